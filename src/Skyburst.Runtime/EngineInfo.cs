@@ -1,0 +1,7 @@
+namespace Skyburst.Runtime;
+
+/// <summary>Version marker of the engine layer.</summary>
+public static class EngineInfo
+{
+    public const string Name = "Skyburst.Runtime";
+}
