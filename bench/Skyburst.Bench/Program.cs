@@ -1,10 +1,54 @@
+using System.Globalization;
+using System.Reflection;
+
 namespace Skyburst.Bench;
 
+/// <summary>
+/// Prints the project's speed and memory figures as <c>name: value</c> lines.
+/// Usage: <c>dotnet run -c Release --project bench/Skyburst.Bench [-- --only GROUP]</c>.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("bench: nothing yet");
-        return args.Length >= 0 ? 0 : 1;
+        string? only = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--only" && i + 1 < args.Length)
+            {
+                only = args[++i];
+            }
+            else if (args[i] is "--help" or "-h")
+            {
+                Console.WriteLine("bench [--only GROUP]: prints name: value figures for every group (or one).");
+                return 0;
+            }
+        }
+
+        var groups = Assembly.GetExecutingAssembly().GetTypes()
+            .Where(t => !t.IsAbstract && typeof(IBenchFigures).IsAssignableFrom(t))
+            .Select(t => (IBenchFigures)Activator.CreateInstance(t)!)
+            .OrderBy(g => g.Group, StringComparer.Ordinal)
+            .ToList();
+
+        int ran = 0;
+        foreach (IBenchFigures group in groups)
+        {
+            if (only != null && !string.Equals(only, group.Group, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
+            group.Run((name, value) => Console.WriteLine($"{name}: {value.ToString("G6", CultureInfo.InvariantCulture)}"));
+            ran++;
+        }
+
+        if (ran == 0)
+        {
+            Console.Error.WriteLine(only == null ? "bench: no figure groups" : $"bench: no group named '{only}'");
+            return only == null ? 0 : 2;
+        }
+
+        return 0;
     }
 }

@@ -1,0 +1,13 @@
+namespace Skyburst.Bench;
+
+/// <summary>
+/// One group of figures of the bench command. Each group prints <c>name: value</c> lines through
+/// <paramref name="report"/>. Groups are found by reflection; a public parameterless constructor is required.
+/// </summary>
+internal interface IBenchFigures
+{
+    /// <summary>Group name, used by <c>--only NAME</c>.</summary>
+    string Group { get; }
+
+    void Run(Action<string, double> report);
+}

@@ -1,0 +1,6 @@
+namespace Skyburst.Runtime;
+
+/// <summary>The engine instance: owns the scene, time and services, and runs the frame loop.</summary>
+public sealed partial class Engine
+{
+}
