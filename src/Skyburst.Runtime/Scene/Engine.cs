@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Messaging;
 using Skyburst.Runtime.Physics;
+using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Resources;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.Timing;
@@ -31,10 +32,11 @@ public sealed partial class Engine
     private readonly List<Action> _endOfFrame = new();
     private double _fixedAccumulator;
 
-    public Engine()
+    public Engine(Log? log = null, PreferenceStore? prefs = null)
     {
         Time = new GameTime();
-        Log = new Log();
+        Log = log ?? Log.InMemory();
+        Prefs = prefs ?? PreferenceStore.InMemory(Log);
         Layers = new Layers();
         Timers = new TimerQueue(this);
         Routines = new RoutineRunner(this);
@@ -55,6 +57,12 @@ public sealed partial class Engine
     public GameTime Time { get; }
 
     public Log Log { get; }
+
+    /// <summary>The player's stored values; written to disk once at the end of every frame that changed them.</summary>
+    public PreferenceStore Prefs { get; private set; }
+
+    /// <summary>Replaces the store (the host opens the real file once it knows the data folder).</summary>
+    public void UsePreferences(PreferenceStore store) => Prefs = store;
 
     public Layers Layers { get; }
 
@@ -283,7 +291,7 @@ public sealed partial class Engine
     {
         ExceptionCount++;
         string owner = c == null ? "" : $" in {c.GetType().Name} on '{c.OwnerOrNull?.Name}'";
-        Log.Device($"exception{owner} ({where}): {e.GetType().Name}: {e.Message}");
+        Log.EngineWarning($"exception{owner} ({where}): {e.GetType().Name}: {e.Message}");
         ExceptionRaised?.Invoke(e);
         if (RethrowExceptions)
         {
@@ -324,5 +332,6 @@ public sealed partial class Engine
         }
 
         EndFrameServices();
+        Prefs.FlushIfDirty();
     }
 }
