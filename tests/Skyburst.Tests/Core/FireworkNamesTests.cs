@@ -47,6 +47,9 @@ public class FireworkNamesTests
         Assert.Matches($@"\b{seconds} s\b", look);
         Assert.Equal(row.IsColorIndex >= 0, Regex.IsMatch(look, "chosen[ -]colour"));
         Assert.Equal(row.HeightIndex, look.Contains("chosen height", StringComparison.Ordinal));
+        // A tilted type cannot promise a vertical climb.
+        if (row.AngleIndex)
+            Assert.DoesNotMatch("straight (up|overhead)", look);
     }
 
     [Theory]
