@@ -1,0 +1,50 @@
+namespace Skyburst.Runtime.Hosting;
+
+/// <summary>
+/// The engine's frame loop without a window: every frame advances exactly <see cref="FrameTime"/> seconds,
+/// so tests and benchmarks step time exactly. Exceptions from hooks are rethrown by default.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int width = 1080, int height = 1920, bool rethrow = true)
+    {
+        Engine = new Engine { RethrowExceptions = rethrow, Screen = new ScreenInfo(width, height, 1f) };
+    }
+
+    public Engine Engine { get; }
+
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Frames(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Runs as many whole frames as fit in <paramref name="seconds"/> (at least one).</summary>
+    public void Advance(double seconds)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / FrameTime));
+        Frames(frames);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        int limit = (int)Math.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Engine.Step(FrameTime);
+        }
+
+        return condition();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Skyburst.Runtime.Rendering;
+
+/// <summary>Scene-wide look: ambient light, distance fog and the night sky behind everything.</summary>
+public sealed class RenderSettings
+{
+    public Color Ambient { get; set; } = new(0.08f, 0.09f, 0.14f);
+
+    public Color FogColor { get; set; } = new(0.03f, 0.04f, 0.08f);
+
+    /// <summary>Distance at which fog starts and at which it is complete, in world units.</summary>
+    public float FogStart { get; set; } = 30f;
+
+    public float FogEnd { get; set; } = 160f;
+
+    public Color SkyTop { get; set; } = new(0.01f, 0.015f, 0.05f);
+
+    public Color SkyHorizon { get; set; } = new(0.06f, 0.07f, 0.16f);
+
+    /// <summary>How many stars the sky shows (0 for overcast).</summary>
+    public int StarCount { get; set; } = 600;
+
+    public int StarSeed { get; set; } = 7;
+}
