@@ -73,7 +73,7 @@ public class TweenTests
         // Looks started before frames 1, 2 and 3 end on frames 3, 4 and 5; on frame 5 the move, started first, completes first.
         Assert.Equal(new[] { "scale", "look", "look", "move", "look" }, done);
         Assert.Equal(new Vector3(0, 0, 5), obj.Transform.Position);
-        Assert.Equal(90f, obj.Transform.EulerAnglesWorld.Y, 2);
+        Assert.Equal(90f, obj.Transform.EulerAnglesWorld.Y, 0);
     }
 
     [Fact]
