@@ -68,6 +68,32 @@ public sealed class PreferenceStoreWriteTests : IDisposable
     }
 
     [Fact]
+    public void CleanFramesAllocateNothing()
+    {
+        PreferenceStore store = PreferenceStore.Open(StorePath, _log);
+        store.SetString("MyLattice0", "1,2,3,4,5,1");
+        store.SetInt("isOpenSound", 1);
+        store.Save();
+        RunFrame(store);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            RunFrame(store);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, store.FileWriteCount);
+    }
+
+    /// <summary>What a steady frame does with the store: reads, an unchanged write, the end-of-frame flush.</summary>
+    private static void RunFrame(PreferenceStore store)
+    {
+        _ = store.GetString("MyLattice0");
+        _ = store.GetInt("isOpenSound");
+        store.SetInt("isOpenSound", 1);
+        store.FlushIfDirty();
+    }
+
+    [Fact]
     public void SaveWritesAtOnce()
     {
         PreferenceStore store = PreferenceStore.Open(StorePath, _log);
