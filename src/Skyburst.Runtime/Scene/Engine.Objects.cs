@@ -224,7 +224,8 @@ public sealed partial class Engine
         }
 
         MarkDestroyed(obj);
-        RunTeardown(obj);
+        DisableTree(obj);
+        RunDestroyedHooks(obj);
         obj.Scene?.RemoveRoot(obj);
         obj.Transform.DetachRaw();
         Lifecycle.SetScene(obj, null);
@@ -240,13 +241,21 @@ public sealed partial class Engine
         }
     }
 
-    private void RunTeardown(SceneObject obj)
+    private static void DisableTree(SceneObject obj)
     {
         foreach (Component c in obj.Components.ToArray())
         {
             Lifecycle.Disable(c);
         }
 
+        foreach (Transform child in obj.Transform.Children.ToArray())
+        {
+            DisableTree(child.Owner);
+        }
+    }
+
+    private void RunDestroyedHooks(SceneObject obj)
+    {
         foreach (Component c in obj.Components.ToArray())
         {
             if (!c.State.Destroyed)
@@ -261,7 +270,7 @@ public sealed partial class Engine
 
         foreach (Transform child in obj.Transform.Children.ToArray())
         {
-            RunTeardown(child.Owner);
+            RunDestroyedHooks(child.Owner);
         }
     }
 }

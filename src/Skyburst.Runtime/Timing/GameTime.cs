@@ -8,6 +8,9 @@ public sealed class GameTime
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>Tolerance when comparing clocks with due times, in seconds.</summary>
+    public const double Slack = 1e-6;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled seconds of this frame.</summary>

@@ -51,8 +51,8 @@ internal sealed class RoutineRunner
     private bool IsReady(Routine r) => r.Current.What switch
     {
         Wait.Kind.NextFrame => _time.FrameCount >= r.WakeFrame,
-        Wait.Kind.Seconds => _time.Time >= r.WakeScaled,
-        Wait.Kind.RealSeconds => _time.RealtimeSinceStartup >= r.WakeReal,
+        Wait.Kind.Seconds => _time.Time + GameTime.Slack >= r.WakeScaled,
+        Wait.Kind.RealSeconds => _time.RealtimeSinceStartup + GameTime.Slack >= r.WakeReal,
         Wait.Kind.Frames => _time.FrameCount >= r.WakeFrame,
         Wait.Kind.Until => r.Current.Condition!(),
         Wait.Kind.Routine => r.Current.Other!.IsDone,

@@ -47,7 +47,8 @@ internal sealed class TimerQueue
     /// <summary>Runs every call due at the current scaled time.</summary>
     public void RunDue()
     {
-        double now = _time.Time;
+        // A microsecond of slack so that sums of float frame times meet due times they equal on paper.
+        double now = _time.Time + GameTime.Slack;
         long frame = _time.FrameCount;
         while (_queue.TryPeek(out TimerEntry? entry, out (double Due, long Sequence) key) && key.Due <= now)
         {
