@@ -1,3 +1,5 @@
+using Skyburst.Runtime.Input;
+
 namespace Skyburst.Runtime.Hosting;
 
 /// <summary>
@@ -9,9 +11,13 @@ public sealed class HeadlessHost
     public HeadlessHost(int width = 1080, int height = 1920, bool rethrow = true)
     {
         Engine = new Engine { RethrowExceptions = rethrow, Screen = new ScreenInfo(width, height, 1f) };
+        Engine.InputSource = Input;
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Scripted pointer, keys and wheel; what is queued reaches the engine at the next frame.</summary>
+    public ScriptedInput Input { get; } = new();
 
     public float FrameTime { get; set; } = 1f / 60f;
 

@@ -8,7 +8,7 @@ namespace Skyburst.Runtime.Logging;
 /// device, no CJK font): those are written whatever the switch says, since they explain problems
 /// the player may report. Safe to call from any thread (the audio thread logs too).
 /// </summary>
-public sealed class Log
+public sealed class Log : IDisposable
 {
     private readonly Lock _gate = new();
     private ILogSink[] _sinks = [];
@@ -22,6 +22,23 @@ public sealed class Log
 
     /// <summary>A log that keeps its lines in memory (see <see cref="Lines"/>), for tests and headless hosts.</summary>
     public static Log InMemory() => new(new MemoryLogSink());
+
+    /// <summary>
+    /// The log of a desktop run: the console, and "skyburst.log" in the data folder (the previous
+    /// run's kept as "skyburst.log.1"). A log file that cannot be made is reported on the console and
+    /// the game runs without it.
+    /// </summary>
+    public static Log ForDataFolder(string dataDirectory, TimeProvider? clock = null)
+    {
+        var log = new Log(new ConsoleLogSink());
+        string path = Prefs.DataPaths.LogFile(dataDirectory);
+        FileLogSink? file = FileLogSink.TryOpen(path, out string? failure, clock);
+        if (file is not null)
+            log.AddSink(file);
+        else
+            log.EngineWarning("Could not open the log file " + path + ": " + failure);
+        return log;
+    }
 
     /// <summary>Whether the game's diagnostic lines are written. On by default.</summary>
     public bool Enabled { get; set; } = true;
@@ -64,6 +81,16 @@ public sealed class Log
         {
             foreach (ILogSink sink in _sinks)
                 sink.Write(in line);
+        }
+    }
+
+    /// <summary>Closes the sinks that hold files; later lines still reach the others.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            foreach (ILogSink sink in _sinks)
+                (sink as IDisposable)?.Dispose();
         }
     }
 }

@@ -1,0 +1,8 @@
+namespace Skyburst.Runtime.Input;
+
+public enum PinchState
+{
+    Began,
+    Changed,
+    Ended,
+}
