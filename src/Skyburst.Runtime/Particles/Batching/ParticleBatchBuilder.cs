@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Skyburst.Runtime.Particles;
 
@@ -67,66 +69,77 @@ public sealed class ParticleBatchBuilder
         }
     }
 
+    // The three loops below run over every particle of every frame: they read the arrays through
+    // unchecked references (counts are clamped to the arrays and batches first), write each float of
+    // a quad directly and use native conversions, which keeps them a few nanoseconds a quad.
+
     private void AddBillboards(in ParticleView view, ParticleEmitter e, QuadBatch batch, ParticleLightSet? lights)
     {
         ParticleStore s = e.Particles;
-        int n = s.Count;
-        int room = batch.Capacity - batch.Count;
-        if (n > room)
-        {
-            batch.Dropped += n - room;
-            n = room;
-        }
-
+        int n = Reserve(batch, s.Count);
         bool local = e.Main.SimulationSpace == SimulationSpace.Local;
         Matrix4x4 world = e.WorldMatrix;
-        Gradient? col = e.ColorOverLifetime.Enabled ? e.ColorOverLifetime.Color : null;
-        Curve? size = e.SizeOverLifetime.Enabled ? e.SizeOverLifetime.Size : null;
+        ReadOnlySpan<Vector4> colTable = e.ColorOverLifetime.Enabled ? e.ColorOverLifetime.Color.Table : WhiteTable;
+        ReadOnlySpan<float> sizeTable = e.SizeOverLifetime.Enabled ? e.SizeOverLifetime.Size.Table : OneTable;
         bool rotates = e.RotationOverLifetime.Enabled || e.Main.StartRotation != new MinMaxCurve(0f);
-        float brightness = e.Renderer.Brightness;
-        Vector3 right = view.Right * 0.5f;
-        Vector3 up = view.Up * 0.5f;
+        Vector4 brightness = new(e.Renderer.Brightness, e.Renderer.Brightness, e.Renderer.Brightness, 1f);
+        Vector3 right = view.Right;
+        Vector3 up = view.Up;
         bool lit = lights is not null;
-        ParticleQuad[] quads = batch.Quads;
+        if (!local && !rotates && !lit)
+        {
+            AddPlainBillboards(s, n, batch, colTable, sizeTable, brightness, right);
+            return;
+        }
+
+        ref float px = ref First(s.PosX);
+        ref float py = ref First(s.PosY);
+        ref float pz = ref First(s.PosZ);
+        ref float age = ref First(s.Age);
+        ref float life = ref First(s.Life);
+        ref float size = ref First(s.Size);
+        ref uint color = ref MemoryMarshal.GetArrayDataReference(s.Color);
+        ref ParticleQuad q0 = ref MemoryMarshal.GetArrayDataReference(batch.Quads);
         int w = batch.Count;
         for (int i = 0; i < n; i++)
         {
-            float t = s.Age[i] / s.Life[i];
-            Vector4 c = s.Color[i];
-            if (col is not null)
-            {
-                c *= col.Sample(t);
-            }
-
-            float half = s.Size[i] * (size?.Sample(t) ?? 1f);
-            var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
+            int k = TableIndex(Unsafe.Add(ref age, i) / Unsafe.Add(ref life, i));
+            float half = Unsafe.Add(ref size, i) * sizeTable[k] * 0.5f;
+            Vector4 c = ParticleQuad.UnpackColor(Unsafe.Add(ref color, i)) * colTable[k];
+            float x = Unsafe.Add(ref px, i);
+            float y = Unsafe.Add(ref py, i);
+            float z = Unsafe.Add(ref pz, i);
             if (local)
             {
-                p = Vector3.Transform(p, world);
+                Vector3 p = Vector3.Transform(new Vector3(x, y, z), world);
+                x = p.X;
+                y = p.Y;
+                z = p.Z;
             }
 
-            ref ParticleQuad q = ref quads[w++];
-            q.Center = p;
+            ref ParticleQuad q = ref Unsafe.Add(ref q0, w++);
+            q.Center.X = x;
+            q.Center.Y = y;
+            q.Center.Z = z;
+            Vector3 u = right;
             if (rotates)
             {
                 (float sn, float cs) = MathF.SinCos(s.Rotation[i]);
-                q.AxisU = (right * cs + up * sn) * half;
-                q.AxisV = (up * cs - right * sn) * half;
-            }
-            else
-            {
-                q.AxisU = right * half;
-                q.AxisV = up * half;
+                u = right * cs + up * sn;
             }
 
+            q.AxisU.X = u.X * half;
+            q.AxisU.Y = u.Y * half;
+            q.AxisU.Z = u.Z * half;
+            q.HalfWidth = half;
             if (lit)
             {
-                Vector3 light = lights!.Illuminate(p) + new Vector3(SmokeAmbient);
-                c = new Vector4(c.X * light.X, c.Y * light.Y, c.Z * light.Z, c.W);
+                Vector3 light = lights!.Illuminate(new Vector3(x, y, z)) + new Vector3(SmokeAmbient);
+                c *= new Vector4(light, 1f);
             }
             else
             {
-                c = new Vector4(c.X * brightness, c.Y * brightness, c.Z * brightness, c.W);
+                c *= brightness;
             }
 
             q.Color = ParticleQuad.PackColor(c);
@@ -135,68 +148,122 @@ public sealed class ParticleBatchBuilder
         batch.Count = w;
     }
 
+    /// <summary>The common case of <see cref="AddBillboards"/> (world space, unrotated, unlit), kept small so nothing spills.</summary>
+    private static void AddPlainBillboards(ParticleStore s, int n, QuadBatch batch, ReadOnlySpan<Vector4> colTable, ReadOnlySpan<float> sizeTable, Vector4 brightness, Vector3 right)
+    {
+        ref float px = ref First(s.PosX);
+        ref float py = ref First(s.PosY);
+        ref float pz = ref First(s.PosZ);
+        ref float age = ref First(s.Age);
+        ref float life = ref First(s.Life);
+        ref float size = ref First(s.Size);
+        ref uint color = ref MemoryMarshal.GetArrayDataReference(s.Color);
+        ref ParticleQuad q = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(batch.Quads), batch.Count);
+        for (int i = 0; i < n; i++)
+        {
+            int k = TableIndex(Unsafe.Add(ref age, i) / Unsafe.Add(ref life, i));
+            float half = Unsafe.Add(ref size, i) * sizeTable[k] * 0.5f;
+            q.Center.X = Unsafe.Add(ref px, i);
+            q.Center.Y = Unsafe.Add(ref py, i);
+            q.Center.Z = Unsafe.Add(ref pz, i);
+            q.AxisU = right * half;
+            q.HalfWidth = half;
+            q.Color = ParticleQuad.PackColor(ParticleQuad.UnpackColor(Unsafe.Add(ref color, i)) * colTable[k] * brightness);
+            q = ref Unsafe.Add(ref q, 1);
+        }
+
+        batch.Count += n;
+    }
+
     private void AddSparks(in ParticleView view, ParticleEmitter e)
     {
         ParticleStore s = e.Particles;
         QuadBatch batch = Glow;
-        int n = s.Count;
-        int room = batch.Capacity - batch.Count;
-        if (n > room)
+        int n = Reserve(batch, s.Count);
+        ReadOnlySpan<Vector4> colTable = e.ColorOverLifetime.Enabled ? e.ColorOverLifetime.Color.Table : WhiteTable;
+        ReadOnlySpan<float> sizeTable = e.SizeOverLifetime.Enabled ? e.SizeOverLifetime.Size.Table : OneTable;
+        var look = new SparkLook(
+            new Vector4(e.Renderer.Brightness, e.Renderer.Brightness, e.Renderer.Brightness, 1f),
+            e.Renderer.SpeedStretch * 0.5f,
+            e.Renderer.LengthScale,
+            view.Right);
+        if (e.Main.SimulationSpace == SimulationSpace.Local)
         {
-            batch.Dropped += n - room;
-            n = room;
+            AddSparksLocal(s, n, batch, colTable, sizeTable, look, e.WorldMatrix);
         }
+        else
+        {
+            AddSparksWorld(s, n, batch, colTable, sizeTable, look);
+        }
+    }
 
-        bool local = e.Main.SimulationSpace == SimulationSpace.Local;
-        Matrix4x4 world = e.WorldMatrix;
-        Gradient? col = e.ColorOverLifetime.Enabled ? e.ColorOverLifetime.Color : null;
-        Curve? size = e.SizeOverLifetime.Enabled ? e.SizeOverLifetime.Size : null;
-        float brightness = e.Renderer.Brightness;
-        float stretch = e.Renderer.SpeedStretch * 0.5f;
-        float lengthScale = e.Renderer.LengthScale;
-        ParticleQuad[] quads = batch.Quads;
-        int w = batch.Count;
+    private readonly record struct SparkLook(Vector4 Brightness, float Stretch, float LengthScale, Vector3 Right);
+
+    private static void AddSparksWorld(ParticleStore s, int n, QuadBatch batch, ReadOnlySpan<Vector4> colTable, ReadOnlySpan<float> sizeTable, SparkLook look)
+    {
+        ref float px = ref First(s.PosX);
+        ref float py = ref First(s.PosY);
+        ref float pz = ref First(s.PosZ);
+        ref float vx = ref First(s.VelX);
+        ref float vy = ref First(s.VelY);
+        ref float vz = ref First(s.VelZ);
+        ref float age = ref First(s.Age);
+        ref float life = ref First(s.Life);
+        ref float size = ref First(s.Size);
+        ref uint color = ref MemoryMarshal.GetArrayDataReference(s.Color);
+        ref ParticleQuad q = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(batch.Quads), batch.Count);
+        float stretch = look.Stretch;
+        float lengthScale = look.LengthScale;
         for (int i = 0; i < n; i++)
         {
-            float t = s.Age[i] / s.Life[i];
-            Vector4 c = s.Color[i];
-            if (col is not null)
-            {
-                c *= col.Sample(t);
-            }
-
-            float half = s.Size[i] * (size?.Sample(t) ?? 1f) * 0.5f;
-            var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
-            var v = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
-            if (local)
-            {
-                p = Vector3.Transform(p, world);
-                v = Vector3.TransformNormal(v, world);
-            }
-
-            ref ParticleQuad q = ref quads[w++];
-            float speed = v.Length();
-            Vector3 side = speed > 1e-4f ? Vector3.Cross(v, p - view.Position) : Vector3.Zero;
-            float sideLength = side.Length();
-            if (sideLength > 1e-6f)
-            {
-                Vector3 dir = v / speed;
-                float tail = speed * stretch;
-                q.Center = p - dir * tail;
-                q.AxisU = dir * (tail + half * lengthScale);
-                q.AxisV = side * (half / sideLength);
-            }
-            else
-            {
-                q.Center = p;
-                q.AxisU = view.Right * half;
-                q.AxisV = view.Up * half;
-            }
-
-            q.Color = ParticleQuad.PackColor(new Vector4(c.X * brightness, c.Y * brightness, c.Z * brightness, c.W));
+            int k = TableIndex(Unsafe.Add(ref age, i) / Unsafe.Add(ref life, i));
+            float half = Unsafe.Add(ref size, i) * sizeTable[k] * 0.5f;
+            var p = new Vector3(Unsafe.Add(ref px, i), Unsafe.Add(ref py, i), Unsafe.Add(ref pz, i));
+            var v = new Vector3(Unsafe.Add(ref vx, i), Unsafe.Add(ref vy, i), Unsafe.Add(ref vz, i));
+            WriteSpark(ref q, p, v, half, stretch, lengthScale, look.Right);
+            q.Color = ParticleQuad.PackColor(ParticleQuad.UnpackColor(Unsafe.Add(ref color, i)) * colTable[k] * look.Brightness);
+            q = ref Unsafe.Add(ref q, 1);
         }
 
-        batch.Count = w;
+        batch.Count += n;
+    }
+
+    private static void AddSparksLocal(ParticleStore s, int n, QuadBatch batch, ReadOnlySpan<Vector4> colTable, ReadOnlySpan<float> sizeTable, SparkLook look, Matrix4x4 world)
+    {
+        ref ParticleQuad q = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(batch.Quads), batch.Count);
+        for (int i = 0; i < n; i++)
+        {
+            int k = TableIndex(s.Age[i] / s.Life[i]);
+            float half = s.Size[i] * sizeTable[k] * 0.5f;
+            Vector3 p = Vector3.Transform(new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]), world);
+            Vector3 v = Vector3.TransformNormal(new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]), world);
+            WriteSpark(ref q, p, v, half, look.Stretch, look.LengthScale, look.Right);
+            q.Color = ParticleQuad.PackColor(ParticleQuad.UnpackColor(s.Color[i]) * colTable[k] * look.Brightness);
+            q = ref Unsafe.Add(ref q, 1);
+        }
+
+        batch.Count += n;
+    }
+
+    /// <summary>A streak whose head is at the particle and whose tail reaches back along its velocity.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteSpark(ref ParticleQuad q, Vector3 p, Vector3 v, float half, float stretch, float lengthScale, Vector3 right)
+    {
+        float speed2 = v.LengthSquared();
+        q.HalfWidth = half;
+        if (speed2 > 1e-8f)
+        {
+            float invSpeed = MathF.ReciprocalSqrtEstimate(speed2);
+            float tail = speed2 * invSpeed * stretch;
+            Vector3 dir = v * invSpeed;
+            q.Center = p - dir * tail;
+            q.AxisU = dir * (tail + half * lengthScale);
+        }
+        else
+        {
+            q.Center = p;
+            q.AxisU = right * half;
+        }
     }
 
     private void AddTrails(in ParticleView view, ParticleEmitter e)
@@ -205,19 +272,27 @@ public sealed class ParticleBatchBuilder
         TrailStore trails = e.TrailData!;
         TrailModule m = e.Trails;
         QuadBatch batch = Trails;
-        ParticleQuad[] quads = batch.Quads;
         bool local = e.Main.SimulationSpace == SimulationSpace.Local;
         Matrix4x4 world = e.WorldMatrix;
-        Gradient? particleColor = e.ColorOverLifetime.Enabled && m.InheritParticleColor ? e.ColorOverLifetime.Color : null;
+        ReadOnlySpan<Vector4> trailLife = m.ColorOverLifetime.Table;
+        ReadOnlySpan<Vector4> particleLife = e.ColorOverLifetime.Enabled && m.InheritParticleColor ? e.ColorOverLifetime.Color.Table : WhiteTable;
+        ReadOnlySpan<Vector4> along = m.ColorOverTrail.Table;
+        ReadOnlySpan<float> width = m.WidthOverTrail.Table;
         float brightness = e.Renderer.Brightness;
         float halfWidth = m.Width * 0.5f;
-        float segmentsInv = 1f / trails.Points;
+        int points = trails.Points;
+        float toTable = (Curve.TableSize - 1) / (float)points;
+        ref float tx = ref First(trails.X);
+        ref float ty = ref First(trails.Y);
+        ref float tz = ref First(trails.Z);
+        ref ParticleQuad q0 = ref MemoryMarshal.GetArrayDataReference(batch.Quads);
         int w = batch.Count;
         int cap = batch.Capacity;
-        for (int i = 0; i < s.Count; i++)
+        int count = Math.Min(s.Count, s.Trail.Length);
+        for (int i = 0; i < count; i++)
         {
             int slot = s.Trail[i];
-            if (slot < 0)
+            if ((uint)slot >= (uint)trails.Slots)
             {
                 continue;
             }
@@ -229,15 +304,11 @@ public sealed class ParticleBatchBuilder
                 continue;
             }
 
-            float t = s.Age[i] / s.Life[i];
-            Vector4 baseColor = m.ColorOverLifetime.Sample(t) * brightness;
+            int lifeIndex = TableIndex(s.Age[i] / s.Life[i]);
+            Vector4 baseColor = trailLife[lifeIndex] * brightness;
             if (m.InheritParticleColor)
             {
-                baseColor *= s.Color[i];
-                if (particleColor is not null)
-                {
-                    baseColor *= particleColor.Sample(t);
-                }
+                baseColor *= ParticleQuad.UnpackColor(s.Color[i]) * particleLife[lifeIndex];
             }
 
             var a = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
@@ -246,26 +317,36 @@ public sealed class ParticleBatchBuilder
                 a = Vector3.Transform(a, world);
             }
 
+            int ring = slot * points;
+            int head = trails.Head[slot];
             for (int k = 0; k < filled; k++)
             {
-                Vector3 b = trails.Get(slot, k);
+                int at = head - 1 - k;
+                if (at < 0)
+                {
+                    at += points;
+                }
+
+                var b = new Vector3(Unsafe.Add(ref tx, ring + at), Unsafe.Add(ref ty, ring + at), Unsafe.Add(ref tz, ring + at));
                 if (local)
                 {
                     b = Vector3.Transform(b, world);
                 }
 
                 Vector3 d = b - a;
-                Vector3 mid = (a + b) * 0.5f;
-                Vector3 side = Vector3.Cross(d, mid - view.Position);
-                float sideLength = side.Length();
-                if (sideLength > 1e-6f)
+                if (d.LengthSquared() > 1e-10f)
                 {
-                    float along = (k + 0.5f) * segmentsInv;
-                    ref ParticleQuad q = ref quads[w++];
-                    q.Center = mid;
-                    q.AxisU = d * 0.5f;
-                    q.AxisV = side * (halfWidth * m.WidthOverTrail.Sample(along) / sideLength);
-                    q.Color = ParticleQuad.PackColor(baseColor * m.ColorOverTrail.Sample(along));
+                    Vector3 mid = (a + b) * 0.5f;
+                    int ti = Math.Min(Curve.TableSize - 1, (int)((k + 0.5f) * toTable));
+                    ref ParticleQuad q = ref Unsafe.Add(ref q0, w++);
+                    q.Center.X = mid.X;
+                    q.Center.Y = mid.Y;
+                    q.Center.Z = mid.Z;
+                    q.AxisU.X = d.X * 0.5f;
+                    q.AxisU.Y = d.Y * 0.5f;
+                    q.AxisU.Z = d.Z * 0.5f;
+                    q.HalfWidth = halfWidth * width[ti];
+                    q.Color = ParticleQuad.PackColor(baseColor * along[ti]);
                 }
 
                 a = b;
@@ -274,4 +355,37 @@ public sealed class ParticleBatchBuilder
 
         batch.Count = w;
     }
+
+    private static readonly Vector4[] WhiteTable = CreateFilled(Gradient.TableSize, Vector4.One);
+    private static readonly float[] OneTable = CreateFilled(Curve.TableSize, 1f);
+
+    private static T[] CreateFilled<T>(int length, T value)
+    {
+        var table = new T[length];
+        Array.Fill(table, value);
+        return table;
+    }
+
+    /// <summary>How many of <paramref name="wanted"/> quads fit; the rest are counted as dropped.</summary>
+    private static int Reserve(QuadBatch batch, int wanted)
+    {
+        int room = batch.Capacity - batch.Count;
+        if (wanted <= room)
+        {
+            return wanted;
+        }
+
+        batch.Dropped += wanted - room;
+        return room;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int TableIndex(float t)
+    {
+        // Native conversion: a NaN lands outside the table and is clamped like any stray value.
+        int k = float.ConvertToIntegerNative<int>(t * (Curve.TableSize - 1) + 0.5f);
+        return (uint)k < Curve.TableSize ? k : (k < 0 ? 0 : Curve.TableSize - 1);
+    }
+
+    private static ref float First(float[] array) => ref MemoryMarshal.GetArrayDataReference(array);
 }

@@ -211,7 +211,7 @@ public sealed partial class ParticleEmitter
         s.Spin[i] = RotationOverLifetime.Enabled
             ? RotationOverLifetime.AngularVelocity.Evaluate(t, ParticleRandom.Hash01(seed, 4)) * (MathF.PI / 180f)
             : 0f;
-        s.Color[i] = color;
+        s.Color[i] = ParticleQuad.PackColor(color);
         s.Seed[i] = seed;
         s.Trail[i] = -1;
         if (Trails.Enabled && _trails is not null && ParticleRandom.Hash01(seed, 1) < Trails.Ratio)

@@ -303,7 +303,7 @@ public sealed partial class ParticleEmitter
     {
         ParticleStore s = _store;
         bool deathSubs = SubEmitters.Has(SubEmitterTrigger.Death);
-        int i = 0;
+        int i = FirstDead(s.Age, s.Life, s.Count);
         while (i < s.Count)
         {
             if (s.Age[i] < s.Life[i])
@@ -322,6 +322,22 @@ public sealed partial class ParticleEmitter
             _trails?.Release(s.Trail[i]);
             s.RemoveAt(i);
         }
+    }
+
+    /// <summary>Index of the first particle at or past its lifetime (whole vectors of living ones are skipped).</summary>
+    private static int FirstDead(float[] age, float[] life, int count)
+    {
+        int width = Vector<float>.Count;
+        int i = 0;
+        for (; i + width <= count; i += width)
+        {
+            if (Vector.GreaterThanOrEqualAny(new Vector<float>(age, i), new Vector<float>(life, i)))
+            {
+                return i;
+            }
+        }
+
+        return i;
     }
 
     private void FireSubEmitters(SubEmitterTrigger trigger, Vector3 worldPos, Vector3 worldVel, Vector4 color)
@@ -348,7 +364,7 @@ public sealed partial class ParticleEmitter
     /// <summary>Colour of particle <paramref name="i"/> now: start colour times colour over lifetime.</summary>
     internal Vector4 CurrentColor(int i)
     {
-        Vector4 c = _store.Color[i];
+        Vector4 c = ParticleQuad.UnpackColor(_store.Color[i]);
         if (ColorOverLifetime.Enabled)
         {
             c *= ColorOverLifetime.Color.Sample(_store.Age[i] / _store.Life[i]);
@@ -370,7 +386,12 @@ public sealed partial class ParticleEmitter
         Vector3 centre = Vector3.Zero;
         Vector3 color = Vector3.Zero;
         float weight = 0f;
-        for (int i = 0; i < s.Count; i++)
+
+        // A sparse, even sample of the particles stands for all of them: the light only needs their
+        // centre, colour and number, and a full pass would cost as much as drawing them.
+        const int samples = 256;
+        int stride = Math.Max(1, s.Count / samples);
+        for (int i = 0; i < s.Count; i += stride)
         {
             if (ParticleRandom.Hash01(s.Seed[i], 2) >= ratio)
             {
@@ -395,7 +416,7 @@ public sealed partial class ParticleEmitter
         }
 
         Vector3 rgb = Lights.UseParticleColor ? color / weight : new Vector3(Lights.Color.R, Lights.Color.G, Lights.Color.B);
-        float intensity = Lights.Intensity * Math.Min(1f, weight / Math.Max(1f, Lights.SaturationCount));
+        float intensity = Lights.Intensity * Math.Min(1f, weight * stride / Math.Max(1f, Lights.SaturationCount));
         set.Offer(new ParticleLight(ToWorld(centre / weight), new Color(rgb.X, rgb.Y, rgb.Z), intensity, Lights.Range));
     }
 }

@@ -23,7 +23,7 @@ public sealed class ParticleStore
         Size = new float[capacity];
         Rotation = new float[capacity];
         Spin = new float[capacity];
-        Color = new Vector4[capacity];
+        Color = new uint[capacity];
         Seed = new uint[capacity];
         Trail = new int[capacity];
     }
@@ -50,8 +50,8 @@ public sealed class ParticleStore
     /// <summary>Angular velocity, radians per second.</summary>
     internal readonly float[] Spin;
 
-    /// <summary>Start colour (colour over lifetime multiplies it when drawing).</summary>
-    internal readonly Vector4[] Color;
+    /// <summary>Start colour packed like <see cref="ParticleQuad.Color"/> (colour over lifetime multiplies it when drawing).</summary>
+    internal readonly uint[] Color;
 
     /// <summary>Per-particle random seed, for per-particle ranges and traits.</summary>
     internal readonly uint[] Seed;
@@ -73,7 +73,7 @@ public sealed class ParticleStore
 
     public Vector3 GetVelocity(int i) => new(VelX[i], VelY[i], VelZ[i]);
 
-    public Color GetStartColor(int i) => Runtime.Color.FromVector4(Color[i]);
+    public Color GetStartColor(int i) => Runtime.Color.FromVector4(ParticleQuad.UnpackColor(Color[i]));
 
     public float GetStartSize(int i) => Size[i];
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Skyburst.Runtime.Particles;
 
 /// <summary>One point of a <see cref="Curve"/>.</summary>
@@ -40,9 +41,16 @@ public sealed class Curve
     public float Evaluate(float t) => EvaluateKeys(t);
 
     /// <summary>Table value at <paramref name="t"/>; what the simulation and the batch builder use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal float Sample(float t)
     {
-        int i = (int)(Math.Clamp(t, 0f, 1f) * (TableSize - 1) + 0.5f);
+        // Native conversion: NaN and out-of-range give a value outside the table, clamped below.
+        int i = float.ConvertToIntegerNative<int>(t * (TableSize - 1) + 0.5f);
+        if ((uint)i >= TableSize)
+        {
+            i = i < 0 ? 0 : TableSize - 1;
+        }
+
         return _table[i];
     }
 

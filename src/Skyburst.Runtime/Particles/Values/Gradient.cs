@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyburst.Runtime.Particles;
 
@@ -41,9 +42,16 @@ public sealed class Gradient
 
     public Color Evaluate(float t) => Color.FromVector4(EvaluateKeys(t));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector4 Sample(float t)
     {
-        int i = (int)(Math.Clamp(t, 0f, 1f) * (TableSize - 1) + 0.5f);
+        // Native conversion: NaN and out-of-range give a value outside the table, clamped below.
+        int i = float.ConvertToIntegerNative<int>(t * (TableSize - 1) + 0.5f);
+        if ((uint)i >= TableSize)
+        {
+            i = i < 0 ? 0 : TableSize - 1;
+        }
+
         return _table[i];
     }
 
