@@ -86,6 +86,12 @@ public sealed partial class ParticleEmitter
             ApplyNoise(dt);
         }
 
+        // Trail points are taken before the move, so the newest segment always has length.
+        if (Trails.Enabled && _trails is not null)
+        {
+            RecordTrails(dt);
+        }
+
         bool anyDead = IntegrationKernel.Integrate(
             s.PosX, s.PosY, s.PosZ, s.VelX, s.VelY, s.VelZ, s.Age, s.Life, n, gravity, keep, dt);
 
@@ -105,11 +111,6 @@ public sealed partial class ParticleEmitter
         if (Collision.Enabled && Collision.Colliders.Count > 0)
         {
             anyDead |= Collide(dt);
-        }
-
-        if (Trails.Enabled && _trails is not null)
-        {
-            RecordTrails(dt);
         }
 
         if (SubEmitters.Enabled && SubEmitters.Items.Count > 0)
