@@ -40,7 +40,7 @@ public static class SpriteRecipes
         {
             p.FillRoundedRect(0, 0, w, h, r, Brush.Vertical(0, h, light, dark));
             p.StrokeRoundedRect(0.5f, 0.5f, w - 1, h - 1, r - 0.5f, 2f, Color.Lerp(face, Color.White, 0.6f).WithAlpha(0.8f));
-        }, new SpriteBorder((int)r + 2, (int)r, (int)r + 2, (int)r));
+        }, new SpriteBorder((int)r + 2, (int)r - 1, (int)r + 2, (int)r - 1));
     }
 
     /// <summary>A square box for a toggle.</summary>
