@@ -20,8 +20,6 @@ internal static class WindowLoop
     /// <summary>Longest real step given to the engine, so a stall does not fast-forward the show.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    public static DesktopPointerFrame LastPointer { get; private set; }
-
     public static int Run(DesktopSession session, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
     {
         DesktopOptions options = session.Options;
@@ -40,6 +38,7 @@ internal static class WindowLoop
         try
         {
             UpdateScreen(engine);
+            engine.InputSource = new DesktopInputSource();
             if (sample != null)
             {
                 SceneLauncher.Open(engine, sample);
@@ -53,6 +52,7 @@ internal static class WindowLoop
             var clock = Stopwatch.StartNew();
             var frameClock = new Stopwatch();
             int frame = 0;
+            bool wasFocused = true;
             while (!Raylib.WindowShouldClose() && (!options.Frames.HasValue || frame < options.Frames.Value))
             {
                 frameClock.Restart();
@@ -63,7 +63,13 @@ internal static class WindowLoop
                 }
 
                 UpdateScreen(engine);
-                LastPointer = DesktopPointer.Read();
+                bool focused = Raylib.IsWindowFocused();
+                if (wasFocused && !focused)
+                {
+                    engine.Input.ReleaseAll();
+                }
+
+                wasFocused = focused;
                 float dt = options.FixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 engine.Step(dt);
 
