@@ -52,6 +52,11 @@ internal static class WindowLoop
             var clock = Stopwatch.StartNew();
             var frameClock = new Stopwatch();
             int frame = 0;
+
+            // Allocation is counted over the second half of a fixed run (or after the first second),
+            // when shaders are built and meshes uploaded.
+            int warmFrames = options.Frames.HasValue ? options.Frames.Value / 2 : 60;
+            long warmBytes = 0;
             bool wasFocused = true;
             while (!Raylib.WindowShouldClose() && (!options.Frames.HasValue || frame < options.Frames.Value))
             {
@@ -75,6 +80,7 @@ internal static class WindowLoop
 
                 Raylib.BeginDrawing();
                 int drawCalls = renderer.Draw((float)clock.Elapsed.TotalSeconds);
+                long beforeShots = GC.GetAllocatedBytesForCurrentThread();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
                     SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, DateTime.Now));
@@ -86,8 +92,19 @@ internal static class WindowLoop
                     exitCode = DesktopApp.ExitFailure;
                 }
 
+                // Screenshots are the player's request, not the frame loop's cost.
+                warmBytes += GC.GetAllocatedBytesForCurrentThread() - beforeShots;
+
                 Raylib.EndDrawing();
                 stats.Add(frameClock.Elapsed.TotalMilliseconds, drawCalls);
+                if (frame == warmFrames)
+                {
+                    warmBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
+                else if (frame > warmFrames)
+                {
+                    stats.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (double)(frame - warmFrames);
+                }
             }
 
             if (!options.Frames.HasValue && options.Screenshot != null)
