@@ -49,7 +49,6 @@ internal static class WindowLoop
             }
 
             renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
-            var clock = Stopwatch.StartNew();
             var frameClock = new Stopwatch();
             int frame = 0;
 
@@ -79,7 +78,7 @@ internal static class WindowLoop
                 engine.Step(dt);
 
                 Raylib.BeginDrawing();
-                int drawCalls = renderer.Draw((float)clock.Elapsed.TotalSeconds);
+                int drawCalls = renderer.Draw((float)engine.Time.UnscaledTime);
                 long beforeShots = GC.GetAllocatedBytesForCurrentThread();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {

@@ -19,6 +19,7 @@ internal sealed class MeshPass : IDisposable
     private readonly List<float> _blendedDepth = new();
     private readonly Vector4[] _pointPos = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly float[] _pointScore = new float[LitShaderSource.MaxPointLights];
     private readonly BlendedOrder _order;
 
     public MeshPass() => _order = new BlendedOrder(this);
@@ -70,6 +71,7 @@ internal sealed class MeshPass : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
+        _cache.EndFrame();
     }
 
     public void Dispose()
@@ -139,11 +141,9 @@ internal sealed class MeshPass : IDisposable
                     sunPower = power;
                 }
             }
-            else if (points < _pointPos.Length && l.Range > 0f)
+            else if (l.Range > 0f && l.Intensity > 0f)
             {
-                _pointPos[points] = new Vector4(l.Transform.Position, l.Range);
-                _pointColor[points] = ColorMath.Rgb(l.Color, l.Intensity);
-                points++;
+                points = KeepStrongest(l, context.CameraPosition, points);
             }
         }
 
@@ -156,6 +156,40 @@ internal sealed class MeshPass : IDisposable
             Raylib.SetShaderValueV(_shader.Shader, _shader.PointPos, _pointPos.AsSpan(0, points), ShaderUniformDataType.Vec4, points);
             Raylib.SetShaderValueV(_shader.Shader, _shader.PointColor, _pointColor.AsSpan(0, points), ShaderUniformDataType.Vec3, points);
         }
+    }
+
+    /// <summary>
+    /// Keeps the point lights that matter most to the view: bright, wide and near the camera. The list
+    /// stays ordered strongest first, so a weaker light falls off the end when it is full.
+    /// </summary>
+    private int KeepStrongest(Light light, Vector3 eye, int count)
+    {
+        Skyburst.Runtime.Color c = light.Color;
+        Vector3 position = light.Transform.Position;
+        float score = light.Intensity * MathF.Max(c.R, MathF.Max(c.G, c.B)) * light.Range / (1f + Vector3.Distance(eye, position));
+        int slot = count;
+        while (slot > 0 && _pointScore[slot - 1] < score)
+        {
+            slot--;
+        }
+
+        if (slot >= _pointPos.Length)
+        {
+            return count;
+        }
+
+        int last = Math.Min(count, _pointPos.Length - 1);
+        for (int i = last; i > slot; i--)
+        {
+            _pointPos[i] = _pointPos[i - 1];
+            _pointColor[i] = _pointColor[i - 1];
+            _pointScore[i] = _pointScore[i - 1];
+        }
+
+        _pointPos[slot] = new Vector4(position, light.Range);
+        _pointColor[slot] = ColorMath.Rgb(c, light.Intensity);
+        _pointScore[slot] = score;
+        return Math.Min(count + 1, _pointPos.Length);
     }
 
     /// <summary>Sorts the blended renderers far to near without allocating.</summary>
