@@ -17,9 +17,7 @@ internal sealed class MeshPass : IDisposable
     private readonly MeshCache _cache = new();
     private readonly List<MeshRenderer> _blended = new();
     private readonly List<float> _blendedDepth = new();
-    private readonly Vector4[] _pointPos = new Vector4[LitShaderSource.MaxPointLights];
-    private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
-    private readonly float[] _pointScore = new float[LitShaderSource.MaxPointLights];
+    private readonly PointLightPicker _points = new(LitShaderSource.MaxPointLights);
     private readonly BlendedOrder _order;
 
     public MeshPass() => _order = new BlendedOrder(this);
@@ -127,7 +125,7 @@ internal sealed class MeshPass : IDisposable
 
         Light? sun = null;
         float sunPower = 0f;
-        int points = 0;
+        _points.Clear();
         IReadOnlyList<Light> lights = world.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
@@ -141,55 +139,31 @@ internal sealed class MeshPass : IDisposable
                     sunPower = power;
                 }
             }
-            else if (l.Range > 0f && l.Intensity > 0f)
+            else
             {
-                points = KeepStrongest(l, context.CameraPosition, points);
+                _points.Offer(l, context.CameraPosition);
             }
         }
 
         Vector3 toSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
         _shader.Set(_shader.DirToLight, Vector3.Normalize(toSun));
         _shader.Set(_shader.DirColor, sun == null ? Vector3.Zero : ColorMath.Rgb(sun.Color, sun.Intensity));
+        int points = _points.Count;
         _shader.Set(_shader.PointCount, points);
         if (points > 0)
         {
-            Raylib.SetShaderValueV(_shader.Shader, _shader.PointPos, _pointPos.AsSpan(0, points), ShaderUniformDataType.Vec4, points);
-            Raylib.SetShaderValueV(_shader.Shader, _shader.PointColor, _pointColor.AsSpan(0, points), ShaderUniformDataType.Vec3, points);
+            SetVectors(_shader.PointPos, _points.PositionRange, ShaderUniformDataType.Vec4);
+            SetVectors(_shader.PointColor, _points.Color, ShaderUniformDataType.Vec3);
         }
     }
 
-    /// <summary>
-    /// Keeps the point lights that matter most to the view: bright, wide and near the camera. The list
-    /// stays ordered strongest first, so a weaker light falls off the end when it is full.
-    /// </summary>
-    private int KeepStrongest(Light light, Vector3 eye, int count)
+    private unsafe void SetVectors<T>(int location, ReadOnlySpan<T> values, ShaderUniformDataType type)
+        where T : unmanaged
     {
-        Skyburst.Runtime.Color c = light.Color;
-        Vector3 position = light.Transform.Position;
-        float score = light.Intensity * MathF.Max(c.R, MathF.Max(c.G, c.B)) * light.Range / (1f + Vector3.Distance(eye, position));
-        int slot = count;
-        while (slot > 0 && _pointScore[slot - 1] < score)
+        fixed (T* p = values)
         {
-            slot--;
+            Raylib.SetShaderValueV(_shader.Shader, location, p, type, values.Length);
         }
-
-        if (slot >= _pointPos.Length)
-        {
-            return count;
-        }
-
-        int last = Math.Min(count, _pointPos.Length - 1);
-        for (int i = last; i > slot; i--)
-        {
-            _pointPos[i] = _pointPos[i - 1];
-            _pointColor[i] = _pointColor[i - 1];
-            _pointScore[i] = _pointScore[i - 1];
-        }
-
-        _pointPos[slot] = new Vector4(position, light.Range);
-        _pointColor[slot] = ColorMath.Rgb(c, light.Intensity);
-        _pointScore[slot] = score;
-        return Math.Min(count + 1, _pointPos.Length);
     }
 
     /// <summary>Sorts the blended renderers far to near without allocating.</summary>
