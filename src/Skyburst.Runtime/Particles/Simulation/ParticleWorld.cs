@@ -49,6 +49,19 @@ public sealed class ParticleWorld
 
     public bool Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
 
+    /// <summary>Removes an effect and the children and sub-emitters that no other scene component owns.</summary>
+    public void RemoveTree(ParticleEmitter emitter)
+    {
+        _emitters.Remove(emitter);
+        foreach (ParticleEmitter child in emitter.Children)
+        {
+            if (child.Host is null || ReferenceEquals(child.Host, emitter.Host))
+            {
+                RemoveTree(child);
+            }
+        }
+    }
+
     /// <summary>Steps every registered effect by <paramref name="dt"/>, in registration order, then gathers lights.</summary>
     public void Step(float dt)
     {
