@@ -153,6 +153,7 @@ public class PointerRoutingTests
     {
         var ui = new UiFixture();
         ScrollView scroll = UiBuild.ScrollView(ui.Root, "Scroll");
+        scroll.Inertia = false;
         UiBuild.Place(scroll, Vector2.Zero, Vector2.Zero, new Vector2(300, 300), Vector2.Zero);
         UiBuild.RectOf(scroll.Content!).Owner.Add(new Skyburst.Runtime.UI.Layout.VerticalLayoutGroup());
         int clicks = 0;
