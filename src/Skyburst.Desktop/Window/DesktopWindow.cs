@@ -23,13 +23,16 @@ internal static class DesktopWindow
 
         if (!width.HasValue || !height.HasValue)
         {
+            // Monitor modes are in pixels; on a scaled display (except macOS, which counts in points) the
+            // window is sized in scaled units, so the monitor is measured in those too.
             int monitor = Raylib.GetCurrentMonitor();
-            (w, h) = WindowSizing.Initial(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), width, height);
+            float scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+            int monitorW = (int)(Raylib.GetMonitorWidth(monitor) / scale);
+            int monitorH = (int)(Raylib.GetMonitorHeight(monitor) / scale);
+            (w, h) = WindowSizing.Initial(monitorW, monitorH, width, height);
             Raylib.SetWindowSize(w, h);
             Vector2 origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition(
-                (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2),
-                (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2));
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorW - w) / 2), (int)origin.Y + Math.Max(0, (monitorH - h) / 2));
         }
 
         Raylib.SetWindowMinSize(180, 320);
