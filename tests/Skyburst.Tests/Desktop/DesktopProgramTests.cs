@@ -51,6 +51,36 @@ public class DesktopProgramTests
         Assert.True(sb >= sr && sb < 90, $"sky pixel ({sr}, {sg}, {sb})");
     }
 
+    [DisplayFact]
+    public void FixedStepRunsArePortraitByDefaultAndRepeatExactly()
+    {
+        using var temp = new TempFolder();
+        string[] Args(string shot) => ["--scene", "engine-sample", "--frames", "20", "--screenshot", shot, "--data-dir", temp.Path];
+
+        DesktopProgram.Outcome first = DesktopProgram.Run(Args(temp.File("a.png")));
+        DesktopProgram.Outcome second = DesktopProgram.Run(Args(temp.File("b.png")));
+
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0, first.Error + second.Error);
+        PngImage image = PngImage.Read(temp.File("a.png"));
+        Assert.InRange(image.Width / (double)image.Height, 9.0 / 16 - 0.01, 9.0 / 16 + 0.01);
+
+        // Every frame advances exactly 1/60 s, so the twinkle and the whole picture come out the same.
+        Assert.Equal(File.ReadAllBytes(temp.File("a.png")), File.ReadAllBytes(temp.File("b.png")));
+    }
+
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blocker"), "a file where a folder should be");
+
+        DesktopProgram.Outcome run = DesktopProgram.Run(
+            ["--scene", "engine-sample", "--frames", "2", "--width", "90", "--height", "160", "--screenshot", Path.Combine(temp.File("blocker"), "shot.png"), "--data-dir", temp.Path]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("screenshot failed", run.Output + run.Error);
+    }
+
     [Fact]
     public void WithoutADisplayTheProgramSaysSoAndFails()
     {
