@@ -102,6 +102,23 @@ public class DesktopProgramTests
         Assert.Contains("no display", run.Error);
     }
 
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsReportedNotCrashedOn()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        DesktopProgram.Outcome run = DesktopProgram.Run(
+            ["--scene", "engine-sample", "--frames", "1", "--data-dir", temp.Path],
+            env => env["DISPLAY"] = ":987");
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("DISPLAY=:987 cannot be reached", run.Error);
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--scene", "no-such-scene" }, "no sample scene named 'no-such-scene'")]
