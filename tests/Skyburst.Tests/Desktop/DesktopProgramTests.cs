@@ -77,7 +77,7 @@ public class DesktopProgramTests
         DesktopProgram.Outcome run = DesktopProgram.Run(
             ["--scene", "engine-sample", "--frames", "2", "--width", "90", "--height", "160", "--screenshot", Path.Combine(temp.File("blocker"), "shot.png"), "--data-dir", temp.Path]);
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output} {run.Error}");
         Assert.Contains("screenshot failed", run.Output + run.Error);
     }
 
