@@ -46,6 +46,16 @@ public class DesktopProgramTests
         // The sample's red tower stands at +X: it must appear on the right, not mirrored to the left.
         Assert.True(redRight > 200 && redRight > 4 * redLeft, $"red pixels left {redLeft}, right {redRight}");
 
+        // The engine's own camera maths (bottom-left screen origin, as taps use) put the tower's middle on a red pixel.
+        var host = new Skyburst.Runtime.Hosting.HeadlessHost(270, 480);
+        var sample = new Skyburst.Game.Samples.EngineSample();
+        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Frames(1);
+        var tower = host.Engine.Find("Red Tower")!.Transform.Position;
+        var screen = host.Engine.Rendering.MainCamera!.WorldToScreenPoint(tower + new System.Numerics.Vector3(0f, 1.3f, 0f));
+        (byte tr, byte tg, byte tb) = image[(int)screen.X, image.Height - 1 - (int)screen.Y];
+        Assert.True(tr > 1.5 * tg && tr > 1.5 * tb, $"pixel at the tower's screen point is ({tr}, {tg}, {tb})");
+
         // The top rows show the night sky: dark and bluish.
         (byte sr, byte sg, byte sb) = image[image.Width / 2, 2];
         Assert.True(sb >= sr && sb < 90, $"sky pixel ({sr}, {sg}, {sb})");
