@@ -111,6 +111,12 @@ internal static class WindowLoop
                 session.Log.EngineWarning("desktop: --screenshot is saved only with --frames");
             }
         }
+        catch (Exception e)
+        {
+            // The store and the window are still closed properly; the player's data is flushed below.
+            session.Log.EngineWarning($"desktop: stopped by an error: {e}");
+            exitCode = DesktopApp.ExitFailure;
+        }
         finally
         {
             engine.Prefs.Save();

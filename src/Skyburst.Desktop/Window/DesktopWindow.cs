@@ -45,27 +45,62 @@ internal static class DesktopWindow
 
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; call before the frame is shown.</summary>
-    public static string? SaveFrame(string path)
+    /// <summary>
+    /// Saves what has been drawn so far this frame as a PNG file (whatever the name's extension); call before
+    /// the frame is shown. Returns null, or why the file could not be written.
+    /// </summary>
+    public static unsafe string? SaveFrame(string path)
     {
+        string full;
         try
         {
-            string full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"could not write '{path}': {e.Message}";
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        byte[] png;
+        try
+        {
+            int size = 0;
+            ReadOnlySpan<byte> extension = ".png\0"u8;
+            byte* data;
+            fixed (byte* ext = extension)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+            }
+
+            if (data == null || size <= 0)
+            {
+                return $"could not encode the frame for '{full}'";
+            }
+
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        try
+        {
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
-            Rlgl.DrawRenderBatchActive();
-            Image image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            return ok ? null : $"could not write '{full}'";
+            File.WriteAllBytes(full, png);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"could not write '{path}': {e.Message}";
+            return $"could not write '{full}': {e.Message}";
         }
     }
 
