@@ -119,8 +119,9 @@ internal static class WindowLoop
         }
         finally
         {
-            engine.Prefs.Save();
+            // Modules may store settings as they stop, so the store is saved after them.
             StopModules(modules, session);
+            engine.Prefs.Save();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
