@@ -57,6 +57,9 @@ public sealed class AdvertDesk
                 }
 
                 break;
+            case AdvertKind.Rewarded when Showing?.Placement == placement:
+                // Already on view: its result answers every request for it.
+                break;
             case AdvertKind.Rewarded when !ready || Showing != null:
                 // A real backend answers a failed showing too, so the game's waiting callbacks are released.
                 RewardedEnded?.Invoke(placement, false);

@@ -48,6 +48,16 @@ internal sealed class ServicesRun : IDisposable
     /// <summary>Steps until every placement has had time to become ready.</summary>
     public void UntilAdvertsReady() => Host.Advance(Backend.Options.AdReadySeconds + 0.1);
 
+    /// <summary>
+    /// Puts a backend that finds every advert ready and never answers in place of the desktop one, so a
+    /// test alone decides which reports arrive.
+    /// </summary>
+    public void Quiet()
+    {
+        ServiceHost.CurrentActivity = new QuietActivity(Calls);
+        AndroidBridge.Release();
+    }
+
     public void Dispose()
     {
         ServiceHost.CurrentActivity = null;
@@ -55,4 +65,19 @@ internal sealed class ServicesRun : IDisposable
         AndroidBridge.Release();
         _folder.Dispose();
     }
+}
+
+/// <summary>Every advert ready, adverts opened and never reported; other calls pass on.</summary>
+internal sealed class QuietActivity : IServiceActivity
+{
+    private readonly IServiceActivity _inner;
+
+    public QuietActivity(IServiceActivity inner) => _inner = inner;
+
+    public object? Call(string method, params object?[] args) => method switch
+    {
+        "isAdReady" => true,
+        "openAd" => null,
+        _ => _inner.Call(method, args),
+    };
 }
