@@ -1,5 +1,9 @@
 using System.Numerics;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
+using Skyburst.Runtime.UI.Painting;
+using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Tests.Services;
 
@@ -9,15 +13,65 @@ public class HintPanelTests
     [Theory]
     [InlineData(17, true)]
     [InlineData(18, false)]
-    [InlineData(0, true)]
+    [InlineData(1, true)]
     public void TextsUpToSeventeenUnitsSizeTheBoxLongerOnesGetTheWideBox(int length, bool hugs)
     {
-        _ = new HeadlessHost();
+        var host = new HeadlessHost(640, 1136);
         HintPanel panel = HintPanel.Instance!;
+        string s = new('广', length);
 
-        panel.Show(new string('广', length));
+        panel.Show(s);
+        UiSystem ui = UiSystem.Of(host.Engine);
+        ui.LayoutNow();
 
         Assert.Equal(hugs, panel.BoxHugsText);
+        UiRect box = panel.BoxRect!.LayoutRect();
+        UiRect label = panel.BoxRect!.Owner.FindChild("Text")!.GetComponent<RectTransform>()!.LayoutRect();
+        var (textWidth, textHeight) = TextLayout.Measure(s, 30, ui.GlyphMetrics);
+        if (hugs)
+        {
+            Assert.Equal(MathF.Ceiling(textWidth) + 20, box.Width, 0.5f);
+            Assert.Equal(MathF.Ceiling(textHeight) + 10, box.Height, 0.5f);
+        }
+        else
+        {
+            Assert.Equal(HintPanel.WideBoxWidth, box.Width, 0.5f);
+            Assert.Equal(HintPanel.WideBoxWidth - 20, label.Width, 0.5f);
+            Assert.True(box.Height > MathF.Ceiling(textHeight) + 10, "the wrapped lines make the box taller than one line");
+        }
+
+        Assert.Equal(new Vector2(320, 568), box.Center);
+    }
+
+    [Fact]
+    public void AShortTextAfterALongOneHugsItsTextAgain()
+    {
+        var host = new HeadlessHost(640, 1136);
+        HintPanel panel = HintPanel.Instance!;
+        UiSystem ui = UiSystem.Of(host.Engine);
+
+        panel.Show(new string('x', 40));
+        ui.LayoutNow();
+        panel.Show("short");
+        ui.LayoutNow();
+
+        Assert.True(panel.BoxHugsText);
+        Assert.True(panel.BoxRect!.LayoutRect().Width < 200);
+    }
+
+    [Fact]
+    public void TheBoxIsTheTintedSlicedFrameAboveEverything()
+    {
+        var host = new HeadlessHost();
+        HintPanel.Instance!.Show("x");
+
+        SceneObject box = HintPanel.Instance.Box!;
+        Image image = box.GetComponent<Image>()!;
+        Assert.Same(host.Engine.Resources.Load<Sprite>("out_ui_kuang"), image.Sprite);
+        Assert.Equal(ImageType.Sliced, image.Type);
+        Assert.Equal(HintPanel.BoxTint, image.Color);
+        Assert.Equal(20000, box.Transform.Parent!.Owner.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(30f, box.FindChild("Text")!.GetComponent<Label>()!.FontSize);
     }
 
     [Fact]
@@ -81,5 +135,21 @@ public class HintPanelTests
         Assert.True(peak > 1f, "out-back easing overshoots its end");
         host.Advance(0.6);
         Assert.False(panel.IsShowing);
+    }
+}
+
+internal static class RectTransformTestExtensions
+{
+    /// <summary>The rectangle the layout gave this object without the scale of it and its parents (about its centre).</summary>
+    public static UiRect LayoutRect(this RectTransform rt)
+    {
+        Vector2 k = Vector2.One;
+        for (Transform? t = rt.Transform; t != null; t = t.Parent)
+        {
+            k *= new Vector2(t.LocalScale.X, t.LocalScale.Y);
+        }
+
+        Vector2 size = rt.Rect.Size / k;
+        return new UiRect(rt.Rect.Center.X - size.X / 2, rt.Rect.Center.Y - size.Y / 2, size.X, size.Y);
     }
 }
