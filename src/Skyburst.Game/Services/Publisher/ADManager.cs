@@ -1,6 +1,7 @@
 using Nq.Extend;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime.Timing;
+using Skyburst.Runtime.UI;
 
 namespace Nq;
 
@@ -64,8 +65,16 @@ public sealed class ADManager : MonoSingleton<ADManager, ADBase>
     /// <summary>Shows a native advert in <paramref name="slot"/>.</summary>
     public void OpenYsAd(AdSlotRect slot, string name) => mInterface?.OpenYsAd(name, slot);
 
+    /// <summary>Shows a native advert over a slot of the user interface (measured as it is laid out now).</summary>
+    public void OpenYsAd(RectTransform slot, string name) => OpenYsAd(AdSlotMeasure.Of(slot, Engine.Screen), name);
+
+    /// <summary>Opens a native advert over a slot of the user interface once one is ready; the slot is measured when it opens.</summary>
+    public void OpenYsAdWhenReady(RectTransform slot, string name) => StartWait(() => AdSlotMeasure.Of(slot, Engine.Screen), name);
+
     /// <summary>Opens a native advert as soon as one is ready: asked now, then every second.</summary>
-    public void OpenYsAdWhenReady(AdSlotRect slot, string name)
+    public void OpenYsAdWhenReady(AdSlotRect slot, string name) => StartWait(() => slot, name);
+
+    private void StartWait(Func<AdSlotRect> slot, string name)
     {
         if (_waits.ContainsKey(name))
         {
@@ -112,7 +121,7 @@ public sealed class ADManager : MonoSingleton<ADManager, ADBase>
         }
     }
 
-    private IEnumerator<Wait> OpenWhenReady(AdSlotRect slot, string name)
+    private IEnumerator<Wait> OpenWhenReady(Func<AdSlotRect> slot, string name)
     {
         while (!IsAdReady(name))
         {
@@ -120,6 +129,6 @@ public sealed class ADManager : MonoSingleton<ADManager, ADBase>
         }
 
         _waits.Remove(name);
-        mInterface?.OpenYsAd(name, slot);
+        mInterface?.OpenYsAd(name, slot());
     }
 }
