@@ -42,6 +42,9 @@ public sealed partial class DesktopServiceBackend : IServiceActivity, IFrameSyst
 
     public LegalPage Page { get; private set; }
 
+    /// <summary>What draws this backend's adverts and pages; set by the setup call.</summary>
+    public View.DesktopServiceView? View { get; internal set; }
+
     public bool DebugOverlayShown { get; private set; }
 
     /// <summary>Whether an advert card is over the game (presses must not reach the game behind it).</summary>

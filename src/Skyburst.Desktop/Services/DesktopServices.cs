@@ -1,6 +1,8 @@
 using Nq;
 using Skyburst.Game.Services.Platform;
+using Skyburst.Desktop.Services.View;
 using Skyburst.Runtime;
+using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Desktop.Services;
 
@@ -8,8 +10,8 @@ namespace Skyburst.Desktop.Services;
 public static class DesktopServices
 {
     /// <summary>
-    /// Makes the backend, steps it with the engine, and attaches it as the service layer's current activity
-    /// (replacing any earlier one). <paramref name="closeWindow"/> is how "applicationExit" ends the program.
+    /// Makes the backend, steps it with the engine, attaches it as the service layer's current activity
+    /// (replacing any earlier one) and puts its view above the game. <paramref name="closeWindow"/> is how "applicationExit" ends the program.
     /// </summary>
     public static DesktopServiceBackend Install(Engine engine, DesktopServiceOptions options, Action? closeWindow = null, TimeProvider? clock = null)
     {
@@ -18,6 +20,10 @@ public static class DesktopServices
         ServiceHost.CurrentActivity = backend;
         ServiceHost.IsEditor = options.Editor;
         AndroidBridge.Release();
+
+        SceneObject viewObject = engine.Spawn(DesktopServiceView.ObjectName);
+        engine.DontDestroyOnLoad(viewObject);
+        backend.View = viewObject.Add(new DesktopServiceView { Backend = backend });
         return backend;
     }
 }

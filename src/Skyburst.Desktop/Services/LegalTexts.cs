@@ -36,7 +36,7 @@ public static class LegalTexts
         "with the time. It is capped at about one megabyte; the older part is kept as analytics.jsonl.1.\n" +
         "• skyburst.log and skyburst.log.1: the program's diagnostic log.\n" +
         "• game-config.json, only if you put one there: read, never written.\n" +
-        "• Screenshots, only when you ask for one.\n\n" +
+        "Screenshots you take with F12 go to your pictures folder (or here when there is none).\n\n" +
         "What leaves this computer\n" +
         "Nothing. This program makes no network connections. The adverts you see are stand-ins drawn by the " +
         "program itself; no advert, analytics or tracking service is contacted, and no identifier of you or " +
