@@ -30,6 +30,13 @@ public sealed record DesktopServiceOptions
     /// <summary>Live particle count for the debug overlay, when the particle layer offers one.</summary>
     public Func<int>? LiveParticles { get; init; }
 
+    /// <summary>The backend's options for a run of the program: its switches and its data folder.</summary>
+    public static DesktopServiceOptions From(Options.DesktopOptions options, string dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return new DesktopServiceOptions { Debug = options.Debug, Log = options.Log, Editor = options.Editor, DataDirectory = dataDirectory };
+    }
+
     public double ReadyDelay(string placement) =>
         AdReadySecondsByPlacement.TryGetValue(placement, out double seconds) ? seconds : AdReadySeconds;
 }

@@ -181,6 +181,17 @@ public class DesktopBackendServiceTests
     }
 
     [Fact]
+    public void TheProgramsOptionsCarryTheSwitchesAndTheDataFolder()
+    {
+        var program = new Skyburst.Desktop.Options.DesktopOptions { Debug = true, Editor = true };
+
+        DesktopServiceOptions options = DesktopServiceOptions.From(program, "/data");
+
+        Assert.Equal((true, false, true, "/data"), (options.Debug, options.Log, options.Editor, options.DataDirectory));
+        Assert.Equal(new DesktopServiceOptions().AdReadySeconds, options.AdReadySeconds);
+    }
+
+    [Fact]
     public void TheDebugDialogOpensTheDebugOverlay()
     {
         using var run = new ServicesRun();

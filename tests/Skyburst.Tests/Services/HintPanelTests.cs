@@ -75,6 +75,16 @@ public class HintPanelTests
     }
 
     [Fact]
+    public void ThePlatformToastOffAndroidIsOnlyALogLine()
+    {
+        var host = new HeadlessHost();
+        HintPanel.Instance!.MakeToast("hello");
+
+        Assert.Contains(host.Engine.Log.Lines, l => l.Text == "null android.widget.Toast ");
+        Assert.Null(HintPanel.Instance.Box);
+    }
+
+    [Fact]
     public void LengthIsCountedInUtf16Units()
     {
         // Nine characters outside the basic plane are eighteen units.

@@ -46,6 +46,16 @@ public sealed partial class HintPanel : MonoSingleton<HintPanel>
         SetText(s);
     }
 
+    /// <summary>
+    /// Shows <paramref name="info"/> as the Android platform's toast. There is no such toast off Android, so
+    /// this program only writes the log line of a toast that could not be made.
+    /// </summary>
+    public void MakeToast(string info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        Engine.Log.Info("null android.widget.Toast ");
+    }
+
     private void Shrink()
     {
         if (ImageBox == null)

@@ -18,10 +18,9 @@ public static class AdSlotMeasure
             return default;
         }
 
-        UiRect r = slot.Rect;
+        UiRect r = slot.RectFromCanvasTopLeft;
         float kx = screen.Width / canvas.Size.X;
         float ky = screen.Height / canvas.Size.Y;
-        float top = canvas.Size.Y - r.YMax;
-        return new AdSlotRect((int)(r.Width * kx), (int)(r.Height * ky), (int)(r.X * kx), (int)(top * ky));
+        return new AdSlotRect((int)(r.Width * kx), (int)(r.Height * ky), (int)(r.X * kx), (int)(r.Y * ky));
     }
 }
