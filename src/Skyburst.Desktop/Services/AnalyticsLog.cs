@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Skyburst.Desktop.Services;
@@ -13,6 +14,11 @@ public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
     public const long DefaultMaxBytes = 1 << 20;
+
+    // Plain UTF-8 without a byte-order mark; text is kept readable (quotes, control characters and
+    // unpaired surrogates are still escaped, so every event stays one line of valid JSON).
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly UTF8Encoding FileEncoding = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string? _path;
     private readonly TimeProvider _clock;
@@ -45,7 +51,7 @@ public sealed class AnalyticsLog
         }
 
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("id", id);
@@ -82,7 +88,7 @@ public sealed class AnalyticsLog
                 File.Move(_path, _path + ".1", overwrite: true);
             }
 
-            File.AppendAllText(_path, _pending.ToString(), Encoding.UTF8);
+            File.AppendAllText(_path, _pending.ToString(), FileEncoding);
             _failed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -66,8 +66,11 @@ public class DesktopBackendServiceTests
         TjManager.Instance.TJCustomEvent("plain");
         run.Host.Frames(1);
 
+        byte[] bytes = File.ReadAllBytes(run.Backend.Analytics.FilePath!);
+        Assert.Equal((byte)'{', bytes[0]);
         string[] lines = File.ReadAllLines(run.Backend.Analytics.FilePath!);
         Assert.Equal(2, lines.Length);
+        Assert.Contains("广告", lines[0], StringComparison.Ordinal);
         JsonElement first = JsonDocument.Parse(lines[0]).RootElement;
         Assert.Equal(awkward, first.GetProperty("id").GetString());
         Assert.Equal(awkward, first.GetProperty("attributes").GetProperty(awkward).GetString());
