@@ -32,6 +32,9 @@ public sealed class AdvertDesk
     /// <summary>Native advert placeholders on view, by placement.</summary>
     public IReadOnlyDictionary<string, AdSlotRect> Natives => _natives;
 
+    /// <summary>Grows whenever a native placeholder opens, moves or closes, so a view redraws only then.</summary>
+    public int NativesVersion { get; private set; }
+
     public bool IsReady(string placement, double now)
     {
         if (_options.Editor)
@@ -96,6 +99,7 @@ public sealed class AdvertDesk
     public void OpenNative(string placement, AdSlotRect rect, double now)
     {
         _natives[placement] = rect;
+        NativesVersion++;
         Consume(placement, now);
     }
 
@@ -109,6 +113,7 @@ public sealed class AdvertDesk
 
         if (_natives.Remove(placement))
         {
+            NativesVersion++;
             Consume(placement, now);
         }
     }

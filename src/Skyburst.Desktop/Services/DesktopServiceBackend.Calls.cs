@@ -6,6 +6,10 @@ namespace Skyburst.Desktop.Services;
 /// <summary>The backend's named calls.</summary>
 public sealed partial class DesktopServiceBackend
 {
+    // Answers boxed once, so the game's once-a-second readiness checks do not allocate an answer each time.
+    private static readonly object Yes = true;
+    private static readonly object No = false;
+
     public object? Call(string method, params object?[] args)
     {
         ArgumentNullException.ThrowIfNull(method);
@@ -13,7 +17,7 @@ public sealed partial class DesktopServiceBackend
         switch (method)
         {
             case "isAdReady":
-                return Adverts.IsReady(Text(args, 0), Now);
+                return Adverts.IsReady(Text(args, 0), Now) ? Yes : No;
             case "openAd":
                 Adverts.Open(Text(args, 0), Now);
                 return null;
@@ -38,16 +42,16 @@ public sealed partial class DesktopServiceBackend
                 Page = LegalPage.UserAgreement;
                 return null;
             case "isSupportExit":
-                return false;
+                return No;
             case "openExitGame":
                 return null;
             case "applicationExit":
                 ApplicationExit();
                 return null;
             case "ISDEBUG":
-                return Options.Debug || Options.Editor;
+                return Options.Debug || Options.Editor ? Yes : No;
             case "LOGENABLED":
-                return Options.Log || Options.Editor;
+                return Options.Log || Options.Editor ? Yes : No;
             case "screenDebugDialog":
                 DebugOverlayShown = true;
                 return null;

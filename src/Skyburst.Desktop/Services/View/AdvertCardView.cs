@@ -16,6 +16,9 @@ internal sealed class AdvertCardView
     private readonly Label _note;
     private readonly Button _close;
     private readonly Label _closeText;
+    private AdvertShowing? _drawn;
+    private int _drawnSeconds = -1;
+    private int _drawnCloseSeconds = -1;
 
     public AdvertCardView(SceneObject canvas, Action close)
     {
@@ -55,11 +58,30 @@ internal sealed class AdvertCardView
         }
 
         bool rewarded = card.Kind == AdvertKind.Rewarded;
-        _title.Text = rewarded ? "激励视频 · Rewarded advert" : "插屏广告 · Advert";
-        _countdown.Text = ViewKit.Seconds(card.Remaining(now));
+        if (!ReferenceEquals(card, _drawn))
+        {
+            _drawn = card;
+            _drawnSeconds = -1;
+            _drawnCloseSeconds = -1;
+            _title.Text = rewarded ? "激励视频 · Rewarded advert" : "插屏广告 · Advert";
+            _note.Text = rewarded ? "Watch to the end to earn the reward.\nSkipping now earns nothing." : "This advert closes by itself when the count ends.";
+        }
+
+        // Texts change once a second, not every frame.
+        int seconds = ViewKit.WholeSeconds(card.Remaining(now));
+        if (seconds != _drawnSeconds)
+        {
+            _drawnSeconds = seconds;
+            _countdown.Text = ViewKit.Seconds(seconds);
+        }
+
         bool closable = card.CanClose(now);
         _close.Interactable = closable;
-        _closeText.Text = rewarded ? "关闭 · Skip" : closable ? "关闭 · Close" : "关闭 · " + ViewKit.Seconds(card.ClosableAfter - (now - card.StartedAt)) + " s";
-        _note.Text = rewarded ? "Watch to the end to earn the reward.\nSkipping now earns nothing." : "This advert closes by itself when the count ends.";
+        int closeSeconds = rewarded || closable ? 0 : ViewKit.WholeSeconds(card.ClosableAfter - (now - card.StartedAt));
+        if (closeSeconds != _drawnCloseSeconds)
+        {
+            _drawnCloseSeconds = closeSeconds;
+            _closeText.Text = rewarded ? "关闭 · Skip" : closable ? "关闭 · Close" : "关闭 · " + ViewKit.Seconds(closeSeconds) + " s";
+        }
     }
 }

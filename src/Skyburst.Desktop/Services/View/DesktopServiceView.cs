@@ -55,7 +55,7 @@ public sealed class DesktopServiceView : Component
         double now = backend.Now;
         _card!.Update(backend.Adverts.Showing, now);
         _banner!.Update(backend.Adverts.BannerShown);
-        _natives!.Update(backend.Adverts.Natives);
+        _natives!.Update(backend.Adverts.Natives, backend.Adverts.NativesVersion);
         _legal!.Update(backend.Page, backend.DataDirectory, UiSystem.Of(Engine));
         _debug!.Update(backend.DebugOverlayShown, Engine, backend.Options.LiveParticles);
     }

@@ -16,6 +16,7 @@ internal sealed class NativeSlotsView
     private readonly SceneObject _canvas;
     private readonly Dictionary<string, RectTransform> _slots = new(StringComparer.Ordinal);
     private readonly List<string> _gone = new();
+    private int _version = -1;
 
     public NativeSlotsView(SceneObject parent, int sortingOrder)
     {
@@ -29,8 +30,14 @@ internal sealed class NativeSlotsView
 
     public RectTransform? Slot(string placement) => _slots.GetValueOrDefault(placement);
 
-    public void Update(IReadOnlyDictionary<string, AdSlotRect> natives)
+    public void Update(IReadOnlyDictionary<string, AdSlotRect> natives, int version)
     {
+        if (version == _version)
+        {
+            return;
+        }
+
+        _version = version;
         foreach ((string name, AdSlotRect r) in natives)
         {
             if (!_slots.TryGetValue(name, out RectTransform? rt))

@@ -79,5 +79,8 @@ internal static class ViewKit
         return rt;
     }
 
-    public static string Seconds(double s) => ((int)Math.Ceiling(s - 1e-6)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Seconds left as a countdown shows them: 4.2 is "5".</summary>
+    public static int WholeSeconds(double s) => Math.Max(0, (int)Math.Ceiling(s - 1e-6));
+
+    public static string Seconds(int s) => s.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
