@@ -131,16 +131,19 @@ public class DesktopServiceViewTests
     }
 
     [Fact]
-    public void TheDebugDialogShowsTheStoresSize()
+    public void TheDebugDialogShowsTheStoresKeys()
     {
         using var run = new ServicesRun();
         run.Engine.Prefs.SetInt("zhiying", 1);
         run.Engine.Prefs.SetInt("isOpenMusic", 1);
+        run.Host.Frames(1);
         AndroidBridge.Instance.CallFun("screenDebugDialog");
         run.Host.Frames(2);
 
         Assert.True(run.Backend.View!.DebugDialog.Shown);
-        Assert.Contains("store: 2 keys", run.Backend.View.DebugDialog.Figures, StringComparison.Ordinal);
+        string figures = run.Backend.View.DebugDialog.Figures;
+        Assert.Contains("store: 2 keys in prefs.json", figures, StringComparison.Ordinal);
+        Assert.True(figures.IndexOf("isOpenMusic", StringComparison.Ordinal) < figures.IndexOf("zhiying", StringComparison.Ordinal));
         Assert.Contains("frame: ", run.Backend.View.DebugDialog.Figures, StringComparison.Ordinal);
     }
 

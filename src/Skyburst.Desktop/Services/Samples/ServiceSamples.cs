@@ -54,3 +54,19 @@ public sealed class LegalPageSample : ISampleScene
         backend.View?.Refresh();
     }
 }
+
+/// <summary>The backend's debug dialog over the game, with a few stored values.</summary>
+public sealed class DebugDialogSample : ISampleScene
+{
+    public string Name => "services-debug";
+
+    public string Description => "the desktop backend's debug dialog: frame time, live particles and the store's keys";
+
+    public void Build(Engine engine)
+    {
+        DesktopServiceBackend backend = ServiceSampleStage.Backend(engine);
+        ServiceSampleStage.GameScreen(engine, "Skyburst");
+        AndroidBridge.Instance.CallFun("screenDebugDialog");
+        backend.View?.Refresh();
+    }
+}

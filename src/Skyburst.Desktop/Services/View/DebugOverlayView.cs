@@ -8,10 +8,12 @@ using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Desktop.Services.View;
 
-/// <summary>The backend's small debug dialog: frame time, live particles and the store's size and file.</summary>
+/// <summary>The backend's small debug dialog: frame time, live particles and the store's keys.</summary>
 internal sealed class DebugOverlayView
 {
     private readonly SceneObject _root;
+    private const int ShownKeys = 10;
+
     private readonly Label _text;
     private readonly StringBuilder _line = new();
     private float _smoothedMs;
@@ -20,10 +22,10 @@ internal sealed class DebugOverlayView
     public DebugOverlayView(SceneObject canvas, Action close)
     {
         Image panel = UiBuild.Image(canvas, "DebugOverlay", ViewKit.Panel);
-        UiBuild.Place(panel, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(400, 230), new Vector2(0f, 1f));
+        UiBuild.Place(panel, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(420, 470), new Vector2(0f, 1f));
         panel.RaycastTarget = true;
         ViewKit.Text(panel.Owner, "Title", "调试 · Debug", 26, ViewKit.Accent, 14, 36, 18, HorizontalAlign.Left);
-        _text = ViewKit.Text(panel.Owner, "Figures", "", 20, ViewKit.Ink, 56, 110, 18, HorizontalAlign.Left);
+        _text = ViewKit.Text(panel.Owner, "Figures", "", 20, ViewKit.Ink, 56, 340, 18, HorizontalAlign.Left);
         _text.VerticalAlign = VerticalAlign.Top;
         Button close2 = UiBuild.Button(panel.Owner, "Close", ViewKit.Button, "关闭 · Close", close, 20);
         UiBuild.Place(close2, new Vector2(1f, 0f), new Vector2(-16, 14), new Vector2(170, 44), new Vector2(1f, 0f));
@@ -53,6 +55,17 @@ internal sealed class DebugOverlayView
         if (engine.Prefs.FilePath is { } file)
         {
             _line.Append(" in ").Append(Path.GetFileName(file));
+        }
+
+        List<string> keys = StoreKeys.Read(engine.Prefs);
+        for (int i = 0; i < keys.Count && i < ShownKeys; i++)
+        {
+            _line.Append("\n  ").Append(keys[i]);
+        }
+
+        if (keys.Count > ShownKeys)
+        {
+            _line.Append("\n  … ").Append((keys.Count - ShownKeys).ToString(inv)).Append(" more");
         }
 
         _text.Text = _line.ToString();
