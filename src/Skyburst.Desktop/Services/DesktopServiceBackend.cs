@@ -66,9 +66,13 @@ public sealed partial class DesktopServiceBackend : IServiceActivity, IFrameSyst
 
     public void CloseDebugOverlay() => DebugOverlayShown = false;
 
+    /// <summary>Set once the program has been asked to end (for a window loop that polls instead of being called back).</summary>
+    public bool ExitRequested { get; private set; }
+
     /// <summary>Ends the program: the store is saved, then the host closes the window. The window's close button comes here too.</summary>
     public void ApplicationExit()
     {
+        ExitRequested = true;
         _engine.Log.Info("applicationExit");
         _engine.Prefs.Save();
         Analytics.Flush();

@@ -155,6 +155,7 @@ public class DesktopBackendServiceTests
         PayManager.Instance.OpenExitGame();
         run.Host.Frames(1);
         Assert.Equal(0, run.ExitRequests);
+        Assert.False(run.Backend.ExitRequested);
     }
 
     [Fact]
@@ -166,6 +167,7 @@ public class DesktopBackendServiceTests
         ToolManager.Instance!.ApplicationExit();
 
         Assert.Equal(1, run.ExitRequests);
+        Assert.True(run.Backend.ExitRequested);
         Assert.False(run.Engine.Prefs.IsDirty);
         Assert.Contains("isOpenMusic", File.ReadAllText(run.Engine.Prefs.FilePath!), StringComparison.Ordinal);
     }
