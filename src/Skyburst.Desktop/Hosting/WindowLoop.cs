@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Skyburst.Desktop.Input;
+using Skyburst.Desktop.Options;
+using Skyburst.Desktop.Rendering;
+using Skyburst.Desktop.Window;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Hosting;
+
+namespace Skyburst.Desktop.Hosting;
+
+/// <summary>
+/// The window's frame loop: input, one engine step, drawing, and the desktop keys (F11 fullscreen, F12
+/// screenshot). With <c>--frames N</c> every frame advances exactly 1/60 s of game time.
+/// </summary>
+internal static class WindowLoop
+{
+    public const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>Longest real step given to the engine, so a stall does not fast-forward the show.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public static DesktopPointerFrame LastPointer { get; private set; }
+
+    public static int Run(DesktopSession session, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
+    {
+        DesktopOptions options = session.Options;
+        Engine engine = session.Engine;
+        string? failure = DesktopWindow.Open(options.Width, options.Height, options.Debug);
+        if (failure != null)
+        {
+            Console.Error.WriteLine($"error: {failure}");
+            return DesktopApp.ExitNoDisplay;
+        }
+
+        List<IDesktopModule> modules = StartModules(session);
+        FrameRenderer? renderer = null;
+        int exitCode = DesktopApp.ExitOk;
+        var stats = new FrameStats(options.Frames ?? 4096);
+        try
+        {
+            UpdateScreen(engine);
+            if (sample != null)
+            {
+                SceneLauncher.Open(engine, sample);
+            }
+            else
+            {
+                SceneLauncher.OpenGame(engine, samples);
+            }
+
+            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
+            var clock = Stopwatch.StartNew();
+            var frameClock = new Stopwatch();
+            int frame = 0;
+            while (!Raylib.WindowShouldClose() && (!options.Frames.HasValue || frame < options.Frames.Value))
+            {
+                frameClock.Restart();
+                frame++;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    DesktopWindow.ToggleFullscreen();
+                }
+
+                UpdateScreen(engine);
+                LastPointer = DesktopPointer.Read();
+                float dt = options.FixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                engine.Step(dt);
+
+                Raylib.BeginDrawing();
+                int drawCalls = renderer.Draw((float)clock.Elapsed.TotalSeconds);
+                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                {
+                    SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, DateTime.Now));
+                }
+
+                bool last = options.Frames.HasValue && frame == options.Frames.Value;
+                if (last && options.Screenshot != null && !SaveScreenshot(session, options.Screenshot))
+                {
+                    exitCode = DesktopApp.ExitFailure;
+                }
+
+                Raylib.EndDrawing();
+                stats.Add(frameClock.Elapsed.TotalMilliseconds, drawCalls);
+            }
+
+            if (!options.Frames.HasValue && options.Screenshot != null)
+            {
+                session.Log.EngineWarning("desktop: --screenshot is saved only with --frames");
+            }
+        }
+        finally
+        {
+            engine.Prefs.Save();
+            StopModules(modules, session);
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        if (options.Stats)
+        {
+            foreach (string line in stats.Lines())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        return exitCode;
+    }
+
+    private static void UpdateScreen(Engine engine)
+    {
+        float dpi = Raylib.GetWindowScaleDPI().X;
+        engine.Screen = new ScreenInfo(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), dpi > 0 ? dpi : 1f);
+    }
+
+    private static bool SaveScreenshot(DesktopSession session, string path)
+    {
+        string? error = DesktopWindow.SaveFrame(path);
+        if (error != null)
+        {
+            session.Log.EngineWarning($"desktop: screenshot failed: {error}");
+            return false;
+        }
+
+        session.Log.Info($"desktop: screenshot saved to {Path.GetFullPath(path)}");
+        return true;
+    }
+
+    private static List<IDesktopModule> StartModules(DesktopSession session)
+    {
+        List<IDesktopModule> modules = PluginDiscovery.Create<IDesktopModule>(typeof(WindowLoop).Assembly);
+        modules.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var started = new List<IDesktopModule>();
+        foreach (IDesktopModule module in modules)
+        {
+            try
+            {
+                module.Start(session);
+                started.Add(module);
+            }
+            catch (Exception e)
+            {
+                session.Log.EngineWarning($"desktop: {module.GetType().Name} failed to start and is left out: {e.Message}");
+            }
+        }
+
+        return started;
+    }
+
+    private static void StopModules(List<IDesktopModule> modules, DesktopSession session)
+    {
+        for (int i = modules.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                modules[i].Stop();
+            }
+            catch (Exception e)
+            {
+                session.Log.EngineWarning($"desktop: {modules[i].GetType().Name} failed to stop: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace Skyburst.Desktop.Options;
+
+/// <summary>What the command line asked the desktop program to do.</summary>
+public sealed record DesktopOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>Sample scene to open instead of the game; "list" lists them.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Run this many frames of exactly 1/60 s of game time each, then exit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file the last frame is saved to.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Print frame figures at exit.</summary>
+    public bool Stats { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    /// <summary>Where to write the map of the user interface's widgets (for tests and tools).</summary>
+    public string? UiMap { get; init; }
+
+    public bool Debug { get; init; }
+
+    /// <summary>Turns the game's diagnostic log lines on.</summary>
+    public bool Log { get; init; }
+
+    public bool Editor { get; init; }
+
+    /// <summary>Render the audio mix to this WAV file instead of playing it.</summary>
+    public string? RenderAudio { get; init; }
+
+    public double? Seconds { get; init; }
+
+    /// <summary>Backdrop scene to start with (index or name, read by the game).</summary>
+    public string? Sence { get; init; }
+
+    /// <summary>Weather to start with (index or name, read by the game).</summary>
+    public string? Weather { get; init; }
+
+    public bool ListScenes => string.Equals(Scene, "list", StringComparison.OrdinalIgnoreCase);
+
+    public bool FixedStep => Frames.HasValue;
+}

@@ -1,0 +1,26 @@
+namespace Skyburst.Desktop.Options;
+
+/// <summary>The text of <c>--help</c>.</summary>
+public static class HelpText
+{
+    public const string Usage = """
+        Usage: Skyburst.Desktop [options]
+
+          --help                 show this text
+          --scene NAME           open a sample scene instead of the game ("--scene list" lists them)
+          --frames N             run N frames of exactly 1/60 s of game time each, then exit
+          --screenshot PATH      save the last frame as a PNG file
+          --stats                print frame figures at exit (name: value lines)
+          --width W --height H   window size in pixels (default: portrait 9:16 fitted to the monitor)
+          --data-dir DIR         folder for the preference store and the log
+          --sence S --weather W  backdrop scene and weather to start with
+          --render-audio PATH    render the audio mix to a WAV file (with --seconds N)
+          --ui-map PATH          write the map of the user interface's widgets
+          --editor               open the editing tools
+          --debug                verbose engine output
+          --log                  turn the game's diagnostic log lines on
+
+        Keys: F11 fullscreen, F12 screenshot to the pictures folder, Escape back.
+        The mouse is the finger and the wheel pinches.
+        """;
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Logging;
+using Skyburst.Runtime.Rendering;
+
+namespace Skyburst.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the engine's render world: sky and stars, meshes, effect passes (particles) into the
+/// scene image; bloom; the scene and its glow on the window; overlay passes (user interface) on top.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly RenderContext _context;
+    private readonly SkyPass _sky = new();
+    private readonly MeshPass _meshes = new();
+    private readonly BloomPass _bloom = new();
+    private readonly List<IRenderPass> _effects = new();
+    private readonly List<IRenderPass> _overlays = new();
+    private readonly Log _log;
+
+    public FrameRenderer(Engine engine, IEnumerable<IRenderPass> passes)
+    {
+        _context = new RenderContext(engine);
+        _log = engine.Log;
+        if (!_meshes.IsReady)
+        {
+            _log.EngineWarning("renderer: the mesh shader did not compile; meshes will not be drawn");
+        }
+
+        foreach (IRenderPass pass in passes)
+        {
+            try
+            {
+                pass.Init(_context);
+                (pass.Stage == RenderStage.Effects ? _effects : _overlays).Add(pass);
+            }
+            catch (Exception e)
+            {
+                _log.EngineWarning($"renderer: pass {pass.GetType().Name} failed to start and is left out: {e.Message}");
+            }
+        }
+    }
+
+    public RenderContext Context => _context;
+
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing. Returns the draw calls made.</summary>
+    public int Draw(float time)
+    {
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        PrepareContext(width, height, time);
+
+        _bloom.BeginScene(width, height);
+        _sky.Draw(_context);
+        if (_context.Camera != null && _meshes.IsReady)
+        {
+            _meshes.Draw(_context);
+        }
+
+        if (_effects.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            DrawPasses(_effects);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        }
+
+        _bloom.EndScene();
+        _context.DrawCalls += _bloom.Process();
+
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _context.DrawCalls += _bloom.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DrawPasses(_overlays);
+        Rlgl.DrawRenderBatchActive();
+        return _context.DrawCalls;
+    }
+
+    public void Dispose()
+    {
+        foreach (IRenderPass pass in _effects)
+        {
+            Unload(pass);
+        }
+
+        foreach (IRenderPass pass in _overlays)
+        {
+            Unload(pass);
+        }
+
+        _bloom.Dispose();
+        _meshes.Dispose();
+        _sky.Dispose();
+    }
+
+    private void PrepareContext(int width, int height, float time)
+    {
+        _context.Width = width;
+        _context.Height = height;
+        _context.Time = time;
+        _context.DrawCalls = 0;
+        Camera? camera = _context.Engine.Rendering.MainCamera;
+        _context.Camera = camera;
+        if (camera == null)
+        {
+            // No camera yet: look at the sky straight ahead so the backdrop still shows.
+            _context.CameraPosition = Vector3.Zero;
+            _context.View = Matrix4x4.Identity;
+            _context.Projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3f, (float)width / Math.Max(1, height), 0.1f, 1000f);
+        }
+        else
+        {
+            _context.CameraPosition = camera.Transform.Position;
+            _context.View = camera.ViewMatrix;
+            _context.Projection = camera.ProjectionMatrix((float)width / Math.Max(1, height));
+        }
+
+        _context.ViewProjection = _context.View * _context.Projection;
+    }
+
+    private void DrawPasses(List<IRenderPass> passes)
+    {
+        for (int i = 0; i < passes.Count; i++)
+        {
+            try
+            {
+                passes[i].Draw(_context);
+            }
+            catch (Exception e)
+            {
+                _log.EngineWarning($"renderer: pass {passes[i].GetType().Name} failed and is left out: {e.Message}");
+                Unload(passes[i]);
+                passes.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
+    private void Unload(IRenderPass pass)
+    {
+        try
+        {
+            pass.Unload();
+        }
+        catch (Exception e)
+        {
+            _log.EngineWarning($"renderer: pass {pass.GetType().Name} failed to unload: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,83 @@
+namespace Skyburst.Desktop.Rendering;
+
+/// <summary>GLSL of the night sky: a gradient by view direction, and star sprites fixed to the sky.</summary>
+internal static class SkyShaderSource
+{
+    /// <summary>Vertex stage for full-window rectangles drawn through raylib's batch.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string GradientFragment = """
+        #version 330
+        uniform mat4 uInverseViewProj;
+        uniform vec2 uResolution;
+        uniform vec3 uTop;
+        uniform vec3 uHorizon;
+        uniform vec3 uBelow;
+        out vec4 outColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / uResolution * 2.0 - 1.0;
+            vec4 far = uInverseViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w);
+            float up = dir.y;
+            vec3 sky = mix(uHorizon, uTop, pow(clamp(up, 0.0, 1.0), 0.6));
+            vec3 color = up >= 0.0 ? sky : mix(uHorizon, uBelow, clamp(-up * 6.0, 0.0, 1.0));
+            // A little ordered noise keeps the dark gradient from banding.
+            float dither = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) / 255.0;
+            outColor = vec4(color + dither, 1.0);
+        }
+        """;
+
+    public const string StarVertex = """
+        #version 330
+        layout(location = 0) in vec3 inDirection;
+        layout(location = 1) in vec3 inCorner;
+        layout(location = 2) in vec3 inTwinkle;
+        uniform mat4 uViewRotProj;
+        uniform vec2 uResolution;
+        uniform float uTime;
+        out vec2 vCorner;
+        out float vBrightness;
+        void main()
+        {
+            vec4 clip = uViewRotProj * vec4(inDirection, 0.0);
+            clip.z = clip.w * 0.99999;
+            clip.xy += inCorner.xy * inCorner.z * 2.0 / uResolution * clip.w;
+            gl_Position = clip;
+            vCorner = inCorner.xy;
+            float twinkle = 0.65 + 0.35 * sin(uTime * inTwinkle.z + inTwinkle.y);
+            // Stars fade into the haze near the horizon.
+            vBrightness = inTwinkle.x * twinkle * smoothstep(0.0, 0.12, inDirection.y);
+        }
+        """;
+
+    public const string StarFragment = """
+        #version 330
+        in vec2 vCorner;
+        in float vBrightness;
+        uniform vec3 uTint;
+        out vec4 outColor;
+        void main()
+        {
+            float d = length(vCorner);
+            // A bright core with a soft rim, so even one-pixel stars read.
+            float a = clamp(1.0 - d, 0.0, 1.0);
+            a = a * a * 1.6;
+            outColor = vec4(uTint * vBrightness * a, 1.0);
+        }
+        """;
+}

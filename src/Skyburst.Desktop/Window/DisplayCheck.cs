@@ -1,0 +1,27 @@
+namespace Skyburst.Desktop.Window;
+
+/// <summary>Whether a window can be opened at all, checked before the windowing library is touched.</summary>
+public static class DisplayCheck
+{
+    /// <summary>
+    /// Null when a display is available, otherwise the reason. Windows and macOS always have one; on
+    /// Linux and the BSDs an X11 or Wayland session is needed.
+    /// </summary>
+    public static string? MissingDisplayReason(Func<string, string?> environment, bool unixDesktop)
+    {
+        if (!unixDesktop)
+        {
+            return null;
+        }
+
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+
+        return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run inside a desktop session or a virtual X server)";
+    }
+
+    public static string? MissingDisplayReason() =>
+        MissingDisplayReason(Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS());
+}

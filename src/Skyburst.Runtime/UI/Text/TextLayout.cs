@@ -1,0 +1,163 @@
+using System.Text;
+
+namespace Skyburst.Runtime.UI.Text;
+
+/// <summary>
+/// Lays text out in a box: lines broken at '\n', wrapped (when asked) at spaces or between CJK characters,
+/// and aligned. The result is kept in reusable lists, so laying out the same label again allocates nothing.
+/// Positions are relative to the box's top-left corner with y growing downwards.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<PlacedGlyph> glyphs = new();
+    private readonly List<int> codepoints = new();
+    private readonly List<(int Start, int End, float Width)> lines = new();
+
+    public IReadOnlyList<PlacedGlyph> Glyphs => glyphs;
+
+    public int LineCount => lines.Count;
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>Line count times line height.</summary>
+    public float Height { get; private set; }
+
+    /// <summary>Size the text takes without wrapping: what a size fitter gives a label.</summary>
+    public static (float Width, float Height) Measure(string text, float fontSize, IGlyphMetrics metrics)
+    {
+        var layout = new TextLayout();
+        layout.Layout(text, fontSize, metrics, float.PositiveInfinity, float.PositiveInfinity, false, HorizontalAlign.Left, VerticalAlign.Top);
+        return (layout.Width, layout.Height);
+    }
+
+    public void Layout(string text, float fontSize, IGlyphMetrics metrics, float boxWidth, float boxHeight, bool wrap,
+        HorizontalAlign horizontal, VerticalAlign vertical)
+    {
+        glyphs.Clear();
+        codepoints.Clear();
+        lines.Clear();
+        Width = 0f;
+        Height = 0f;
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        {
+            return;
+        }
+
+        for (int i = 0; i < text.Length;)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i), out Rune rune, out int used);
+            codepoints.Add(rune.Value);
+            i += used;
+        }
+
+        BreakLines(fontSize, metrics, wrap ? boxWidth : float.PositiveInfinity);
+        float lineHeight = metrics.LineHeight(fontSize);
+        Height = lines.Count * lineHeight;
+        float top = vertical switch
+        {
+            VerticalAlign.Middle => float.IsFinite(boxHeight) ? (boxHeight - Height) / 2f : 0f,
+            VerticalAlign.Bottom => float.IsFinite(boxHeight) ? boxHeight - Height : 0f,
+            _ => 0f,
+        };
+
+        for (int l = 0; l < lines.Count; l++)
+        {
+            (int start, int end, float width) = lines[l];
+            Width = MathF.Max(Width, width);
+            float x = horizontal switch
+            {
+                HorizontalAlign.Center => float.IsFinite(boxWidth) ? (boxWidth - width) / 2f : 0f,
+                HorizontalAlign.Right => float.IsFinite(boxWidth) ? boxWidth - width : 0f,
+                _ => 0f,
+            };
+            float y = top + l * lineHeight;
+            for (int i = start; i < end; i++)
+            {
+                int cp = codepoints[i];
+                if (cp == '\r')
+                {
+                    continue;
+                }
+
+                float advance = metrics.GetGlyph(cp, fontSize).Advance;
+                glyphs.Add(new PlacedGlyph(cp, x, y, advance));
+                x += advance;
+            }
+        }
+    }
+
+    private void BreakLines(float fontSize, IGlyphMetrics metrics, float maxWidth)
+    {
+        int lineStart = 0;
+        float width = 0f;
+        int breakAt = -1;
+        for (int i = 0; i < codepoints.Count; i++)
+        {
+            int cp = codepoints[i];
+            if (cp == '\n')
+            {
+                AddLine(lineStart, i, metrics, fontSize);
+                lineStart = i + 1;
+                width = 0f;
+                breakAt = -1;
+                continue;
+            }
+
+            if (cp == '\r')
+            {
+                continue;
+            }
+
+            float advance = metrics.GetGlyph(cp, fontSize).Advance;
+            if (i > lineStart && TextBreaking.BreaksAnywhere(cp))
+            {
+                breakAt = i;
+            }
+
+            if (!TextBreaking.IsSpace(cp) && width + advance > maxWidth + 0.001f && i > lineStart)
+            {
+                int cut = breakAt > lineStart ? breakAt : i;
+                AddLine(lineStart, cut, metrics, fontSize);
+                lineStart = cut;
+                while (lineStart < codepoints.Count && TextBreaking.IsSpace(codepoints[lineStart]))
+                {
+                    lineStart++;
+                }
+
+                width = 0f;
+                for (int k = lineStart; k < i; k++)
+                {
+                    width += metrics.GetGlyph(codepoints[k], fontSize).Advance;
+                }
+
+                breakAt = -1;
+            }
+
+            width += advance;
+            if (TextBreaking.IsSpace(cp))
+            {
+                breakAt = i + 1;
+            }
+        }
+
+        AddLine(lineStart, codepoints.Count, metrics, fontSize);
+    }
+
+    private void AddLine(int start, int end, IGlyphMetrics metrics, float fontSize)
+    {
+        int visibleEnd = end;
+        while (visibleEnd > start && (TextBreaking.IsSpace(codepoints[visibleEnd - 1]) || codepoints[visibleEnd - 1] == '\r'))
+        {
+            visibleEnd--;
+        }
+
+        float width = 0f;
+        for (int i = start; i < visibleEnd; i++)
+        {
+            width += metrics.GetGlyph(codepoints[i], fontSize).Advance;
+        }
+
+        lines.Add((start, visibleEnd, width));
+    }
+}

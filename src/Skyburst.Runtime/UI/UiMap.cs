@@ -1,0 +1,125 @@
+using System.Text;
+using System.Text.Json;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI.Rendering;
+
+namespace Skyburst.Runtime.UI;
+
+/// <summary>One shown, interactable control and where it is, in window pixels from the top-left.</summary>
+public readonly record struct UiMapEntry(string Path, string Name, string Kind, float X, float Y, float Width, float Height, bool Reachable);
+
+/// <summary>
+/// Lists every shown, interactable control of the UI with its hierarchy path and visible rectangle in window
+/// pixels (top-left origin), so scripts can click them. <see cref="WriteIfChanged"/> rewrites the file only when
+/// the list differs from the last one written.
+/// </summary>
+public sealed class UiMap
+{
+    private readonly UiSystem ui;
+    private string lastJson = string.Empty;
+
+    public UiMap(UiSystem ui)
+    {
+        this.ui = ui;
+    }
+
+    public List<UiMapEntry> Collect()
+    {
+        var entries = new List<UiMapEntry>();
+        var list = new UiDrawList { ScreenHeight = ui.Engine.Screen.Height, ScreenWidth = ui.Engine.Screen.Width };
+        IReadOnlyList<RectTransform> shown = ui.Shown;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            RectTransform rt = shown[i];
+            string? kind = ControlKind(rt.Owner);
+            if (kind == null || !rt.GroupInteractable || !rt.GroupBlocksRaycasts || rt.GroupAlpha <= 0f || rt.Canvas is null)
+            {
+                continue;
+            }
+
+            UiRect visible = rt.HasClip ? rt.Rect.Intersect(rt.Clip) : rt.Rect;
+            if (visible.Width <= 0f || visible.Height <= 0f)
+            {
+                continue;
+            }
+
+            list.Scale = rt.Canvas.ScaleFactor;
+            PixelRect px = list.ToPixels(visible);
+            RectTransform? hit = ui.HitTest(visible.Center * rt.Canvas.ScaleFactor);
+            bool reachable = hit != null && (hit == rt || hit.Transform.IsChildOf(rt.Transform));
+            entries.Add(new UiMapEntry(rt.Transform.Path, rt.Owner.Name, kind, MathF.Round(px.X, 1), MathF.Round(px.Y, 1),
+                MathF.Round(px.Width, 1), MathF.Round(px.Height, 1), reachable));
+        }
+
+        return entries;
+    }
+
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartArray();
+            foreach (UiMapEntry e in Collect())
+            {
+                writer.WriteStartObject();
+                writer.WriteString("path", e.Path);
+                writer.WriteString("name", e.Name);
+                writer.WriteString("kind", e.Kind);
+                writer.WriteNumber("x", e.X);
+                writer.WriteNumber("y", e.Y);
+                writer.WriteNumber("width", e.Width);
+                writer.WriteNumber("height", e.Height);
+                writer.WriteNumber("centerX", MathF.Round(e.X + e.Width / 2f, 1));
+                writer.WriteNumber("centerY", MathF.Round(e.Y + e.Height / 2f, 1));
+                writer.WriteBoolean("reachable", e.Reachable);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndArray();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Writes the map to <paramref name="path"/> (through a temporary file) when it changed; true when written.</summary>
+    public bool WriteIfChanged(string path)
+    {
+        string json = ToJson();
+        if (json == lastJson)
+        {
+            return false;
+        }
+
+        string temp = path + ".tmp";
+        File.WriteAllText(temp, json, new UTF8Encoding(false));
+        File.Move(temp, path, overwrite: true);
+        lastJson = json;
+        return true;
+    }
+
+    private static string? ControlKind(SceneObject o)
+    {
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Selectable s when s.IsInteractable():
+                    return s.GetType().Name;
+                case ScrollView:
+                    return nameof(ScrollView);
+                case IPointerDownHandler or IPointerClickHandler or IDragHandler:
+                    return c.GetType().Name;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI.Rendering;
+using Skyburst.Runtime.UI.Text;
+
+namespace Skyburst.Runtime.UI;
+
+/// <summary>
+/// The UI of one engine: its canvases, the layout pass, pointer routing and the draw list. Made on first use
+/// (<see cref="Of"/>) and run as a frame system after the late frame hooks: each frame it lays out every canvas,
+/// delivers the pointer events fed by the host (<see cref="FeedPointer"/>), and updates the controls' looks.
+/// The renderer calls <see cref="BuildDrawList"/> after the frame.
+/// </summary>
+public sealed partial class UiSystem : IFrameSystem
+{
+    private readonly Engine engine;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<RectTransform> order = new(256);
+    private int canvasSerial;
+    private IGlyphMetrics glyphMetrics = new FixedGlyphMetrics();
+
+    private UiSystem(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>The UI system of <paramref name="engine"/>, added on first use.</summary>
+    public static UiSystem Of(Engine engine)
+    {
+        UiSystem? ui = engine.GetSystem<UiSystem>();
+        if (ui == null)
+        {
+            ui = new UiSystem(engine);
+            engine.AddSystem(ui);
+        }
+
+        return ui;
+    }
+
+    /// <summary>Text measuring; the desktop sets its font's metrics, headless hosts keep fixed ones.</summary>
+    public IGlyphMetrics GlyphMetrics
+    {
+        get => glyphMetrics;
+        set
+        {
+            glyphMetrics = value;
+            GlyphMetricsVersion++;
+        }
+    }
+
+    /// <summary>Changes whenever <see cref="GlyphMetrics"/> is replaced, so labels lay themselves out again.</summary>
+    public int GlyphMetricsVersion { get; private set; }
+
+    /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 2f;
+
+    /// <summary>Every shown UI object of the last layout, back to front over all canvases.</summary>
+    public IReadOnlyList<RectTransform> Shown => order;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal Engine Engine => engine;
+
+    public void Tick(Engine e)
+    {
+        LayoutNow();
+        ProcessPointer();
+        ApplyControlStates();
+    }
+
+    /// <summary>Lays every canvas out now (also done each frame); call it to read rectangles right after building UI.</summary>
+    public void LayoutNow()
+    {
+        SortCanvases();
+        for (int i = 0; i < order.Count; i++)
+        {
+            order[i].IsShown = false;
+        }
+
+        order.Clear();
+        var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas canvas = canvases[i];
+            if (IsNested(canvas) || canvas.Owner.GetComponent<RectTransform>() is not { } root)
+            {
+                continue;
+            }
+
+            LayOutCanvas(canvas, root, screen);
+        }
+    }
+
+    /// <summary>Fills <paramref name="list"/> with this frame's UI, back to front, in window pixels.</summary>
+    public void BuildDrawList(UiDrawList list)
+    {
+        LayoutNow();
+        ApplyControlStates();
+        list.Clear();
+        list.ScreenWidth = engine.Screen.Width;
+        list.ScreenHeight = engine.Screen.Height;
+        for (int i = 0; i < order.Count; i++)
+        {
+            RectTransform rt = order[i];
+            if (rt.GroupAlpha <= 0f || rt.Canvas is null)
+            {
+                continue;
+            }
+
+            list.Scale = rt.Canvas.ScaleFactor;
+            list.Clipped = rt.HasClip;
+            list.ClipPixels = rt.HasClip ? list.ToPixels(rt.Clip) : default;
+            IReadOnlyList<Component> components = rt.Owner.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Graphic g && g.IsActiveAndEnabled)
+                {
+                    g.Populate(list, rt, this);
+                }
+            }
+        }
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (canvas.Owner.GetComponent<RectTransform>() == null)
+        {
+            canvas.Owner.Add(new RectTransform());
+        }
+
+        if (!canvases.Contains(canvas))
+        {
+            canvas.EnableSerial = ++canvasSerial;
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    private static bool IsNested(Canvas canvas)
+    {
+        for (Transform? t = canvas.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<Canvas>() is { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Stable insertion sort by sorting order, then by when the canvas was enabled (no allocation).</summary>
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(canvases[j], c) > 0)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableSerial.CompareTo(b.EnableSerial);
+
+    internal void Report(Component c, string where, Exception e) => engine.ReportException(c, where, e);
+}

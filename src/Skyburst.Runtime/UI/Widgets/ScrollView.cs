@@ -1,0 +1,88 @@
+using System.Numerics;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI.Layout;
+
+namespace Skyburst.Runtime.UI;
+
+/// <summary>
+/// Scrolls its <see cref="Content"/> inside its <see cref="Viewport"/> (which should carry a <see cref="RectMask"/>)
+/// by dragging and by the mouse wheel, never past the content's edges. The content is placed from its top-left:
+/// give it anchors and pivot at (0, 1) (or a top stretch) and usually a size fitter. <see cref="Offset"/> is how far
+/// the content has moved: x to the left, y upwards, in canvas units.
+/// </summary>
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    private RectTransform? content;
+    private Vector2 dragStartOffset;
+
+    public RectTransform? Viewport { get; set; }
+
+    public RectTransform? Content
+    {
+        get => content;
+        set
+        {
+            if (content != null)
+            {
+                content.ScrollOwner = null;
+            }
+
+            content = value;
+            if (content != null)
+            {
+                content.ScrollOwner = this;
+            }
+        }
+    }
+
+    public bool Vertical { get; set; } = true;
+
+    public bool Horizontal { get; set; }
+
+    /// <summary>Canvas units moved per wheel notch.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
+
+    public Vector2 Offset { get; set; }
+
+    /// <summary>Largest offset for the last laid-out sizes.</summary>
+    public Vector2 MaxOffset { get; private set; }
+
+    public bool IsDragging { get; private set; }
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        IsDragging = true;
+        dragStartOffset = Offset;
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        Vector2 moved = (e.Position - e.PressPosition) / MathF.Max(e.CanvasScale, 0.0001f);
+        Vector2 next = dragStartOffset + new Vector2(Horizontal ? -moved.X : 0f, Vertical ? moved.Y : 0f);
+        Offset = ClampOffset(next);
+    }
+
+    public void OnEndDrag(PointerEvent e) => IsDragging = false;
+
+    public void OnScroll(PointerEvent e)
+    {
+        Vector2 step = Vertical ? new Vector2(0f, -e.ScrollDelta * ScrollSensitivity) : new Vector2(-e.ScrollDelta * ScrollSensitivity, 0f);
+        Offset = ClampOffset(Offset + step);
+    }
+
+    /// <summary>Scrolls to a fraction of the range: 0 = start (top or left), 1 = end.</summary>
+    public void ScrollTo(Vector2 normalized) => Offset = ClampOffset(MaxOffset * normalized);
+
+    protected override void OnDisabled() => IsDragging = false;
+
+    /// <summary>Called by the layout pass when placing the content inside a viewport of <paramref name="viewportSize"/>.</summary>
+    internal void KeepInRange(RectTransform contentRect, Vector2 viewportSize)
+    {
+        Vector2 size = contentRect.SizeIn(viewportSize);
+        MaxOffset = new Vector2(Horizontal ? ScrollMath.MaxOffset(size.X, viewportSize.X) : 0f, Vertical ? ScrollMath.MaxOffset(size.Y, viewportSize.Y) : 0f);
+        Offset = ClampOffset(Offset);
+        contentRect.AnchoredPosition = new Vector2(Horizontal ? -Offset.X : contentRect.AnchoredPosition.X, Vertical ? Offset.Y : contentRect.AnchoredPosition.Y);
+    }
+
+    private Vector2 ClampOffset(Vector2 o) => Vector2.Clamp(o, Vector2.Zero, MaxOffset);
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Skyburst.Runtime.UI.Rendering;
+using Skyburst.Runtime.UI.Text;
+
+namespace Skyburst.Runtime.UI;
+
+/// <summary>
+/// A text label in the system font: size in canvas units, colour, alignment and optional wrapping inside its
+/// rectangle. Latin and CJK both work (CJK lines may break between any two characters). A label does not catch the
+/// pointer unless <see cref="Graphic.RaycastTarget"/> is set (off by default, so labels never hide their button).
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout layout = new();
+    private string laidText = string.Empty;
+    private float laidSize = -1f;
+    private float laidWidth = -1f;
+    private float laidHeight = -1f;
+    private bool laidWrap;
+    private HorizontalAlign laidH;
+    private VerticalAlign laidV;
+    private IGlyphMetrics? laidMetrics;
+    private int laidMetricsVersion = -1;
+
+    public Label()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>Name of the font asked for; every name maps to the system font found at start.</summary>
+    public string Font { get; set; } = "Default";
+
+    public float FontSize { get; set; } = 24f;
+
+    public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Center;
+
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+
+    /// <summary>Breaks lines to fit the rectangle's width; otherwise only '\n' breaks.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>The last layout, positions relative to the rectangle's top-left in canvas units, y down.</summary>
+    public TextLayout Layout => layout;
+
+    internal override Vector2? Preferred(UiSystem ui)
+    {
+        (float w, float h) = TextLayout.Measure(Text, FontSize, ui.GlyphMetrics);
+        return new Vector2(MathF.Ceiling(w), MathF.Ceiling(h));
+    }
+
+    /// <summary>Lays the text out for a rectangle, only when something that matters changed.</summary>
+    public void EnsureLayout(IGlyphMetrics metrics, int metricsVersion, float width, float height)
+    {
+        if (ReferenceEquals(laidText, Text) && laidSize == FontSize && laidWidth == width && laidHeight == height && laidWrap == Wrap &&
+            laidH == HorizontalAlign && laidV == VerticalAlign && ReferenceEquals(laidMetrics, metrics) && laidMetricsVersion == metricsVersion)
+        {
+            return;
+        }
+
+        layout.Layout(Text, FontSize, metrics, width, height, Wrap, HorizontalAlign, VerticalAlign);
+        laidText = Text;
+        laidSize = FontSize;
+        laidWidth = width;
+        laidHeight = height;
+        laidWrap = Wrap;
+        laidH = HorizontalAlign;
+        laidV = VerticalAlign;
+        laidMetrics = metrics;
+        laidMetricsVersion = metricsVersion;
+    }
+
+    internal override void Populate(UiDrawList list, RectTransform rt, UiSystem ui)
+    {
+        UiRect r = rt.Rect;
+        float scaleX = rt.AffineScale.X;
+        float w = scaleX != 0f ? r.Width / scaleX : r.Width;
+        float h = rt.AffineScale.Y != 0f ? r.Height / rt.AffineScale.Y : r.Height;
+        EnsureLayout(ui.GlyphMetrics, ui.GlyphMetricsVersion, w, h);
+        Color color = DrawColor(rt);
+        PixelRect box = list.ToPixels(r);
+        float k = list.Scale * scaleX;
+        float pixelSize = FontSize * k;
+        float lineHeight = ui.GlyphMetrics.LineHeight(FontSize);
+        float inset = (lineHeight - FontSize) / 2f * k;
+        IReadOnlyList<PlacedGlyph> glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            PlacedGlyph g = glyphs[i];
+            if (g.Codepoint == ' ')
+            {
+                continue;
+            }
+
+            list.AddGlyph(g.Codepoint, box.X + g.X * k, box.Y + g.Y * k + inset, pixelSize, g.Advance * k, color);
+        }
+    }
+}
