@@ -87,9 +87,17 @@ public sealed class Scene
             return null;
         }
 
+        return FindByName(nameOrPath, activeOnly: true);
+    }
+
+    /// <summary>Any object by name, active or not (for messages and tests).</summary>
+    public SceneObject? FindIncludingInactive(string name) => FindByName(name, activeOnly: false);
+
+    private SceneObject? FindByName(string name, bool activeOnly)
+    {
         foreach (SceneObject root in _roots)
         {
-            SceneObject? hit = FindByName(root, nameOrPath);
+            SceneObject? hit = FindInTree(root, name, activeOnly);
             if (hit != null)
             {
                 return hit;
@@ -99,9 +107,9 @@ public sealed class Scene
         return null;
     }
 
-    private static SceneObject? FindByName(SceneObject obj, string name)
+    private static SceneObject? FindInTree(SceneObject obj, string name, bool activeOnly)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyPending)
+        if (obj.IsDestroyPending || (activeOnly && !obj.ActiveSelf))
         {
             return null;
         }
@@ -113,41 +121,7 @@ public sealed class Scene
 
         foreach (Transform child in obj.Transform.Children)
         {
-            SceneObject? hit = FindByName(child.Owner, name);
-            if (hit != null)
-            {
-                return hit;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Any object by name, active or not (for messages and tests).</summary>
-    public SceneObject? FindIncludingInactive(string name)
-    {
-        foreach (SceneObject root in _roots)
-        {
-            SceneObject? hit = FindAny(root, name);
-            if (hit != null)
-            {
-                return hit;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindAny(SceneObject obj, string name)
-    {
-        if (obj.Name == name && !obj.IsDestroyPending)
-        {
-            return obj;
-        }
-
-        foreach (Transform child in obj.Transform.Children)
-        {
-            SceneObject? hit = FindAny(child.Owner, name);
+            SceneObject? hit = FindInTree(child.Owner, name, activeOnly);
             if (hit != null)
             {
                 return hit;
