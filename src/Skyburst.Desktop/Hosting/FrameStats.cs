@@ -14,6 +14,9 @@ public sealed class FrameStats
 
     public int DrawCallsMax { get; private set; }
 
+    /// <summary>Managed bytes the frame loop allocated per frame once warmed up; null until measured.</summary>
+    public double? AllocatedBytesPerFrame { get; set; }
+
     public void Add(double frameMs, int drawCalls)
     {
         Frames++;
@@ -65,5 +68,9 @@ public sealed class FrameStats
         yield return string.Create(CultureInfo.InvariantCulture, $"frame_ms_mean: {MeanMs:0.###}");
         yield return string.Create(CultureInfo.InvariantCulture, $"frame_ms_p99: {P99Ms:0.###}");
         yield return $"draw_calls_max: {DrawCallsMax}";
+        if (AllocatedBytesPerFrame is { } bytes)
+        {
+            yield return string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame: {bytes:0.#}");
+        }
     }
 }

@@ -20,8 +20,6 @@ internal static class WindowLoop
     /// <summary>Longest real step given to the engine, so a stall does not fast-forward the show.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    public static DesktopPointerFrame LastPointer { get; private set; }
-
     public static int Run(DesktopSession session, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
     {
         DesktopOptions options = session.Options;
@@ -40,6 +38,7 @@ internal static class WindowLoop
         try
         {
             UpdateScreen(engine);
+            engine.InputSource = new DesktopInputSource();
             if (sample != null)
             {
                 SceneLauncher.Open(engine, sample);
@@ -50,9 +49,14 @@ internal static class WindowLoop
             }
 
             renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
-            var clock = Stopwatch.StartNew();
             var frameClock = new Stopwatch();
             int frame = 0;
+
+            // Allocation is counted over the second half of a fixed run (or after the first second),
+            // when shaders are built and meshes uploaded.
+            int warmFrames = options.Frames.HasValue ? options.Frames.Value / 2 : 60;
+            long warmBytes = 0;
+            bool wasFocused = true;
             while (!Raylib.WindowShouldClose() && (!options.Frames.HasValue || frame < options.Frames.Value))
             {
                 frameClock.Restart();
@@ -63,12 +67,19 @@ internal static class WindowLoop
                 }
 
                 UpdateScreen(engine);
-                LastPointer = DesktopPointer.Read();
+                bool focused = Raylib.IsWindowFocused();
+                if (wasFocused && !focused)
+                {
+                    engine.Input.ReleaseAll();
+                }
+
+                wasFocused = focused;
                 float dt = options.FixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 engine.Step(dt);
 
                 Raylib.BeginDrawing();
-                int drawCalls = renderer.Draw((float)clock.Elapsed.TotalSeconds);
+                int drawCalls = renderer.Draw((float)engine.Time.UnscaledTime);
+                long beforeShots = GC.GetAllocatedBytesForCurrentThread();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
                     SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, DateTime.Now));
@@ -80,8 +91,19 @@ internal static class WindowLoop
                     exitCode = DesktopApp.ExitFailure;
                 }
 
+                // Screenshots are the player's request, not the frame loop's cost.
+                warmBytes += GC.GetAllocatedBytesForCurrentThread() - beforeShots;
+
                 Raylib.EndDrawing();
                 stats.Add(frameClock.Elapsed.TotalMilliseconds, drawCalls);
+                if (frame == warmFrames)
+                {
+                    warmBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
+                else if (frame > warmFrames)
+                {
+                    stats.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (double)(frame - warmFrames);
+                }
             }
 
             if (!options.Frames.HasValue && options.Screenshot != null)

@@ -6,7 +6,7 @@ namespace Skyburst.Desktop.Rendering;
 
 /// <summary>
 /// The scene image and its glow. The 3D scene and the effect passes draw into <see cref="Scene"/>; then
-/// its bright parts are blurred at half size and the window gets the scene plus the glow.
+/// its bright parts are blurred at half size and the window gets the scene, its edges smoothed, plus the glow.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -17,6 +17,8 @@ internal sealed class BloomPass : IDisposable
     private readonly int _threshold;
     private readonly Shader _blur;
     private readonly int _step;
+    private readonly Shader _smooth;
+    private readonly int _texel;
     private RenderTexture2D _scene;
     private RenderTexture2D _glowA;
     private RenderTexture2D _glowB;
@@ -29,6 +31,8 @@ internal sealed class BloomPass : IDisposable
         _threshold = Raylib.GetShaderLocation(_bright, "uThreshold");
         _blur = Raylib.LoadShaderFromMemory(SkyShaderSource.ScreenVertex, BloomShaderSource.BlurFragment);
         _step = Raylib.GetShaderLocation(_blur, "uStep");
+        _smooth = Raylib.LoadShaderFromMemory(SkyShaderSource.ScreenVertex, BloomShaderSource.SmoothFragment);
+        _texel = Raylib.GetShaderLocation(_smooth, "uTexel");
     }
 
     public RenderTexture2D Scene => _scene;
@@ -75,7 +79,10 @@ internal sealed class BloomPass : IDisposable
     {
         Rlgl.DisableDepthTest();
         var dest = new Rectangle(0, 0, windowWidth, windowHeight);
+        Raylib.BeginShaderMode(_smooth);
+        Raylib.SetShaderValue(_smooth, _texel, new Vector2(1f / _scene.Texture.Width, 1f / _scene.Texture.Height), ShaderUniformDataType.Vec2);
         Raylib.DrawTexturePro(_scene.Texture, Flipped(_scene.Texture), dest, Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
         byte s = (byte)(Math.Clamp(Strength, 0f, 1f) * 255f);
         Raylib.DrawTexturePro(_glowA.Texture, Flipped(_glowA.Texture), dest, Vector2.Zero, 0f, new RlColor(s, s, s, (byte)255));
@@ -88,6 +95,7 @@ internal sealed class BloomPass : IDisposable
         UnloadTargets();
         Raylib.UnloadShader(_bright);
         Raylib.UnloadShader(_blur);
+        Raylib.UnloadShader(_smooth);
     }
 
     private static Rectangle Flipped(Texture2D t) => new(0, 0, t.Width, -t.Height);

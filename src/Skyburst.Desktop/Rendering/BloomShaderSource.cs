@@ -37,4 +37,35 @@ internal static class BloomShaderSource
             outColor = vec4(c, 1.0);
         }
         """;
+
+    /// <summary>Edge smoothing of the scene image as it reaches the window (the scene image has no multisampling).</summary>
+    public const string SmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 uTexel;
+        out vec4 outColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * uTexel).rgb; }
+        void main()
+        {
+            vec3 nw = at(vec2(-1.0, -1.0));
+            vec3 ne = at(vec2(1.0, -1.0));
+            vec3 sw = at(vec2(-1.0, 1.0));
+            vec3 se = at(vec2(1.0, 1.0));
+            vec3 m = at(vec2(0.0));
+            float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // Blur along the edge: the direction runs across the luma gradient.
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0));
+            vec3 near = 0.5 * (at(dir * (1.0 / 3.0 - 0.5)) + at(dir * (2.0 / 3.0 - 0.5)));
+            vec3 wide = near * 0.5 + 0.25 * (at(dir * -0.5) + at(dir * 0.5));
+            float lw = luma(wide);
+            outColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
+        }
+        """;
 }

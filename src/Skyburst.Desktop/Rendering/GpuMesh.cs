@@ -2,15 +2,9 @@ using Skyburst.Runtime.Rendering;
 
 namespace Skyburst.Desktop.Rendering;
 
-/// <summary>
-/// A mesh uploaded to the GPU: interleaved position, normal and colour, in chunks of at most 65,535
-/// vertices because the drawing layer indexes with 16-bit numbers.
-/// </summary>
+/// <summary>A mesh uploaded to the GPU as one or more vertex arrays (see <see cref="MeshChunker"/>).</summary>
 internal sealed class GpuMesh : IDisposable
 {
-    public const int FloatsPerVertex = 10;
-    private const int MaxChunkVertices = ushort.MaxValue;
-
     private static readonly int[] Layout = [3, 3, 4];
 
     private readonly List<VertexArray> _chunks = new();
@@ -21,36 +15,17 @@ internal sealed class GpuMesh : IDisposable
 
     public int ChunkCount => _chunks.Count;
 
+    /// <summary>The render frame in which the mesh was last drawn, for releasing meshes nobody draws.</summary>
+    public long LastDrawn { get; set; }
+
     public static GpuMesh Upload(Mesh mesh)
     {
         var gpu = new GpuMesh();
-        var remap = new Dictionary<int, ushort>();
-        var vertices = new List<float>();
-        var indices = new List<ushort>();
-        int[] source = mesh.Indices;
-        for (int t = 0; t + 2 < source.Length; t += 3)
+        foreach (MeshChunk chunk in MeshChunker.Split(mesh))
         {
-            if (remap.Count + 3 > MaxChunkVertices)
-            {
-                gpu.Flush(vertices, indices);
-                remap.Clear();
-            }
-
-            for (int k = 0; k < 3; k++)
-            {
-                int index = source[t + k];
-                if (!remap.TryGetValue(index, out ushort local))
-                {
-                    local = (ushort)remap.Count;
-                    remap[index] = local;
-                    AppendVertex(vertices, mesh, index);
-                }
-
-                indices.Add(local);
-            }
+            gpu._chunks.Add(new VertexArray(chunk.Vertices, chunk.Indices, Layout));
         }
 
-        gpu.Flush(vertices, indices);
         return gpu;
     }
 
@@ -73,34 +48,5 @@ internal sealed class GpuMesh : IDisposable
         }
 
         _chunks.Clear();
-    }
-
-    private static void AppendVertex(List<float> vertices, Mesh mesh, int index)
-    {
-        var p = mesh.Positions[index];
-        var n = mesh.Normals[index];
-        var c = mesh.Colors?[index] ?? Skyburst.Runtime.Color.White;
-        vertices.Add(p.X);
-        vertices.Add(p.Y);
-        vertices.Add(p.Z);
-        vertices.Add(n.X);
-        vertices.Add(n.Y);
-        vertices.Add(n.Z);
-        vertices.Add(c.R);
-        vertices.Add(c.G);
-        vertices.Add(c.B);
-        vertices.Add(c.A);
-    }
-
-    private void Flush(List<float> vertices, List<ushort> indices)
-    {
-        if (indices.Count == 0)
-        {
-            return;
-        }
-
-        _chunks.Add(new VertexArray(vertices.ToArray(), indices.ToArray(), Layout));
-        vertices.Clear();
-        indices.Clear();
     }
 }

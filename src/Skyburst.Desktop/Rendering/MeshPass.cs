@@ -17,8 +17,7 @@ internal sealed class MeshPass : IDisposable
     private readonly MeshCache _cache = new();
     private readonly List<MeshRenderer> _blended = new();
     private readonly List<float> _blendedDepth = new();
-    private readonly Vector4[] _pointPos = new Vector4[LitShaderSource.MaxPointLights];
-    private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
+    private readonly PointLightPicker _points = new(LitShaderSource.MaxPointLights);
     private readonly BlendedOrder _order;
 
     public MeshPass() => _order = new BlendedOrder(this);
@@ -70,6 +69,7 @@ internal sealed class MeshPass : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
+        _cache.EndFrame();
     }
 
     public void Dispose()
@@ -125,7 +125,7 @@ internal sealed class MeshPass : IDisposable
 
         Light? sun = null;
         float sunPower = 0f;
-        int points = 0;
+        _points.Clear();
         IReadOnlyList<Light> lights = world.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
@@ -139,22 +139,30 @@ internal sealed class MeshPass : IDisposable
                     sunPower = power;
                 }
             }
-            else if (points < _pointPos.Length && l.Range > 0f)
+            else
             {
-                _pointPos[points] = new Vector4(l.Transform.Position, l.Range);
-                _pointColor[points] = ColorMath.Rgb(l.Color, l.Intensity);
-                points++;
+                _points.Offer(l, context.CameraPosition);
             }
         }
 
         Vector3 toSun = sun == null ? Vector3.UnitY : -sun.Transform.Forward;
         _shader.Set(_shader.DirToLight, Vector3.Normalize(toSun));
         _shader.Set(_shader.DirColor, sun == null ? Vector3.Zero : ColorMath.Rgb(sun.Color, sun.Intensity));
+        int points = _points.Count;
         _shader.Set(_shader.PointCount, points);
         if (points > 0)
         {
-            Raylib.SetShaderValueV(_shader.Shader, _shader.PointPos, _pointPos.AsSpan(0, points), ShaderUniformDataType.Vec4, points);
-            Raylib.SetShaderValueV(_shader.Shader, _shader.PointColor, _pointColor.AsSpan(0, points), ShaderUniformDataType.Vec3, points);
+            SetVectors(_shader.PointPos, _points.PositionRange, ShaderUniformDataType.Vec4);
+            SetVectors(_shader.PointColor, _points.Color, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private unsafe void SetVectors<T>(int location, ReadOnlySpan<T> values, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        fixed (T* p = values)
+        {
+            Raylib.SetShaderValueV(_shader.Shader, location, p, type, values.Length);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class RenderContext
 
     public int Height { get; internal set; }
 
-    /// <summary>Unscaled seconds since start, for shimmer and twinkle.</summary>
+    /// <summary>Unscaled game seconds, for shimmer and twinkle (steps exactly with <c>--frames</c>).</summary>
     public float Time { get; internal set; }
 
     /// <summary>Draw calls made so far in this frame; passes add theirs.</summary>

@@ -24,6 +24,10 @@ public sealed class EngineSample : ISampleScene
         look.FogStart = 18f;
         look.FogEnd = 70f;
 
+        // Fog the colour of the sky's foot, so the far ground melts into the horizon.
+        look.FogColor = look.SkyHorizon;
+        look.StarCount = 1500;
+
         SceneObject camera = engine.Stage(new SceneObject("Main Camera"));
         camera.Transform.Position = new Vector3(0f, 5f, -12f);
         camera.Transform.LookAt(new Vector3(0f, 1.5f, 4f));
@@ -34,7 +38,7 @@ public sealed class EngineSample : ISampleScene
         moon.Add(new Light { Kind = LightKind.Directional, Color = new Color(0.62f, 0.70f, 0.95f), Intensity = 0.75f });
 
         Lamp(engine, "Warm Lamp", new Vector3(-3.5f, 2.2f, 1.0f), new Color(1f, 0.55f, 0.2f));
-        Lamp(engine, "Cyan Lamp", new Vector3(3.0f, 2.0f, 5.5f), new Color(0.2f, 0.85f, 1f));
+        Lamp(engine, "Cyan Lamp", new Vector3(2.4f, 2.3f, 2.8f), new Color(0.2f, 0.85f, 1f));
 
         Solid(engine, "Ground", MeshShapes.Plane(120f, 120f, 24), Vector3.Zero, new Color(0.22f, 0.25f, 0.22f));
         Solid(engine, "Red Tower", MeshShapes.Box(1.4f, 4f, 1.4f), new Vector3(3.3f, 2f, 5f), new Color(0.85f, 0.18f, 0.15f));

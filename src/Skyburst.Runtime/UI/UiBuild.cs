@@ -65,10 +65,13 @@ public static class UiBuild
         return button;
     }
 
-    /// <summary>A toggle: a box image with a mark image child "Checkmark" and an optional label to its right.</summary>
+    /// <summary>A toggle: a box image with a mark image child "Checkmark" and an optional label to its right; the whole row takes clicks.</summary>
     public static Toggle Toggle(SceneObject parent, string name, Sprite? box, Sprite? mark, bool isOn, string? text = null, float textSize = 26f)
     {
         RectTransform root = Element(parent, name);
+
+        // A clear image over the whole row, so the label and the gaps take the click too.
+        root.Owner.Add(new Image { Color = Color.Clear });
         Image background = Image(root.Owner, "Background", box);
         Place(RectOf(background), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
         Image check = Image(background.Owner, "Checkmark", mark);

@@ -111,8 +111,8 @@ public sealed class UiMap
 
             switch (c)
             {
-                case Selectable s when s.IsInteractable():
-                    return s.GetType().Name;
+                case Selectable s:
+                    return s.IsInteractable() ? s.GetType().Name : null;
                 case ScrollView:
                     return nameof(ScrollView);
                 case IPointerDownHandler or IPointerClickHandler or IDragHandler:

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Runtime.UI;
 
-// Pointer routing. The host feeds the primary pointer once per frame; a press goes to the topmost raycast target
+// Pointer routing from the engine's input, once per frame: a press goes to the topmost raycast target
 // under it, up/click/drag follow the press, and a drag begins past the drag threshold (cancelling the click).
 public sealed partial class UiSystem
 {
@@ -16,11 +17,6 @@ public sealed partial class UiSystem
     private static readonly Action<IScrollHandler, PointerEvent> SendScroll = (h, e) => h.OnScroll(e);
 
     private readonly PointerEvent pointerEvent = new();
-    private Vector2 pointerPosition;
-    private bool pointerDown;
-    private bool wasDown;
-    private bool pointerKnown;
-    private float wheel;
     private Vector2 lastDragPosition;
     private bool dragging;
     private SceneObject? pressHit;
@@ -29,25 +25,6 @@ public sealed partial class UiSystem
     private SceneObject? dragTarget;
     private Selectable? pressedControl;
     private Selectable? hoveredControl;
-
-    /// <summary>
-    /// The primary pointer for the next frame: position in screen pixels from the lower-left (y up), whether it is
-    /// held down, and wheel notches turned since the last frame. The desktop calls it every frame (mouse = finger).
-    /// </summary>
-    public void FeedPointer(Vector2 screenPosition, bool isDown, float wheelNotches = 0f)
-    {
-        pointerPosition = screenPosition;
-        pointerDown = isDown;
-        pointerKnown = true;
-        wheel += wheelNotches;
-    }
-
-    /// <summary>The pointer left the window (no hover).</summary>
-    public void PointerLost()
-    {
-        pointerKnown = false;
-        pointerDown = false;
-    }
 
     /// <summary>True while a press that began on the UI is held.</summary>
     public bool IsPressActive => pressHit != null;
@@ -131,38 +108,41 @@ public sealed partial class UiSystem
         return false;
     }
 
+    /// <summary>Routes this frame's primary pointer from the engine's input (mouse = finger on the desktop).</summary>
     private void ProcessPointer()
     {
-        Vector2 pos = pointerPosition;
-        bool down = pointerDown && pointerKnown;
-        RectTransform? under = pointerKnown ? HitTest(pos) : null;
+        if (engine.InputSource == null)
+        {
+            hoveredControl = null;
+            return;
+        }
+
+        InputState input = engine.Input;
+        Vector2 pos = input.PointerPosition;
+        RectTransform? under = HitTest(pos);
         hoveredControl = under != null ? FindSelectable(under.Owner) : null;
 
-        if (down && !wasDown)
+        if (input.PointerPressed)
         {
             Press(pos, under);
         }
-        else if (down && pressHit != null)
+
+        if (input.PointerHeld && pressHit != null)
         {
             Hold(pos);
         }
-        else if (!down && wasDown)
+
+        if (input.PointerReleased && !input.PointerHeld)
         {
             Release(pos, under);
         }
 
-        wasDown = down;
-        if (wheel != 0f)
+        if (input.WheelDelta != 0f && under != null && FindHandler<IScrollHandler>(under.Owner) is { } scrollTarget)
         {
-            if (under != null && FindHandler<IScrollHandler>(under.Owner) is { } scrollTarget)
-            {
-                Fill(pos, under.Owner, scrollTarget);
-                pointerEvent.ScrollDelta = wheel;
-                Send(scrollTarget, SendScroll);
-                pointerEvent.ScrollDelta = 0f;
-            }
-
-            wheel = 0f;
+            Fill(pos, under.Owner, scrollTarget);
+            pointerEvent.ScrollDelta = input.WheelDelta;
+            Send(scrollTarget, SendScroll);
+            pointerEvent.ScrollDelta = 0f;
         }
     }
 

@@ -8,7 +8,7 @@ namespace Skyburst.Runtime.UI;
 /// <summary>
 /// The UI of one engine: its canvases, the layout pass, pointer routing and the draw list. Made on first use
 /// (<see cref="Of"/>) and run as a frame system after the late frame hooks: each frame it lays out every canvas,
-/// delivers the pointer events fed by the host (<see cref="FeedPointer"/>), and updates the controls' looks.
+/// delivers the pointer events of the engine's input, and updates the controls' looks.
 /// The renderer calls <see cref="BuildDrawList"/> after the frame.
 /// </summary>
 public sealed partial class UiSystem : IFrameSystem

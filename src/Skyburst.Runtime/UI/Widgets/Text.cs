@@ -21,6 +21,11 @@ public sealed class Label : Graphic
     private VerticalAlign laidV;
     private IGlyphMetrics? laidMetrics;
     private int laidMetricsVersion = -1;
+    private readonly TextLayout measure = new();
+    private string? measuredText;
+    private float measuredSize = -1f;
+    private int measuredMetricsVersion = -1;
+    private Vector2 measured;
 
     public Label()
     {
@@ -46,8 +51,16 @@ public sealed class Label : Graphic
 
     internal override Vector2? Preferred(UiSystem ui)
     {
-        (float w, float h) = TextLayout.Measure(Text, FontSize, ui.GlyphMetrics);
-        return new Vector2(MathF.Ceiling(w), MathF.Ceiling(h));
+        if (!ReferenceEquals(measuredText, Text) || measuredSize != FontSize || measuredMetricsVersion != ui.GlyphMetricsVersion)
+        {
+            measure.Layout(Text, FontSize, ui.GlyphMetrics, float.PositiveInfinity, float.PositiveInfinity, false, HorizontalAlign.Left, VerticalAlign.Top);
+            measuredText = Text;
+            measuredSize = FontSize;
+            measuredMetricsVersion = ui.GlyphMetricsVersion;
+            measured = new Vector2(MathF.Ceiling(measure.Width), MathF.Ceiling(measure.Height));
+        }
+
+        return measured;
     }
 
     /// <summary>Lays the text out for a rectangle, only when something that matters changed.</summary>

@@ -1,0 +1,129 @@
+using Raylib_cs;
+using Skyburst.Runtime.Logging;
+using Skyburst.Runtime.UI.Text;
+
+namespace Skyburst.Desktop.Rendering.UI;
+
+/// <summary>
+/// The UI's fonts on the desktop: a Latin face and a CJK face from the font search (one file may be both), each
+/// rasterised by raylib only for the characters in use and once per pixel size, so text stays sharp at any window
+/// size. CJK characters come from the CJK face, the rest from the Latin face, each falling back to the other when
+/// it lacks a glyph; with no usable file raylib's built-in font draws (Latin only). Also answers the layout's width
+/// questions, from a reference size.
+/// </summary>
+internal sealed class UiFontAtlas : IGlyphMetrics, IDisposable
+{
+    private readonly Log log;
+    private readonly Dictionary<int, (UiFontFace? Face, float Advance)> glyphs = new();
+    private UiFontFace? latin;
+    private UiFontFace? cjk;
+
+    public UiFontAtlas(Log log)
+    {
+        this.log = log;
+    }
+
+    /// <summary>Opens the best Latin and CJK faces the search finds; logs one line for what it chose.</summary>
+    public void Open(FontLocator locator)
+    {
+        foreach (FontChoice choice in locator.Candidates())
+        {
+            if ((choice.CoversCjk ? cjk : latin) != null)
+            {
+                continue;
+            }
+
+            UiFontFace? face = UiFontFace.TryOpen(choice.Path!, choice.CoversCjk);
+            if (choice.CoversCjk)
+            {
+                cjk = face;
+            }
+            else
+            {
+                latin = face;
+            }
+
+            if (latin != null && cjk != null)
+            {
+                break;
+            }
+        }
+
+        if (latin == null && cjk == null)
+        {
+            log.EngineWarning("ui: no usable font file found; using the built-in font (Latin only)");
+        }
+        else
+        {
+            log.Info($"ui: fonts {latin?.Path ?? "-"} (Latin), {cjk?.Path ?? "-"} (CJK)");
+        }
+    }
+
+    public GlyphMetrics GetGlyph(int codepoint, float fontSize)
+    {
+        (UiFontFace? face, float advance) = Resolve(codepoint);
+        return new GlyphMetrics(advance * fontSize, face != null || latin == null && cjk == null);
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.25f;
+
+    /// <summary>The raylib font that draws <paramref name="codepoint"/> at <paramref name="pixelSize"/>.</summary>
+    public Font FontFor(int pixelSize, int codepoint)
+    {
+        (UiFontFace? face, _) = Resolve(codepoint);
+        return face?.At(pixelSize, codepoint) ?? Raylib.GetFontDefault();
+    }
+
+    public void Dispose()
+    {
+        latin?.Dispose();
+        if (!ReferenceEquals(cjk, latin))
+        {
+            cjk?.Dispose();
+        }
+
+        latin = null;
+        cjk = null;
+    }
+
+    private (UiFontFace? Face, float Advance) Resolve(int codepoint)
+    {
+        if (glyphs.TryGetValue(codepoint, out (UiFontFace? Face, float Advance) hit))
+        {
+            return hit;
+        }
+
+        UiFontFace? first = TextBreaking.IsWide(codepoint) ? cjk ?? latin : latin ?? cjk;
+        UiFontFace? second = ReferenceEquals(first, latin) ? cjk : latin;
+        (UiFontFace? Face, float Advance) found = (null, 0f);
+        if (first != null && first.Has(codepoint))
+        {
+            found = (first, first.Advance(codepoint));
+        }
+        else if (second != null && second.Has(codepoint))
+        {
+            found = (second, second.Advance(codepoint));
+        }
+        else if (first == null && second == null)
+        {
+            Font builtIn = Raylib.GetFontDefault();
+            found = (null, BuiltInAdvance(builtIn, codepoint));
+        }
+        else
+        {
+            // Neither face has it: draw the primary face's missing-glyph box at a half-em width.
+            found = (first ?? second, 0.5f);
+        }
+
+        glyphs[codepoint] = found;
+        return found;
+    }
+
+    private static unsafe float BuiltInAdvance(Font font, int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        GlyphInfo glyph = font.Glyphs[index];
+        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        return (advance + 1f) / font.BaseSize;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Skyburst.Runtime.Particles;
+
+/// <summary>When a sub-emitter fires.</summary>
+public enum SubEmitterTrigger
+{
+    /// <summary>When a particle is born; with a rate, for as long as it lives (glitter shed by a star).</summary>
+    Birth = 0,
+    Death = 1,
+    Collision = 2,
+}
+
+/// <summary>What a sub-emitter's particles take from the particle that triggered them.</summary>
+[Flags]
+public enum SubEmitterInherit
+{
+    None = 0,
+    Color = 1,
+    Velocity = 2,
+}
+
+/// <summary>One sub-emitter: another effect that emits where this effect's particles are born, die or collide.</summary>
+public sealed class SubEmitter
+{
+    public SubEmitter(ParticleEmitter emitter, SubEmitterTrigger trigger, int count = 1)
+    {
+        Emitter = emitter;
+        Trigger = trigger;
+        Count = count;
+    }
+
+    public ParticleEmitter Emitter { get; }
+
+    public SubEmitterTrigger Trigger { get; set; }
+
+    /// <summary>Particles emitted per trigger, through the sub-effect's shape.</summary>
+    public int Count { get; set; }
+
+    /// <summary>Birth only: particles per second shed by every living parent instead of a one-off count.</summary>
+    public float RatePerSecond { get; set; }
+
+    public SubEmitterInherit Inherit { get; set; }
+
+    /// <summary>Share of the parent's velocity added when velocity is inherited.</summary>
+    public float InheritVelocityFactor { get; set; } = 1f;
+
+    /// <summary>Chance 0..1 that a trigger emits.</summary>
+    public float Probability { get; set; } = 1f;
+
+    internal float ShedCarry { get; set; }
+}
+
+/// <summary>The effect's sub-emitters; adding one also makes it a child (it follows Stop and Clear).</summary>
+public sealed class SubEmittersModule
+{
+    private readonly ParticleEmitter _owner;
+
+    internal SubEmittersModule(ParticleEmitter owner) => _owner = owner;
+
+    public bool Enabled { get; set; } = true;
+
+    public List<SubEmitter> Items { get; } = [];
+
+    public SubEmitter Add(ParticleEmitter emitter, SubEmitterTrigger trigger, int count = 1, SubEmitterInherit inherit = SubEmitterInherit.None)
+    {
+        var sub = new SubEmitter(emitter, trigger, count) { Inherit = inherit };
+        Items.Add(sub);
+        emitter.IsSubEmitter = true;
+        _owner.AddChild(emitter);
+        return sub;
+    }
+
+    internal bool Has(SubEmitterTrigger trigger)
+    {
+        if (!Enabled)
+        {
+            return false;
+        }
+
+        foreach (SubEmitter s in Items)
+        {
+            if (s.Trigger == trigger)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

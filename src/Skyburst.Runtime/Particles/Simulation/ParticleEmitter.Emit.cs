@@ -1,0 +1,243 @@
+using System.Numerics;
+
+namespace Skyburst.Runtime.Particles;
+
+public sealed partial class ParticleEmitter
+{
+    /// <summary>Emits <paramref name="count"/> particles now from the effect's shape, whether or not it plays.</summary>
+    public void Emit(int count)
+    {
+        EnsureStorage();
+        EmitFromShape(count, _position, _position);
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles with the given overrides (e.g. at a collision point).</summary>
+    public void Emit(in EmitParams p, int count)
+    {
+        EnsureStorage();
+        float t = NormalizedTime;
+        for (int i = 0; i < count; i++)
+        {
+            Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
+            Vector3 worldPos;
+            if (p.Position is { } given)
+            {
+                worldPos = p.ApplyShapeToPosition ? given + Vector3.Transform(shapePos, _rotation) : given;
+            }
+            else
+            {
+                worldPos = Vector3.Transform(shapePos, _world);
+            }
+
+            Vector3 worldVel = p.Velocity ?? Vector3.Transform(dir, _rotation) * Main.StartSpeed.Evaluate(t, _rng.NextFloat());
+            Vector4 color = p.StartColor?.ToVector4() ?? Main.StartColor.EvaluateVector(t, _rng.NextFloat());
+            float size = p.StartSize ?? Main.StartSize.Evaluate(t, _rng.NextFloat());
+            float life = p.StartLifetime ?? Main.StartLifetime.Evaluate(t, _rng.NextFloat());
+            Spawn(ToSim(worldPos), ToSimDirection(worldVel), color, size, life, t);
+        }
+    }
+
+    private float NormalizedTime => Main.Duration > 0f ? Math.Clamp(_time / Main.Duration, 0f, 1f) : 0f;
+
+    /// <summary>Emission of one step: start delay, bursts, rate over time and over distance, end of cycle.</summary>
+    private void AdvanceEmission(float dt)
+    {
+        if (_delayLeft > 0f)
+        {
+            _delayLeft -= dt;
+            if (_delayLeft > 0f)
+            {
+                _previousPosition = _position;
+                return;
+            }
+
+            dt = -_delayLeft;
+            _delayLeft = 0f;
+        }
+
+        float from = _time;
+        _time += dt;
+        float duration = Math.Max(1e-4f, Main.Duration);
+        float cycleEnd = Math.Min(_time, duration);
+        if (Emission.Enabled)
+        {
+            FireBursts(cycleEnd);
+            float t = NormalizedTime;
+            _rateCarry += Math.Max(0f, Emission.RateOverTime.Evaluate(t, _rng.NextFloat())) * (cycleEnd - Math.Min(from, cycleEnd));
+            int n = (int)_rateCarry;
+            _rateCarry -= n;
+            EmitFromShape(n, _previousPosition, _position);
+
+            float moved = Vector3.Distance(_previousPosition, _position);
+            if (moved > 0f)
+            {
+                _distanceCarry += Math.Max(0f, Emission.RateOverDistance.Evaluate(t, _rng.NextFloat())) * moved;
+                int d = (int)_distanceCarry;
+                _distanceCarry -= d;
+                EmitFromShape(d, _previousPosition, _position);
+            }
+        }
+
+        _previousPosition = _position;
+        if (_time >= duration)
+        {
+            if (Main.Looping)
+            {
+                _time -= duration;
+                foreach (Burst b in Emission.Bursts)
+                {
+                    b.Fired = 0;
+                }
+
+                if (Emission.Enabled)
+                {
+                    FireBursts(_time);
+                }
+            }
+            else
+            {
+                _time = duration;
+                _emitting = false;
+            }
+        }
+    }
+
+    private void FireBursts(float cycleTime)
+    {
+        float t = NormalizedTime;
+        foreach (Burst b in Emission.Bursts)
+        {
+            // Cycles 0 repeats; a zero interval cannot repeat within one cycle.
+            int cycles = b.Cycles > 0 ? b.Cycles : (b.Interval > 0f ? int.MaxValue : 1);
+            while (b.Fired < cycles && cycleTime >= b.Time + b.Fired * b.Interval)
+            {
+                b.Fired++;
+                if (b.Probability < 1f && _rng.NextFloat() >= b.Probability)
+                {
+                    continue;
+                }
+
+                int n = (int)MathF.Round(b.Count.Evaluate(t, _rng.NextFloat()));
+                EmitFromShape(n, _position, _position);
+            }
+        }
+    }
+
+    /// <summary>Emits from the shape, spreading the emitter's world position along from → to.</summary>
+    private void EmitFromShape(int count, Vector3 from, Vector3 to)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        float t = NormalizedTime;
+        bool local = Main.SimulationSpace == SimulationSpace.Local;
+        for (int i = 0; i < count; i++)
+        {
+            Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
+            float speed = Main.StartSpeed.Evaluate(t, _rng.NextFloat());
+            Vector3 simPos;
+            Vector3 simVel;
+            if (local)
+            {
+                simPos = shapePos;
+                simVel = dir * speed;
+            }
+            else
+            {
+                Vector3 origin = count > 1 || from != to ? Vector3.Lerp(from, to, (i + 1) / (float)count) : to;
+                simPos = origin + Vector3.Transform(shapePos * _scale, _rotation);
+                simVel = Vector3.Transform(dir, _rotation) * speed;
+            }
+
+            Vector4 color = Main.StartColor.EvaluateVector(t, _rng.NextFloat());
+            float size = Main.StartSize.Evaluate(t, _rng.NextFloat());
+            float life = Main.StartLifetime.Evaluate(t, _rng.NextFloat());
+            Spawn(simPos, simVel, color, size, life, t);
+        }
+    }
+
+    /// <summary>Sub-emitter entry: emits at a world position, taking colour or velocity from the parent when asked.</summary>
+    internal void EmitFromParent(SubEmitter sub, int count, Vector3 worldPos, Vector3 worldVel, Vector4 parentColor)
+    {
+        if (count <= 0 || _paused)
+        {
+            return;
+        }
+
+        EnsureStorage();
+        float t = NormalizedTime;
+        bool inheritColor = (sub.Inherit & SubEmitterInherit.Color) != 0;
+        Vector3 inherited = (sub.Inherit & SubEmitterInherit.Velocity) != 0 ? worldVel * sub.InheritVelocityFactor : Vector3.Zero;
+        for (int i = 0; i < count; i++)
+        {
+            Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
+            float speed = Main.StartSpeed.Evaluate(t, _rng.NextFloat());
+            Vector3 p = worldPos + Vector3.Transform(shapePos, _rotation);
+            Vector3 v = Vector3.Transform(dir, _rotation) * speed + inherited;
+            Vector4 color = Main.StartColor.EvaluateVector(t, _rng.NextFloat());
+            if (inheritColor)
+            {
+                color *= parentColor;
+            }
+
+            float size = Main.StartSize.Evaluate(t, _rng.NextFloat());
+            float life = Main.StartLifetime.Evaluate(t, _rng.NextFloat());
+            Spawn(ToSim(p), ToSimDirection(v), color, size, life, t);
+        }
+    }
+
+    private void Spawn(Vector3 p, Vector3 v, Vector4 color, float size, float life, float t)
+    {
+        ParticleStore s = _store;
+        if (s.Count >= s.Capacity || life <= 0f)
+        {
+            return;
+        }
+
+        int i = s.Count++;
+        uint seed = _rng.NextUInt();
+        s.PosX[i] = p.X;
+        s.PosY[i] = p.Y;
+        s.PosZ[i] = p.Z;
+        s.VelX[i] = v.X;
+        s.VelY[i] = v.Y;
+        s.VelZ[i] = v.Z;
+        s.Age[i] = 0f;
+        s.Life[i] = life;
+        s.Size[i] = size;
+        s.Rotation[i] = Main.StartRotation.Evaluate(t, ParticleRandom.Hash01(seed, 3)) * (MathF.PI / 180f);
+        s.Spin[i] = RotationOverLifetime.Enabled
+            ? RotationOverLifetime.AngularVelocity.Evaluate(t, ParticleRandom.Hash01(seed, 4)) * (MathF.PI / 180f)
+            : 0f;
+        s.Color[i] = ParticleQuad.PackColor(color);
+        s.Seed[i] = seed;
+        s.Trail[i] = -1;
+        if (Trails.Enabled && _trails is not null && ParticleRandom.Hash01(seed, 1) < Trails.Ratio)
+        {
+            s.Trail[i] = _trails.Allocate(p);
+        }
+
+        if (SubEmitters.Enabled && SubEmitters.Items.Count > 0)
+        {
+            FireBirthSubEmitters(p, v, color);
+        }
+    }
+
+    private void FireBirthSubEmitters(Vector3 simPos, Vector3 simVel, Vector4 color)
+    {
+        foreach (SubEmitter sub in SubEmitters.Items)
+        {
+            if (sub.Trigger != SubEmitterTrigger.Birth || sub.RatePerSecond > 0f || ReferenceEquals(sub.Emitter, this))
+            {
+                continue;
+            }
+
+            if (sub.Probability >= 1f || _rng.NextFloat() < sub.Probability)
+            {
+                sub.Emitter.EmitFromParent(sub, sub.Count, ToWorld(simPos), ToWorldDirection(simVel), color);
+            }
+        }
+    }
+}

@@ -1,0 +1,423 @@
+using System.Numerics;
+
+namespace Skyburst.Runtime.Particles;
+
+public sealed partial class ParticleEmitter
+{
+    private ParticleCollisionEvent[]? _collisionRecords;
+    private int _collisionCount;
+
+    /// <summary>Raised after a step for every collider that particles hit during it.</summary>
+    public event ParticleCollisionHandler? Collided;
+
+    /// <summary>Collision records of the last step, all colliders.</summary>
+    public ReadOnlySpan<ParticleCollisionEvent> CollisionEvents =>
+        _collisionRecords is null ? ReadOnlySpan<ParticleCollisionEvent>.Empty : _collisionRecords.AsSpan(0, _collisionCount);
+
+    /// <summary>Fills <paramref name="into"/> with the last step's records against <paramref name="other"/>; returns their number.</summary>
+    public int GetCollisionEvents(IParticleCollider other, List<ParticleCollisionEvent> into)
+    {
+        into.Clear();
+        foreach (ParticleCollisionEvent e in CollisionEvents)
+        {
+            if (ReferenceEquals(e.Collider, other))
+            {
+                into.Add(e);
+            }
+        }
+
+        return into.Count;
+    }
+
+    /// <summary>Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits.</summary>
+    public void Simulate(float dt)
+    {
+        if (_paused || dt <= 0f)
+        {
+            return;
+        }
+
+        _simTime += dt;
+        _collisionCount = 0;
+        if (_store.Count > 0)
+        {
+            UpdateParticles(dt);
+        }
+
+        if (_playing && _emitting)
+        {
+            AdvanceEmission(dt);
+        }
+        else
+        {
+            _previousPosition = _position;
+        }
+
+        if (_playing && !_emitting && _store.Count == 0)
+        {
+            _playing = false;
+        }
+
+        if (_collisionCount > 0 && Collided is not null)
+        {
+            RaiseCollisions();
+        }
+    }
+
+    private void UpdateParticles(float dt)
+    {
+        ParticleStore s = _store;
+        int n = s.Count;
+        Vector3 gravity = Gravity * Main.GravityModifier;
+        if (Main.SimulationSpace == SimulationSpace.Local)
+        {
+            gravity = ToSimDirection(gravity);
+        }
+
+        float keep = LimitVelocity.Enabled && LimitVelocity.Drag > 0f ? MathF.Exp(-LimitVelocity.Drag * dt) : 1f;
+
+        if (VelocityOverLifetime.Enabled)
+        {
+            ApplyVelocityOverLifetime(dt);
+        }
+
+        if (Noise.Enabled)
+        {
+            ApplyNoise(dt);
+        }
+
+        // Trail points are taken before the move, so the newest segment always has length.
+        if (Trails.Enabled && _trails is not null)
+        {
+            RecordTrails(dt);
+        }
+
+        bool anyDead = IntegrationKernel.Integrate(
+            s.PosX, s.PosY, s.PosZ, s.VelX, s.VelY, s.VelZ, s.Age, s.Life, n, gravity, keep, dt);
+
+        if (LimitVelocity.Enabled && LimitVelocity.SpeedLimit > 0f)
+        {
+            ApplySpeedLimit();
+        }
+
+        if (RotationOverLifetime.Enabled)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                s.Rotation[i] += s.Spin[i] * dt;
+            }
+        }
+
+        if (Collision.Enabled && Collision.Colliders.Count > 0)
+        {
+            anyDead |= Collide(dt);
+        }
+
+        if (SubEmitters.Enabled && SubEmitters.Items.Count > 0)
+        {
+            ShedSubEmitters(dt);
+        }
+
+        if (anyDead)
+        {
+            RemoveDead();
+        }
+    }
+
+    private void ApplyVelocityOverLifetime(float dt)
+    {
+        ParticleStore s = _store;
+        VelocityOverLifetimeModule m = VelocityOverLifetime;
+        for (int i = 0; i < s.Count; i++)
+        {
+            float t = s.Age[i] / s.Life[i];
+            float r = ParticleRandom.Hash01(s.Seed[i], 5);
+            s.PosX[i] += m.X.Evaluate(t, r) * dt;
+            s.PosY[i] += m.Y.Evaluate(t, r) * dt;
+            s.PosZ[i] += m.Z.Evaluate(t, r) * dt;
+        }
+    }
+
+    private void ApplyNoise(float dt)
+    {
+        ParticleStore s = _store;
+        NoiseModule m = Noise;
+        float f = m.Frequency;
+        float scroll = _simTime * m.ScrollSpeed;
+        Vector3 k = m.Axes * (m.Strength * dt);
+        for (int i = 0; i < s.Count; i++)
+        {
+            // A cheap smooth field: crossed sines of the other two axes, phased per particle.
+            float phase = ParticleRandom.Hash01(s.Seed[i], 6) * MathF.Tau;
+            float x = s.PosX[i] * f;
+            float y = s.PosY[i] * f;
+            float z = s.PosZ[i] * f;
+            s.VelX[i] += MathF.Sin(y * 1.7f + z + scroll + phase) * k.X;
+            s.VelY[i] += MathF.Sin(z * 1.3f + x + scroll * 1.1f + phase) * k.Y;
+            s.VelZ[i] += MathF.Sin(x * 1.9f + y + scroll * 0.9f + phase) * k.Z;
+        }
+    }
+
+    private void ApplySpeedLimit()
+    {
+        ParticleStore s = _store;
+        float limit = LimitVelocity.SpeedLimit;
+        float dampen = Math.Clamp(LimitVelocity.Dampen, 0f, 1f);
+        float limit2 = limit * limit;
+        for (int i = 0; i < s.Count; i++)
+        {
+            float v2 = s.VelX[i] * s.VelX[i] + s.VelY[i] * s.VelY[i] + s.VelZ[i] * s.VelZ[i];
+            if (v2 > limit2)
+            {
+                float speed = MathF.Sqrt(v2);
+                float k = (speed - (speed - limit) * dampen) / speed;
+                s.VelX[i] *= k;
+                s.VelY[i] *= k;
+                s.VelZ[i] *= k;
+            }
+        }
+    }
+
+    private bool Collide(float dt)
+    {
+        ParticleStore s = _store;
+        List<IParticleCollider> colliders = Collision.Colliders;
+        bool record = Collision.SendCollisionMessages && _collisionRecords is not null;
+        float bounce = Collision.Bounce;
+        float dampen = Collision.Dampen;
+        float loss = Math.Clamp(Collision.LifetimeLoss, 0f, 1f);
+        bool killed = false;
+        for (int i = 0; i < s.Count; i++)
+        {
+            var simVel = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
+            var simPos = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
+            Vector3 to = ToWorld(simPos);
+            Vector3 from = ToWorld(simPos - simVel * dt);
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                IParticleCollider collider = colliders[c];
+                if (!collider.Intersect(from, to, out Vector3 point, out Vector3 normal))
+                {
+                    continue;
+                }
+
+                Vector3 worldVel = ToWorldDirection(simVel);
+                Vector3 vn = Vector3.Dot(worldVel, normal) * normal;
+                Vector3 response = (worldVel - vn) * (1f - dampen) - vn * bounce;
+                Vector3 p = ToSim(point + normal * 1e-3f);
+                Vector3 v = ToSimDirection(response);
+                s.PosX[i] = p.X;
+                s.PosY[i] = p.Y;
+                s.PosZ[i] = p.Z;
+                s.VelX[i] = v.X;
+                s.VelY[i] = v.Y;
+                s.VelZ[i] = v.Z;
+                if (loss > 0f)
+                {
+                    s.Life[i] -= s.Life[i] * loss;
+                    killed |= s.Age[i] >= s.Life[i];
+                }
+
+                if (record && _collisionCount < _collisionRecords!.Length)
+                {
+                    _collisionRecords[_collisionCount++] = new ParticleCollisionEvent(point, normal, worldVel, collider);
+                }
+
+                FireSubEmitters(SubEmitterTrigger.Collision, point, worldVel, CurrentColor(i));
+                break;
+            }
+        }
+
+        return killed;
+    }
+
+    private void RaiseCollisions()
+    {
+        // One callback per collider hit this step, in the colliders' order.
+        List<IParticleCollider> colliders = Collision.Colliders;
+        for (int c = 0; c < colliders.Count; c++)
+        {
+            IParticleCollider collider = colliders[c];
+            foreach (ParticleCollisionEvent e in CollisionEvents)
+            {
+                if (ReferenceEquals(e.Collider, collider))
+                {
+                    Collided?.Invoke(this, collider);
+                    break;
+                }
+            }
+        }
+    }
+
+    private void RecordTrails(float dt)
+    {
+        _trailClock += dt;
+        float interval = Math.Max(1e-4f, Trails.PointInterval);
+        if (_trailClock < interval)
+        {
+            return;
+        }
+
+        _trailClock -= interval;
+        if (_trailClock > interval)
+        {
+            _trailClock = 0f;
+        }
+
+        ParticleStore s = _store;
+        TrailStore trails = _trails!;
+        for (int i = 0; i < s.Count; i++)
+        {
+            int slot = s.Trail[i];
+            if (slot >= 0)
+            {
+                trails.Push(slot, new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]));
+            }
+        }
+    }
+
+    private void ShedSubEmitters(float dt)
+    {
+        ParticleStore s = _store;
+        foreach (SubEmitter sub in SubEmitters.Items)
+        {
+            if (sub.Trigger != SubEmitterTrigger.Birth || sub.RatePerSecond <= 0f || s.Count == 0 || ReferenceEquals(sub.Emitter, this))
+            {
+                continue;
+            }
+
+            // The whole effect sheds rate × living × dt per step, each from a random living parent.
+            float carry = sub.ShedCarry + sub.RatePerSecond * s.Count * dt;
+            int n = (int)carry;
+            sub.ShedCarry = carry - n;
+            for (int k = 0; k < n; k++)
+            {
+                int i = (int)(_rng.NextFloat() * s.Count);
+                var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
+                var v = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
+                sub.Emitter.EmitFromParent(sub, sub.Count, ToWorld(p), ToWorldDirection(v), CurrentColor(i));
+            }
+        }
+    }
+
+    private void RemoveDead()
+    {
+        ParticleStore s = _store;
+        bool deathSubs = SubEmitters.Has(SubEmitterTrigger.Death);
+        int i = FirstDead(s.Age, s.Life, s.Count);
+        while (i < s.Count)
+        {
+            if (s.Age[i] < s.Life[i])
+            {
+                i++;
+                continue;
+            }
+
+            if (deathSubs)
+            {
+                var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
+                var v = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
+                FireSubEmitters(SubEmitterTrigger.Death, ToWorld(p), ToWorldDirection(v), CurrentColor(i));
+            }
+
+            _trails?.Release(s.Trail[i]);
+            s.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Index of the first particle at or past its lifetime (whole vectors of living ones are skipped).</summary>
+    private static int FirstDead(float[] age, float[] life, int count)
+    {
+        int width = Vector<float>.Count;
+        int i = 0;
+        for (; i + width <= count; i += width)
+        {
+            if (Vector.GreaterThanOrEqualAny(new Vector<float>(age, i), new Vector<float>(life, i)))
+            {
+                return i;
+            }
+        }
+
+        return i;
+    }
+
+    private void FireSubEmitters(SubEmitterTrigger trigger, Vector3 worldPos, Vector3 worldVel, Vector4 color)
+    {
+        if (!SubEmitters.Enabled)
+        {
+            return;
+        }
+
+        foreach (SubEmitter sub in SubEmitters.Items)
+        {
+            if (sub.Trigger != trigger || ReferenceEquals(sub.Emitter, this))
+            {
+                continue;
+            }
+
+            if (sub.Probability >= 1f || _rng.NextFloat() < sub.Probability)
+            {
+                sub.Emitter.EmitFromParent(sub, sub.Count, worldPos, worldVel, color);
+            }
+        }
+    }
+
+    /// <summary>Colour of particle <paramref name="i"/> now: start colour times colour over lifetime.</summary>
+    internal Vector4 CurrentColor(int i)
+    {
+        Vector4 c = ParticleQuad.UnpackColor(_store.Color[i]);
+        if (ColorOverLifetime.Enabled)
+        {
+            c *= ColorOverLifetime.Color.Sample(_store.Age[i] / _store.Life[i]);
+        }
+
+        return c;
+    }
+
+    /// <summary>Offers this effect's light (its lit particles folded into one) to <paramref name="set"/>.</summary>
+    public void CollectLights(ParticleLightSet set)
+    {
+        if (!Lights.Enabled || _store.Count == 0)
+        {
+            return;
+        }
+
+        ParticleStore s = _store;
+        float ratio = Lights.Ratio;
+        Vector3 centre = Vector3.Zero;
+        Vector3 color = Vector3.Zero;
+        float weight = 0f;
+
+        // A sparse, even sample of the particles stands for all of them: the light only needs their
+        // centre, colour and number, and a full pass would cost as much as drawing them.
+        const int samples = 256;
+        int stride = Math.Max(1, s.Count / samples);
+        for (int i = 0; i < s.Count; i += stride)
+        {
+            if (ParticleRandom.Hash01(s.Seed[i], 2) >= ratio)
+            {
+                continue;
+            }
+
+            Vector4 c = CurrentColor(i);
+            float w = c.W;
+            if (w <= 0f)
+            {
+                continue;
+            }
+
+            centre += new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]) * w;
+            color += new Vector3(c.X, c.Y, c.Z) * w;
+            weight += w;
+        }
+
+        if (weight <= 0f)
+        {
+            return;
+        }
+
+        Vector3 rgb = Lights.UseParticleColor ? color / weight : new Vector3(Lights.Color.R, Lights.Color.G, Lights.Color.B);
+        float intensity = Lights.Intensity * Math.Min(1f, weight * stride / Math.Max(1f, Lights.SaturationCount));
+        set.Offer(new ParticleLight(ToWorld(centre / weight), new Color(rgb.X, rgb.Y, rgb.Z), intensity, Lights.Range));
+    }
+}

@@ -1,0 +1,71 @@
+namespace Skyburst.Runtime.Particles;
+
+/// <summary>
+/// The effects of one scene: what the renderer draws and what gives light. Effects owned by scene
+/// components register here; headless users may also step them all with <see cref="Step"/>.
+/// </summary>
+public sealed class ParticleWorld
+{
+    private readonly List<ParticleEmitter> _emitters = [];
+
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>The strongest lights of the last <see cref="UpdateLights"/>.</summary>
+    public ParticleLightSet Lights { get; } = new();
+
+    public int ParticleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (ParticleEmitter e in _emitters)
+            {
+                n += e.ParticleCount;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Adds an effect and, recursively, its children and sub-emitters.</summary>
+    public void Add(ParticleEmitter emitter)
+    {
+        if (_emitters.Contains(emitter))
+        {
+            return;
+        }
+
+        _emitters.Add(emitter);
+        foreach (ParticleEmitter child in emitter.Children)
+        {
+            Add(child);
+        }
+
+        foreach (SubEmitter sub in emitter.SubEmitters.Items)
+        {
+            Add(sub.Emitter);
+        }
+    }
+
+    public bool Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+
+    /// <summary>Steps every registered effect by <paramref name="dt"/>, in registration order, then gathers lights.</summary>
+    public void Step(float dt)
+    {
+        for (int i = 0; i < _emitters.Count; i++)
+        {
+            _emitters[i].Simulate(dt);
+        }
+
+        UpdateLights();
+    }
+
+    public void UpdateLights()
+    {
+        Lights.Clear();
+        for (int i = 0; i < _emitters.Count; i++)
+        {
+            _emitters[i].CollectLights(Lights);
+        }
+    }
+}

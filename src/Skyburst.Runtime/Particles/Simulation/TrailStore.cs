@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Skyburst.Runtime.Particles;
+
+/// <summary>
+/// Past positions of trailed particles: one ring of <see cref="Points"/> positions per slot, slots
+/// handed out from a free stack. A particle holds its slot index, so removing it moves one int.
+/// </summary>
+internal sealed class TrailStore
+{
+    private readonly int[] _free;
+    private int _freeCount;
+
+    public TrailStore(int slots, int points)
+    {
+        Slots = slots;
+        Points = points;
+        X = new float[slots * points];
+        Y = new float[slots * points];
+        Z = new float[slots * points];
+        Head = new int[slots];
+        Filled = new int[slots];
+        _free = new int[slots];
+        Reset();
+    }
+
+    public int Slots { get; }
+
+    public int Points { get; }
+
+    public readonly float[] X;
+    public readonly float[] Y;
+    public readonly float[] Z;
+
+    /// <summary>Index of the next write in the slot's ring.</summary>
+    public readonly int[] Head;
+
+    /// <summary>Recorded points, up to <see cref="Points"/>.</summary>
+    public readonly int[] Filled;
+
+    public int InUse => Slots - _freeCount;
+
+    public void Reset()
+    {
+        for (int i = 0; i < Slots; i++)
+        {
+            _free[i] = Slots - 1 - i;
+        }
+
+        _freeCount = Slots;
+    }
+
+    public int Allocate(Vector3 start)
+    {
+        if (_freeCount == 0)
+        {
+            return -1;
+        }
+
+        int slot = _free[--_freeCount];
+        Head[slot] = 0;
+        Filled[slot] = 0;
+        Push(slot, start);
+        return slot;
+    }
+
+    public void Release(int slot)
+    {
+        if (slot >= 0)
+        {
+            _free[_freeCount++] = slot;
+        }
+    }
+
+    public void Push(int slot, Vector3 p)
+    {
+        int at = slot * Points + Head[slot];
+        X[at] = p.X;
+        Y[at] = p.Y;
+        Z[at] = p.Z;
+        Head[slot] = Head[slot] + 1 == Points ? 0 : Head[slot] + 1;
+        if (Filled[slot] < Points)
+        {
+            Filled[slot]++;
+        }
+    }
+
+    /// <summary>The <paramref name="back"/>-th most recent point (0 = newest).</summary>
+    public Vector3 Get(int slot, int back)
+    {
+        int i = Head[slot] - 1 - back;
+        if (i < 0)
+        {
+            i += Points;
+        }
+
+        int at = slot * Points + i;
+        return new Vector3(X[at], Y[at], Z[at]);
+    }
+}
