@@ -96,11 +96,7 @@ public sealed class AudioSource : Component
         _main = VoiceHandle.None;
     }
 
-    protected override void OnCreated()
-    {
-        System = AudioSystem.Of(Engine);
-        _id = System.Register(this);
-    }
+    protected override void OnCreated() => EnsureRegistered();
 
     protected override void OnEnabled()
     {
@@ -143,7 +139,22 @@ public sealed class AudioSource : Component
 
     private bool IsPlacedInWorld => Spatial || (FollowsSoundTravel && System!.SoundTravel);
 
-    private bool Ready() => System != null && _id != 0 && IsActiveAndEnabled;
+    /// <summary>
+    /// A source can play once it is enabled on an active object of a live scene, even before its own created
+    /// hook has run (a controller created first may hand it a clip at once).
+    /// </summary>
+    private bool Ready() => Enabled && OwnerOrNull is { IsLive: true, ActiveInHierarchy: true } && !IsDestroyed && EnsureRegistered();
+
+    private bool EnsureRegistered()
+    {
+        if (_id == 0 && OwnerOrNull is { IsLive: true } && !IsDestroyed)
+        {
+            System = AudioSystem.Of(Engine);
+            _id = System.Register(this);
+        }
+
+        return _id != 0;
+    }
 
     private VoiceHandle Start(AudioClip clip, float scale, bool oneShot, bool loop)
     {

@@ -23,10 +23,15 @@ public static class SoundBank
     public static IEnumerable<string> Names =>
         new[] { Music, Tap }.Concat(FireworkKinds.SelectMany(k => Enumerable.Range(0, Variations).Select(v => $"{k}_{v}")));
 
-    /// <summary>Lets the registry make "sound/..." clips when they are first loaded.</summary>
+    /// <summary>Lets the registry make "sound/..." clips when they are first loaded; a second call changes nothing.</summary>
     public static void Register(ResourceRegistry resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        if (resources.Contains(PathPrefix + Tap))
+        {
+            return;
+        }
+
         resources.RegisterPrefix(PathPrefix, path => Make(path[PathPrefix.Length..]));
     }
 
