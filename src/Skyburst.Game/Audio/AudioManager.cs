@@ -7,8 +7,8 @@ using Skyburst.Runtime.Audio;
 /// name into a played clip. The music plays in a loop on one player; sound effects play as one-shots on the first
 /// free player of a pool. Both belong to the game controller, which hands them over once at start-up. The switches
 /// are stored under "isOpenMusic", "isOpenSound" and "isOpenShake" (absent means on). A plain object made on first
-/// use of <see cref="Instance"/> and kept for the whole process; it reaches the running engine through
-/// <see cref="Engine.Current"/>.
+/// use of <see cref="Instance"/> and kept for the whole process. It reaches the engine of the players it was
+/// handed (before that, <see cref="Engine.Current"/>) for the store, the resources, the log and the haptics.
 /// </summary>
 public sealed class AudioManager
 {
@@ -29,6 +29,8 @@ public sealed class AudioManager
     public bool isOpenSound;
 
     private AudioSource? MusicPlayer;
+
+    private Engine? _engine;
 
     /// <summary>The controller's own list (shared, not copied); its order is the order of preference.</summary>
     private List<AudioSource>? SoundPlayerList;
@@ -51,7 +53,10 @@ public sealed class AudioManager
     /// </summary>
     public void LoadAudioSource(AudioSource musicPlayer, List<AudioSource> soundPlayerList)
     {
-        Engine engine = Engine.Current;
+        ArgumentNullException.ThrowIfNull(musicPlayer);
+        ArgumentNullException.ThrowIfNull(soundPlayerList);
+        _engine = musicPlayer.Owner.Scene?.Engine;
+        Engine engine = Host;
         isOpenMusic = ReadSwitch(engine, MusicKey);
         isOpenSound = ReadSwitch(engine, SoundKey);
         isOpenShake = ReadSwitch(engine, ShakeKey);
@@ -72,7 +77,7 @@ public sealed class AudioManager
             return;
         }
 
-        Engine engine = Engine.Current;
+        Engine engine = Host;
         if (!AudioSoundClipDictionary.TryGetValue(name, out AudioClip? clip) || clip == null)
         {
             string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, ClipPath, name);
@@ -124,7 +129,7 @@ public sealed class AudioManager
         if (!AudioSoundClipDictionary.TryGetValue(name, out AudioClip? clip))
         {
             string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, ClipPath, name);
-            clip = Engine.Current.Resources.TryLoad<AudioClip>(path);
+            clip = Host.Resources.TryLoad<AudioClip>(path);
             AudioSoundClipDictionary[name] = clip;
         }
 
@@ -142,7 +147,7 @@ public sealed class AudioManager
     public void SetMusic(bool isOpen)
     {
         isOpenMusic = isOpen;
-        Engine.Current.Prefs.SetInt(MusicKey, isOpen ? 1 : 0);
+        Host.Prefs.SetInt(MusicKey, isOpen ? 1 : 0);
         if (isOpen)
         {
             PlayMusic("bgm");
@@ -157,13 +162,13 @@ public sealed class AudioManager
     public void SetSound(bool isOpen)
     {
         isOpenSound = isOpen;
-        Engine.Current.Prefs.SetInt(SoundKey, isOpen ? 1 : 0);
+        Host.Prefs.SetInt(SoundKey, isOpen ? 1 : 0);
     }
 
     public void OpenShake(bool isopen)
     {
         isOpenShake = isopen;
-        Engine.Current.Prefs.SetInt(ShakeKey, isopen ? 1 : 0);
+        Host.Prefs.SetInt(ShakeKey, isopen ? 1 : 0);
     }
 
     /// <summary>One haptic pulse when vibration is on (on the desktop, a brief shake of the view).</summary>
@@ -171,9 +176,11 @@ public sealed class AudioManager
     {
         if (isOpenShake)
         {
-            HapticsSystem.Of(Engine.Current).Play(kind);
+            HapticsSystem.Of(Host).Play(kind);
         }
     }
+
+    private Engine Host => _engine ?? Engine.Current;
 
     /// <summary>Forgets the single instance, so each test starts from a fresh process state.</summary>
     internal static void ResetForTests() => _Instance = null;

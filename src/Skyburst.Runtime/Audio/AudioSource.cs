@@ -58,6 +58,9 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => System is { } s && _id != 0 && s.Mixer.CountOwner(_id) > 0;
 
+    /// <summary>Plays started so far (<see cref="Play"/> and <see cref="PlayOneShot"/>), for diagnostics.</summary>
+    public int PlayCount { get; private set; }
+
     /// <summary>Seconds into the clip of the source's own play; 0 when it does not sound.</summary>
     public double Time => System?.Mixer.TimeOf(_main) ?? 0;
 
@@ -179,6 +182,7 @@ public sealed class AudioSource : Component
             StartAt = startAt,
             OneShot = oneShot,
         };
+        PlayCount++;
         return system.Mixer.Play(start);
     }
 }
