@@ -13,7 +13,7 @@ internal static class BangSound
         var shape = new BangShape(
             Length: 6.0f,
             CrackDecay: rng.Range(0.003f, 0.006f),
-            CrackLevel: 0.9f,
+            CrackLevel: 1.6f,
             BodyCutoff: rng.Range(260f, 480f),
             BodyDecay: rng.Range(0.10f, 0.18f),
             BodyLevel: 3.2f,
@@ -92,7 +92,7 @@ internal static class BangSound
 
         float[] echoed = Echoes.Add(dry, taps);
         AddRumble(echoed, s, ref rng);
-        float[] wet = ClipShaping.AddHall(echoed, s.HallWet * 12f, s.HallDecay, 0.45f);
+        float[] wet = ClipShaping.AddHall(echoed, s.HallWet * 2f, s.HallDecay, 0.45f);
         return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, peak), 0.4f);
     }
 

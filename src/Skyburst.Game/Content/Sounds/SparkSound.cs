@@ -12,7 +12,7 @@ internal static class SparkSound
         var rng = new SynthRandom(4000 + variation);
         float length = rng.Range(2.0f, 2.8f);
         float peakRate = rng.Range(250f, 450f);
-        float fall = rng.Range(0.7f, 1.1f);
+        float fall = rng.Range(1.2f, 1.8f);
         float[] dry = new float[ClipShaping.Frames(length + 1.5f)];
         Scatter(dry, ref rng, t => t > length ? 0f : peakRate * Envelope.Gate(t, 0.15f, 0f, 1f) * MathF.Exp(-t / fall) * 2.2f,
             grainDecay: (0.0006f, 0.0025f), loud: (0.2f, 1f), brightHz: (1800f, 6000f));
