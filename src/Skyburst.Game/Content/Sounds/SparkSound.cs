@@ -14,7 +14,7 @@ internal static class SparkSound
         float peakRate = rng.Range(250f, 450f);
         float fall = rng.Range(1.2f, 1.8f);
         float[] dry = new float[ClipShaping.Frames(length + 1.5f)];
-        Scatter(dry, ref rng, t => t > length ? 0f : peakRate * Envelope.Gate(t, 0.15f, 0f, 1f) * MathF.Exp(-t / fall) * 2.2f,
+        Scatter(dry, ref rng, t => t > length ? 0f : peakRate * Envelope.Gate(t, 0.15f, length * 0.5f, length * 0.5f) * MathF.Exp(-t / fall) * 1.6f,
             grainDecay: (0.0006f, 0.0025f), loud: (0.2f, 1f), brightHz: (1800f, 6000f));
         float[] wet = ClipShaping.AddHall(dry, 3f, 1.5f, 0.5f);
         return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.6f), 0.3f);
