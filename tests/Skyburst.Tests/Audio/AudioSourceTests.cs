@@ -178,4 +178,46 @@ public class AudioSourceTests
             s.Play();
         }
     }
+
+    [Fact]
+    public void TheAudioSystemsFrameAllocatesNothingWhileSourcesSound()
+    {
+        Audio.Capture = null;
+        Audio.SoundTravel = true;
+        Engine.Spawn("Ears").Add(new AudioListener());
+        AudioClip clip = Constant(0.01f, 48000 * 5);
+        for (int i = 0; i < 40; i++)
+        {
+            AudioSource s = Source(new Vector3(i * 3f, 10f, 50f), clip: clip);
+            s.Spatial = i % 2 == 0;
+            s.FollowsSoundTravel = true;
+            s.Loop = true;
+            s.Play();
+            s.PlayOneShot(clip, 0.5f);
+        }
+
+        _host.Frames(5);
+        var device = new HungryDevice();
+        Audio.Output = device;
+        Audio.Tick(Engine);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            Audio.Tick(Engine);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(61 * 800, device.Frames);
+        Assert.Equal(64, Audio.Mixer.ActiveVoices);
+    }
+
+    /// <summary>A device that wants one frame's worth of audio on every tick.</summary>
+    private sealed class HungryDevice : IAudioOutput
+    {
+        public long Frames { get; private set; }
+
+        public int FramesWanted => 800;
+
+        public void Write(ReadOnlySpan<float> interleaved) => Frames += interleaved.Length / 2;
+    }
 }
