@@ -32,17 +32,22 @@ public sealed class ShowSample : ISampleScene
             var place = new Vector3((shell % 5 - 2) * 25f, 120f, 60f + shell % 3 * 40f);
             int v = shell % SoundBank.Variations;
             string burst = shell % 4 == 3 ? "salute" : "boom";
-            string after = (shell % 3) switch { 0 => "crackle", 1 => "sizzle", _ => "fountain" };
-            Shell(engine, $"Shell{shell}", place, [
-                (start, "launch", v),
-                (start + 0.1f, shell % 2 == 0 ? "whistle" : "fountain", v),
-                (start + 1.9f, burst, v),
-                (start + 2.2f, after, v),
-            ]);
+            var sounds = new List<(float, string, int)> { (start, "launch", v), (start + 1.9f, burst, v) };
+            if (shell % 2 == 0)
+            {
+                sounds.Add((start + 0.1f, "whistle", v));
+            }
+
+            if (shell % 3 != 2)
+            {
+                sounds.Add((start + 2.2f, shell % 3 == 0 ? "crackle" : "sizzle", v));
+            }
+
+            Shell(engine, $"Shell{shell}", place, sounds);
         }
     }
 
-    private static void Shell(Engine engine, string name, Vector3 place, ReadOnlySpan<(float At, string Kind, int Variation)> sounds)
+    private static void Shell(Engine engine, string name, Vector3 place, List<(float At, string Kind, int Variation)> sounds)
     {
         SceneObject shell = engine.Stage(new SceneObject(name));
         shell.Transform.Position = place;

@@ -29,7 +29,7 @@ internal static class SparkSound
         Scatter(dry, ref rng, t => t > length ? 0f : 1800f * Envelope.Gate(t, 0.3f, length * 0.3f, length * 0.7f),
             grainDecay: (0.002f, 0.008f), loud: (0.05f, 0.35f), brightHz: (4000f, 9000f));
         float[] wet = ClipShaping.AddHall(dry, 2.5f, 1.2f, 0.35f);
-        return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.4f), 0.3f);
+        return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.3f), 0.3f);
     }
 
     public static float[] Fountain(int variation)
@@ -40,7 +40,7 @@ internal static class SparkSound
         AddHiss(dry, ref rng, length, attack: 0.15f, release: 0.7f, centreHz: rng.Range(2500f, 3500f), level: 1f);
         Scatter(dry, ref rng, t => t > length ? 0f : 40f, grainDecay: (0.0005f, 0.0015f), loud: (0.1f, 0.5f), brightHz: (2000f, 5000f));
         float[] wet = ClipShaping.AddHall(dry, 2f, 1.0f, 0.4f);
-        return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.4f), 0.3f);
+        return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.3f), 0.3f);
     }
 
     /// <summary>Scatters noise grains at a rate in grains per second that follows time.</summary>
