@@ -76,33 +76,36 @@ public sealed partial class AudioMixer
     }
 
     /// <returns>True when a one-time play reached the end of its clip.</returns>
-    private bool MixMono(int v, AudioClip clip, Span<float> dst, float gl, float gr, float dl, float dr)
+    private unsafe bool MixMono(int v, AudioClip clip, Span<float> dst, float gl, float gr, float dl, float dr)
     {
-        float[] d = clip.Samples;
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
-        for (int i = 0; i < n; i++)
+        fixed (float* d = clip.Samples)
+        fixed (float* o = dst)
         {
-            int idx = (int)pos;
-            float frac = (float)(pos - idx);
-            float a = d[idx];
-            float b = idx + 1 < len ? d[idx + 1] : (loop ? d[0] : 0f);
-            float s = a + (b - a) * frac;
-            dst[2 * i] += s * gl;
-            dst[2 * i + 1] += s * gr;
-            gl += dl;
-            gr += dr;
-            pos += step;
-            if (pos >= len)
+            for (int i = 0; i < n; i++)
             {
-                if (!loop)
+                int idx = (int)pos;
+                float frac = (float)(pos - idx);
+                float a = d[idx];
+                float b = idx + 1 < len ? d[idx + 1] : (loop ? d[0] : 0f);
+                float s = a + (b - a) * frac;
+                o[2 * i] += s * gl;
+                o[2 * i + 1] += s * gr;
+                gl += dl;
+                gr += dr;
+                pos += step;
+                if (pos >= len)
                 {
-                    return true;
-                }
+                    if (!loop)
+                    {
+                        return true;
+                    }
 
-                pos -= len;
+                    pos -= len;
+                }
             }
         }
 
@@ -110,33 +113,36 @@ public sealed partial class AudioMixer
         return false;
     }
 
-    private bool MixStereo(int v, AudioClip clip, Span<float> dst, float gl, float gr, float dl, float dr)
+    private unsafe bool MixStereo(int v, AudioClip clip, Span<float> dst, float gl, float gr, float dl, float dr)
     {
-        float[] d = clip.Samples;
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
-        for (int i = 0; i < n; i++)
+        fixed (float* d = clip.Samples)
+        fixed (float* o = dst)
         {
-            int idx = (int)pos;
-            float frac = (float)(pos - idx);
-            int next = idx + 1 < len ? idx + 1 : (loop ? 0 : -1);
-            float aL = d[2 * idx], aR = d[2 * idx + 1];
-            float bL = next >= 0 ? d[2 * next] : 0f, bR = next >= 0 ? d[2 * next + 1] : 0f;
-            dst[2 * i] += (aL + (bL - aL) * frac) * gl;
-            dst[2 * i + 1] += (aR + (bR - aR) * frac) * gr;
-            gl += dl;
-            gr += dr;
-            pos += step;
-            if (pos >= len)
+            for (int i = 0; i < n; i++)
             {
-                if (!loop)
+                int idx = (int)pos;
+                float frac = (float)(pos - idx);
+                int next = idx + 1 < len ? idx + 1 : (loop ? 0 : -1);
+                float aL = d[2 * idx], aR = d[2 * idx + 1];
+                float bL = next >= 0 ? d[2 * next] : 0f, bR = next >= 0 ? d[2 * next + 1] : 0f;
+                o[2 * i] += (aL + (bL - aL) * frac) * gl;
+                o[2 * i + 1] += (aR + (bR - aR) * frac) * gr;
+                gl += dl;
+                gr += dr;
+                pos += step;
+                if (pos >= len)
                 {
-                    return true;
-                }
+                    if (!loop)
+                    {
+                        return true;
+                    }
 
-                pos -= len;
+                    pos -= len;
+                }
             }
         }
 

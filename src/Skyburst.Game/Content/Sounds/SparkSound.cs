@@ -61,10 +61,15 @@ internal static class SparkSound
             float level = rng.Range(loud.Min, loud.Max);
             level *= rng.Next01() < 0.08f ? 2.2f : 1f;
             var tone = Biquad.BandPass(rng.Range(brightHz.Min, brightHz.Max), 1.2f, rate);
-            int length = Math.Min(buffer.Length - i, (int)(decay * 6f * rate));
+            int length = Math.Min(buffer.Length - i, (int)(decay * 5f * rate));
+            int rise = Math.Max(1, rate / 10000);
+            float fall = MathF.Exp(-1f / (decay * rate));
+            float amp = level * 3f;
             for (int j = 0; j < length; j++)
             {
-                buffer[i + j] += tone.Process(grainRng.Signed()) * level * Envelope.Decay((float)j / rate, decay, 0.0001f) * 3f;
+                float shape = j < rise ? (float)j / rise : 1f;
+                buffer[i + j] += tone.Process(grainRng.Signed()) * amp * shape;
+                amp *= fall;
             }
         }
     }
