@@ -24,7 +24,6 @@ public sealed partial class AudioMixer
     private readonly float[] _targetL;
     private readonly float[] _targetR;
     private readonly bool[] _loop;
-    private readonly bool[] _oneShot;
     private readonly bool[] _releasing;
     private readonly int[] _priority;
     private readonly long[] _startAt;
@@ -48,7 +47,6 @@ public sealed partial class AudioMixer
         _targetL = new float[voices];
         _targetR = new float[voices];
         _loop = new bool[voices];
-        _oneShot = new bool[voices];
         _releasing = new bool[voices];
         _priority = new int[voices];
         _startAt = new long[voices];
@@ -118,7 +116,6 @@ public sealed partial class AudioMixer
         _targetL[v] = _gainL[v] = start.GainLeft * start.Scale;
         _targetR[v] = _gainR[v] = start.GainRight * start.Scale;
         _loop[v] = start.Loop;
-        _oneShot[v] = start.OneShot;
         _releasing[v] = false;
         _priority[v] = start.Priority;
         _startAt[v] = Math.Max(start.StartAt, Position);

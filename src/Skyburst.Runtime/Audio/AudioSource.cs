@@ -75,7 +75,7 @@ public sealed class AudioSource : Component
         }
 
         System!.Mixer.Stop(_main);
-        _main = Start(Clip, 1f, oneShot: false, Loop);
+        _main = Start(Clip, 1f, Loop);
     }
 
     /// <summary>Plays a clip once on top of what the source already sounds.</summary>
@@ -84,7 +84,7 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (Ready())
         {
-            Start(clip, volumeScale, oneShot: true, loop: false);
+            Start(clip, volumeScale, loop: false);
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class AudioSource : Component
         return _id != 0;
     }
 
-    private VoiceHandle Start(AudioClip clip, float scale, bool oneShot, bool loop)
+    private VoiceHandle Start(AudioClip clip, float scale, bool loop)
     {
         AudioSystem system = System!;
         (float l, float r) = CurrentGains();
@@ -180,7 +180,6 @@ public sealed class AudioSource : Component
             Loop = loop,
             Priority = Priority,
             StartAt = startAt,
-            OneShot = oneShot,
         };
         PlayCount++;
         return system.Mixer.Play(start);

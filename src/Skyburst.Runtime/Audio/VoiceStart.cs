@@ -35,7 +35,4 @@ public struct VoiceStart
 
     /// <summary>Mixer frame at which the voice begins; a frame already rendered means at once.</summary>
     public long StartAt;
-
-    /// <summary>True for a one-shot, which is not the source's main play.</summary>
-    public bool OneShot;
 }
