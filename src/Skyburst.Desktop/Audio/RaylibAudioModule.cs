@@ -23,6 +23,8 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
     private AudioStream _stream;
     private bool _open;
     private AudioSystem? _system;
+    private AudioRing? _ring;
+    private Skyburst.Runtime.Logging.Log? _log;
 
     public int Order => 10;
 
@@ -44,7 +46,10 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
         _system.Output = new RingOutput(ring, TargetFrames);
+        _ring = ring;
+        _log = session.Log;
         _open = true;
+        session.Log.Info($"audio: playing through the sound device at {AudioFormat.SampleRate} Hz");
     }
 
     public void Stop()
@@ -60,6 +65,7 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
             Volatile.Write(ref _activeRing, null);
             Raylib.UnloadAudioStream(_stream);
             _open = false;
+            _log?.Info($"audio: device stopped; {_ring?.Underruns ?? 0} reads found the queue short");
         }
 
         if (Raylib.IsAudioDeviceReady())
