@@ -35,6 +35,7 @@ public static class Group2
             ParticleEmitter split = Stars.Burst("split", b.NextSeed(), c, 24, 2.6f, 1.1f, 0.22f, 2f, 0.3f).Ring(new Vector3(90f, 0f, 0f));
             split.Trail(10, 1f / 30f, 0.08f, c, c.WithAlpha(0f));
             tube.OnDeath(split, 3);
+            Sparks.Flash(tube, "split flash", b.NextSeed(), 0.9f, c * 0.8f, 0.12f, 4, 1.5f);
             Launch.Timed(b, "launch", shots, 0f, 3, onBurst: false);
             Launch.Timed(b, "boom", shots, 1.1f, 3);
             b.PeakTime = 5.5f;

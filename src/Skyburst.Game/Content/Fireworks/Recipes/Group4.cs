@@ -166,7 +166,7 @@ public static class Group4
 
             Launch.Timed(b, "launch", rows, 0f, 17, onBurst: false);
             Launch.Timed(b, "crackle", rows, 1.3f, 17);
-            b.PeakTime = 3.45f;
+            b.PeakTime = 2.95f;
         },
         [413] = (b, c) =>
         {
