@@ -180,4 +180,23 @@ public class ParticleEffectTests
             Assert.Equal(1f, h.Normal.Y, 4);
         });
     }
+
+    [Fact]
+    public void SteadyFramesOfPlayingEffectsAllocateNothing()
+    {
+        var host = new HeadlessHost();
+        var root = new SceneObject("Shell");
+        var effect = new ParticleEffect { Emitter = Skyburst.Game.Samples.Shells.FireworkShells.Finale(Color.Red, 9, 400, 1.5f) };
+        root.Add(effect);
+        ParticleEffect child = AddEffect(root.CreateChild("Smoke"), 30);
+        child.Main.Looping = true;
+        child.Main.Duration = 1f;
+        host.Engine.Scene.Add(root);
+        host.Frames(200);
+        Assert.True(ParticleFrameSystem.Of(host.Engine).World.ParticleCount > 100);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
