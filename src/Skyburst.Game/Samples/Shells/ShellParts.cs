@@ -50,7 +50,7 @@ public static class ShellParts
         stars.Main.RandomSeed = seed;
         stars.Main.StartLifetime = MinMaxCurve.Range(life * 0.85f, life * 1.15f);
         stars.Main.StartSpeed = MinMaxCurve.Range(speed * 0.9f, speed * 1.05f);
-        stars.Main.StartSize = MinMaxCurve.Range(0.7f, 0.9f);
+        stars.Main.StartSize = MinMaxCurve.Range(1.3f, 1.6f);
         stars.Main.StartColor = color;
         stars.Main.GravityModifier = 0.35f;
         stars.Main.SimulationSpace = SimulationSpace.World;
@@ -63,7 +63,7 @@ public static class ShellParts
         stars.ColorOverLifetime.Color = Cooling();
         stars.SizeOverLifetime.Enabled = true;
         stars.SizeOverLifetime.Size = new Curve(new CurveKey(0f, 1f), new CurveKey(0.7f, 0.9f), new CurveKey(1f, 0.2f));
-        stars.Renderer.Brightness = 1.5f;
+        stars.Renderer.Brightness = 2.2f;
         stars.Lights.Enabled = true;
         stars.Lights.Ratio = 0.1f;
         stars.Lights.Intensity = 2f;
