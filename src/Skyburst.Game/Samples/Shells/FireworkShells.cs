@@ -92,7 +92,7 @@ public static class FireworkShells
     {
         ParticleEmitter burst = ShellParts.Stars("finale stars", seed + 1, color, stars + 64, 22f, 2.6f, 0.98f);
         burst.Main.StartSize = MinMaxCurve.Range(0.6f, 0.8f);
-        burst.Renderer.Brightness = 1.5f;
+        burst.Renderer.Brightness = 0.9f;
         burst.Trails.Enabled = true;
         burst.Trails.Ratio = 0.15f;
         burst.Trails.Points = 6;

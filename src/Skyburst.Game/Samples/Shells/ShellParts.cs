@@ -66,8 +66,8 @@ public static class ShellParts
         stars.Renderer.Brightness = 2.2f;
         stars.Lights.Enabled = true;
         stars.Lights.Ratio = 0.1f;
-        stars.Lights.Intensity = 2f;
-        stars.Lights.Range = 120f;
+        stars.Lights.Intensity = 3f;
+        stars.Lights.Range = 200f;
         return stars;
     }
 
