@@ -95,7 +95,7 @@ public static class FireworkShells
         burst.Renderer.Brightness = 0.9f;
         burst.Trails.Enabled = true;
         burst.Trails.Ratio = 0.15f;
-        burst.Trails.Points = 6;
+        burst.Trails.Points = 5;
         burst.Trails.PointInterval = 1f / 20f;
         burst.Trails.Width = 0.3f;
         ShellParts.Glitter(burst, "finale sparks", seed + 2, color, (int)(stars * sparksPerStar * 1.1f) + 256, sparksPerStar);
