@@ -105,13 +105,22 @@ public static class FireworkShells
         return rocket;
     }
 
-    /// <summary>The five sample shells in showing order.</summary>
-    public static ParticleEmitter[] Sampler(uint seed = 7) =>
-    [
-        Peony(new Color(1f, 0.25f, 0.2f), seed),
-        Willow(seed + 10),
-        Palm(seed + 20),
-        Ring(new Color(0.3f, 1f, 0.4f), seed + 30),
-        Crossette(new Color(0.5f, 0.6f, 1f), seed + 40),
-    ];
+    /// <summary>The five sample shells in showing order, each leaving smoke at its break.</summary>
+    public static ParticleEmitter[] Sampler(uint seed = 7)
+    {
+        ParticleEmitter[] shells =
+        [
+            Peony(new Color(1f, 0.25f, 0.2f), seed),
+            Willow(seed + 10),
+            Palm(seed + 20),
+            Ring(new Color(0.3f, 1f, 0.4f), seed + 30),
+            Crossette(new Color(0.5f, 0.6f, 1f), seed + 40),
+        ];
+        foreach (ParticleEmitter shell in shells)
+        {
+            ShellParts.Smoke(shell, shell.Main.RandomSeed + 99);
+        }
+
+        return shells;
+    }
 }

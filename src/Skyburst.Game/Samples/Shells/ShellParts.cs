@@ -99,4 +99,37 @@ public static class ShellParts
         shed.InheritVelocityFactor = 0.3f;
         return sparks;
     }
+
+    /// <summary>
+    /// A slow cloud of smoke left at the break by <paramref name="rocket"/>'s death; drawn alpha-blended and
+    /// lit from within by the bursts that follow.
+    /// </summary>
+    public static ParticleEmitter Smoke(ParticleEmitter rocket, uint seed, int puffs = 14)
+    {
+        var smoke = new ParticleEmitter("smoke");
+        smoke.Main.MaxParticles = puffs * 4;
+        smoke.Main.RandomSeed = seed;
+        smoke.Main.StartLifetime = MinMaxCurve.Range(5f, 7f);
+        smoke.Main.StartSpeed = MinMaxCurve.Range(1f, 3f);
+        smoke.Main.StartSize = MinMaxCurve.Range(7f, 11f);
+        smoke.Main.StartRotation = MinMaxCurve.Range(0f, 360f);
+        smoke.Main.StartColor = new Color(0.55f, 0.55f, 0.6f, 0.35f);
+        smoke.Main.GravityModifier = -0.01f;
+        smoke.Main.SimulationSpace = SimulationSpace.World;
+        smoke.Emission.RateOverTime = 0f;
+        smoke.Shape.Kind = ShapeKind.Sphere;
+        smoke.Shape.Radius = 4f;
+        smoke.LimitVelocity.Enabled = true;
+        smoke.LimitVelocity.Drag = 0.5f;
+        smoke.RotationOverLifetime.Enabled = true;
+        smoke.RotationOverLifetime.AngularVelocity = MinMaxCurve.Range(-12f, 12f);
+        smoke.SizeOverLifetime.Enabled = true;
+        smoke.SizeOverLifetime.Size = Curve.Linear(0.6f, 1.6f);
+        smoke.ColorOverLifetime.Enabled = true;
+        smoke.ColorOverLifetime.Color = new Gradient(
+            new GradientKey(0f, Color.White.WithAlpha(0f)), new GradientKey(0.15f, Color.White), new GradientKey(1f, Color.White.WithAlpha(0f)));
+        smoke.Renderer.Mode = ParticleRenderMode.Smoke;
+        rocket.SubEmitters.Add(smoke, SubEmitterTrigger.Death, puffs);
+        return smoke;
+    }
 }

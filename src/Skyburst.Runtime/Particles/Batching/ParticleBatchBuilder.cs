@@ -30,6 +30,9 @@ public sealed class ParticleBatchBuilder
     /// <summary>Light smoke receives from the sky when no burst is near.</summary>
     public float SmokeAmbient { get; set; } = 0.12f;
 
+    /// <summary>Share of the particle lights' brightness that smoke receives (smoke scatters, it does not glow).</summary>
+    public float SmokeLightShare { get; set; } = 0.3f;
+
     /// <summary>Builds all batches for the given view from every effect in <paramref name="emitters"/>.</summary>
     public void Build(in ParticleView view, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet? lights = null)
     {
@@ -134,7 +137,7 @@ public sealed class ParticleBatchBuilder
             q.HalfWidth = half;
             if (lit)
             {
-                Vector3 light = lights!.Illuminate(new Vector3(x, y, z)) + new Vector3(SmokeAmbient);
+                Vector3 light = lights!.Illuminate(new Vector3(x, y, z)) * SmokeLightShare + new Vector3(SmokeAmbient);
                 c *= new Vector4(light, 1f);
             }
             else
