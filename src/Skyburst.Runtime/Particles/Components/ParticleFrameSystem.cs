@@ -10,6 +10,7 @@ public sealed class ParticleFrameSystem : IFrameSystem
 {
     private readonly List<ParticleEffect> _effects = [];
     private readonly ParticleLightRig _rig = new();
+    private int _seenTreeChanges = -1;
 
     public ParticleWorld World { get; } = new();
 
@@ -49,6 +50,16 @@ public sealed class ParticleFrameSystem : IFrameSystem
 
     public void Tick(Engine engine)
     {
+        if (_seenTreeChanges != ParticleEmitter.TreeChanges)
+        {
+            // Children or sub-emitters were added somewhere since: make sure they are stepped and drawn.
+            _seenTreeChanges = ParticleEmitter.TreeChanges;
+            for (int i = 0; i < _effects.Count; i++)
+            {
+                World.Add(_effects[i].Emitter);
+            }
+        }
+
         for (int i = 0; i < _effects.Count; i++)
         {
             _effects[i].SyncTransform();

@@ -224,4 +224,28 @@ public class ParticleEffectTests
         host.Frames(1);
         Assert.Empty(host.Engine.Rendering.Lights);
     }
+
+    [Fact]
+    public void ASubEmitterAddedWhileTheEffectPlaysIsSteppedToo()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject("Shell");
+        ParticleEffect effect = AddEffect(obj, 5);
+        effect.Main.StartLifetime = 0.5f;
+        host.Engine.Scene.Add(obj);
+        host.Frames(1);
+
+        var splits = new ParticleEmitter("splits");
+        splits.Main.StartLifetime = 5f;
+        splits.Main.SimulationSpace = SimulationSpace.World;
+        splits.Emission.RateOverTime = 0f;
+        effect.Emitter.SubEmitters.Add(splits, SubEmitterTrigger.Death, 2);
+        host.Frames(40);
+
+        Assert.Equal(10, splits.ParticleCount);
+        Assert.Contains(splits, ParticleFrameSystem.Of(host.Engine).World.Emitters);
+        float age = splits.Particles.Ages[0];
+        host.Frames(5);
+        Assert.True(splits.Particles.Ages[0] > age);
+    }
 }
