@@ -32,7 +32,13 @@ public sealed class DragSpPlay : Component, IPointerDownHandler, IDragHandler, I
         isBDown = true;
     }
 
-    protected override void OnStart() => m_Camera = Engine.Find(Game.CameraName);
+    protected override void OnStart()
+    {
+        m_Camera = Engine.Find(Game.CameraName);
+
+        // The play panel comes with the interface root, which is placed at start-up after the scene is built.
+        Panel_Play ??= Engine.FindObjectOfType<Panel_Play>(includeInactive: true);
+    }
 
     public void OnPointerDown(PointerEvent e) => PointerDown(e.Position);
 
