@@ -97,7 +97,7 @@ public sealed class MainScene : IContentPack
         ring.Add(new MeshRenderer
         {
             Mesh = SceneMeshes.Ring(0.52f, 0.66f),
-            Material = new Material { Color = glow, Emission = glow * 1.6f, Unlit = true, Blend = BlendMode.Additive },
+            Material = new Material { Color = glow, Emission = glow * 0.5f, Unlit = true },
         });
         return ring;
     }
@@ -164,7 +164,7 @@ public sealed class MainScene : IContentPack
     {
         SceneObject guideObject = engine.Stage(new SceneObject(GuideCal.ObjectName));
         var guide = guideObject.AddComponent<GuideCal>();
-        var glow = new Color(0.45f, 1f, 0.6f);
+        var glow = new Color(0.30f, 0.85f, 0.45f);
         Mesh arrow = SceneMeshes.PointerArrow();
         for (int slot = 0; slot < 6; slot++)
         {
@@ -172,8 +172,8 @@ public sealed class MainScene : IContentPack
             if (slot < 2)
             {
                 hand = guideObject.CreateChild("Hand" + slot.ToString(CultureInfo.InvariantCulture));
-                hand.Transform.Position = FieldLayout.PositionOf(slot) + new Vector3(0f, 1.1f, 0f);
-                hand.Add(new MeshRenderer { Mesh = arrow, Material = new Material { Color = glow, Emission = glow, Unlit = true } });
+                hand.Transform.Position = FieldLayout.PositionOf(slot) + new Vector3(0f, 0.85f, -0.3f);
+                hand.Add(new MeshRenderer { Mesh = arrow, Material = new Material { Color = glow, Emission = glow * 0.35f } });
                 hand.SetActive(false);
             }
 

@@ -17,7 +17,9 @@ internal static class SceneMeshes
             float a1 = 2f * MathF.PI * (s + 1) / segments;
             var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
             var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            // Both windings, so the ring shows whichever way the renderer culls.
             b.Quad(d0 * outer, d1 * outer, d1 * inner, d0 * inner, Vector3.UnitY);
+            b.Quad(d0 * outer, d0 * inner, d1 * inner, d1 * outer, Vector3.UnitY);
         }
 
         return b.Build();

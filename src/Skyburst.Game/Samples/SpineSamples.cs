@@ -1,4 +1,5 @@
 using Skyburst.Game.Content;
+using Skyburst.Game.Core;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 
@@ -11,11 +12,7 @@ public sealed class SpineSample : ISampleScene
 
     public string Description => "the main scene in the build view (the launch field from above)";
 
-    public void Build(Engine engine)
-    {
-        MainScene.RegisterContent(engine);
-        MainScene.Build(engine);
-    }
+    public void Build(Engine engine) => SpinePreview.Build(engine);
 }
 
 /// <summary>The main scene after the start button: the camera moves back and looks up at the sky.</summary>
@@ -27,10 +24,31 @@ public sealed class SpinePlaySample : ISampleScene
 
     public void Build(Engine engine)
     {
+        SpinePreview.Build(engine);
+        engine.AtEndOfFrame(() => LevelManager.Instance.onPlay());
+    }
+}
+
+/// <summary>
+/// The main scene as a preview: the whole field is shown as after the first-run guide (through the guide's
+/// event, so nothing is stored) and the closed cells are on view as if their advert were ready.
+/// </summary>
+internal static class SpinePreview
+{
+    public static void Build(Engine engine)
+    {
+        GameServices.Adverts = new PreviewAdverts();
         MainScene.RegisterContent(engine);
         MainScene.Build(engine);
+        engine.AtEndOfFrame(() => LevelManager.Instance.onEndGuideCom());
+    }
 
-        // The level manager is reached once the staged objects are live, at the end of the load.
-        engine.AtEndOfFrame(() => LevelManager.Instance.onPlay());
+    private sealed class PreviewAdverts : ILatticeAdverts
+    {
+        public bool IsAdReady(string placement) => true;
+
+        public void OpenAd(string placement, Action<bool> done)
+        {
+        }
     }
 }
