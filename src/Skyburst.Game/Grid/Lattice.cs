@@ -39,7 +39,12 @@ public sealed partial class Lattice : Component
 
     internal bool OwnerIsAlive => !IsDestroyed && !Owner.IsDestroyed && !Owner.IsDestroyPending;
 
-    protected override void OnStart() => InvokeRepeating(IsAdReady, 0f, 1f);
+    /// <summary>Starts the visibility check: at once, then every second.</summary>
+    protected override void OnStart()
+    {
+        IsAdReady();
+        InvokeRepeating(IsAdReady, 1f, 1f);
+    }
 
     // --- Restore and record ---------------------------------------------------------------------
 
