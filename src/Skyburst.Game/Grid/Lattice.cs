@@ -51,6 +51,8 @@ public sealed partial class Lattice : Component
     /// <summary>Called once by the grid when it is enabled: restores the cell from its record and makes its effect.</summary>
     public void InitLattice()
     {
+        // The grid restores its cells each time it is enabled; an effect made before must not stay beside the new one.
+        DestroyFireworks();
         index = int.TryParse(Owner.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed) ? parsed : -1;
         isLock = false;
         string text = Engine.Prefs.GetString(LatticeRecord.KeyOf(index));
