@@ -50,13 +50,17 @@ public sealed partial class LevelManager
         SenceDataDictionary.Clear();
     }
 
-    private static Engine Engine => Engine.Current;
+    // The registered controller's engine; before registration, the engine running now.
+    private Engine? _engine;
+
+    private Engine Engine => _engine ?? Engine.Current;
 
     // --- Start-up ---------------------------------------------------------------------------------
 
     /// <summary>Called once by the game controller when it is created.</summary>
     public void InitGame(Game game)
     {
+        _engine = game.Engine;
         FireworksData.InitData(FireworksDataDictionary, DataDictionary);
         SenceData.InitSenceData(SenceDataDictionary);
         InitSenceWeatherData();
@@ -76,7 +80,7 @@ public sealed partial class LevelManager
         WeatherIndex = StoredIndex(WeatherIndexKey, SenceCatalogue.WeatherGroup);
     }
 
-    private static int StoredIndex(string key, int group)
+    private int StoredIndex(string key, int group)
     {
         if (!Engine.Prefs.HasKey(key))
         {
