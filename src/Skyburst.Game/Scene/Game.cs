@@ -171,8 +171,9 @@ public sealed partial class Game : Component
             return;
         }
 
-        int mask = Engine.Layers.GetMask(LatticeLayer);
-        if (!Engine.Physics.Raycast(m_Camera.ScreenPointToRay(point), out var hit, float.PositiveInfinity, mask)
+        int layer = Engine.Layers.NameToLayer(LatticeLayer);
+        if (layer < 0
+            || !Engine.Physics.Raycast(m_Camera.ScreenPointToRay(point), out var hit, float.PositiveInfinity, 1 << layer)
             || hit.Tag != LatticeTag)
         {
             return;

@@ -111,6 +111,25 @@ public class TapTests
     }
 
     [Fact]
+    public void APressOnAModalOverlayIsNotATapOnTheField()
+    {
+        SpineHost h = BuildView();
+        Canvas canvas = UiBuild.Canvas("Dialog", sortingOrder: 50);
+        canvas.Owner.Add(new CanvasGroup { Modal = true });
+        h.Engine.Scene.Add(canvas.Owner);
+        Image shade = UiBuild.Image(canvas.Owner, "Shade", color: new Color(0f, 0f, 0f, 0.5f));
+        UiBuild.RectOf(shade).Stretch();
+        h.Host.Frames(1);
+        h.TapCell(4);
+        Assert.Empty(h.Audio.Played);
+
+        canvas.Owner.SetActive(false);
+        h.Host.Frames(1);
+        h.TapCell(4);
+        Assert.Same(h.Cell(4), h.Level.GetSelectLattice());
+    }
+
+    [Fact]
     public void ClosedCellsAreOnViewOnlyWhileTheirAdvertIsReady()
     {
         var h = new SpineHost().GuideDone().Start();
