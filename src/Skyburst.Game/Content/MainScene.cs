@@ -64,7 +64,6 @@ public sealed class MainScene : IContentPack
             m_HeightList2 = [.. Heights],
             m_HeightList3 = [.. Heights],
             m_HeightList4 = [.. Heights],
-            IsPointerOverUi = p => UiSystem.Of(engine).IsPointerOverControl(p),
         });
 
         SceneObject camera = root.CreateChild(global::Game.CameraName);

@@ -6,6 +6,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
 
 /// <summary>
 /// The scene's root component and the game's entry point. When created it prepares the first-run state,
@@ -78,7 +79,7 @@ public sealed partial class Game : Component
 
     /// <summary>
     /// Whether a press at a screen point lands on the interface (an interactable control or a modal overlay)
-    /// rather than on the field. The scene sets the interface's query; none means nothing covers the field.
+    /// rather than on the field; the interface toolkit's query unless the scene sets another.
     /// </summary>
     public Func<Vector2, bool>? IsPointerOverUi;
 
@@ -93,6 +94,8 @@ public sealed partial class Game : Component
         InitHeightList();
         m_Camera = Engine.Find(CameraName)?.GetComponent<Camera>();
         pinchRecognizer ??= Engine.Pinch;
+        UiSystem ui = UiSystem.Of(Engine);
+        IsPointerOverUi ??= ui.IsPointerOverControl;
         LevelManager.Instance.InitGame(this);
         onActionBuild();
         GameServices.Audio.LoadAudioSource(this);
