@@ -131,9 +131,11 @@ public sealed partial class Lattice
     {
         if (_effectObject != null)
         {
-            Engine.Destroy(_effectObject);
-            // Gone from the tree at once, so a new effect made in the same frame is the only one found.
+            // Gone from view and from the cell at once (the object itself goes at the end of the frame), so a
+            // new effect made in the same frame is the only one found under the cell.
+            _effectObject.SetActive(false);
             _effectObject.Transform.SetParent(null);
+            Engine.Destroy(_effectObject);
         }
 
         _effectObject = null;
