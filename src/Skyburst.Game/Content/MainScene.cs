@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skyburst.Game.Content.Standins;
 using Skyburst.Runtime;
+using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Rendering;
@@ -70,6 +71,7 @@ public sealed class MainScene : IContentPack
         camera.Transform.Position = BuildPoint;
         camera.Transform.LookAt(BuildLook);
         camera.Add(new Camera { FieldOfView = global::Game.BuildFieldOfView, FarClip = 400f });
+        camera.AddComponent<AudioListener>();
 
         SceneObject moon = root.CreateChild("Moonlight");
         moon.Transform.LocalEulerAngles = new Vector3(48f, 25f, 0f);
@@ -121,10 +123,10 @@ public sealed class MainScene : IContentPack
     private static void AudioPlayers(SceneObject root, global::Game game)
     {
         SceneObject audio = root.CreateChild("Audio");
-        game.MusicPlayer = audio.CreateChild("Music").AddComponent<SoundPlayerStandin>();
+        game.MusicPlayer = audio.CreateChild("Music").Add(new AudioSource { PlayOnAwake = false, Priority = 0 });
         for (int i = 0; i < SoundPlayerCount; i++)
         {
-            game.SoundPlayerList.Add(audio.CreateChild("Sound" + i.ToString(CultureInfo.InvariantCulture)).AddComponent<SoundPlayerStandin>());
+            game.SoundPlayerList.Add(audio.CreateChild("Sound" + i.ToString(CultureInfo.InvariantCulture)).Add(new AudioSource { PlayOnAwake = false }));
         }
     }
 

@@ -12,7 +12,7 @@ public sealed partial class Lattice
     internal IFireworkEffect? m_Fireworks;
 
     /// <summary>Every timed sound found inside the current effect.</summary>
-    internal List<ITimedSound> SoundPlayTimeList = new();
+    internal List<SoundPlayTime> SoundPlayTimeList = new();
 
     private SceneObject? _effectObject;
 
@@ -67,11 +67,11 @@ public sealed partial class Lattice
         CurColorIndex = ColorIndex;
         _baseRise = m_Fireworks?.RiseLifetime ?? Vector2.Zero;
 
-        SoundPlayTimeList = copy.GetComponentsInChildren<ITimedSound>();
+        SoundPlayTimeList = copy.GetComponentsInChildren<SoundPlayTime>();
         _soundBaseWait.Clear();
-        foreach (ITimedSound sound in SoundPlayTimeList)
+        foreach (SoundPlayTime sound in SoundPlayTimeList)
         {
-            _soundBaseWait.Add(sound.WaitTime);
+            _soundBaseWait.Add(sound.waitTime);
             sound.Enabled = false;
         }
 
@@ -122,7 +122,7 @@ public sealed partial class Lattice
     {
         for (int i = 0; i < SoundPlayTimeList.Count && i < _soundBaseWait.Count; i++)
         {
-            SoundPlayTimeList[i].WaitTime = Math.Max(0f, _soundBaseWait[i] + shift);
+            SoundPlayTimeList[i].waitTime = Math.Max(0f, _soundBaseWait[i] + shift);
         }
     }
 
@@ -140,7 +140,7 @@ public sealed partial class Lattice
 
         _effectObject = null;
         m_Fireworks = null;
-        SoundPlayTimeList = new List<ITimedSound>();
+        SoundPlayTimeList = new List<SoundPlayTime>();
         _soundBaseWait.Clear();
     }
 

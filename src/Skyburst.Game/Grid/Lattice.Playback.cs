@@ -37,7 +37,7 @@ public sealed partial class Lattice
             return;
         }
 
-        foreach (ITimedSound sound in SoundPlayTimeList)
+        foreach (SoundPlayTime sound in SoundPlayTimeList)
         {
             sound.Enabled = false;
             sound.Enabled = true;
@@ -53,7 +53,7 @@ public sealed partial class Lattice
 
         CancelInvoke();
         m_Fireworks.Stop();
-        foreach (ITimedSound sound in SoundPlayTimeList)
+        foreach (SoundPlayTime sound in SoundPlayTimeList)
         {
             sound.Enabled = false;
         }

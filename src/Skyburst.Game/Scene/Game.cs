@@ -3,6 +3,7 @@ using System.Numerics;
 using Skyburst.Game.Core;
 using Skyburst.Game.Grid;
 using Skyburst.Runtime;
+using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
@@ -47,10 +48,10 @@ public sealed partial class Game : Component
     public Dictionary<int, List<Vector2>> HeightListDictionary = new();
 
     /// <summary>Music player handed to the audio manager (scene).</summary>
-    public Component? MusicPlayer;
+    public AudioSource? MusicPlayer;
 
     /// <summary>Sound-effect players handed to the audio manager (scene).</summary>
-    public List<Component> SoundPlayerList = new();
+    public List<AudioSource> SoundPlayerList = new();
 
     /// <summary>Backdrop switchers, switched on at the end of start-up (scene).</summary>
     public SceneObject? SenceSet;

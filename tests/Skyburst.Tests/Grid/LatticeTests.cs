@@ -17,7 +17,7 @@ public class LatticeTests
 
     private static FakeFirework Effect(Lattice cell) => cell.FireworksObject!.GetComponent<FakeFirework>()!;
 
-    private static FakeTimedSound Sound(Lattice cell) => cell.FireworksObject!.GetComponentInChildren<FakeTimedSound>(includeInactive: true)!;
+    private static SoundPlayTime Sound(Lattice cell) => cell.FireworksObject!.GetComponentInChildren<SoundPlayTime>(includeInactive: true)!;
 
     [Fact]
     public void FirstStartOpensTheFirstNineCellsEmptyAndClosesTheRest()
@@ -163,7 +163,7 @@ public class LatticeTests
             h.Level.onSetingCurLatticeHeightIndex(height);
             Vector2 pair = MainScene.Heights[height];
             Assert.Equal(pair, Effect(cell).RiseLifetime);
-            Assert.Equal(FakeTimedSound.ResourceWait + (pair.X + pair.Y) / 2f - resourceMid, Sound(cell).WaitTime, 4);
+            Assert.Equal(FakeFirework.ResourceWait + (pair.X + pair.Y) / 2f - resourceMid, Sound(cell).waitTime, 4);
         }
     }
 
@@ -175,7 +175,7 @@ public class LatticeTests
         h.Level.onSetingCurLatticeHeightIndex(2);
         Assert.Equal(2, cell.GetHeightIndex());
         Assert.Equal(FakeFirework.ResourceRise, Effect(cell).RiseLifetime);
-        Assert.Equal(FakeTimedSound.ResourceWait, Sound(cell).WaitTime);
+        Assert.Equal(FakeFirework.ResourceWait, Sound(cell).waitTime);
     }
 
     [Fact]
@@ -216,15 +216,17 @@ public class LatticeTests
     public void ADelayedCellFiresAfterItsDelayWithItsTimedSoundsRearmed()
     {
         SpineHost h = Started(s => s.Record(2, "3,-1,2,0,0,1"));
-        FakeTimedSound sound = Sound(h.Cell(2));
-        int armed = sound.Armed;
+        SoundPlayTime sound = Sound(h.Cell(2));
         h.Level.onStartPlay();
         h.Host.Advance(1.9);
         Assert.Equal(0, Effect(h.Cell(2)).Plays);
+        Assert.False(sound.Enabled);
         h.Host.Advance(0.2);
         Assert.Equal(1, Effect(h.Cell(2)).Plays);
         Assert.True(sound.Enabled);
-        Assert.Equal(armed + 1, sound.Armed);
+        Assert.Equal(sound.playMaxNum, sound.PlaysLeft);
+        h.Host.Advance(FakeFirework.ResourceWait + 0.1);
+        Assert.Equal(0, sound.PlaysLeft);
     }
 
     [Fact]
@@ -232,12 +234,12 @@ public class LatticeTests
     {
         SpineHost h = Started(s => s.Record(2, "3,-1,0,0,0,1"));
         h.Audio.isOpenSound = false;
-        int armed = Sound(h.Cell(2)).Armed;
         h.Level.onStartPlay();
         h.Host.Frames(1);
         Assert.Equal(1, Effect(h.Cell(2)).Plays);
+        h.Host.Advance(FakeFirework.ResourceWait + 0.5);
         Assert.False(Sound(h.Cell(2)).Enabled);
-        Assert.Equal(armed, Sound(h.Cell(2)).Armed);
+        Assert.Equal(Sound(h.Cell(2)).playMaxNum, Sound(h.Cell(2)).PlaysLeft);
     }
 
     [Fact]

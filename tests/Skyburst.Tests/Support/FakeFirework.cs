@@ -8,6 +8,9 @@ public sealed class FakeFirework : Component, IFireworkEffect
 {
     public static readonly Vector2 ResourceRise = new(1.2f, 1.4f);
 
+    /// <summary>Wait of the timed sound inside the stand-in resource, placed on its own burst.</summary>
+    public const float ResourceWait = 1.5f;
+
     public int Plays { get; private set; }
 
     public int Stops { get; private set; }
@@ -27,16 +30,4 @@ public sealed class FakeFirework : Component, IFireworkEffect
         Stops++;
         IsPlaying = false;
     }
-}
-
-/// <summary>Stands in for a timed sound: counts how often it was armed (enabled).</summary>
-public sealed class FakeTimedSound : Component, ITimedSound
-{
-    public const float ResourceWait = 1.5f;
-
-    public float WaitTime { get; set; } = ResourceWait;
-
-    public int Armed { get; private set; }
-
-    protected override void OnEnabled() => Armed++;
 }

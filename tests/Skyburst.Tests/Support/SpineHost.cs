@@ -10,7 +10,7 @@ namespace Skyburst.Tests.Support;
 
 /// <summary>
 /// The main scene on a headless host, with the game's process-wide objects reset, stand-in firework
-/// resources (a <see cref="FakeFirework"/> root with one <see cref="FakeTimedSound"/> child) and recording
+/// resources (a <see cref="FakeFirework"/> root with one <see cref="SoundPlayTime"/> child) and recording
 /// fakes for audio and adverts. Store values can be written before <see cref="Start"/>.
 /// </summary>
 public sealed class SpineHost
@@ -33,7 +33,7 @@ public sealed class SpineHost
             LoadedPaths.Add(path);
             var root = new SceneObject(path);
             root.AddComponent<FakeFirework>();
-            root.CreateChild("Bang").AddComponent<FakeTimedSound>();
+            root.CreateChild("Bang").Add(new SoundPlayTime { waitTime = FakeFirework.ResourceWait });
             return root;
         });
         MainScene.RegisterContent(Engine);
