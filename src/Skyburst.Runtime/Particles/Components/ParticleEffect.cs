@@ -115,8 +115,11 @@ public sealed class ParticleEffect : Component
     private void Place(ParticleEmitter e, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         e.SetTransform(position, rotation, scale);
-        foreach (ParticleEmitter child in e.Children)
+        IReadOnlyList<ParticleEmitter> children = e.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            // Indexed, not foreach: this runs every frame and must not box an enumerator.
+            ParticleEmitter child = children[i];
             if (child.Host is null || ReferenceEquals(child.Host, this))
             {
                 Place(child, position, rotation, scale);
