@@ -90,6 +90,8 @@ public sealed class FireworkBuilder
             throw new InvalidOperationException($"firework {Root.Name} has no parts");
         }
 
+        Root.Add(new FireworkEffect());
+        Root.Add(new FireworksParticle());
         Root.Add(new FireworkPlan { Key = Key, Colour = Colour, Cues = [.. _cues], PeakTime = PeakTime });
         if (soundObject is not null)
         {
