@@ -37,6 +37,9 @@ public sealed class FireworkBuilder
     /// <summary>When the picture is fullest, seconds after launch.</summary>
     public float PeakTime { get; set; } = 2f;
 
+    /// <summary>Seconds of light a picture gathers up to the peak, for types that draw their shape over time.</summary>
+    public float Exposure { get; set; }
+
     /// <summary>A fresh seed for the next part, stable for the same type and colour.</summary>
     public uint NextSeed() => _seed + (uint)(++_parts) * 2654435761u;
 
@@ -92,7 +95,7 @@ public sealed class FireworkBuilder
 
         Root.Add(new FireworkEffect());
         Root.Add(new FireworksParticle());
-        Root.Add(new FireworkPlan { Key = Key, Colour = Colour, Cues = [.. _cues], PeakTime = PeakTime });
+        Root.Add(new FireworkPlan { Key = Key, Colour = Colour, Cues = [.. _cues], PeakTime = PeakTime, Exposure = Exposure });
         if (soundObject is not null)
         {
             for (int i = 0; i < _cues.Count; i++)

@@ -111,22 +111,33 @@ public class FireworkFlightTests
         return float.NaN;
     }
 
-    /// <summary>Frames in which at least three drawn particles are born at once.</summary>
+    /// <summary>Frames in which at least three stars (round glowing particles, not sparks) are born at once.</summary>
     private static List<float> BreakTimes(SceneObject template, float end)
     {
         var run = new FireworkRun(template);
         var times = new List<float>();
-        int before = 0;
         while (run.Time < end)
         {
             run.Step();
-            int now = run.DrawnParticles;
-            if (now - before >= 3)
+            int born = 0;
+            foreach (ParticleEmitter e in run.Emitters)
+            {
+                if (e.Renderer.Mode != ParticleRenderMode.Glow)
+                {
+                    continue;
+                }
+
+                // Newborns have aged at most the frame they were born in (less when their parent stepped first).
+                foreach (float age in e.Particles.Ages)
+                {
+                    born += age <= run.FrameTime * 1.01f ? 1 : 0;
+                }
+            }
+
+            if (born >= 3)
             {
                 times.Add(run.Time);
             }
-
-            before = now;
         }
 
         return times;

@@ -63,8 +63,9 @@ public static class Carriers
         e.ColorOverLifetime.Enabled = true;
         e.ColorOverLifetime.Color = Looks.LongBurn;
         e.Renderer.Brightness = 1.6f;
-        e.Trail(8, 1f / 30f, size * 0.45f, new Color(1f, 0.9f, 0.75f), new Color(0.7f, 0.35f, 0.1f, 0f));
+        e.Trail(14, 1f / 30f, size * 0.5f, new Color(1f, 0.9f, 0.75f), new Color(0.7f, 0.35f, 0.1f, 0f));
         e.Lit(1.2f, 25f);
+        Sparks.Glitter(e, name + " sparks", seed + 77, new Color(1f, 0.75f, 0.45f), 30f, 400, 0.3f, 0.05f, 0.4f, 0.15f);
         return e;
     }
 
@@ -101,7 +102,7 @@ public static class Carriers
         e.Renderer.Mode = ParticleRenderMode.Spark;
         e.Renderer.SpeedStretch = 0.05f;
         e.Renderer.Brightness = 1.5f;
-        e.Lit(1.4f, 20f);
+        e.Lit(0.8f, 16f);
         return e;
     }
 

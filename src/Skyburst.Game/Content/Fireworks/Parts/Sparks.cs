@@ -101,7 +101,7 @@ public static class Sparks
         e.Main.StartLifetime = MinMaxCurve.Range(life * 0.7f, life * 1.2f);
         e.Main.StartSpeed = MinMaxCurve.Range(0.3f, 1.4f);
         e.Main.StartSize = MinMaxCurve.Range(size * 0.7f, size * 1.2f);
-        e.Main.StartColor = new Color(0.55f, 0.55f, 0.6f, 0.5f);
+        e.Main.StartColor = new Color(0.5f, 0.5f, 0.56f, 0.32f);
         e.Main.StartRotation = MinMaxCurve.Range(0f, 360f);
         e.Main.GravityModifier = -0.01f;
         e.Main.SimulationSpace = SimulationSpace.World;

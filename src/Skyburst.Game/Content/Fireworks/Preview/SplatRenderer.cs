@@ -21,9 +21,16 @@ public sealed class SplatRenderer
     /// <summary>A framing that holds most of the light of <paramref name="emitters"/> with a margin.</summary>
     public Framing Frame(IReadOnlyList<ParticleEmitter> emitters, float margin = 1.15f, float minHalf = 3f)
     {
-        _batches.Build(Audience, emitters);
         var xs = new List<float>();
         var ys = new List<float>();
+        CollectLight(emitters, xs, ys);
+        return FrameOf(xs, ys, margin, minHalf);
+    }
+
+    /// <summary>Adds where the light of <paramref name="emitters"/> is now to <paramref name="xs"/> and <paramref name="ys"/>.</summary>
+    public void CollectLight(IReadOnlyList<ParticleEmitter> emitters, List<float> xs, List<float> ys)
+    {
+        _batches.Build(Audience, emitters);
         foreach (ParticleQuad q in _batches.Glow.AsSpan())
         {
             xs.Add(q.Center.X);
@@ -35,7 +42,11 @@ public sealed class SplatRenderer
             xs.Add(q.Center.X);
             ys.Add(q.Center.Y);
         }
+    }
 
+    /// <summary>A framing that holds all but the outermost 2 % of the given points on each side.</summary>
+    public static Framing FrameOf(List<float> xs, List<float> ys, float margin = 1.15f, float minHalf = 3f)
+    {
         if (xs.Count == 0)
         {
             return new Framing(new Vector2(0f, 6f), 6f);
@@ -43,7 +54,7 @@ public sealed class SplatRenderer
 
         xs.Sort();
         ys.Sort();
-        float Pick(List<float> v, float f) => v[Math.Clamp((int)(f * (v.Count - 1)), 0, v.Count - 1)];
+        static float Pick(List<float> v, float f) => v[Math.Clamp((int)(f * (v.Count - 1)), 0, v.Count - 1)];
         float x0 = Pick(xs, 0.02f), x1 = Pick(xs, 0.98f), y0 = Pick(ys, 0.02f), y1 = Pick(ys, 0.98f);
         float half = Math.Max(minHalf, Math.Max(x1 - x0, y1 - y0) * 0.5f * margin);
         return new Framing(new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f), half);
@@ -53,6 +64,13 @@ public sealed class SplatRenderer
     public PixelBuffer Render(IReadOnlyList<ParticleEmitter> emitters, int width, int height, Framing framing, float exposure = 1.2f)
     {
         var light = new float[width * height * 3];
+        Accumulate(light, emitters, width, height, framing);
+        return Develop(light, width, height, exposure);
+    }
+
+    /// <summary>Adds the effects' current light, times <paramref name="gain"/>, to a light buffer (a long exposure adds many frames).</summary>
+    public void Accumulate(float[] light, IReadOnlyList<ParticleEmitter> emitters, int width, int height, Framing framing, float gain = 1f)
+    {
         _batches.Build(Audience, emitters);
         float scale = height * 0.5f / framing.HalfHeight;
         var c = new Vector2(width * 0.5f, height * 0.5f);
@@ -61,20 +79,18 @@ public sealed class SplatRenderer
         foreach (ParticleQuad q in _batches.Smoke.AsSpan())
         {
             Vector4 col = ParticleQuad.UnpackColor(q.Color);
-            Splat(light, width, height, ToPixel(q.Center), MathF.Max(1f, q.HalfWidth * scale), new Vector3(col.X, col.Y, col.Z) * (col.W * 0.05f));
+            Splat(light, width, height, ToPixel(q.Center), MathF.Max(1f, q.HalfWidth * scale), new Vector3(col.X, col.Y, col.Z) * (col.W * 0.05f * gain));
         }
 
         foreach (ParticleQuad q in _batches.Glow.AsSpan())
         {
-            Draw(light, width, height, q, ToPixel, scale);
+            Draw(light, width, height, q, ToPixel, scale, gain);
         }
 
         foreach (ParticleQuad q in _batches.Trails.AsSpan())
         {
-            Draw(light, width, height, q, ToPixel, scale, 0.7f);
+            Draw(light, width, height, q, ToPixel, scale, 0.7f * gain);
         }
-
-        return Develop(light, width, height, exposure);
     }
 
     private static void Draw(float[] light, int w, int h, in ParticleQuad q, Func<Vector3, Vector2> toPixel, float scale, float gain = 1f)
@@ -124,7 +140,7 @@ public sealed class SplatRenderer
     }
 
     /// <summary>Glow, tone mapping and the sky behind.</summary>
-    private static PixelBuffer Develop(float[] light, int w, int h, float exposure)
+    public static PixelBuffer Develop(float[] light, int w, int h, float exposure = 1.2f)
     {
         float[] glow = Blur(light, w, h, Math.Max(2, w / 28));
         float[] halo = Blur(glow, w, h, Math.Max(3, w / 10));

@@ -78,6 +78,7 @@ public static class Group1
             rocket.SubEmitters.Items[0].RatePerSecond = 140f;
             rocket.SubEmitters.Items[0].Emitter.Main.MaxParticles = 600;
             rocket.SubEmitters.Items[0].Emitter.Main.StartColor = Silver;
+            b.Exposure = 1.5f;
             b.PeakTime = 4.0f;
         },
         [108] = (b, _) =>

@@ -16,6 +16,7 @@ public static class Group2
             float[] shots = Launch.Every(0f, 10, 1f);
             Launch.Tube(b, Carriers.Tube("candle", b.NextSeed(), c, 15f, 1.3f, 0.3f).At(shots));
             Launch.Timed(b, "launch", shots, 0f, 1, onBurst: false);
+            b.Exposure = 2.0f;
             b.PeakTime = 4.6f;
         },
         [201] = (b, _) =>
@@ -26,6 +27,7 @@ public static class Group2
             Sparks.Crackle(tube, "candle crackle", b.NextSeed(), 24, 24 * 3 + 16, 1.1f);
             Launch.Timed(b, "launch", shots, 0f, 2, onBurst: false);
             Launch.Timed(b, "crackle", shots, 1.1f, 2);
+            b.Exposure = 2.0f;
             b.PeakTime = 5.5f;
         },
         [202] = (b, c) =>
@@ -38,6 +40,7 @@ public static class Group2
             Sparks.Flash(tube, "split flash", b.NextSeed(), 0.9f, c * 0.8f, 0.12f, 4, 1.5f);
             Launch.Timed(b, "launch", shots, 0f, 3, onBurst: false);
             Launch.Timed(b, "boom", shots, 1.1f, 3);
+            b.Exposure = 2.0f;
             b.PeakTime = 5.5f;
         },
         [203] = (b, _) =>
@@ -52,6 +55,7 @@ public static class Group2
             }
 
             Launch.Timed(b, "whistle", shots, 0f, 1, onBurst: false);
+            b.Exposure = 2.5f;
             b.PeakTime = 3.4f;
         },
         [204] = (b, _) =>
@@ -78,6 +82,7 @@ public static class Group2
             }
 
             Launch.Timed(b, "launch", shots, 0f, 4, onBurst: false);
+            b.Exposure = 1.6f;
             b.PeakTime = 6.9f;
         },
         [207] = (b, c) =>
@@ -147,6 +152,7 @@ public static class Group2
             }
 
             Launch.Timed(b, "launch", Launch.Every(0f, 64, 0.3f), 0f, 5, onBurst: false);
+            b.Exposure = 2.4f;
             b.PeakTime = 4.2f;
         },
     };

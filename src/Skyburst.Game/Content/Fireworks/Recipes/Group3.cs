@@ -18,6 +18,7 @@ public static class Group3
             Sparks.Glitter(comet, "comet sparks", b.NextSeed(), Gold, 220f, 260, 0.6f, 0.08f);
             Launch.Tube(b, comet);
             b.Sound("launch_1", 0f, onBurst: false);
+            b.Exposure = 0.6f;
             b.PeakTime = 1.1f;
         },
         [301] = (b, c) =>
@@ -43,6 +44,7 @@ public static class Group3
             rocket.Noise.ScrollSpeed = 14f;
             rocket.Trail(16, 1f / 40f, 0.06f, new Color(1f, 0.95f, 0.9f), new Color(0.6f, 0.4f, 0.3f, 0f));
             Launch.Timed(b, "whistle", Launch.Every(0f, 6, 0.9f), 0f, 2, onBurst: false);
+            b.Exposure = 1.5f;
             b.PeakTime = 3.0f;
         },
         [304] = (b, _) =>
@@ -56,6 +58,7 @@ public static class Group3
             }
 
             Launch.Timed(b, "launch", Launch.Every(0f, 15, 0.5f), 0f, 6, onBurst: false);
+            b.Exposure = 1.6f;
             b.PeakTime = 2.1f;
         },
         [305] = (b, _) =>
@@ -66,6 +69,7 @@ public static class Group3
             Sparks.Glitter(tube, "hanging glitter", b.NextSeed(), Gold, 50f, 900, 1.1f, 0.07f, 0.1f, 0.05f).Tint(Looks.Twinkle(78));
             Launch.Tube(b, tube);
             Launch.Timed(b, "launch", shots, 0f, 7, onBurst: false);
+            b.Exposure = 1.2f;
             b.PeakTime = 2.3f;
         },
         [306] = (b, _) =>
@@ -78,6 +82,7 @@ public static class Group3
             }
 
             Launch.Timed(b, "launch", Launch.Every(0f, 7, 0.45f), 0f, 8, onBurst: false);
+            b.Exposure = 2.8f;
             b.PeakTime = 3.3f;
         },
         [307] = (b, _) =>
@@ -92,6 +97,7 @@ public static class Group3
             }
 
             Launch.Timed(b, "launch", Launch.Every(0f, 13, 0.3f), 0f, 9, onBurst: false);
+            b.Exposure = 3.0f;
             b.PeakTime = 3.5f;
         },
         [308] = (b, _) =>
@@ -102,6 +108,7 @@ public static class Group3
             Launch.Tube(b, tube);
             Launch.Timed(b, "launch", shots, 0f, 10, onBurst: false);
             Launch.Timed(b, "crackle", shots, 1.2f, 10);
+            b.Exposure = 2.0f;
             b.PeakTime = 3.3f;
         },
         [309] = (b, c) =>
@@ -109,6 +116,7 @@ public static class Group3
             float[] shots = Launch.Every(0f, 12, 0.3f);
             Launch.Tube(b, Carriers.Tube("volley star", b.NextSeed(), c, 16f, 1.4f, 0.22f, 1f).At(shots));
             Launch.Timed(b, "launch", shots, 0f, 11, onBurst: false);
+            b.Exposure = 0.5f;
             b.PeakTime = 2.6f;
         },
         [310] = (b, c) =>
@@ -118,6 +126,7 @@ public static class Group3
             Launch.Tube(b, Carriers.Tube("zig comet", b.NextSeed(), c, 15f, 1.3f, 0.26f).At(left), default, 0f, new Vector3(0f, 0f, 26f));
             Launch.Tube(b, Carriers.Tube("zag comet", b.NextSeed(), c, 15f, 1.3f, 0.26f).At(right), default, 0f, new Vector3(0f, 0f, -26f));
             Launch.Timed(b, "launch", Launch.Every(0f, 16, 0.3f), 0f, 12, onBurst: false);
+            b.Exposure = 2.4f;
             b.PeakTime = 2.8f;
         },
     };

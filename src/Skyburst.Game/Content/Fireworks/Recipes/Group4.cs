@@ -87,6 +87,7 @@ public static class Group4
             }
 
             Launch.Timed(b, "launch", shots, 0f, 13, onBurst: false);
+            b.Exposure = 1.6f;
             b.PeakTime = 4f;
         },
         [407] = (b, c) =>
@@ -102,6 +103,7 @@ public static class Group4
             }
 
             Launch.Timed(b, "launch", Launch.Every(0f, 70, 0.35f), 0f, 14, onBurst: false);
+            b.Exposure = 2.0f;
             b.PeakTime = 2.6f;
         },
         [408] = (b, c) =>
@@ -115,6 +117,7 @@ public static class Group4
             }
 
             Launch.Timed(b, "launch", Launch.Every(0f, 16, 1.2f), 0f, 15, onBurst: false);
+            b.Exposure = 1.4f;
             b.PeakTime = 3.2f;
         },
         [409] = (b, c) =>
@@ -133,6 +136,7 @@ public static class Group4
             }
 
             Launch.Timed(b, "launch", shots, 0f, 16, onBurst: false);
+            b.Exposure = 1.2f;
             b.PeakTime = 4.0f;
         },
         [411] = (b, _) =>
@@ -166,6 +170,7 @@ public static class Group4
 
             Launch.Timed(b, "launch", rows, 0f, 17, onBurst: false);
             Launch.Timed(b, "crackle", rows, 1.3f, 17);
+            b.Exposure = 1.2f;
             b.PeakTime = 2.95f;
         },
         [413] = (b, c) =>
@@ -202,6 +207,7 @@ public static class Group4
             }
 
             Launch.Timed(b, "launch", Launch.Every(0f, 10, 3f), 0f, 19, onBurst: false);
+            b.Exposure = 2.4f;
             b.PeakTime = 3.6f;
         },
     };
