@@ -33,8 +33,11 @@ public sealed class SplatRenderer
         _batches.Build(Audience, emitters);
         foreach (ParticleQuad q in _batches.Glow.AsSpan())
         {
-            xs.Add(q.Center.X);
-            ys.Add(q.Center.Y);
+            // Both sides of each star, so a big flash is framed whole rather than filling the picture.
+            xs.Add(q.Center.X - q.HalfWidth);
+            xs.Add(q.Center.X + q.HalfWidth);
+            ys.Add(q.Center.Y - q.HalfWidth);
+            ys.Add(q.Center.Y + q.HalfWidth);
         }
 
         foreach (ParticleQuad q in _batches.Trails.AsSpan())
@@ -101,8 +104,9 @@ public sealed class SplatRenderer
         float along = new Vector2(q.AxisU.X, q.AxisU.Y).Length() * scale;
         if (along <= r * 1.3f)
         {
-            // A star: brightness grows with its size until it covers a few pixels.
-            Splat(light, w, h, toPixel(q.Center), MathF.Max(0.6f, r * 0.6f), rgb * Math.Clamp(r * 0.9f, 0.35f, 1.4f));
+            // A star: brightness grows with its size until it covers a few pixels; a big flash spreads its light thinner.
+            float k = r <= 1.6f ? Math.Clamp(r * 0.9f, 0.35f, 1.4f) : 1.4f * MathF.Pow(1.6f / r, 0.75f);
+            Splat(light, w, h, toPixel(q.Center), MathF.Max(0.6f, r * 0.6f), rgb * k);
             return;
         }
 
@@ -120,7 +124,7 @@ public sealed class SplatRenderer
     /// <summary>Adds a soft round dot of radius about 2σ.</summary>
     private static void Splat(float[] light, int w, int h, Vector2 at, float sigma, Vector3 rgb)
     {
-        int reach = (int)MathF.Ceiling(sigma * 2.2f);
+        int reach = (int)MathF.Ceiling(sigma * 3f);
         int x0 = Math.Max(0, (int)at.X - reach), x1 = Math.Min(w - 1, (int)at.X + reach);
         int y0 = Math.Max(0, (int)at.Y - reach), y1 = Math.Min(h - 1, (int)at.Y + reach);
         float k = -1f / (2f * sigma * sigma);

@@ -50,7 +50,7 @@ public static class Group0
         [5] = (b, _) =>
         {
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Salute(r, s, 1f, 3), shots: [0f, 1f, 2f], bang: "salute");
-            b.PeakTime = 1.58f;
+            b.PeakTime = 1.46f;
         },
         [6] = (b, c) =>
         {
