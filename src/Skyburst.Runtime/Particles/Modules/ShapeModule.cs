@@ -60,7 +60,7 @@ public sealed class ShapeModule
         set
         {
             _rotation = value;
-            Orientation = EulerAngles.ToQuaternion(value);
+            Orientation = Mathematics.EulerAngles.ToQuaternion(value);
             Turned = Orientation != Quaternion.Identity;
         }
     }
