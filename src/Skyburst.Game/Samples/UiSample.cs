@@ -58,9 +58,10 @@ public sealed class UiSample : ISampleScene
                 Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 3, ChildAlignment = Alignment.UpperCenter,
             },
         });
+        UiSystem ui = UiSystem.Of(engine);
         for (int i = 0; i < 12; i++)
         {
-            Sprite icon = Register(engine, Icon(i));
+            Sprite icon = Register(engine, Icon(i, ui.GlyphMetrics, ui.GlyphRasterizer));
             Button b = UiBuild.Button(scroll.Content.Owner, "Icon" + i, icon, onClick: () => Count(counter));
             b.Looks = new ControlLooks { Highlighted = new Color(1.15f, 1.15f, 1.15f), Pressed = new Color(0.7f, 0.7f, 0.7f) };
         }
@@ -119,8 +120,8 @@ public sealed class UiSample : ISampleScene
         new(1f, 1f, 1f), new(1f, 0.55f, 0.45f), new(0.55f, 1f, 0.85f), new(0.95f, 0.8f, 0.55f),
     ];
 
-    /// <summary>A round tile with a glowing burst shape; the shape changes with the index.</summary>
-    private static Sprite Icon(int i)
+    /// <summary>A round tile with a glowing burst shape (it changes with the index) and its number painted in the corner.</summary>
+    private static Sprite Icon(int i, IGlyphMetrics metrics, IGlyphRasterizer? rasterizer)
     {
         const int size = 128;
         Color hue = Hues[i % Hues.Length];
@@ -151,6 +152,9 @@ public sealed class UiSample : ISampleScene
                     p.FillPolygon([new Vector2(64, 20), new Vector2(104, 64), new Vector2(64, 108), new Vector2(24, 64)], Brush.Linear(new Vector2(24, 20), new Vector2(104, 108), Color.White, hue));
                     break;
             }
+
+            p.FillCircle(100, 100, 17, new Color(0f, 0f, 0f, 0.55f));
+            p.DrawText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 80, 88, 22, Color.White, metrics, rasterizer, 40, HorizontalAlign.Center);
         });
     }
 }

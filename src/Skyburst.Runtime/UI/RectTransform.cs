@@ -52,6 +52,12 @@ public sealed class RectTransform : Component
     /// <summary>Rectangle in screen pixels, origin at the lower-left of the window, y up (like pointer positions).</summary>
     public UiRect ScreenRect => Canvas is { } c ? Rect.Scaled(c.ScaleFactor) : Rect;
 
+    /// <summary>
+    /// The rectangle in canvas units measured from the canvas's top-left corner, y down: x from the canvas's left
+    /// edge, y from its top edge to this rectangle's top edge (how native advert slots are measured).
+    /// </summary>
+    public UiRect RectFromCanvasTopLeft => new(Rect.X, (Canvas?.Size.Y ?? 0f) - Rect.YMax, Rect.Width, Rect.Height);
+
     /// <summary>The root canvas this object was last laid out in, or null before the first pass.</summary>
     public Canvas? Canvas { get; internal set; }
 

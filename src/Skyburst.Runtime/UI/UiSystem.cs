@@ -48,6 +48,9 @@ public sealed partial class UiSystem : IFrameSystem
         }
     }
 
+    /// <summary>Draws characters for text painted into sprites (<see cref="Painting.Painter.DrawText"/>); set by the desktop, null headless.</summary>
+    public IGlyphRasterizer? GlyphRasterizer { get; set; }
+
     /// <summary>Changes whenever <see cref="GlyphMetrics"/> is replaced, so labels lay themselves out again.</summary>
     public int GlyphMetricsVersion { get; private set; }
 

@@ -73,6 +73,11 @@ public class CanvasScalingTests
         Assert.Equal(0f, b.Y, 0.01);
         Assert.Equal(80 * k, b.Height, 0.01);
 
+        // Measured from the canvas's top-left, the corner box sits 20 units in from the right and the top.
+        UiRect fromTop = UiBuild.RectOf(corner).RectFromCanvasTopLeft;
+        Assert.Equal(canvas.Size.X - 120f, fromTop.X, 0.01);
+        Assert.Equal(20f, fromTop.Y, 0.01);
+
         // Both stay on screen in every window shape.
         Assert.True(c.X >= 0 && c.Y >= 0 && b.XMax <= w && c.YMax <= h);
     }

@@ -117,3 +117,25 @@ public class PainterTests
         Assert.Equal(Color.Red, icon.Pixels.GetPixel(16, 16));
     }
 }
+
+public class PainterTextTests
+{
+    [Fact]
+    public void TextLandsInTheBufferWhereTheLayoutPutsIt()
+    {
+        var metrics = new Skyburst.Runtime.UI.Text.FixedGlyphMetrics();
+        var raster = new Skyburst.Runtime.UI.Text.BoxGlyphRasterizer(metrics);
+        var buffer = new PixelBuffer(120, 40);
+        var painter = new Painter(buffer);
+
+        // Centred in 120: "广告 ok" is 20 + 20 + 5 + 10 + 10 = 65 wide at size 20, so it starts at 27.5.
+        Assert.True(painter.DrawText("广告 ok", 0, 0, 20, Color.White, metrics, raster, 120, Skyburst.Runtime.UI.Text.HorizontalAlign.Center));
+        Assert.Equal(0f, buffer.GetPixel(20, 14).A);
+        Assert.Equal(1f, buffer.GetPixel(38, 14).A);
+        Assert.Equal(0f, buffer.GetPixel(70, 14).A);
+        Assert.Equal(1f, buffer.GetPixel(76, 14).A);
+        Assert.Equal(0f, buffer.GetPixel(100, 14).A);
+
+        Assert.False(new Painter(new PixelBuffer(4, 4)).DrawText("x", 0, 0, 10, Color.White, metrics, null));
+    }
+}

@@ -153,6 +153,7 @@ public class PointerRoutingTests
     {
         var ui = new UiFixture();
         ScrollView scroll = UiBuild.ScrollView(ui.Root, "Scroll");
+        scroll.Inertia = false;
         UiBuild.Place(scroll, Vector2.Zero, Vector2.Zero, new Vector2(300, 300), Vector2.Zero);
         UiBuild.RectOf(scroll.Content!).Owner.Add(new Skyburst.Runtime.UI.Layout.VerticalLayoutGroup());
         int clicks = 0;
@@ -265,5 +266,60 @@ public class PointerRoutingTests
         Assert.Equal(1, ui.Engine.ExceptionCount);
         ui.Tap(50, 50);
         Assert.Equal(2, ui.Engine.ExceptionCount);
+    }
+}
+
+public class TemplateCopyTests
+{
+    /// <summary>A list item made from a template: its button calls its own item, and its label draws its own text.</summary>
+    [Fact]
+    public void CopiedButtonCallsTheCopysComponentAndLabelsKeepTheirOwnText()
+    {
+        var ui = new UiFixture();
+        var template = new Skyburst.Runtime.Scene.SceneObject("Item");
+        template.Add(new RectTransform { SizeDelta = new System.Numerics.Vector2(100, 100) });
+        template.Add(new Image());
+        ItemProbe probe = template.Add(new ItemProbe());
+        Button button = template.Add(new Button());
+        button.OnClick.AddListener(probe.Clicked);
+        Label label = UiBuild.Label(template, "Text", "template");
+        UiBuild.RectOf(label).Stretch();
+        ui.Go();
+
+        var copies = new List<ItemProbe>();
+        for (int i = 0; i < 2; i++)
+        {
+            Skyburst.Runtime.Scene.SceneObject copy = ui.Engine.Instantiate(template, ui.Root.Transform);
+            UiBuild.Place(copy.GetComponent<RectTransform>()!, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200 * i, 0), new System.Numerics.Vector2(100, 100), System.Numerics.Vector2.Zero);
+            copy.FindChild("Text")!.GetComponent<Label>()!.Text = "copy" + i;
+            copies.Add(copy.GetComponent<ItemProbe>()!);
+        }
+
+        ui.Host.Frames(1);
+        ui.Tap(250, 50);
+        Assert.Equal([0, 1], copies.Select(c => c.Clicks));
+        Assert.Equal(0, probe.Clicks);
+
+        // Two passes: a label that shared its layout with another would draw the other's text from its cache.
+        var list = new Skyburst.Runtime.UI.Rendering.UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        ui.Ui.BuildDrawList(list);
+        var drawn = new System.Text.StringBuilder();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Kind == Skyburst.Runtime.UI.Rendering.UiDrawKind.Glyph)
+            {
+                drawn.Append(char.ConvertFromUtf32(list[i].Codepoint));
+            }
+        }
+
+        Assert.Equal("copy0copy1", drawn.ToString());
+    }
+
+    private sealed class ItemProbe : Skyburst.Runtime.Scene.Component
+    {
+        public int Clicks { get; private set; }
+
+        public void Clicked() => Clicks++;
     }
 }

@@ -100,3 +100,56 @@ public class ScrollViewTests
         Assert.Contains("click:Item20", rec.Events);
     }
 }
+
+public class ScrollInertiaTests
+{
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(true, 10)]
+    public void AFlickGlidesOnAndSlowsDownUnlessTheFingerRested(bool inertia, int restFrames)
+    {
+        var ui = new UiFixture();
+        ScrollView scroll = UiBuild.ScrollView(ui.Root, "Scroll");
+        UiBuild.Place(scroll, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 300), System.Numerics.Vector2.Zero);
+        scroll.Inertia = inertia;
+        scroll.Content!.Owner.Add(new Skyburst.Runtime.UI.Layout.VerticalLayoutGroup());
+        for (int i = 0; i < 40; i++)
+        {
+            UiBuild.RectOf(UiBuild.Image(scroll.Content.Owner, "Row" + i)).SizeDelta = new System.Numerics.Vector2(300, 100);
+        }
+
+        ui.Go();
+        ui.Press(150, 50);
+        for (int y = 60; y <= 140; y += 20)
+        {
+            ui.MoveTo(150, y);
+        }
+
+        for (int i = 0; i < restFrames; i++)
+        {
+            ui.Host.Frames(1);
+        }
+
+        ui.Release();
+        float released = scroll.Offset.Y;
+        ui.Host.Frames(10);
+        float glided = scroll.Offset.Y - released;
+        ui.Host.Frames(10);
+        float later = scroll.Offset.Y - released - glided;
+
+        if (inertia && restFrames == 0)
+        {
+            Assert.True(glided > 50f, $"glided {glided}");
+            Assert.True(later < glided && later > 0f, $"first {glided}, then {later}");
+        }
+        else
+        {
+            Assert.Equal(0f, glided);
+        }
+
+        // However far it glides, it never passes the end.
+        ui.Host.Frames(600);
+        Assert.InRange(scroll.Offset.Y, 0f, scroll.MaxOffset.Y);
+    }
+}

@@ -11,10 +11,11 @@ namespace Skyburst.Desktop.Rendering.UI;
 /// it lacks a glyph; with no usable file raylib's built-in font draws (Latin only). Also answers the layout's width
 /// questions, from a reference size.
 /// </summary>
-internal sealed class UiFontAtlas : IGlyphMetrics, IDisposable
+internal sealed class UiFontAtlas : IGlyphMetrics, IGlyphRasterizer, IDisposable
 {
     private readonly Log log;
     private readonly Dictionary<int, (UiFontFace? Face, float Advance)> glyphs = new();
+    private readonly Dictionary<(int Codepoint, int Size), GlyphBitmap> bitmaps = new();
     private UiFontFace? latin;
     private UiFontFace? cjk;
 
@@ -72,6 +73,37 @@ internal sealed class UiFontAtlas : IGlyphMetrics, IDisposable
     {
         (UiFontFace? face, _) = Resolve(codepoint);
         return face?.At(pixelSize, codepoint) ?? Raylib.GetFontDefault();
+    }
+
+    /// <summary>Draws one character into a coverage bitmap, through raylib's image text drawing (cached).</summary>
+    public unsafe bool TryRasterize(int codepoint, int pixelSize, out GlyphBitmap bitmap)
+    {
+        if (bitmaps.TryGetValue((codepoint, pixelSize), out bitmap))
+        {
+            return true;
+        }
+
+        Font font = FontFor(pixelSize, codepoint);
+        Image image = Raylib.ImageTextEx(font, char.ConvertFromUtf32(codepoint), pixelSize, 0f, Raylib_cs.Color.White);
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            Raylib.UnloadImage(image);
+            return false;
+        }
+
+        int w = image.Width, h = image.Height;
+        var coverage = new byte[w * h];
+        Raylib_cs.Color* colors = Raylib.LoadImageColors(image);
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            coverage[i] = colors[i].A;
+        }
+
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        bitmap = new GlyphBitmap(w, h, coverage);
+        bitmaps[(codepoint, pixelSize)] = bitmap;
+        return true;
     }
 
     public void Dispose()

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Skyburst.Runtime;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Rendering;
-using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Desktop.Rendering.UI;
 
@@ -32,10 +31,8 @@ public sealed class UiRenderer : IRenderPass
 
     public void Init(RenderContext context)
     {
-        fonts = new UiFontAtlas(context.Engine.Log);
-        fonts.Open(new FontLocator());
+        fonts = UiFontModule.Fonts ?? UiFontModule.OpenFonts(context.Engine);
         textures = new UiTextureCache();
-        UiSystem.Of(context.Engine).GlyphMetrics = fonts;
     }
 
     public void Draw(RenderContext context)
@@ -110,7 +107,6 @@ public sealed class UiRenderer : IRenderPass
     public void Unload()
     {
         textures?.Dispose();
-        fonts?.Dispose();
         textures = null;
         fonts = null;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Runtime.UI.Painting;
 
@@ -144,6 +145,33 @@ public sealed class Painter
         }
 
         return this;
+    }
+
+    /// <summary>
+    /// Paints text with its top-left at (x, y), laid out like a label (lines broken at '\n', wrapped to
+    /// <paramref name="boxWidth"/> when finite, aligned in it). Returns false, painting nothing, without a rasterizer.
+    /// </summary>
+    public bool DrawText(string text, float x, float y, float pixelSize, Brush brush, IGlyphMetrics metrics, IGlyphRasterizer? rasterizer,
+        float boxWidth = float.PositiveInfinity, HorizontalAlign align = HorizontalAlign.Left)
+    {
+        if (rasterizer is null)
+        {
+            return false;
+        }
+
+        var layout = new TextLayout();
+        layout.Layout(text, pixelSize, metrics, boxWidth, float.PositiveInfinity, float.IsFinite(boxWidth), align, VerticalAlign.Top);
+        int size = Math.Max(1, (int)MathF.Round(pixelSize));
+        float inset = (metrics.LineHeight(pixelSize) - pixelSize) / 2f;
+        foreach (PlacedGlyph g in layout.Glyphs)
+        {
+            if (!TextBreaking.IsSpace(g.Codepoint) && rasterizer.TryRasterize(g.Codepoint, size, out GlyphBitmap bitmap))
+            {
+                DrawMask((int)MathF.Round(x + g.X), (int)MathF.Round(y + g.Y + inset), bitmap.Width, bitmap.Height, bitmap.Coverage, brush);
+            }
+        }
+
+        return true;
     }
 
     private void Shade(float x0, float y0, float x1, float y1, Func<Vector2, float> distance, Brush brush)

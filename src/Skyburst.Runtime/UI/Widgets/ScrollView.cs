@@ -14,6 +14,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 {
     private RectTransform? content;
     private Vector2 dragStartOffset;
+    private Vector2 lastDragOffset;
+    private double lastDragTime;
 
     public RectTransform? Viewport { get; set; }
 
@@ -49,10 +51,22 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>Keeps gliding after a flick, slowing down; off = stops where the finger lifts.</summary>
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Share of the glide speed left after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Glide speed in canvas units per second (unscaled time, so paused game time does not freeze it).</summary>
+    public Vector2 Velocity { get; private set; }
+
     public void OnBeginDrag(PointerEvent e)
     {
         IsDragging = true;
         dragStartOffset = Offset;
+        lastDragOffset = Offset;
+        lastDragTime = Engine.Time.UnscaledTime;
+        Velocity = Vector2.Zero;
     }
 
     public void OnDrag(PointerEvent e)
@@ -60,12 +74,31 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Vector2 moved = (e.Position - e.PressPosition) / MathF.Max(e.CanvasScale, 0.0001f);
         Vector2 next = dragStartOffset + new Vector2(Horizontal ? -moved.X : 0f, Vertical ? moved.Y : 0f);
         Offset = ClampOffset(next);
+        double now = Engine.Time.UnscaledTime;
+        float dt = (float)(now - lastDragTime);
+        if (dt > 0f)
+        {
+            // Smoothed so one uneven frame does not decide the flick.
+            Velocity = Vector2.Lerp(Velocity, (Offset - lastDragOffset) / dt, 0.6f);
+            lastDragTime = now;
+            lastDragOffset = Offset;
+        }
     }
 
-    public void OnEndDrag(PointerEvent e) => IsDragging = false;
+    public void OnEndDrag(PointerEvent e)
+    {
+        IsDragging = false;
+
+        // A finger that rested before lifting does not fling.
+        if (Engine.Time.UnscaledTime - lastDragTime > 0.1)
+        {
+            Velocity = Vector2.Zero;
+        }
+    }
 
     public void OnScroll(PointerEvent e)
     {
+        Velocity = Vector2.Zero;
         Vector2 step = Vertical ? new Vector2(0f, -e.ScrollDelta * ScrollSensitivity) : new Vector2(-e.ScrollDelta * ScrollSensitivity, 0f);
         Offset = ClampOffset(Offset + step);
     }
@@ -73,7 +106,37 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Scrolls to a fraction of the range: 0 = start (top or left), 1 = end.</summary>
     public void ScrollTo(Vector2 normalized) => Offset = ClampOffset(MaxOffset * normalized);
 
-    protected override void OnDisabled() => IsDragging = false;
+    protected override void OnUpdate()
+    {
+        if (IsDragging || !Inertia || Velocity == Vector2.Zero)
+        {
+            return;
+        }
+
+        float dt = Engine.Time.UnscaledDeltaTime;
+        Vector2 next = ClampOffset(Offset + Velocity * dt);
+        Vector2 v = Velocity * MathF.Pow(DecelerationRate, dt);
+
+        // Stop on an edge, and once the glide is too slow to see.
+        if (next.X != Offset.X + Velocity.X * dt)
+        {
+            v.X = 0f;
+        }
+
+        if (next.Y != Offset.Y + Velocity.Y * dt)
+        {
+            v.Y = 0f;
+        }
+
+        Offset = next;
+        Velocity = v.Length() < 1f ? Vector2.Zero : v;
+    }
+
+    protected override void OnDisabled()
+    {
+        IsDragging = false;
+        Velocity = Vector2.Zero;
+    }
 
     /// <summary>Called by the layout pass when placing the content inside a viewport of <paramref name="viewportSize"/>.</summary>
     internal void KeepInRange(RectTransform contentRect, Vector2 viewportSize)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI.Rendering;
 using Skyburst.Runtime.UI.Text;
 
@@ -11,7 +12,7 @@ namespace Skyburst.Runtime.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly TextLayout layout = new();
+    private TextLayout layout = new();
     private string laidText = string.Empty;
     private float laidSize = -1f;
     private float laidWidth = -1f;
@@ -21,7 +22,7 @@ public sealed class Label : Graphic
     private VerticalAlign laidV;
     private IGlyphMetrics? laidMetrics;
     private int laidMetricsVersion = -1;
-    private readonly TextLayout measure = new();
+    private TextLayout measure = new();
     private string? measuredText;
     private float measuredSize = -1f;
     private int measuredMetricsVersion = -1;
@@ -48,6 +49,16 @@ public sealed class Label : Graphic
 
     /// <summary>The last layout, positions relative to the rectangle's top-left in canvas units, y down.</summary>
     public TextLayout Layout => layout;
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        // The layout buffers are this label's own; a copy starts with fresh ones.
+        layout = new TextLayout();
+        measure = new TextLayout();
+        laidText = string.Empty;
+        laidSize = -1f;
+        measuredText = null;
+    }
 
     internal override Vector2? Preferred(UiSystem ui)
     {

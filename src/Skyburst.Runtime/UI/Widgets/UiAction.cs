@@ -1,7 +1,12 @@
+using Skyburst.Runtime.Scene;
+
 namespace Skyburst.Runtime.UI;
 
-/// <summary>A list of actions run in the order they were added (a button's click, a toggle's change).</summary>
-public sealed class UiAction
+/// <summary>
+/// A list of actions run in the order they were added (a button's click, a toggle's change). When a template is
+/// copied, actions bound to a component's method are bound to the copy's component (a lambda keeps its captures).
+/// </summary>
+public sealed class UiAction : ICloneWithMap
 {
     private readonly List<Action> actions = new();
 
@@ -13,6 +18,17 @@ public sealed class UiAction
 
     public int Count => actions.Count;
 
+    public object CloneWith(CloneMap map)
+    {
+        var copy = new UiAction();
+        foreach (Action a in actions)
+        {
+            copy.actions.Add((Action)map.Remap(a)!);
+        }
+
+        return copy;
+    }
+
     public void Invoke()
     {
         for (int i = 0; i < actions.Count; i++)
@@ -23,7 +39,7 @@ public sealed class UiAction
 }
 
 /// <summary>Actions with one value (a toggle's new state, a slider's new value).</summary>
-public sealed class UiAction<T>
+public sealed class UiAction<T> : ICloneWithMap
 {
     private readonly List<Action<T>> actions = new();
 
@@ -32,6 +48,17 @@ public sealed class UiAction<T>
     public void RemoveListener(Action<T> action) => actions.Remove(action);
 
     public void RemoveAllListeners() => actions.Clear();
+
+    public object CloneWith(CloneMap map)
+    {
+        var copy = new UiAction<T>();
+        foreach (Action<T> a in actions)
+        {
+            copy.actions.Add((Action<T>)map.Remap(a)!);
+        }
+
+        return copy;
+    }
 
     public void Invoke(T value)
     {
