@@ -19,7 +19,7 @@ public static partial class GameUiBuilder
         Image frame = Panel(menuObj, name);
         At(Rect(frame), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(MenuWidth, EditorHeight), new Vector2(0.5f, 0f));
         Label title = Text(frame.Owner, "Title", titleKey, 26f, Theme.Title, HorizontalAlign.Left);
-        At(Rect(title), new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(300f, 34f), new Vector2(0f, 1f));
+        At(Rect(title), new Vector2(0f, 1f), new Vector2(34f, -22f), new Vector2(300f, 34f), new Vector2(0f, 1f));
         frame.Owner.SetActive(false);
         return frame.Owner;
     }
@@ -85,7 +85,7 @@ public static partial class GameUiBuilder
         for (int f = 0; f < 3; f++)
         {
             int field = f + 1;
-            float x = -190f + f * 190f;
+            float x = -200f + f * 176f;
             Label value = Plain(obj, "Text_" + fields[f].Unit, fields[f].Start, 46f, Color.White);
             At(Rect(value), new Vector2(0.5f, 0.5f), new Vector2(x, -18f), new Vector2(110f, 56f));
             Label unit = Text(obj, "Unit_" + fields[f].Unit, fields[f].Unit, 18f, Theme.TextDim);

@@ -18,26 +18,26 @@ public static partial class GameUiBuilder
         var set = new Panel_Set();
         Shade(obj);
         Image frame = Panel(obj, "Frame");
-        At(Rect(frame), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 720f));
+        At(Rect(frame), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 620f));
         SceneObject f = frame.Owner;
         Title(f, "settings");
         CloseButton(f, manager.Btn_close);
 
-        Toggle sound = SwitchRow(f, "Sound", "sound", Art.Play, -120f);
+        Toggle sound = SwitchRow(f, "Sound", "sound", Art.Play, -130f);
         sound.OnValueChanged.AddListener(_ => set.btn_music());
-        Toggle shake = SwitchRow(f, "Vibration", "vibration", Art.Burst, -220f);
+        Toggle shake = SwitchRow(f, "Vibration", "vibration", Art.Burst, -226f);
         shake.OnValueChanged.AddListener(_ => set.btn_shake());
 
         // Language: shows the current one; a tap switches to the other and keeps the choice.
-        Row(f, "Language", "language", Art.Globe, -320f);
+        Row(f, "Language", "language", Art.Globe, -322f);
         Button language = Pill(f, "Btn_Language", Art.Dark, "languageName", null, null, 26f);
-        At(Rect(language), new Vector2(1f, 1f), new Vector2(-36f, -292f), new Vector2(150f, 58f), new Vector2(1f, 1f));
+        At(Rect(language), new Vector2(1f, 1f), new Vector2(-48f, -322f), new Vector2(140f, 56f), new Vector2(1f, 0.5f));
         language.OnClick.AddListener(() => Loc.Set(Loc.IsChinese ? UiLanguage.English : UiLanguage.Chinese, Engine.CurrentOrNull?.Prefs));
 
         Button privacy = Pill(f, "yinSi", Art.Violet, "privacy", null, Art.Shield, 28f);
-        At(Rect(privacy), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 84f), new Vector2(0.5f, 0f));
+        At(Rect(privacy), new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(400f, 80f), new Vector2(0.5f, 0f));
         Button agreement = Pill(f, "yongHu", Art.Violet, "agreement", null, Art.Document, 28f);
-        At(Rect(agreement), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 84f), new Vector2(0.5f, 0f));
+        At(Rect(agreement), new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(400f, 80f), new Vector2(0.5f, 0f));
 
         set.yinSi = privacy;
         set.yongHu = agreement;
@@ -62,7 +62,7 @@ public static partial class GameUiBuilder
     {
         Row(f, name, key, icon, y);
         Image off = UiBuild.Image(f, "Switch_" + name, Art.SwitchOff);
-        At(Rect(off), new Vector2(1f, 1f), new Vector2(-50f, y), new Vector2(104f, 56f), new Vector2(1f, 0.5f));
+        At(Rect(off), new Vector2(1f, 1f), new Vector2(-54f, y), new Vector2(104f, 56f), new Vector2(1f, 0.5f));
         Image on = UiBuild.Image(off.Owner, "Checkmark", Art.SwitchOn);
         on.RaycastTarget = false;
         Rect(on).Stretch();

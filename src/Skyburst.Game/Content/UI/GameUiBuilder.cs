@@ -22,6 +22,7 @@ public static partial class GameUiBuilder
     {
         Canvas canvas = UiBuild.Canvas(RootName, SortingOrder, Reference, ScaleMode.Expand);
         SceneObject root = canvas.Owner;
+        root.Add(new LanguageStart());
         var manager = new PanelManager();
         var texts = new SceneObject?[6];
 

@@ -121,7 +121,7 @@ internal static class UiKit
     }
 
     /// <summary>A title label along the top of a panel.</summary>
-    public static Label Title(SceneObject panel, string key, float top = 22f)
+    public static Label Title(SceneObject panel, string key, float top = 30f)
     {
         Label title = Text(panel, "Title", key, 36f, Theme.Title);
         RectTransform rt = Rect(title);
@@ -137,7 +137,7 @@ internal static class UiKit
     public static Button CloseButton(SceneObject panel, Action onClick)
     {
         Button close = Round(panel, "Btn_close", Art.Close, null, onClick, 64f);
-        At(Rect(close), new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(64f, 64f), new Vector2(1f, 1f));
+        At(Rect(close), new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(64f, 64f), new Vector2(1f, 1f));
         return close;
     }
 
@@ -157,7 +157,7 @@ internal static class UiKit
     {
         Image hand = UiBuild.Image(parent, name, Art.Hand);
         hand.RaycastTarget = false;
-        At(Rect(hand), anchor, fingertip, new Vector2(96f, 96f), new Vector2(0.14f, 0.86f));
+        At(Rect(hand), anchor, fingertip, new Vector2(116f, 116f), new Vector2(0.13f, 0.87f));
         hand.Owner.Add(new HandBob { Home = fingertip });
         hand.Owner.SetActive(false);
         return hand.Owner;

@@ -164,22 +164,25 @@ public static class Icons
     public static Sprite Hand(string name, int size = 96) => Sprite.Paint(name, size, size, p =>
     {
         float s = size;
-        var outline = new Color(0.15f, 0.12f, 0.3f);
-        Color skin = new(1f, 0.97f, 0.92f);
-        p.GlowCircle(s * 0.14f, s * 0.14f, s * 0.16f, Theme.Gold.WithAlpha(0.9f));
-        Finger(p, s, outline, s * 0.16f);
-        Palm(p, s, outline, 0.04f);
-        Finger(p, s, skin, s * 0.11f);
-        Palm(p, s, skin, 0f);
+        var outline = new Color(0.16f, 0.12f, 0.32f);
+        Color skin = new(1f, 0.96f, 0.9f);
+        p.GlowCircle(s * 0.12f, s * 0.12f, s * 0.14f, Theme.Gold.WithAlpha(0.95f));
+        HandShape(p, s, outline, s * 0.035f);
+        HandShape(p, s, skin, 0f);
+        p.Line(s * 0.5f, s * 0.56f, s * 0.74f, s * 0.56f, s * 0.02f, outline.WithAlpha(0.5f));
+        p.Line(s * 0.52f, s * 0.68f, s * 0.76f, s * 0.68f, s * 0.02f, outline.WithAlpha(0.5f));
     });
 
-    private static void Finger(Painter p, float s, Color c, float thickness) => p.Line(s * 0.14f, s * 0.14f, s * 0.5f, s * 0.5f, thickness, c);
-
-    private static void Palm(Painter p, float s, Color c, float grow)
+    private static void HandShape(Painter p, float s, Color c, float g)
     {
-        float g = s * grow;
-        p.FillRoundedRect(s * 0.42f - g, s * 0.42f - g, s * 0.44f + 2 * g, s * 0.44f + 2 * g, s * 0.16f + g, c);
-        p.FillCircle(s * 0.4f, s * 0.72f, s * 0.1f + g, c);
+        // Index finger pointing up-left, three curled fingers, the thumb and the palm.
+        p.Line(s * 0.13f, s * 0.13f, s * 0.46f, s * 0.46f, s * 0.12f + 2f * g, c);
+        p.FillRoundedRect(s * 0.4f - g, s * 0.42f - g, s * 0.42f + 2f * g, s * 0.42f + 2f * g, s * 0.14f + g, c);
+        p.FillCircle(s * 0.78f, s * 0.5f, s * 0.08f + g, c);
+        p.FillCircle(s * 0.8f, s * 0.62f, s * 0.08f + g, c);
+        p.FillCircle(s * 0.78f, s * 0.74f, s * 0.075f + g, c);
+        p.Line(s * 0.42f, s * 0.7f, s * 0.3f, s * 0.62f, s * 0.1f + 2f * g, c);
+        p.FillRoundedRect(s * 0.5f - g, s * 0.78f - g, s * 0.26f + 2f * g, s * 0.16f + 2f * g, s * 0.05f, c);
     }
 
     /// <summary>Cuts a round hole (sets the pixels transparent).</summary>

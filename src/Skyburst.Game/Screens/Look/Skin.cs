@@ -200,7 +200,7 @@ public sealed class Skin
             p.FillRoundedRect(0, 0, w, h, r, Brush.Vertical(0, h, top, bottom));
             p.FillRoundedRect(r * 0.5f, 3, w - r, h * 0.4f, h * 0.2f, Brush.Vertical(3, h * 0.45f, Color.White.WithAlpha(0.45f), Color.White.WithAlpha(0.05f)));
             p.StrokeRoundedRect(0.5f, 0.5f, w - 1, h - 1, r - 0.5f, 2f, Color.Lerp(top, Color.White, 0.55f).WithAlpha(0.85f));
-        }, new SpriteBorder((int)r + 2, (int)r, (int)r + 2, (int)r));
+        }, new SpriteBorder((int)r + 2, (int)r - 4, (int)r + 2, (int)r - 4));
     }
 
     /// <summary>A round button face with a soft halo.</summary>

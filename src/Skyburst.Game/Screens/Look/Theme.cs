@@ -5,8 +5,8 @@ namespace Skyburst.Game.Screens.Look;
 /// <summary>The night theme's colours.</summary>
 public static class Theme
 {
-    public static readonly Color PanelTop = new(0.13f, 0.14f, 0.32f, 0.94f);
-    public static readonly Color PanelBottom = new(0.05f, 0.05f, 0.15f, 0.96f);
+    public static readonly Color PanelTop = new(0.13f, 0.14f, 0.32f, 0.97f);
+    public static readonly Color PanelBottom = new(0.05f, 0.05f, 0.15f, 0.98f);
     public static readonly Color Rim = new(0.55f, 0.66f, 1f);
     public static readonly Color Glow = new(0.42f, 0.5f, 1f);
     public static readonly Color Gold = new(1f, 0.76f, 0.28f);
