@@ -30,9 +30,9 @@ public static partial class GameUiBuilder
         {
             Settings = new LinearLayoutSettings { Vertical = false, Spacing = 12f, ForceExpandWidth = true, ForceExpandHeight = true },
         });
-        var highlight = new TabHighlight { Normal = Art.Dark, Lit = Art.Gold, Selected = () => chooser.GroupIndex };
-        Button scenes = Pill(tabs.Owner, "Tab_Scenes", Art.Dark, "scenes", () => chooser.SecletGroup(0), null, 26f);
-        Button weathers = Pill(tabs.Owner, "Tab_Weather", Art.Dark, "weathers", () => chooser.SecletGroup(1), null, 26f);
+        var highlight = new TabHighlight { Normal = Art.Dark, Lit = Art.Gold, Source = chooser };
+        Button scenes = WithArg(Pill(tabs.Owner, "Tab_Scenes", Art.Dark, "scenes", null, null, 26f), chooser.SecletGroup, 0);
+        Button weathers = WithArg(Pill(tabs.Owner, "Tab_Weather", Art.Dark, "weathers", null, null, 26f), chooser.SecletGroup, 1);
         highlight.Tabs.Add((Image)scenes.TargetGraphic!);
         highlight.Tabs.Add((Image)weathers.TargetGraphic!);
         tabs.Owner.Add(highlight);

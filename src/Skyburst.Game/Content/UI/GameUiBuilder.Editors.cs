@@ -33,8 +33,7 @@ public static partial class GameUiBuilder
         float x0 = -(n - 1) * step / 2f;
         for (int v = 0; v < n; v++)
         {
-            int variant = v;
-            Button swatch = Button(obj, "Colour" + v, Art.Swatch, () => colour.Colorbuts(variant));
+            Button swatch = WithArg(Button(obj, "Colour" + v, Art.Swatch, null), colour.Colorbuts, v);
             ((Image)swatch.TargetGraphic!).Color = FireworkPalette.Of(v);
             At(Rect(swatch), new Vector2(0.5f, 0.5f), new Vector2(x0 + v * step, -18f), new Vector2(56f, 56f));
             Image mark = UiBuild.Image(swatch.Owner, "Mark", Art.SwatchMark);
@@ -90,9 +89,9 @@ public static partial class GameUiBuilder
             At(Rect(value), new Vector2(0.5f, 0.5f), new Vector2(x, -18f), new Vector2(110f, 56f));
             Label unit = Text(obj, "Unit_" + fields[f].Unit, fields[f].Unit, 18f, Theme.TextDim);
             At(Rect(unit), new Vector2(0.5f, 0.5f), new Vector2(x, -58f), new Vector2(110f, 24f));
-            Button up = Round(obj, "Up" + field, Art.Up, null, () => clock.butUP(field), 54f);
+            Button up = WithArg(Round(obj, "Up" + field, Art.Up, null, null, 54f), clock.butUP, field);
             At(Rect(up), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, 6f), new Vector2(54f, 54f));
-            Button down = Round(obj, "Down" + field, Art.Down, null, () => clock.butDown(field), 54f);
+            Button down = WithArg(Round(obj, "Down" + field, Art.Down, null, null, 54f), clock.butDown, field);
             At(Rect(down), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, -52f), new Vector2(54f, 54f));
             labels[f] = value;
         }

@@ -33,11 +33,10 @@ public static partial class GameUiBuilder
         {
             Settings = new LinearLayoutSettings { Vertical = false, Spacing = 6f, ForceExpandWidth = true, ForceExpandHeight = true },
         });
-        var highlight = new TabHighlight { Normal = Art.Dark, Lit = Art.Gold, Selected = () => picker.GroupIndex };
+        var highlight = new TabHighlight { Normal = Art.Dark, Lit = Art.Gold, Source = picker };
         for (int g = 0; g < 6; g++)
         {
-            int group = g;
-            Button tab = Pill(tabs.Owner, "Group" + g, Art.Dark, "group" + g, () => picker.SecletGroup(group), null, 21f);
+            Button tab = WithArg(Pill(tabs.Owner, "Group" + g, Art.Dark, "group" + g, null, null, 21f), picker.SecletGroup, g);
             highlight.Tabs.Add((Image)tab.TargetGraphic!);
         }
 

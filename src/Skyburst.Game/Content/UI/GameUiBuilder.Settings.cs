@@ -24,9 +24,9 @@ public static partial class GameUiBuilder
         CloseButton(f, manager.Btn_close);
 
         Toggle sound = SwitchRow(f, "Sound", "sound", Art.Play, -130f);
-        sound.OnValueChanged.AddListener(_ => set.btn_music());
+        sound.OnValueChanged.AddListener(sound.Owner.Add(new SwitchRelay { Call = set.btn_music }).Changed);
         Toggle shake = SwitchRow(f, "Vibration", "vibration", Art.Burst, -226f);
-        shake.OnValueChanged.AddListener(_ => set.btn_shake());
+        shake.OnValueChanged.AddListener(shake.Owner.Add(new SwitchRelay { Call = set.btn_shake }).Changed);
 
         // Language: shows the current one; a tap switches to the other and keeps the choice.
         Row(f, "Language", "language", Art.Globe, -322f);

@@ -112,6 +112,14 @@ internal static class UiKit
         return b;
     }
 
+    /// <summary>Makes a button call <paramref name="call"/> with <paramref name="value"/> (a bound method, so copies call their own).</summary>
+    public static Button WithArg(Button button, Action<int> call, int value)
+    {
+        ArgButton arg = button.Owner.Add(new ArgButton { Call = call, Value = value });
+        button.OnClick.AddListener(arg.Invoke);
+        return button;
+    }
+
     /// <summary>A dimmed full-screen shade that blocks the view under a dialog.</summary>
     public static Image Shade(SceneObject parent)
     {

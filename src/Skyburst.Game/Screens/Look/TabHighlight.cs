@@ -11,7 +11,8 @@ public sealed class TabHighlight : Component
 
     public List<Image> Tabs { get; } = new();
 
-    public Func<int> Selected { get; set; } = () => 0;
+    /// <summary>The panel whose group is lit: the firework picker or the backdrop chooser.</summary>
+    public Component? Source;
 
     public Sprite? Normal { get; set; }
 
@@ -21,7 +22,12 @@ public sealed class TabHighlight : Component
 
     protected override void OnLateUpdate()
     {
-        int selected = Selected();
+        int selected = Source switch
+        {
+            FireworksUi picker => picker.GroupIndex,
+            Panel_Sence chooser => chooser.GroupIndex,
+            _ => 0,
+        };
         if (selected == shown)
         {
             return;
