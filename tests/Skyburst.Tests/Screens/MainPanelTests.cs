@@ -1,4 +1,6 @@
 using Skyburst.Game.Screens.Links;
+using Skyburst.Runtime.Audio;
+using Skyburst.Runtime.Logging;
 
 namespace Skyburst.Tests.Screens;
 
@@ -70,18 +72,32 @@ public sealed class MainPanelTests
     }
 
     [Fact]
-    public void Buttons_sound_and_the_important_ones_pulse()
+    public void Buttons_sound_through_the_audio_manager_and_the_important_ones_pulse()
     {
+        AudioManager.ResetForTests();
         using var f = new ScreenFixture();
+        var log = new MemoryLogSink();
+        f.Engine.Log.AddSink(log);
+        AudioManager.Instance.isOpenSound = true;
+        AudioManager.Instance.isOpenShake = true;
+        HapticsSystem haptics = HapticsSystem.Of(f.Engine);
         f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
         f.Hub.UpdataPlayState();
         f.Host.Frames(1);
 
+        // No clip is registered here, so each click shows up as the manager's missing-clip line.
         f.Tap("Panel_Main/Btn_Set");
-        Assert.Equal(["sound:btn"], f.Audio.Calls);
+        Assert.Single(log.Lines, l => l.Text == "没有音效：sound/btn");
+        Assert.Equal(0, haptics.PulseCount);
+
         f.Tap("Panel_Set/Frame/Btn_close");
-        f.Audio.Calls.Clear();
         f.Tap("Panel_Main/Btn_start");
-        Assert.Equal(["sound:btn", "shake:5"], f.Audio.Calls);
+        Assert.Equal(3, log.Lines.Count(l => l.Text == "没有音效：sound/btn"));
+        Assert.Equal(1, haptics.PulseCount);
+        Assert.Equal(HapticTypes.MediumImpact, haptics.LastPulse);
+
+        f.Tap("Panel_Play/Btn_play");
+        Assert.Equal(2, haptics.PulseCount);
+        AudioManager.ResetForTests();
     }
 }

@@ -69,7 +69,7 @@ public static partial class GameUiBuilder
         Toggle toggle = off.Owner.Add(new Toggle { TargetGraphic = off, Checkmark = on, Looks = ButtonLooks });
         toggle.SetIsOnWithoutNotify(true);
         off.Owner.Add(new ButtonFeel());
-        toggle.OnValueChanged.AddListener(_ => Skyburst.Game.Screens.Links.ScreenLinks.Audio.PlaySound(ButtonSounds.ClickSound));
+        ButtonSounds.Attach(toggle);
         return toggle;
     }
 }

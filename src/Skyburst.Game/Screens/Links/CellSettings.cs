@@ -8,6 +8,10 @@ public readonly record struct CellSettings(int FireworksIndex, int ColorIndex, f
 {
     public static CellSettings Empty => new(-1, -1, 0f, 0, 0);
 
+    /// <summary>What a launch cell holds now.</summary>
+    public static CellSettings Of(Lattice cell) =>
+        new(cell.GetFireworksIndex(), cell.GetColorIndex(), cell.GetDelayedLaunch(), cell.GetHeightIndex(), cell.GetAngleIndex());
+
     public int GetFireworksIndex() => FireworksIndex;
 
     public int GetColorIndex() => ColorIndex;

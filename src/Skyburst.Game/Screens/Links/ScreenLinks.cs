@@ -1,8 +1,9 @@
 namespace Skyburst.Game.Screens.Links;
 
 /// <summary>
-/// Where the screens reach the show hub, the guide, the publisher's services and the audio. The game's start-up
-/// sets them; samples and tests set their own. Shared by the whole process, like the hub itself.
+/// Where the screens reach the show hub, the guide, the publisher's services and the audio: the game's own
+/// level manager, guide, advert facade and audio manager unless a sample or a test puts its own here.
+/// Shared by the whole process, like the hub itself.
 /// </summary>
 public static class ScreenLinks
 {
@@ -10,22 +11,22 @@ public static class ScreenLinks
 
     public static IScreenHub Hub
     {
-        get => hub ??= new PreviewHub();
+        get => hub ??= new LevelManagerHub();
         set => hub = value;
     }
 
-    public static IGuideLink Guide { get; set; } = new NoGuide();
+    public static IGuideLink Guide { get; set; } = new GuideCalLink();
 
-    public static IServiceLink Services { get; set; } = new NoServices();
+    public static IServiceLink Services { get; set; } = new AdManagerServices();
 
-    public static IAudioLink Audio { get; set; } = new NoAudio();
+    public static IAudioLink Audio { get; set; } = new AudioManagerLink();
 
-    /// <summary>Back to the defaults (a fresh preview hub, no guide, no services, silence).</summary>
+    /// <summary>Back to the game's own pieces.</summary>
     public static void Reset()
     {
         hub = null;
-        Guide = new NoGuide();
-        Services = new NoServices();
-        Audio = new NoAudio();
+        Guide = new GuideCalLink();
+        Services = new AdManagerServices();
+        Audio = new AudioManagerLink();
     }
 }
