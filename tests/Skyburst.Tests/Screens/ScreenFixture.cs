@@ -83,39 +83,13 @@ internal sealed class ScreenFixture : IDisposable
     }
 
     /// <summary>Where a control is on screen (pixels, lower-left origin), from the UI map; fails unless it is reachable.</summary>
-    public Vector2 Where(string path)
-    {
-        Ui.LayoutNow();
-        string full = GameUiBuilder.RootName + "/" + path;
-        foreach (UiMapEntry e in new UiMap(Ui).Collect())
-        {
-            if (e.Path == full)
-            {
-                Assert.True(e.Reachable, $"{path} is covered by another control");
-                return new Vector2(e.X + e.Width / 2f, Engine.Screen.Height - (e.Y + e.Height / 2f));
-            }
-        }
-
-        throw new Xunit.Sdk.XunitException($"{path} is not a shown, interactable control");
-    }
+    public Vector2 Where(string path) => UiTap.Where(Host, path);
 
     /// <summary>Taps a control by its path under the root and runs the frame.</summary>
-    public void Tap(string path)
-    {
-        Vector2 p = Where(path);
-        Host.Input.Tap(p.X, p.Y);
-        Host.Frames(1);
-    }
+    public void Tap(string path) => UiTap.Tap(Host, path);
 
-    /// <summary>Taps the n-th shown item of a list (picker or chooser) by its screen rectangle.</summary>
-    public void TapRect(RectTransform rt)
-    {
-        Ui.LayoutNow();
-        Vector2 c = rt.ScreenRect.Center;
-        Assert.True(Ui.HitTest(c) is { } hit && (hit == rt || hit.Transform.IsChildOf(rt.Transform)), $"{rt.Owner.Name} is not under the pointer");
-        Host.Input.Tap(c.X, c.Y);
-        Host.Frames(1);
-    }
+    /// <summary>Taps an item of a list (picker or chooser) by its screen rectangle.</summary>
+    public void TapRect(RectTransform rt) => UiTap.Tap(Host, rt);
 
     public void Advance(double seconds) => Host.Advance(seconds);
 

@@ -1,5 +1,6 @@
 using Nq;
 using NQTOOL;
+using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Scene;
 
@@ -43,21 +44,50 @@ public sealed class GuideCalLink : IGuideLink
     public void guideHandlist5(SceneObject hand5) => GuideCal.Intance?.guideHandlist5(hand5);
 }
 
-/// <summary>The publisher's services through the advert facade and the core manager.</summary>
+/// <summary>
+/// The publisher's services through the advert facade and the core manager. Without a publisher backend
+/// attached (a headless run) no advert is ever ready, none is shown and the legal pages do not open.
+/// </summary>
 public sealed class AdManagerServices : IServiceLink
 {
-    public bool IsAdReady(string adName) => AdManager.Instance.IsAdReady(adName);
+    private static bool HasBackend => ServiceHost.CurrentActivity != null;
 
-    public void OpenAd(string adName) => AdManager.Instance.OpenAd(adName);
+    public bool IsAdReady(string adName) => HasBackend && AdManager.Instance.IsAdReady(adName);
 
-    public void OpenAd(string adName, Action<bool>? callback) => AdManager.Instance.OpenAd(adName, callback);
+    public void OpenAd(string adName)
+    {
+        if (HasBackend)
+        {
+            AdManager.Instance.OpenAd(adName);
+        }
+    }
+
+    public void OpenAd(string adName, Action<bool>? callback)
+    {
+        if (HasBackend)
+        {
+            AdManager.Instance.OpenAd(adName, callback);
+        }
+    }
 
     /// <summary>The native advert area belongs to the advert panel of the service root, which this build does not have yet.</summary>
     public void SetYuans(bool state) { }
 
-    public void OpenPrivacyPolicy() => CoreManager.Instance?.OpenPrivacyPolicy();
+    public void OpenPrivacyPolicy()
+    {
+        if (HasBackend)
+        {
+            CoreManager.Instance?.OpenPrivacyPolicy();
+        }
+    }
 
-    public void OpenUserAgreementByWeb() => CoreManager.Instance?.OpenUserAgreementByWeb();
+    public void OpenUserAgreementByWeb()
+    {
+        if (HasBackend)
+        {
+            CoreManager.Instance?.OpenUserAgreementByWeb();
+        }
+    }
 }
 
 /// <summary>Sounds and switches through the <see cref="AudioManager"/>.</summary>
