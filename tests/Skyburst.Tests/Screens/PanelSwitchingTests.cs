@@ -74,6 +74,20 @@ public sealed class PanelSwitchingTests
         AssertPointsAt(f, "Panel_Main/Hand4", "Panel_Main/Btn_start");
         f.Tap("Panel_Main/menu/Tab_Fireworks");
         AssertPointsAt(f, "Panel_Main/FireworksUi/Hand3", "Panel_Main/FireworksUi/Scroll/Viewport/Content/FireworksItem");
+        AssertOnScreen(f, "Panel_Main/FireworksUi/HandText3");
+        AssertOnScreen(f, "Panel_Main/FireworksUi/Hand3");
+        AssertOnScreen(f, "Panel_Main/menu/HandText2");
+        AssertOnScreen(f, "Panel_Main/menu/Hand2");
+        AssertOnScreen(f, "Panel_Main/HandText4");
+    }
+
+    private static void AssertOnScreen(ScreenFixture f, string path)
+    {
+        f.Obj(path).SetActive(true);
+        f.Ui.LayoutNow();
+        Skyburst.Runtime.UI.UiRect r = f.Get<Skyburst.Runtime.UI.RectTransform>(path).ScreenRect;
+        Assert.True(r.XMin >= 0f && r.YMin >= 0f && r.XMax <= f.Engine.Screen.Width && r.YMax <= f.Engine.Screen.Height, $"{path} at {r} leaves the screen");
+        f.Obj(path).SetActive(false);
     }
 
     private static void AssertPointsAt(ScreenFixture f, string hand, string control)

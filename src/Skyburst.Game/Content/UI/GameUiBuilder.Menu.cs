@@ -76,7 +76,7 @@ public static partial class GameUiBuilder
         m.AnglePanel = BuildAngle(obj);
 
         // The fireworks tab's hand and hint (guide slot 2).
-        SceneObject hand2 = Hand(obj, "Hand2", new Vector2(0f, 0.5f), new Vector2(120f, -10f));
+        SceneObject hand2 = Hand(obj, "Hand2", new Vector2(0f, 0.5f), new Vector2(112f, 34f));
         texts[2] = HandText(obj, "HandText2", "hand2", new Vector2(0f, 1f), new Vector2(12f, 16f), new Vector2(0f, 0f));
         manager.Hand2 = hand2;
         obj.Add(m);

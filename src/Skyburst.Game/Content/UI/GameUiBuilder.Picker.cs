@@ -58,7 +58,7 @@ public static partial class GameUiBuilder
 
         // The hand and hint of guide slot 3 point at the first entry.
         SceneObject hand3 = Hand(obj, "Hand3", new Vector2(0f, 1f), new Vector2(110f, -260f));
-        texts[3] = HandText(obj, "HandText3", "hand3", new Vector2(0.5f, 1f), new Vector2(60f, -330f), new Vector2(0f, 1f));
+        texts[3] = HandText(obj, "HandText3", "hand3", new Vector2(0f, 1f), new Vector2(180f, -330f), new Vector2(0f, 1f));
         manager.Hand3 = hand3;
 
         picker.m_Content = content;

@@ -39,8 +39,8 @@ public static partial class GameUiBuilder
         hand0.Add(new HandFollow { TargetName = "0" });
         SceneObject hand1 = Hand(guideLayer, "Hand1", Vector2.Zero, new Vector2(400f, 560f));
         hand1.Add(new HandFollow { TargetName = "1" });
-        texts[0] = HandText(guideLayer, "HandText0", "hand0", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f));
-        texts[1] = HandText(guideLayer, "HandText1", "hand1", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f));
+        texts[0] = HandText(guideLayer, "HandText0", "hand0", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f));
+        texts[1] = HandText(guideLayer, "HandText1", "hand1", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f));
 
         manager.panel_Main = main;
         manager.panel_Play = play;
