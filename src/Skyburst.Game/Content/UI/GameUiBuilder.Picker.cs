@@ -10,12 +10,18 @@ namespace Skyburst.Game.Content.UI;
 
 public static partial class GameUiBuilder
 {
-    public static readonly Vector2 PickerCell = new(138f, 178f);
+    public static readonly Vector2 PickerCell = new(136f, 178f);
 
     private static FireworksUi BuildPicker(SceneObject panel, Panel_Main main, PanelManager manager, SceneObject?[] texts)
     {
         Image frame = Panel(panel, "FireworksUi");
-        Inset(Rect(frame), 8f, 8f, MenuHeight + 24f, 118f);
+        // Full height between the top bar and the menu, the width of the portrait layout (a wide window centres it).
+        RectTransform rt = Rect(frame);
+        rt.AnchorMin = new Vector2(0.5f, 0f);
+        rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = new Vector2(0f, (MenuHeight + 24f - 118f) / 2f);
+        rt.SizeDelta = new Vector2(624f, -(MenuHeight + 24f + 118f));
         frame.Owner.Add(new CanvasGroup { Modal = true });
         SceneObject obj = frame.Owner;
         var picker = new FireworksUi();
@@ -28,7 +34,7 @@ public static partial class GameUiBuilder
         tabs.AnchorMax = new Vector2(1f, 1f);
         tabs.Pivot = new Vector2(0.5f, 1f);
         tabs.AnchoredPosition = new Vector2(0f, -84f);
-        tabs.SizeDelta = new Vector2(-28f, 60f);
+        tabs.SizeDelta = new Vector2(-44f, 60f);
         tabs.Owner.Add(new HorizontalLayoutGroup
         {
             Settings = new LinearLayoutSettings { Vertical = false, Spacing = 6f, ForceExpandWidth = true, ForceExpandHeight = true },
@@ -43,13 +49,13 @@ public static partial class GameUiBuilder
         tabs.Owner.Add(highlight);
 
         ScrollView scroll = UiBuild.ScrollView(obj, "Scroll", new Color(0f, 0f, 0.05f, 0.35f));
-        Inset(Rect(scroll), 10f, 10f, 12f, 156f);
+        Inset(Rect(scroll), 20f, 20f, 20f, 156f);
         SceneObject content = scroll.Content!.Owner;
         content.Add(new GridLayoutGroup
         {
             Settings = new GridLayoutSettings
             {
-                CellSize = PickerCell, Spacing = new Vector2(8f, 10f), Padding = new Padding(8f, 8f, 10f, 10f),
+                CellSize = PickerCell, Spacing = new Vector2(6f, 10f), Padding = new Padding(6f, 6f, 10f, 10f),
                 Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 4, ChildAlignment = Alignment.UpperCenter,
             },
         });
