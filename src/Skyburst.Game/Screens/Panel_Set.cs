@@ -4,7 +4,8 @@ using Skyburst.Runtime.UI;
 
 /// <summary>
 /// The settings panel: one switch for music and sound effects together, one for vibration, and the privacy
-/// policy and user agreement. The switches start on at every program start and send each new value to the audio.
+/// policy and user agreement. The switches start from what the audio manager restored (so a switch never shows
+/// on while its sound is off) and send each new value to the audio.
 /// </summary>
 public sealed class Panel_Set : Component
 {
@@ -16,15 +17,30 @@ public sealed class Panel_Set : Component
 
     public Button yongHu = null!;
 
+    /// <summary>The switches that show the two flags, when the panel has them.</summary>
+    public Toggle? soundSwitch;
+
+    public Toggle? shakeSwitch;
+
+    protected override void OnCreated()
+    {
+        // Read before the first frame; the audio manager has restored the stored switches by then.
+        Isplaymusic = ScreenLinks.Audio.SoundOn;
+        IsOpenshake = ScreenLinks.Audio.ShakeOn;
+    }
+
     protected override void OnStart()
     {
-        Isplaymusic = true;
-        IsOpenshake = true;
         yinSi.OnClick.AddListener(OpenPrivacy);
         yongHu.OnClick.AddListener(OpenAgreement);
     }
 
-    protected override void OnEnabled() => ScreenLinks.Services.SetYuans(true);
+    protected override void OnEnabled()
+    {
+        soundSwitch?.SetIsOnWithoutNotify(Isplaymusic);
+        shakeSwitch?.SetIsOnWithoutNotify(IsOpenshake);
+        ScreenLinks.Services.SetYuans(true);
+    }
 
     protected override void OnDisabled() => ScreenLinks.Services.SetYuans(false);
 

@@ -89,6 +89,10 @@ internal sealed class RecordingGuide : IGuideLink
 /// <summary>Writes down every sound, pulse and switch the screens ask for.</summary>
 internal sealed class RecordingAudio : IAudioLink
 {
+    public bool SoundOn { get; set; } = true;
+
+    public bool ShakeOn { get; set; } = true;
+
     public List<string> Calls { get; } = new();
 
     public void PlaySound(string name) => Calls.Add("sound:" + name);

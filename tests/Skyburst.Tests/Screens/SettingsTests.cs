@@ -32,6 +32,23 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Switches_start_from_the_restored_settings_so_the_first_press_changes_something()
+    {
+        using var f = new ScreenFixture(beforeUi: fx =>
+        {
+            fx.Audio.SoundOn = false;
+            fx.Audio.ShakeOn = true;
+        });
+        f.Tap("Panel_Main/Btn_Set");
+        Assert.False(f.Get<Toggle>("Panel_Set/Frame/Switch_Sound").IsOn);
+        Assert.True(f.Get<Toggle>("Panel_Set/Frame/Switch_Vibration").IsOn);
+
+        f.Tap("Panel_Set/Frame/Switch_Sound");
+        Assert.True(f.Get<Toggle>("Panel_Set/Frame/Switch_Sound").IsOn);
+        Assert.Equal(["music:True", "sound-switch:True"], f.Audio.Calls.Where(c => !c.StartsWith("sound:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_vibration_switch_changes_only_vibration()
     {
         using ScreenFixture f = Open();

@@ -39,6 +39,8 @@ public static partial class GameUiBuilder
         Button agreement = Pill(f, "yongHu", Art.Violet, "agreement", null, Art.Document, 28f);
         At(Rect(agreement), new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(400f, 80f), new Vector2(0.5f, 0f));
 
+        set.soundSwitch = sound;
+        set.shakeSwitch = shake;
         set.yinSi = privacy;
         set.yongHu = agreement;
         obj.Add(set);

@@ -93,6 +93,10 @@ public sealed class AdManagerServices : IServiceLink
 /// <summary>Sounds and switches through the <see cref="AudioManager"/>.</summary>
 public sealed class AudioManagerLink : IAudioLink
 {
+    public bool SoundOn => AudioManager.Instance.isOpenMusic && AudioManager.Instance.isOpenSound;
+
+    public bool ShakeOn => AudioManager.Instance.isOpenShake;
+
     public void PlaySound(string name) => AudioManager.Instance.PlaySound(name);
 
     public void Shake(int kind) => AudioManager.Instance.Shake((HapticTypes)kind);

@@ -22,6 +22,11 @@ public interface IServiceLink
 /// <summary>Sounds, haptics and the three stored switches as the screens use them.</summary>
 public interface IAudioLink
 {
+    /// <summary>Music and sound effects are both on.</summary>
+    bool SoundOn { get; }
+
+    bool ShakeOn { get; }
+
     void PlaySound(string name);
 
     /// <summary>One haptic pulse of the given kind (0 selection ... 9 none) when vibration is on.</summary>
@@ -53,6 +58,10 @@ public sealed class NoServices : IServiceLink
 /// <summary>Silence.</summary>
 public sealed class NoAudio : IAudioLink
 {
+    public bool SoundOn => true;
+
+    public bool ShakeOn => true;
+
     public void PlaySound(string name) { }
 
     public void Shake(int kind) { }
