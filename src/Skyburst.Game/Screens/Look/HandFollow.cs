@@ -12,8 +12,11 @@ namespace Skyburst.Game.Screens.Look;
 /// </summary>
 public sealed class HandFollow : Component
 {
+    private const double LookAgainAfter = 0.5;
+
     private SceneObject? target;
     private Camera? camera;
+    private double nextLook;
 
     /// <summary>Name of the object pointed at.</summary>
     public string TargetName { get; set; } = string.Empty;
@@ -21,16 +24,24 @@ public sealed class HandFollow : Component
     /// <summary>World offset from the object's origin to the point the fingertip touches.</summary>
     public Vector3 Offset { get; set; } = new(0f, 0.4f, 0f);
 
+    protected override void OnEnabled() => nextLook = 0;
+
     protected override void OnLateUpdate()
     {
-        if (target is null || target.IsDestroyed)
+        // Looking objects up walks the scene, so a missing one is looked for again only now and then.
+        bool missing = target is null || target.IsDestroyed || camera is null || camera.IsDestroyed;
+        if (missing && Engine.Time.UnscaledTime >= nextLook)
         {
-            target = Engine.Find(TargetName);
-        }
+            nextLook = Engine.Time.UnscaledTime + LookAgainAfter;
+            if (target is null || target.IsDestroyed)
+            {
+                target = Engine.Find(TargetName);
+            }
 
-        if (camera is null || camera.IsDestroyed)
-        {
-            camera = Engine.Find("Main Camera")?.GetComponent<Camera>();
+            if (camera is null || camera.IsDestroyed)
+            {
+                camera = Engine.Find("Main Camera")?.GetComponent<Camera>();
+            }
         }
 
         if (target is null || camera is null || Owner.GetComponent<RectTransform>() is not { Canvas: { } canvas } || Owner.GetComponent<HandBob>() is not { } bob)
