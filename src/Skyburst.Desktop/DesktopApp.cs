@@ -76,7 +76,7 @@ internal static class DesktopApp
                 return ExitFailure;
             }
 
-            string? noDisplay = DisplayCheck.MissingDisplayReason();
+            string? noDisplay = DisplayCheck.UnusableDisplayReason();
             if (noDisplay != null)
             {
                 Console.Error.WriteLine($"error: {noDisplay}");

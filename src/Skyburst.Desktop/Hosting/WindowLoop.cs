@@ -111,10 +111,17 @@ internal static class WindowLoop
                 session.Log.EngineWarning("desktop: --screenshot is saved only with --frames");
             }
         }
+        catch (Exception e)
+        {
+            // The store and the window are still closed properly; the player's data is flushed below.
+            session.Log.EngineWarning($"desktop: stopped by an error: {e}");
+            exitCode = DesktopApp.ExitFailure;
+        }
         finally
         {
-            engine.Prefs.Save();
+            // Modules may store settings as they stop, so the store is saved after them.
             StopModules(modules, session);
+            engine.Prefs.Save();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }

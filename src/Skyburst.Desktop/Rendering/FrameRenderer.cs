@@ -14,7 +14,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly RenderContext _context;
     private readonly SkyPass _sky = new();
-    private readonly MeshPass _meshes = new();
+    private readonly MeshPass _meshes;
     private readonly BloomPass _bloom = new();
     private readonly List<IRenderPass> _effects = new();
     private readonly List<IRenderPass> _overlays = new();
@@ -24,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         _context = new RenderContext(engine);
         _log = engine.Log;
+        _meshes = new MeshPass(_log);
         if (!_meshes.IsReady)
         {
             _log.EngineWarning("renderer: the mesh shader did not compile; meshes will not be drawn");

@@ -18,10 +18,10 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>The render frame in which the mesh was last drawn, for releasing meshes nobody draws.</summary>
     public long LastDrawn { get; set; }
 
-    public static GpuMesh Upload(Mesh mesh)
+    public static GpuMesh Upload(Mesh mesh, out int skippedTriangles)
     {
         var gpu = new GpuMesh();
-        foreach (MeshChunk chunk in MeshChunker.Split(mesh))
+        foreach (MeshChunk chunk in MeshChunker.Split(mesh, out skippedTriangles))
         {
             gpu._chunks.Add(new VertexArray(chunk.Vertices, chunk.Indices, Layout));
         }

@@ -1,3 +1,4 @@
+using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Rendering;
 
 namespace Skyburst.Desktop.Rendering;
@@ -13,7 +14,10 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<int, GpuMesh> _uploaded = new();
     private readonly List<int> _idle = new();
+    private readonly Log _log;
     private long _frame;
+
+    public MeshCache(Log log) => _log = log;
 
     public int Count => _uploaded.Count;
 
@@ -21,7 +25,12 @@ internal sealed class MeshCache : IDisposable
     {
         if (!_uploaded.TryGetValue(mesh.Id, out GpuMesh? gpu))
         {
-            gpu = GpuMesh.Upload(mesh);
+            gpu = GpuMesh.Upload(mesh, out int skipped);
+            if (skipped > 0)
+            {
+                _log.EngineWarning($"renderer: mesh {mesh.Id} has {skipped} triangles naming missing vertices; they are not drawn");
+            }
+
             _uploaded[mesh.Id] = gpu;
         }
 

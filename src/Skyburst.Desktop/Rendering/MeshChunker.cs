@@ -18,8 +18,13 @@ internal static class MeshChunker
     public const int FloatsPerVertex = 10;
     public const int MaxChunkVertices = ushort.MaxValue;
 
-    public static List<MeshChunk> Split(Mesh mesh, int maxVertices = MaxChunkVertices)
+    public static List<MeshChunk> Split(Mesh mesh, int maxVertices = MaxChunkVertices) => Split(mesh, out _, maxVertices);
+
+    /// <summary>As <see cref="Split(Mesh, int)"/>; triangles naming a vertex the mesh does not have are left out and counted.</summary>
+    public static List<MeshChunk> Split(Mesh mesh, out int skippedTriangles, int maxVertices = MaxChunkVertices)
     {
+        skippedTriangles = 0;
+        int vertexCount = Math.Min(mesh.Positions.Length, mesh.Colors?.Length ?? int.MaxValue);
         maxVertices = Math.Clamp(maxVertices, 3, MaxChunkVertices);
         var chunks = new List<MeshChunk>();
         var remap = new Dictionary<int, ushort>();
@@ -28,6 +33,12 @@ internal static class MeshChunker
         int[] source = mesh.Indices;
         for (int t = 0; t + 2 < source.Length; t += 3)
         {
+            if ((uint)source[t] >= (uint)vertexCount || (uint)source[t + 1] >= (uint)vertexCount || (uint)source[t + 2] >= (uint)vertexCount)
+            {
+                skippedTriangles++;
+                continue;
+            }
+
             if (remap.Count + 3 > maxVertices)
             {
                 Flush(chunks, vertices, indices);

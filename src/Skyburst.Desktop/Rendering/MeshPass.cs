@@ -14,13 +14,17 @@ namespace Skyburst.Desktop.Rendering;
 internal sealed class MeshPass : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly MeshCache _cache = new();
+    private readonly MeshCache _cache;
     private readonly List<MeshRenderer> _blended = new();
     private readonly List<float> _blendedDepth = new();
     private readonly PointLightPicker _points = new(LitShaderSource.MaxPointLights);
     private readonly BlendedOrder _order;
 
-    public MeshPass() => _order = new BlendedOrder(this);
+    public MeshPass(Skyburst.Runtime.Logging.Log log)
+    {
+        _cache = new MeshCache(log);
+        _order = new BlendedOrder(this);
+    }
 
     public bool IsReady => _shader.IsReady;
 

@@ -23,13 +23,16 @@ internal static class DesktopWindow
 
         if (!width.HasValue || !height.HasValue)
         {
+            // Monitor modes are in pixels; on a scaled display (except macOS, which counts in points) the
+            // window is sized in scaled units, so the monitor is measured in those too.
             int monitor = Raylib.GetCurrentMonitor();
-            (w, h) = WindowSizing.Initial(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), width, height);
+            float scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+            int monitorW = (int)(Raylib.GetMonitorWidth(monitor) / scale);
+            int monitorH = (int)(Raylib.GetMonitorHeight(monitor) / scale);
+            (w, h) = WindowSizing.Initial(monitorW, monitorH, width, height);
             Raylib.SetWindowSize(w, h);
             Vector2 origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition(
-                (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2),
-                (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2));
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorW - w) / 2), (int)origin.Y + Math.Max(0, (monitorH - h) / 2));
         }
 
         Raylib.SetWindowMinSize(180, 320);
@@ -42,27 +45,62 @@ internal static class DesktopWindow
 
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; call before the frame is shown.</summary>
-    public static string? SaveFrame(string path)
+    /// <summary>
+    /// Saves what has been drawn so far this frame as a PNG file (whatever the name's extension); call before
+    /// the frame is shown. Returns null, or why the file could not be written.
+    /// </summary>
+    public static unsafe string? SaveFrame(string path)
     {
+        string full;
         try
         {
-            string full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"could not write '{path}': {e.Message}";
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        byte[] png;
+        try
+        {
+            int size = 0;
+            ReadOnlySpan<byte> extension = ".png\0"u8;
+            byte* data;
+            fixed (byte* ext = extension)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+            }
+
+            if (data == null || size <= 0)
+            {
+                return $"could not encode the frame for '{full}'";
+            }
+
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        try
+        {
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
-            Rlgl.DrawRenderBatchActive();
-            Image image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            return ok ? null : $"could not write '{full}'";
+            File.WriteAllBytes(full, png);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"could not write '{path}': {e.Message}";
+            return $"could not write '{full}': {e.Message}";
         }
     }
 

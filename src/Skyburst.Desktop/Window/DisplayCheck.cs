@@ -23,5 +23,22 @@ public static class DisplayCheck
     }
 
     public static string? MissingDisplayReason() =>
-        MissingDisplayReason(Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS());
+        MissingDisplayReason(Environment.GetEnvironmentVariable, UnixDesktop);
+
+    /// <summary>
+    /// As <see cref="MissingDisplayReason()"/>, and on Linux also asks the X server, since the window
+    /// cannot be opened on a display that is named but does not answer.
+    /// </summary>
+    public static string? UnusableDisplayReason()
+    {
+        string? missing = MissingDisplayReason();
+        if (missing != null || !OperatingSystem.IsLinux())
+        {
+            return missing;
+        }
+
+        return X11Probe.Check();
+    }
+
+    private static bool UnixDesktop => !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS();
 }

@@ -15,7 +15,7 @@ public sealed class EngineSample : ISampleScene
 {
     public string Name => "engine-sample";
 
-    public string Description => "ground, boxes, a sphere and a cylinder under moonlight and two lamps";
+    public string Description => "ground, boxes, a sphere, a cylinder, glass and a glowing disc under moonlight and two lamps";
 
     public void Build(Engine engine)
     {
@@ -49,6 +49,16 @@ public sealed class EngineSample : ISampleScene
         Solid(engine, "Sphere", MeshShapes.Sphere(1f, 32), new Vector3(1.2f, 1f, 2.5f), new Color(0.9f, 0.9f, 0.92f))
             .GetComponent<MeshRenderer>()!.Material.Gloss = 0.2f;
         Solid(engine, "Cylinder", MeshShapes.Cylinder(0.6f, 2.4f, 24), new Vector3(-2.4f, 1.2f, 8f), new Color(0.9f, 0.5f, 0.85f));
+
+        // Blended materials: a pane of tinted glass and an additive glowing disc.
+        Solid(engine, "Glass", MeshShapes.Box(2.2f, 1.6f, 0.1f), new Vector3(0.6f, 0.8f, -1.6f), new Color(0.5f, 0.8f, 1f, 0.35f))
+            .GetComponent<MeshRenderer>()!.Material.Blend = BlendMode.Alpha;
+        SceneObject disc = Solid(engine, "Glow Disc", MeshShapes.Cylinder(0.7f, 0.05f, 32), new Vector3(-1.6f, 2.8f, 6f), Color.Black);
+        disc.Transform.LocalEulerAngles = new Vector3(80f, 0f, 0f);
+        Material glow = disc.GetComponent<MeshRenderer>()!.Material;
+        glow.Blend = BlendMode.Additive;
+        glow.Unlit = true;
+        glow.Emission = new Color(0.55f, 0.32f, 0.1f);
     }
 
     private static SceneObject Solid(Engine engine, string name, Mesh mesh, Vector3 position, Color color)

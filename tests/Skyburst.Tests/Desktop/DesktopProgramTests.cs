@@ -46,9 +46,49 @@ public class DesktopProgramTests
         // The sample's red tower stands at +X: it must appear on the right, not mirrored to the left.
         Assert.True(redRight > 200 && redRight > 4 * redLeft, $"red pixels left {redLeft}, right {redRight}");
 
+        // The engine's own camera maths (bottom-left screen origin, as taps use) put the tower's middle on a red pixel.
+        var host = new Skyburst.Runtime.Hosting.HeadlessHost(270, 480);
+        var sample = new Skyburst.Game.Samples.EngineSample();
+        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Frames(1);
+        var tower = host.Engine.Find("Red Tower")!.Transform.Position;
+        var screen = host.Engine.Rendering.MainCamera!.WorldToScreenPoint(tower + new System.Numerics.Vector3(0f, 1.3f, 0f));
+        (byte tr, byte tg, byte tb) = image[(int)screen.X, image.Height - 1 - (int)screen.Y];
+        Assert.True(tr > 1.5 * tg && tr > 1.5 * tb, $"pixel at the tower's screen point is ({tr}, {tg}, {tb})");
+
         // The top rows show the night sky: dark and bluish.
         (byte sr, byte sg, byte sb) = image[image.Width / 2, 2];
         Assert.True(sb >= sr && sb < 90, $"sky pixel ({sr}, {sg}, {sb})");
+    }
+
+    [DisplayFact]
+    public void FixedStepRunsArePortraitByDefaultAndRepeatExactly()
+    {
+        using var temp = new TempFolder();
+        string[] Args(string shot) => ["--scene", "engine-sample", "--frames", "20", "--screenshot", shot, "--data-dir", temp.Path];
+
+        DesktopProgram.Outcome first = DesktopProgram.Run(Args(temp.File("a.png")));
+        DesktopProgram.Outcome second = DesktopProgram.Run(Args(temp.File("b.png")));
+
+        Assert.True(first.ExitCode == 0 && second.ExitCode == 0, first.Error + second.Error);
+        PngImage image = PngImage.Read(temp.File("a.png"));
+        Assert.InRange(image.Width / (double)image.Height, 9.0 / 16 - 0.01, 9.0 / 16 + 0.01);
+
+        // Every frame advances exactly 1/60 s, so the twinkle and the whole picture come out the same.
+        Assert.Equal(File.ReadAllBytes(temp.File("a.png")), File.ReadAllBytes(temp.File("b.png")));
+    }
+
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blocker"), "a file where a folder should be");
+
+        DesktopProgram.Outcome run = DesktopProgram.Run(
+            ["--scene", "engine-sample", "--frames", "2", "--width", "90", "--height", "160", "--screenshot", Path.Combine(temp.File("blocker"), "shot.png"), "--data-dir", temp.Path]);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output} {run.Error}");
+        Assert.Contains("screenshot failed", run.Output + run.Error);
     }
 
     [Fact]
@@ -70,6 +110,23 @@ public class DesktopProgramTests
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("no display", run.Error);
+    }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsReportedNotCrashedOn()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        DesktopProgram.Outcome run = DesktopProgram.Run(
+            ["--scene", "engine-sample", "--frames", "1", "--data-dir", temp.Path],
+            env => env["DISPLAY"] = ":987");
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("DISPLAY=:987 cannot be reached", run.Error);
     }
 
     [Theory]

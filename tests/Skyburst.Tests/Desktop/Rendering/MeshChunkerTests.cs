@@ -53,6 +53,19 @@ public class MeshChunkerTests
         Assert.Equal([0.25f, 0.5f, 0.75f, 1f], b.Vertices[6..10]);
     }
 
+    [Fact]
+    public void TrianglesNamingMissingVerticesAreLeftOutAndCounted()
+    {
+        Vector3[] p = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        Vector3[] n = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
+        var mesh = new Mesh(p, n, [0, 1, 2, 0, 2, 7, -1, 0, 1, 2, 1, 0]);
+
+        List<MeshChunk> chunks = MeshChunker.Split(mesh, out int skipped);
+
+        Assert.Equal(2, skipped);
+        Assert.Equal([0, 1, 2, 2, 1, 0], Assert.Single(chunks).Indices.Select(i => (int)i).ToArray());
+    }
+
     private static Vector3 Position(MeshChunk chunk, int index)
     {
         int i = index * MeshChunker.FloatsPerVertex;
