@@ -22,4 +22,15 @@ public sealed class DesktopSession
     public Log Log { get; }
 
     public Engine Engine { get; }
+
+    /// <summary>Set once the program should end (the game asked to exit); the window loop stops after the frame.</summary>
+    public bool ExitRequested { get; private set; }
+
+    /// <summary>
+    /// What the window's close button does; the service backend sets it so closing takes the same road as the
+    /// game's own exit. Without one, closing simply ends the loop.
+    /// </summary>
+    public Action? CloseRequested { get; set; }
+
+    public void RequestExit() => ExitRequested = true;
 }

@@ -39,6 +39,7 @@ internal static class WindowLoop
         {
             UpdateScreen(engine);
             engine.InputSource = new DesktopInputSource();
+            ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(WindowLoop).Assembly);
             if (sample != null)
             {
                 SceneLauncher.Open(engine, sample);
@@ -57,8 +58,26 @@ internal static class WindowLoop
             int warmFrames = options.Frames.HasValue ? options.Frames.Value / 2 : 60;
             long warmBytes = 0;
             bool wasFocused = true;
-            while (!Raylib.WindowShouldClose() && (!options.Frames.HasValue || frame < options.Frames.Value))
+            while (!session.ExitRequested && (!options.Frames.HasValue || frame < options.Frames.Value))
             {
+                if (Raylib.WindowShouldClose())
+                {
+                    // The close button takes the game's own exit road (which saves the store) when there is one.
+                    if (session.CloseRequested != null)
+                    {
+                        session.CloseRequested();
+                    }
+                    else
+                    {
+                        session.RequestExit();
+                    }
+
+                    if (session.ExitRequested)
+                    {
+                        break;
+                    }
+                }
+
                 frameClock.Restart();
                 frame++;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -1,0 +1,12 @@
+namespace Skyburst.Game.Services.Platform;
+
+/// <summary>
+/// The publisher's backend as the bridge reaches it: instance methods called by name, answering with a
+/// bool or a string, or nothing. Its answers to asynchronous requests come back later as messages to named
+/// scene objects (<see cref="Skyburst.Runtime.Messaging.MessageBus"/>).
+/// </summary>
+public interface IServiceActivity
+{
+    /// <summary>Calls the backend method <paramref name="method"/>; null when it answers nothing.</summary>
+    object? Call(string method, params object?[] args);
+}

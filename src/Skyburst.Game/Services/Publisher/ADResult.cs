@@ -1,0 +1,9 @@
+namespace Nq;
+
+/// <summary>The outcome of an advert opened with a result callback.</summary>
+public enum ADResult
+{
+    NotReady = -1,
+    Success = 0,
+    Failed = 1,
+}
