@@ -118,10 +118,29 @@ internal sealed class FrameRenderer : IDisposable
         {
             _context.CameraPosition = camera.Transform.Position;
             _context.View = camera.ViewMatrix;
-            _context.Projection = camera.ProjectionMatrix((float)width / Math.Max(1, height));
+            _context.Projection = camera.ProjectionMatrix((float)width / Math.Max(1, height)) * ShakeOffset(width, height);
         }
 
         _context.ViewProjection = _context.View * _context.Projection;
+    }
+
+    /// <summary>
+    /// The vibration switch's gentle view shake, applied to the drawn picture only: a clip-space shift by the
+    /// haptics offset in pixels. The camera's transform, which the game reads and moves, is left alone.
+    /// </summary>
+    private Matrix4x4 ShakeOffset(int width, int height)
+    {
+        Vector2 px = Skyburst.Runtime.Audio.HapticsSystem.ViewOffset(_context.Engine);
+        if (px == Vector2.Zero)
+        {
+            return Matrix4x4.Identity;
+        }
+
+        // Row vectors: x' = x + dx * w, so after the divide by w the picture moves by dx in normalised units.
+        var shift = Matrix4x4.Identity;
+        shift.M41 = 2f * px.X / Math.Max(1, width);
+        shift.M42 = 2f * px.Y / Math.Max(1, height);
+        return shift;
     }
 
     private void DrawPasses(List<IRenderPass> passes)

@@ -11,3 +11,13 @@ public sealed class RememberedAudioPause : IGlobalAudioPause
 {
     public bool Paused { get; set; }
 }
+
+/// <summary>The mixer's own global pause of the current engine: every voice, music and effects alike.</summary>
+public sealed class MixerAudioPause : IGlobalAudioPause
+{
+    public bool Paused
+    {
+        get => Skyburst.Runtime.Audio.AudioSystem.Of(Skyburst.Runtime.Engine.Current).Paused;
+        set => Skyburst.Runtime.Audio.AudioSystem.Of(Skyburst.Runtime.Engine.Current).Paused = value;
+    }
+}

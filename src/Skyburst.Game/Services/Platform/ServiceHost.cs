@@ -13,5 +13,5 @@ public static class ServiceHost
     /// <summary>True when the program runs as the desktop editor.</summary>
     public static bool IsEditor { get; set; }
 
-    public static IGlobalAudioPause AudioPause { get; set; } = new RememberedAudioPause();
+    public static IGlobalAudioPause AudioPause { get; set; } = new MixerAudioPause();
 }

@@ -1,0 +1,72 @@
+using Skyburst.Runtime.Audio;
+using Skyburst.Runtime.Resources;
+
+namespace Skyburst.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, synthesised in code on first use and kept. Resource paths are "sound/{name}": the
+/// music "bgm", the cell tap "btn", and the firework bank "{kind}_{n}" with n from 0 to
+/// <see cref="Variations"/> - 1 (for example "boom_0", "whistle_3").
+/// </summary>
+public static class SoundBank
+{
+    public const string PathPrefix = "sound/";
+    public const string Music = "bgm";
+    public const string Tap = "btn";
+    public const int Variations = 4;
+
+    /// <summary>The firework kinds, each with <see cref="Variations"/> clips.</summary>
+    public static readonly IReadOnlyList<string> FireworkKinds =
+        ["launch", "whistle", "boom", "crackle", "sizzle", "salute", "fountain"];
+
+    /// <summary>Every sound name the bank can make.</summary>
+    public static IEnumerable<string> Names =>
+        new[] { Music, Tap }.Concat(FireworkKinds.SelectMany(k => Enumerable.Range(0, Variations).Select(v => $"{k}_{v}")));
+
+    /// <summary>Lets the registry make "sound/..." clips when they are first loaded; a second call changes nothing.</summary>
+    public static void Register(ResourceRegistry resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        if (resources.Contains(PathPrefix + Tap))
+        {
+            return;
+        }
+
+        resources.RegisterPrefix(PathPrefix, path => Make(path[PathPrefix.Length..]));
+    }
+
+    /// <summary>Synthesises one clip by name; null for a name the bank does not know.</summary>
+    public static AudioClip? Make(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name == Music)
+        {
+            return AudioClip.Stereo(name, NightMusic.Make());
+        }
+
+        if (name == Tap)
+        {
+            return AudioClip.Mono(name, TapSound.Make());
+        }
+
+        int cut = name.LastIndexOf('_');
+        if (cut <= 0 || !int.TryParse(name.AsSpan(cut + 1), System.Globalization.NumberStyles.None, null, out int variation)
+            || variation >= Variations)
+        {
+            return null;
+        }
+
+        float[]? samples = name[..cut] switch
+        {
+            "launch" => LaunchSound.Make(variation),
+            "whistle" => WhistleSound.Make(variation),
+            "boom" => BangSound.Boom(variation),
+            "crackle" => SparkSound.Crackle(variation),
+            "sizzle" => SparkSound.Sizzle(variation),
+            "salute" => BangSound.Salute(variation),
+            "fountain" => SparkSound.Fountain(variation),
+            _ => null,
+        };
+        return samples == null ? null : AudioClip.Mono(name, samples);
+    }
+}

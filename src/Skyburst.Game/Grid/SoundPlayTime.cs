@@ -1,0 +1,86 @@
+using Skyburst.Runtime.Audio;
+using Skyburst.Runtime.Scene;
+
+/// <summary>
+/// A timed sound inside a firework effect: plays one clip <see cref="waitTime"/> seconds after it is enabled,
+/// then again every <see cref="loopWaitTime"/> seconds, <see cref="playMaxNum"/> times in all, so bangs land on
+/// the visible bursts. Plays fall on frame boundaries: the first frame at or after each due time, counting the
+/// spacing from the frame of the previous play. It plays through the sound source on its own object. Every
+/// enabling starts a fresh run; disabling stops the counting but does not cut a sound already playing.
+/// </summary>
+public sealed class SoundPlayTime : Component
+{
+    /// <summary>Copied into the source's start-on-activation option, so the source never starts by itself.</summary>
+    private readonly bool playOnAwake = false;
+
+    /// <summary>Seconds since the component was last enabled.</summary>
+    private float timer;
+
+    /// <summary>Seconds from enabling to the first play.</summary>
+    public float waitTime = 1f;
+
+    /// <summary>Countdown to the next play.</summary>
+    private float loopTime;
+
+    /// <summary>Seconds between two plays.</summary>
+    public float loopWaitTime;
+
+    /// <summary>Plays left in this run.</summary>
+    private int playNum;
+
+    /// <summary>Plays per run.</summary>
+    public int playMaxNum = 3;
+
+    /// <summary>The clip that is played.</summary>
+    public AudioClip? sound01;
+
+    private AudioSource? audioSource;
+
+    /// <summary>
+    /// Seconds of slack in the due-time checks. Summing float frame times drifts by a few millionths of a second,
+    /// which would otherwise push a play due exactly on a frame (1 s at 60 frames a second) to the frame after.
+    /// </summary>
+    private const float DueSlack = 1e-4f;
+
+    /// <summary>Plays left in the current run.</summary>
+    public int PlaysLeft => playNum;
+
+    protected override void OnEnabled()
+    {
+        timer = 0f;
+        playNum = playMaxNum;
+        audioSource = Owner.GetComponent<AudioSource>();
+        if (audioSource != null)
+        {
+            audioSource.PlayOnAwake = playOnAwake;
+
+            // Firework sounds follow the player's sound-travel setting (heard late and fainter from afar).
+            audioSource.FollowsSoundTravel = true;
+        }
+
+        loopTime = 0f;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (playNum <= 0)
+        {
+            return;
+        }
+
+        float dt = Engine.Time.DeltaTime;
+        loopTime -= dt;
+        timer += dt;
+        if (timer >= waitTime - DueSlack && loopTime <= DueSlack)
+        {
+            playNum--;
+            if (audioSource != null && sound01 != null)
+            {
+                audioSource.Clip = sound01;
+                audioSource.Play();
+            }
+
+            loopTime = loopWaitTime;
+        }
+    }
+}
