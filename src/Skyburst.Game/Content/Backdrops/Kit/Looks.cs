@@ -1,0 +1,25 @@
+using Skyburst.Runtime;
+using Skyburst.Runtime.Rendering;
+
+namespace Skyburst.Game.Content.Backdrops.Kit;
+
+/// <summary>The materials the backdrops share. Variety comes from vertex colours, so each is one draw.</summary>
+internal static class Looks
+{
+    /// <summary>Lit surfaces: walls, ground, trees; the bursts' lights fall on them.</summary>
+    public static Material Lit() => new() { Color = Color.White };
+
+    /// <summary>Lights that glow whatever the scene's light (windows, bulbs, lanterns); above 1 they bloom.</summary>
+    public static Material Glow() => new() { Color = Color.White, Unlit = true };
+
+    /// <summary>Still water: dark, glossy and partly clear, so the mirrored scene below it shows through.</summary>
+    public static Material Water(Color tint, float alpha = 0.68f) => new()
+    {
+        Color = tint.WithAlpha(alpha),
+        Blend = BlendMode.Alpha,
+        Gloss = 0.85f,
+    };
+
+    /// <summary>Soft added light (halos, beams).</summary>
+    public static Material Halo(Color color) => new() { Color = color, Unlit = true, Blend = BlendMode.Additive };
+}

@@ -1,0 +1,14 @@
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Content.Backdrops.Scenes;
+
+internal static class SeasidePier
+{
+    public static SceneObject Build() => Renamed(CityRiver.Build());
+
+    private static SceneObject Renamed(SceneObject s)
+    {
+        s.Name = "Sences2";
+        return s;
+    }
+}
