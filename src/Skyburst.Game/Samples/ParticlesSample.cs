@@ -19,7 +19,7 @@ public sealed class ParticlesSample : ISampleScene
 
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 25f, -95f), new Vector3(0f, 45f, 0f), 55f);
+        ParticleSampleStage.Build(engine, new Vector3(0f, 6f, -70f), new Vector3(0f, 52f, 0f), 62f);
         string[] names = ["Peony", "Willow", "Palm", "Ring", "Crossette"];
         ParticleEmitter[] shells = FireworkShells.Sampler();
         var effects = new ParticleEffect[shells.Length];

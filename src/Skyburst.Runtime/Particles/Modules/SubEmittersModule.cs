@@ -9,7 +9,7 @@ public enum SubEmitterTrigger
     Collision = 2,
 }
 
-/// <summary>What a sub-emitter's particles take from the particle that triggered them.</summary>
+/// <summary>What a sub-emitter's particles take from the particle that triggered them (its start colour, its velocity).</summary>
 [Flags]
 public enum SubEmitterInherit
 {

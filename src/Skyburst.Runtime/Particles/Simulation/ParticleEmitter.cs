@@ -146,7 +146,13 @@ public sealed partial class ParticleEmitter : Scene.ICloneWithMap
         }
 
         _children.Add(child);
+        Interlocked.Increment(ref _treeChanges);
     }
+
+    private static int _treeChanges;
+
+    /// <summary>Counts every child added to any effect, so owners can tell when to register new children.</summary>
+    internal static int TreeChanges => Volatile.Read(ref _treeChanges);
 
     public bool RemoveChild(ParticleEmitter child) => _children.Remove(child);
 

@@ -199,4 +199,53 @@ public class ParticleEffectTests
         host.Frames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void BurstsLightTheSceneThroughPointLightsWhileTheyBurn()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject("Peony");
+        obj.Transform.Position = new Vector3(0f, 60f, 0f);
+        ParticleEffect effect = AddEffect(obj, 200);
+        effect.Main.StartColor = new Color(1f, 0.2f, 0.1f);
+        effect.Lights.Enabled = true;
+        effect.Lights.Ratio = 0.2f;
+        effect.Lights.Range = 150f;
+        host.Engine.Scene.Add(obj);
+        host.Frames(2);
+
+        Skyburst.Runtime.Rendering.Light light = Assert.Single(host.Engine.Rendering.Lights);
+        Assert.Equal(Skyburst.Runtime.Rendering.LightKind.Point, light.Kind);
+        Assert.Equal(60f, light.Transform.Position.Y, 2);
+        Assert.Equal(150f, light.Range);
+        Assert.True(light.Color.R > light.Color.B);
+
+        effect.Stop(true, StopBehavior.StopEmittingAndClear);
+        host.Frames(1);
+        Assert.Empty(host.Engine.Rendering.Lights);
+    }
+
+    [Fact]
+    public void ASubEmitterAddedWhileTheEffectPlaysIsSteppedToo()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject("Shell");
+        ParticleEffect effect = AddEffect(obj, 5);
+        effect.Main.StartLifetime = 0.5f;
+        host.Engine.Scene.Add(obj);
+        host.Frames(1);
+
+        var splits = new ParticleEmitter("splits");
+        splits.Main.StartLifetime = 5f;
+        splits.Main.SimulationSpace = SimulationSpace.World;
+        splits.Emission.RateOverTime = 0f;
+        effect.Emitter.SubEmitters.Add(splits, SubEmitterTrigger.Death, 2);
+        host.Frames(40);
+
+        Assert.Equal(10, splits.ParticleCount);
+        Assert.Contains(splits, ParticleFrameSystem.Of(host.Engine).World.Emitters);
+        float age = splits.Particles.Ages[0];
+        host.Frames(5);
+        Assert.True(splits.Particles.Ages[0] > age);
+    }
 }
