@@ -1,10 +1,10 @@
-using Skyburst.Game.Content.Backdrops.Scenes;
-using Skyburst.Game.Content.Backdrops.Weathers;
+using Skyburst.Game.Content.Sences.Scenes;
+using Skyburst.Game.Content.Sences.Weathers;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Game.Content.Backdrops;
+namespace Skyburst.Game.Content.Sences;
 
 /// <summary>
 /// The backdrop resources the scene and weather switchers load: "Sence/Sences0" to "Sence/Sences4" and

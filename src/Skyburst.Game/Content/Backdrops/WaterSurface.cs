@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Game.Content.Backdrops;
+namespace Skyburst.Game.Content.Sences;
 
 /// <summary>
 /// Marks still water at <see cref="Height"/>: while it is shown the renderer mirrors the fireworks in it.

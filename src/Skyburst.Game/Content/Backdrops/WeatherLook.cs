@@ -2,7 +2,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Game.Content.Backdrops;
+namespace Skyburst.Game.Content.Sences;
 
 /// <summary>
 /// The scene-wide look of a weather (sky gradient, stars, fog, ambient light), applied to the renderer's

@@ -20,7 +20,7 @@ public sealed class SampleShow : Component
     /// <summary>Makes a cake, or null for a show without cakes.</summary>
     public Func<int, SceneObject>? Cake { get; set; }
 
-    public float Interval { get; set; } = 0.42f;
+    public float Interval { get; set; } = 0.7f;
 
     /// <summary>Every this many shots a cake goes off instead.</summary>
     public int CakeEvery { get; set; } = 9;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyburst.Game.Content.Backdrops;
+using Skyburst.Game.Content.Sences;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Rendering;
 
-namespace Skyburst.Game.Content.Backdrops.Kit;
+namespace Skyburst.Game.Content.Sences.Kit;
 
 /// <summary>
 /// Flat-shaded faces for backdrop geometry, wound the way the renderer culls (the winding is worked out

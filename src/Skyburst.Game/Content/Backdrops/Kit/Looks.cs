@@ -1,7 +1,7 @@
 using Skyburst.Runtime;
 using Skyburst.Runtime.Rendering;
 
-namespace Skyburst.Game.Content.Backdrops.Kit;
+namespace Skyburst.Game.Content.Sences.Kit;
 
 /// <summary>The materials the backdrops share. Variety comes from vertex colours, so each is one draw.</summary>
 internal static class Looks

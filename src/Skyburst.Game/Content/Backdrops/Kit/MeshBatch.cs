@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Game.Content.Backdrops.Kit;
+namespace Skyburst.Game.Content.Sences.Kit;
 
 /// <summary>
 /// Gathers a backdrop's geometry into one mesh per material (walls, roofs, windows, water...), so a whole

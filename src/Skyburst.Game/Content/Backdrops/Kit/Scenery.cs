@@ -3,7 +3,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Game.Content.Backdrops.Kit;
+namespace Skyburst.Game.Content.Sences.Kit;
 
 /// <summary>
 /// Pieces the backdrops are built from: ground, water, buildings with lit windows, trees, lamps and strings

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Skyburst.Game.Content.Backdrops.Kit;
+using Skyburst.Game.Content.Sences.Kit;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Game.Content.Backdrops.Scenes;
+namespace Skyburst.Game.Content.Sences.Scenes;
 
 /// <summary>
 /// Scene 0: a promenade on a river bank, with the lit skyline of a city across the water, two landmark

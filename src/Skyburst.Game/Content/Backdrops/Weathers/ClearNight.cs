@@ -1,10 +1,10 @@
 using System.Numerics;
-using Skyburst.Game.Content.Backdrops.Kit;
+using Skyburst.Game.Content.Sences.Kit;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Game.Content.Backdrops.Weathers;
+namespace Skyburst.Game.Content.Sences.Weathers;
 
 /// <summary>Weather 0: a clear night, deep blue with many stars and a full moon with a soft halo.</summary>
 internal static class ClearNight
@@ -20,8 +20,8 @@ internal static class ClearNight
             SkyTop = new Color(0.006f, 0.01f, 0.04f),
             SkyHorizon = new Color(0.06f, 0.08f, 0.2f),
             FogColor = new Color(0.04f, 0.05f, 0.11f),
-            FogStart = 80f,
-            FogEnd = 420f,
+            FogStart = 150f,
+            FogEnd = 650f,
             StarCount = 1600,
         });
         Moon(root, 1f);
