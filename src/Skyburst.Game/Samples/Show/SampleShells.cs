@@ -35,10 +35,30 @@ internal static class SampleShells
                 _ => FireworkShells.Peony(c, seed, 300),
             };
             shell.Main.StartLifetime = MinMaxCurve.Range(0.8f + 0.05f * (i % 4), 1.2f + 0.05f * (i % 4));
+            Finer(shell);
             list.Add(Template("Shell " + i, shell, 7f));
         }
 
         return list;
+    }
+
+    /// <summary>Smaller, less hot stars than the stock shells, so a busy sky keeps its colours at this distance.</summary>
+    private static void Finer(ParticleEmitter shell)
+    {
+        foreach (SubEmitter sub in shell.SubEmitters.Items)
+        {
+            ParticleEmitter stars = sub.Emitter;
+            if (stars.Renderer.Mode == ParticleRenderMode.Glow)
+            {
+                MinMaxCurve size = stars.Main.StartSize;
+                size.Min *= 0.55f;
+                size.Max *= 0.55f;
+                stars.Main.StartSize = size;
+                stars.Renderer.Brightness *= 0.8f;
+            }
+
+            Finer(stars);
+        }
     }
 
     /// <summary>A cake: five waves of comets from one box, released by a <see cref="RocketHandler"/>.</summary>

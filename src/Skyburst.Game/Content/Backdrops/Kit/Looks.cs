@@ -12,12 +12,15 @@ internal static class Looks
     /// <summary>Lights that glow whatever the scene's light (windows, bulbs, lanterns); above 1 they bloom.</summary>
     public static Material Glow() => new() { Color = Color.White, Unlit = true };
 
-    /// <summary>Still water: dark, glossy and partly clear, so the mirrored scene below it shows through.</summary>
+    /// <summary>
+    /// Still water: glossy and partly clear, so the mirrored scene below it shows through. Its colour is
+    /// light enough for the bursts' light to tint it, as light scattered by ripples would.
+    /// </summary>
     public static Material Water(Color tint, float alpha = 0.68f) => new()
     {
-        Color = tint.WithAlpha(alpha),
+        Color = new Color(tint.R + 0.05f, tint.G + 0.06f, tint.B + 0.08f, alpha),
         Blend = BlendMode.Alpha,
-        Gloss = 0.85f,
+        Gloss = 0.6f,
     };
 
     /// <summary>Soft added light (halos, beams).</summary>

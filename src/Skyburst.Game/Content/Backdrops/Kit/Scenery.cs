@@ -167,6 +167,5 @@ internal sealed class Scenery
 
         SceneObject water = parent.CreateChild("Water");
         water.Add(new MeshRenderer { Mesh = b.Build(), Material = Looks.Water(tint, alpha) });
-        water.Add(new WaterSurface { Height = y });
     }
 }
