@@ -10,7 +10,7 @@ namespace Skyburst.Bench.Content;
 /// <summary>
 /// A whole 24-cell show of the heaviest firework resources, all launched at once and run headless at 60 frames per
 /// second for 30 s: peak particles and quads, quads dropped by the batches, per-frame cost of simulation plus batch
-/// building, and the cost of building every resource template once.
+/// building, the cost of building every resource template once and of painting each picker icon.
 /// </summary>
 internal sealed class FireworkShowFigures : IBenchFigures
 {
@@ -38,6 +38,14 @@ internal sealed class FireworkShowFigures : IBenchFigures
         }
 
         report("firework_templates", templates);
+
+        long t1 = Stopwatch.GetTimestamp();
+        foreach (int key in FireworkLibrary.Keys)
+        {
+            _ = FireworksContent.Icon("Icon", key, FireworkLibrary.DefaultColour(key));
+        }
+
+        report("firework_icon_ms_each", (Stopwatch.GetTimestamp() - t1) * 1000.0 / Stopwatch.Frequency / FireworkLibrary.Keys.Count);
         report("firework_template_build_ms_each", (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency / templates);
     }
 

@@ -59,7 +59,7 @@ public static class Looks
         var keys = new List<GradientKey> { new(0f, new Color(1.4f, 1.4f, 1.4f)), new(start, new Color(1.2f, 1.2f, 1.2f)) };
         float on = onSeconds / life;
         float off = offSeconds / life;
-        var lit = new Color(2.2f, 2.2f, 2.2f);
+        var lit = new Color(3f, 3f, 3f);
         var dark = new Color(0.03f, 0.03f, 0.03f, 0.1f);
         for (float t = start; t < 0.98f; t += on + off)
         {

@@ -16,7 +16,7 @@ public static class Pattern
     /// x to the right and y up; the shape ends about <paramref name="radius"/> units across from its centre.
     /// </summary>
     public static void Break(ParticleEmitter parent, string name, uint seed, MinMaxGradient colour, IReadOnlyList<Vector2> points, float radius,
-        float life, int shells = 1, float size = 0.22f)
+        float life, int shells = 1, float size = 0.3f)
     {
         for (int i = 0; i < points.Count; i++)
         {

@@ -20,14 +20,14 @@ public static class Shells
     }
 
     /// <summary>A round sphere of stars without tails.</summary>
-    public static ParticleEmitter Peony(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 180, float life = 1.7f)
+    public static ParticleEmitter Peony(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 240, float life = 1.7f)
     {
         ParticleEmitter s = Stars.Burst("peony", seed, c, count * shots + 8, 4.5f * size, life).Lit();
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
     /// <summary>A peony whose stars leave sparkling tails.</summary>
-    public static ParticleEmitter Chrysanthemum(ParticleEmitter carrier, uint seed, MinMaxGradient c, Color tail, float size = 1f, int shots = 1, int count = 150)
+    public static ParticleEmitter Chrysanthemum(ParticleEmitter carrier, uint seed, MinMaxGradient c, Color tail, float size = 1f, int shots = 1, int count = 190)
     {
         ParticleEmitter s = Stars.Burst("chrysanthemum", seed, c, count * shots + 8, 4.8f * size, 1.8f, 0.2f).Lit();
         s.Trail(8, 1f / 24f, 0.07f, tail, tail.WithAlpha(0f) * 0.5f);
@@ -82,7 +82,7 @@ public static class Shells
     }
 
     /// <summary>Stars in one flat circle in the plane turned by <paramref name="tilt"/>.</summary>
-    public static ParticleEmitter Ring(ParticleEmitter carrier, uint seed, MinMaxGradient c, Vector3 tilt, float size = 1f, int shots = 1, int count = 48)
+    public static ParticleEmitter Ring(ParticleEmitter carrier, uint seed, MinMaxGradient c, Vector3 tilt, float size = 1f, int shots = 1, int count = 56)
     {
         ParticleEmitter s = Stars.Burst("ring", seed, c, count * shots + 8, 4.6f * size, 1.8f, 0.24f).Ring(tilt).Lit();
         return Common(carrier, s, count, seed, shots, c.Max, size);

@@ -89,7 +89,7 @@ public static class Group0
                 Sparks.Crackle(stars, "tail crackle", s + 30, 5, 110 * 5 + 16, 0.8f);
             });
             b.Sound("crackle_2", 1.4f + 1.9f, onBurst: true);
-            b.PeakTime = 3.35f;
+            b.PeakTime = 3.1f;
         },
         [11] = (b, _) =>
         {
