@@ -210,7 +210,7 @@ public static class Shells
     /// <summary>A blinding white flash and a loud bang, almost no stars.</summary>
     public static ParticleEmitter Salute(ParticleEmitter carrier, uint seed, float size = 1f, int shots = 1)
     {
-        ParticleEmitter flash = Sparks.Flash(carrier, "salute flash", seed, 7f * size, new Color(1.6f, 1.6f, 1.5f), 0.22f, 2 * shots, 8f);
+        ParticleEmitter flash = Sparks.Flash(carrier, "salute flash", seed, 4f * size, new Color(2f, 2f, 1.9f), 0.22f, 2 * shots, 8f);
         ParticleEmitter bits = Stars.Burst("salute sparks", seed + 1, new Color(1f, 0.95f, 0.8f), 24 * shots + 8, 2.4f * size, 0.45f, 0.1f);
         carrier.OnDeath(bits, 20);
         Sparks.Smoke(carrier, "salute smoke", seed + 6, 4, 8 * shots, 2.4f * size);
@@ -250,7 +250,7 @@ public static class Shells
             }
         }
 
-        Pattern.Break(carrier, "shape", seed, c, turned, 4.2f * size, 2f, shots);
+        Pattern.Break(carrier, "shape", seed, c, turned, 4.2f * size, 2.3f, shots);
         Sparks.Flash(carrier, "shape flash", seed + 5, 1.8f * size, c.Max * 0.7f, capacity: 2 * shots);
     }
 

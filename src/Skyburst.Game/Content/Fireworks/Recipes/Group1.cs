@@ -33,7 +33,7 @@ public static class Group1
             Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Shape(r, s, c, Pattern.Smiley(22), 0.6f), new Vector3(0f, 0f, 0f), 0f);
             Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Shape(r, s, c, Pattern.Smiley(22), 0.6f), new Vector3(-3.4f, 0f, 0f), 0.5f);
             Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Shape(r, s, c, Pattern.Smiley(22), 0.6f), new Vector3(3.4f, 0f, 0f), 1f);
-            b.PeakTime = 3.3f;
+            b.PeakTime = 3.0f;
         },
         [103] = (b, c) =>
         {
@@ -69,7 +69,7 @@ public static class Group1
         },
         [107] = (b, _) =>
         {
-            ParticleEmitter rocket = Launch.Aerial(b, Launch.Rise(1.6f), (r, s) => Shells.GlitterFlash(r, s, Silver, 0.3f, 8), shots: Launch.Every(0f, 8, 1.1f), bang: "crackle");
+            ParticleEmitter rocket = Launch.Aerial(b, Launch.Rise(1.6f), (r, s) => Shells.Peony(r, s, Silver, 0.3f, 8, 30, 0.7f), shots: Launch.Every(0f, 8, 1.1f), bang: "crackle");
             rocket.Noise.Enabled = true;
             rocket.Noise.Strength = 45f;
             rocket.Noise.Frequency = 0.9f;

@@ -37,7 +37,7 @@ public static class Group3
         },
         [303] = (b, _) =>
         {
-            ParticleEmitter rocket = Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Peony(r, s, Silver, 0.35f, 2, 60, 0.8f), shots: Launch.Every(0f, 6, 0.9f), bang: "boom");
+            ParticleEmitter rocket = Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Peony(r, s, Silver, 0.35f, 2, 30, 0.7f), shots: Launch.Every(0f, 6, 0.9f), bang: "boom");
             rocket.Noise.Enabled = true;
             rocket.Noise.Strength = 18f;
             rocket.Noise.Frequency = 2f;

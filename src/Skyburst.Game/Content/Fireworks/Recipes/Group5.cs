@@ -94,7 +94,7 @@ public static class Group5
 
     private static void Tourbillion(FireworkBuilder b)
     {
-        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.GlitterFlash(r, s, Silver, 0.35f));
+        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Peony(r, s, Silver, 0.35f, 1, 36, 0.8f));
         rocket.Noise.Enabled = true;
         rocket.Noise.Strength = 40f;
         rocket.Noise.Frequency = 0.8f;
