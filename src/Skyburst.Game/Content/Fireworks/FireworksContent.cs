@@ -28,9 +28,6 @@ public sealed class FireworksContent : IContentPack
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-
-        // The picker's own painter draws the same pictures, should anything ask it rather than the resources.
-        Screens.Art.FireworkIconArt.Renderer = data => FireworkPicture.Paint(FireworkLibrary.Make(data.FireworksIndex, data.isColorIndex), IconSize, IconFrameTime);
         foreach (FireworksData data in Catalogue())
         {
             int key = data.FireworksIndex;
