@@ -93,8 +93,13 @@ public sealed class FireworkBuilder
             throw new InvalidOperationException($"firework {Root.Name} has no parts");
         }
 
-        Root.Add(new FireworkEffect());
+        var effect = Root.Add(new FireworkEffect());
         Root.Add(new FireworksParticle());
+        if (Colour >= 0)
+        {
+            Root.Add(new ColorFireworksParticle { ColorParticleSystemList = [effect] });
+        }
+
         Root.Add(new FireworkPlan { Key = Key, Colour = Colour, Cues = [.. _cues], PeakTime = PeakTime, Exposure = Exposure });
         if (soundObject is not null)
         {

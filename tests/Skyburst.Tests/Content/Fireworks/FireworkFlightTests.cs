@@ -78,8 +78,10 @@ public class FireworkFlightTests
     {
         foreach (FireworksData d in FireworkTypes.All.Where(d => d.HeightIndex))
         {
-            SoundCue bang = FireworkLibrary.Make(d.FireworksIndex, -1).GetComponent<FireworkPlan>()!.Cues.First(c => c.OnBurst);
-            Assert.Equal(FireworkHeights.BurstTime(FireworkHeights.Default), bang.WaitTime, 3);
+            // The cell moves every timed sound of these types with the burst, so each must be a bang.
+            List<SoundCue> cues = FireworkLibrary.Make(d.FireworksIndex, -1).GetComponent<FireworkPlan>()!.Cues;
+            Assert.All(cues, c => Assert.True(c.OnBurst, $"{d.FireworksIndex}: {c.Clip} is not on a break"));
+            Assert.Equal(FireworkHeights.BurstTime(FireworkHeights.Default), cues[0].WaitTime, 3);
         }
     }
 

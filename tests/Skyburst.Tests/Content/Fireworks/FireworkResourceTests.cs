@@ -62,6 +62,16 @@ public class FireworkResourceTests
     }
 
     [Fact]
+    public void ACopiedColourResourceListsItsOwnEffect()
+    {
+        var host = new HeadlessHost();
+        SceneObject copy = host.Engine.Instantiate(FireworkLibrary.Make(412, 3));
+        IFireworkEffect own = copy.GetComponent<IFireworkEffect>()!;
+        Assert.Same(own, Assert.Single(copy.GetComponent<ColorFireworksParticle>()!.ColorParticleSystemList));
+        Assert.Null(host.Engine.Instantiate(FireworkLibrary.Make(500, -1)).GetComponent<ColorFireworksParticle>());
+    }
+
+    [Fact]
     public void TimedSoundsAreChildrenWithTheCuesOfThePlan()
     {
         var host = new HeadlessHost();

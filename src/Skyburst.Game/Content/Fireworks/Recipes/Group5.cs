@@ -11,6 +11,9 @@ public static class Group5
 {
     private static Vector2 R => FireworkHeights.Default;
 
+    // The cell moves every timed sound of a height type with the burst, so these shells carry bangs only (a
+    // launch thump would drift away from the launch).
+
     public static readonly IReadOnlyDictionary<int, Action<FireworkBuilder, Color>> Recipes = new Dictionary<int, Action<FireworkBuilder, Color>>
     {
         [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red)),
@@ -54,13 +57,13 @@ public static class Group5
     /// <summary>One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest.</summary>
     private static void Shell(FireworkBuilder b, Action<ParticleEmitter, uint> breakOf, float peakAfter = 1.05f, string bang = "boom")
     {
-        Launch.Aerial(b, R, breakOf, bang: bang);
+        Launch.Aerial(b, R, breakOf, bang: bang, launchSound: false);
         b.PeakTime = FireworkHeights.BurstTime(R) + peakAfter;
     }
 
     private static void Palm(FireworkBuilder b, Color fronds)
     {
-        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds));
+        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds), launchSound: false);
 
         // The trunk: a thick gold rising tail.
         rocket.Trails.Width = 0.2f;
@@ -71,7 +74,7 @@ public static class Group5
 
     private static void Eggs(FireworkBuilder b)
     {
-        Launch.Aerial(b, R, (r, s) => Shells.DragonEggs(r, s, Gold));
+        Launch.Aerial(b, R, (r, s) => Shells.DragonEggs(r, s, Gold), launchSound: false);
 
         // The pops come when the quiet stars burn out, about 1.35 s after the break.
         b.Sound("crackle_1", FireworkHeights.BurstTime(R) + 1.35f, onBurst: true);
@@ -87,14 +90,14 @@ public static class Group5
             ParticleEmitter fuse = Carriers.Fuse("second break", s + 50, gap);
             r.OnDeath(fuse, 1);
             Shells.Peony(fuse, s + 60, Green, 0.6f, count: 90);
-        });
+        }, launchSound: false);
         b.Sound("boom_2", FireworkHeights.BurstTime(R) + gap, onBurst: true);
         b.PeakTime = FireworkHeights.BurstTime(R) + gap + 0.7f;
     }
 
     private static void Tourbillion(FireworkBuilder b)
     {
-        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Peony(r, s, Silver, 0.35f, 1, 36, 0.8f));
+        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Peony(r, s, Silver, 0.35f, 1, 36, 0.8f), launchSound: false);
         rocket.Noise.Enabled = true;
         rocket.Noise.Strength = 40f;
         rocket.Noise.Frequency = 0.8f;

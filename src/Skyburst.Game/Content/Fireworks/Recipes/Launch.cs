@@ -17,7 +17,7 @@ public static class Launch
     /// <paramref name="breakOf"/> adds the break. Sounds: a thump per launch and <paramref name="bang"/> on each break.
     /// </summary>
     public static ParticleEmitter Aerial(FireworkBuilder b, Vector2 rise, Action<ParticleEmitter, uint> breakOf, Vector3 offset = default, float delay = 0f,
-        float[]? shots = null, string bang = "boom", float soundAfter = 0f)
+        float[]? shots = null, string bang = "boom", float soundAfter = 0f, bool launchSound = true)
     {
         float[] times = shots ?? [0f];
         uint seed = b.NextSeed();
@@ -25,7 +25,11 @@ public static class Launch
         breakOf(rocket, seed + 100);
         b.Part(PartName("shell", b), rocket, offset, delay);
         float burst = FireworkHeights.BurstTime(rise);
-        Timed(b, "launch", times, delay, seed, onBurst: false);
+        if (launchSound)
+        {
+            Timed(b, "launch", times, delay, seed, onBurst: false);
+        }
+
         Timed(b, bang, times, delay + burst + soundAfter, seed, onBurst: true);
         return rocket;
     }
