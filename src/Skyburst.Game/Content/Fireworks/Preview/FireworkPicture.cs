@@ -9,6 +9,10 @@ namespace Skyburst.Game.Content.Fireworks.Preview;
 /// </summary>
 public static class FireworkPicture
 {
+    // The renderer's batches are large; one per thread is kept and reused from picture to picture.
+    [ThreadStatic]
+    private static SplatRenderer? _renderer;
+
     /// <summary>Paints <paramref name="template"/> at its peak into a <paramref name="size"/>-pixel square.</summary>
     public static PixelBuffer Paint(SceneObject template, int size, float frameTime = 1f / 60f)
     {
@@ -17,7 +21,7 @@ public static class FireworkPicture
         float exposure = plan?.Exposure ?? 0f;
         int frames = Math.Max(1, (int)MathF.Round(exposure / frameTime));
         float start = peak - (frames - 1) * frameTime;
-        var renderer = new SplatRenderer();
+        SplatRenderer renderer = _renderer ??= new SplatRenderer();
 
         // First run: where the light goes over the exposure; second run: the light itself.
         var xs = new List<float>();
