@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using NQTOOL;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
+using Skyburst.Runtime.UI.Painting;
+
+namespace Skyburst.Game.Services.Root;
+
+/// <summary>
+/// The service root's content, as the resource "UIManager" holds it: one canvas over the game (below hints
+/// and the publisher's adverts) with the hidden debug button in the top-left corner, the exit panel and the
+/// advert panel's three slots. Sizes are units of the 640 × 1136 reference screen; the slots and the card
+/// never overlap on it.
+/// </summary>
+public static class ServiceRootTemplate
+{
+    public const int SortingOrder = 10000;
+
+    public static readonly Vector2 CardSize = new(540, 430);
+    public static readonly Vector2 CardOffset = new(0, 67);
+    public static readonly Vector2 YuansSize = new(540, 260);
+    public static readonly Vector2 YuansOffset = new(0, -308);
+    public static readonly Vector2 HtSize = new(150, 150);
+    public const float BannerHeight = 100f;
+    public const float DebugButtonSize = 110f;
+
+    /// <summary>Builds a dormant template of the root.</summary>
+    public static SceneObject Build(Engine engine, ServiceTexts? texts = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        texts ??= ServiceTexts.ForCulture(CultureInfo.CurrentUICulture);
+        var look = ServiceRootLook.Sprites(engine);
+
+        Canvas canvas = UiBuild.Canvas("UIManager", SortingOrder);
+        SceneObject root = canvas.Owner;
+        UIManager manager = root.Add(new UIManager());
+
+        DebugButton(root);
+        NQTOOL.ExitPanel exit = ExitPanel(root, texts, look.Card, look.Leave, look.Stay, look.Close);
+        manager.DicUIPanel[typeof(NQTOOL.ExitPanel)] = exit;
+        AdvertSlots(root, texts, look.Slot);
+        return root;
+    }
+
+    /// <summary>An invisible square that still catches presses.</summary>
+    private static void DebugButton(SceneObject root)
+    {
+        Image face = UiBuild.Image(root, "ScreenDebugBut", null, Color.Clear);
+        UiBuild.Place(face, new Vector2(0f, 1f), Vector2.Zero, new Vector2(DebugButtonSize, DebugButtonSize));
+        face.Owner.Add(new ScreenDebugBut());
+    }
+
+    private static NQTOOL.ExitPanel ExitPanel(SceneObject root, ServiceTexts texts, Sprite card, Sprite leave, Sprite stay, Sprite close)
+    {
+        RectTransform panelRect = UiBuild.Element(root, "ExitPanel").Stretch();
+        SceneObject panelObject = panelRect.Owner;
+        panelObject.Add(new CanvasGroup { Modal = true, Alpha = 0f, Interactable = false, BlocksRaycasts = false });
+
+        // The shade takes every press the card does not, so nothing reaches the game.
+        Image shade = UiBuild.Image(panelObject, "Shade", null, ServiceRootLook.Shade);
+        UiBuild.RectOf(shade).Stretch();
+
+        Image cardImage = UiBuild.Image(panelObject, "Card", card);
+        UiBuild.Place(cardImage, new Vector2(0.5f, 0.5f), CardOffset, CardSize);
+        SceneObject cardObject = cardImage.Owner;
+
+        Label title = UiBuild.Label(cardObject, "Title", texts.ExitTitle, 42, ServiceRootLook.Title);
+        TopBand(UiBuild.RectOf(title), 56, 64, 80);
+        Label message = UiBuild.Label(cardObject, "Message", texts.ExitMessage, 28, ServiceRootLook.Message);
+        TopBand(UiBuild.RectOf(message), 150, 100, 48);
+
+        Button stayButton = UiBuild.Button(cardObject, "ButContinue", stay, texts.KeepPlaying, null, 30, ServiceRootLook.Ink);
+        UiBuild.Place(stayButton, new Vector2(0.5f, 0f), new Vector2(-122, 48), new Vector2(224, 78), new Vector2(0.5f, 0f));
+        Button leaveButton = UiBuild.Button(cardObject, "ButExit", leave, texts.Leave, null, 30, ServiceRootLook.Ink);
+        UiBuild.Place(leaveButton, new Vector2(0.5f, 0f), new Vector2(122, 48), new Vector2(224, 78), new Vector2(0.5f, 0f));
+        Button closeButton = UiBuild.Button(cardObject, "ButClose", close);
+        UiBuild.Place(closeButton, new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(64, 64));
+
+        return panelObject.Add(new NQTOOL.ExitPanel { ButExit = leaveButton, ButContinue = stayButton, ButClose = closeButton });
+    }
+
+    private static void AdvertSlots(SceneObject root, ServiceTexts texts, Sprite slotFrame)
+    {
+        RectTransform panelRect = UiBuild.Element(root, "YuansHTPanel").Stretch();
+        YuansHTPanel panel = panelRect.Owner.Add(new YuansHTPanel());
+
+        panel.Yuans = Slot(panelRect.Owner, "Yuans", texts, slotFrame);
+        UiBuild.Place(panel.Yuans, new Vector2(0.5f, 0.5f), YuansOffset, YuansSize);
+
+        panel.Ht = Slot(panelRect.Owner, "Ht", texts, slotFrame);
+        UiBuild.Place(panel.Ht, new Vector2(1f, 1f), new Vector2(-16, -116), HtSize);
+
+        panel.Banner = Slot(panelRect.Owner, "Banner", texts, slotFrame);
+        panel.Banner.AnchorMin = Vector2.Zero;
+        panel.Banner.AnchorMax = new Vector2(1f, 0f);
+        panel.Banner.Pivot = new Vector2(0.5f, 0f);
+        panel.Banner.AnchoredPosition = Vector2.Zero;
+        panel.Banner.SizeDelta = new Vector2(0f, BannerHeight);
+    }
+
+    /// <summary>A slot: its own group (transparent until shown in the editor) and a placeholder that takes no presses.</summary>
+    private static RectTransform Slot(SceneObject parent, string name, ServiceTexts texts, Sprite frame)
+    {
+        Image placeholder = UiBuild.Image(parent, name, frame);
+        placeholder.RaycastTarget = false;
+        placeholder.Owner.Add(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
+        Label label = UiBuild.Label(placeholder.Owner, "Text", texts.AdvertSlot, 26, ServiceRootLook.Title);
+        label.RaycastTarget = false;
+        UiBuild.RectOf(label).Stretch();
+        return UiBuild.RectOf(placeholder);
+    }
+
+    private static void TopBand(RectTransform rt, float top, float height, float margin)
+    {
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0f, -top);
+        rt.SizeDelta = new Vector2(-2f * margin, height);
+    }
+}
