@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyburst.Game.Samples.Shells;
 using Skyburst.Runtime.Particles;
 
@@ -6,7 +5,8 @@ namespace Skyburst.Bench.Particles;
 
 /// <summary>
 /// The finale (24 shells of 3,200 stars with trails and sparks) simulated headless at 60 frames per
-/// second for 20 s on one thread: peak particles, per-frame simulation and batch-building time, and
+/// second for 20 s on one thread: peak particles, per-frame simulation and batch-building CPU time of
+/// the thread, and
 /// allocation per frame once the show runs.
 /// </summary>
 internal sealed class FinaleFigures : IBenchFigures
@@ -41,7 +41,6 @@ internal sealed class FinaleFigures : IBenchFigures
         int peak = 0;
         int peakQuads = 0;
         long allocStart = 0;
-        double toMs = 1000.0 / Stopwatch.Frequency;
         for (int f = 0; f < Frames; f++)
         {
             if (f == SteadyFrom)
@@ -49,14 +48,14 @@ internal sealed class FinaleFigures : IBenchFigures
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            long t0 = Stopwatch.GetTimestamp();
+            double t0 = ThreadCpuClock.NowMs();
             world.Step(Step);
-            long t1 = Stopwatch.GetTimestamp();
+            double t1 = ThreadCpuClock.NowMs();
             builder.Build(view, world.Emitters, world.Lights);
-            long t2 = Stopwatch.GetTimestamp();
-            sim[f] = (t1 - t0) * toMs;
-            build[f] = (t2 - t1) * toMs;
-            total[f] = (t2 - t0) * toMs;
+            double t2 = ThreadCpuClock.NowMs();
+            sim[f] = t1 - t0;
+            build[f] = t2 - t1;
+            total[f] = t2 - t0;
             peak = Math.Max(peak, world.ParticleCount);
             peakQuads = Math.Max(peakQuads, builder.Glow.Count + builder.Trails.Count + builder.Smoke.Count);
         }
@@ -74,6 +73,7 @@ internal sealed class FinaleFigures : IBenchFigures
         report("finale_p99_ms", P99(total));
         report("finale_alloc_bytes_per_frame", allocated / (double)(Frames - SteadyFrom));
         report("finale_dropped_quads", builder.Glow.Dropped + builder.Trails.Dropped + builder.Smoke.Dropped);
+        report("finale_thread_cpu_clock", ThreadCpuClock.IsThreadTime ? 1 : 0);
     }
 
     private static double P99(double[] values)

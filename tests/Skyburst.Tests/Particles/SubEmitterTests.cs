@@ -66,6 +66,17 @@ public class SubEmitterTests
     }
 
     [Fact]
+    public void InheritedColourIsTheParentsOwnColourNotItsFadedEnd()
+    {
+        (ParticleWorld world, ParticleEmitter parent, ParticleEmitter sub) = DeathSetup(SubEmitterInherit.Color, 1);
+        parent.ColorOverLifetime.Enabled = true;
+        parent.ColorOverLifetime.Color = Gradient.FadeOut(Color.White);
+        parent.Play();
+        Run(world, 1.1f);
+        Assert.Equal(1f, sub.Particles.GetStartColor(0).A, 2);
+    }
+
+    [Fact]
     public void InheritedVelocityCarriesTheParentsMotion()
     {
         (ParticleWorld world, ParticleEmitter parent, ParticleEmitter sub) = DeathSetup(SubEmitterInherit.Velocity, 1);

@@ -50,7 +50,7 @@ public static class ShellParts
         stars.Main.RandomSeed = seed;
         stars.Main.StartLifetime = MinMaxCurve.Range(life * 0.85f, life * 1.15f);
         stars.Main.StartSpeed = MinMaxCurve.Range(speed * 0.9f, speed * 1.05f);
-        stars.Main.StartSize = MinMaxCurve.Range(0.7f, 0.9f);
+        stars.Main.StartSize = MinMaxCurve.Range(1.3f, 1.6f);
         stars.Main.StartColor = color;
         stars.Main.GravityModifier = 0.35f;
         stars.Main.SimulationSpace = SimulationSpace.World;
@@ -63,11 +63,11 @@ public static class ShellParts
         stars.ColorOverLifetime.Color = Cooling();
         stars.SizeOverLifetime.Enabled = true;
         stars.SizeOverLifetime.Size = new Curve(new CurveKey(0f, 1f), new CurveKey(0.7f, 0.9f), new CurveKey(1f, 0.2f));
-        stars.Renderer.Brightness = 1.5f;
+        stars.Renderer.Brightness = 2.2f;
         stars.Lights.Enabled = true;
         stars.Lights.Ratio = 0.1f;
-        stars.Lights.Intensity = 2f;
-        stars.Lights.Range = 120f;
+        stars.Lights.Intensity = 3f;
+        stars.Lights.Range = 200f;
         return stars;
     }
 
@@ -98,5 +98,38 @@ public static class ShellParts
         shed.RatePerSecond = perStarPerSecond;
         shed.InheritVelocityFactor = 0.3f;
         return sparks;
+    }
+
+    /// <summary>
+    /// A slow cloud of smoke left at the break by <paramref name="rocket"/>'s death; drawn alpha-blended and
+    /// lit from within by the bursts that follow.
+    /// </summary>
+    public static ParticleEmitter Smoke(ParticleEmitter rocket, uint seed, int puffs = 14)
+    {
+        var smoke = new ParticleEmitter("smoke");
+        smoke.Main.MaxParticles = puffs * 4;
+        smoke.Main.RandomSeed = seed;
+        smoke.Main.StartLifetime = MinMaxCurve.Range(5f, 7f);
+        smoke.Main.StartSpeed = MinMaxCurve.Range(1f, 3f);
+        smoke.Main.StartSize = MinMaxCurve.Range(7f, 11f);
+        smoke.Main.StartRotation = MinMaxCurve.Range(0f, 360f);
+        smoke.Main.StartColor = new Color(0.55f, 0.55f, 0.6f, 0.35f);
+        smoke.Main.GravityModifier = -0.01f;
+        smoke.Main.SimulationSpace = SimulationSpace.World;
+        smoke.Emission.RateOverTime = 0f;
+        smoke.Shape.Kind = ShapeKind.Sphere;
+        smoke.Shape.Radius = 4f;
+        smoke.LimitVelocity.Enabled = true;
+        smoke.LimitVelocity.Drag = 0.5f;
+        smoke.RotationOverLifetime.Enabled = true;
+        smoke.RotationOverLifetime.AngularVelocity = MinMaxCurve.Range(-12f, 12f);
+        smoke.SizeOverLifetime.Enabled = true;
+        smoke.SizeOverLifetime.Size = Curve.Linear(0.6f, 1.6f);
+        smoke.ColorOverLifetime.Enabled = true;
+        smoke.ColorOverLifetime.Color = new Gradient(
+            new GradientKey(0f, Color.White.WithAlpha(0f)), new GradientKey(0.15f, Color.White), new GradientKey(1f, Color.White.WithAlpha(0f)));
+        smoke.Renderer.Mode = ParticleRenderMode.Smoke;
+        rocket.SubEmitters.Add(smoke, SubEmitterTrigger.Death, puffs);
+        return smoke;
     }
 }

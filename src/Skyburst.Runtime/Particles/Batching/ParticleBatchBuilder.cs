@@ -30,6 +30,9 @@ public sealed class ParticleBatchBuilder
     /// <summary>Light smoke receives from the sky when no burst is near.</summary>
     public float SmokeAmbient { get; set; } = 0.12f;
 
+    /// <summary>Share of the particle lights' brightness that smoke receives (smoke scatters, it does not glow).</summary>
+    public float SmokeLightShare { get; set; } = 0.3f;
+
     /// <summary>Builds all batches for the given view from every effect in <paramref name="emitters"/>.</summary>
     public void Build(in ParticleView view, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet? lights = null)
     {
@@ -134,7 +137,7 @@ public sealed class ParticleBatchBuilder
             q.HalfWidth = half;
             if (lit)
             {
-                Vector3 light = lights!.Illuminate(new Vector3(x, y, z)) + new Vector3(SmokeAmbient);
+                Vector3 light = lights!.Illuminate(new Vector3(x, y, z)) * SmokeLightShare + new Vector3(SmokeAmbient);
                 c *= new Vector4(light, 1f);
             }
             else
@@ -276,15 +279,20 @@ public sealed class ParticleBatchBuilder
         Matrix4x4 world = e.WorldMatrix;
         ReadOnlySpan<Vector4> trailLife = m.ColorOverLifetime.Table;
         ReadOnlySpan<Vector4> particleLife = e.ColorOverLifetime.Enabled && m.InheritParticleColor ? e.ColorOverLifetime.Color.Table : WhiteTable;
-        ReadOnlySpan<Vector4> along = m.ColorOverTrail.Table;
-        ReadOnlySpan<float> width = m.WidthOverTrail.Table;
         float brightness = e.Renderer.Brightness;
-        float halfWidth = m.Width * 0.5f;
         int points = trails.Points;
-        float toTable = (Curve.TableSize - 1) / (float)points;
-        ref float tx = ref First(trails.X);
-        ref float ty = ref First(trails.Y);
-        ref float tz = ref First(trails.Z);
+
+        // Width and colour along the ribbon depend only on the segment's place: look them up once.
+        Span<float> segmentWidth = stackalloc float[points];
+        Span<Vector4> segmentColor = stackalloc Vector4[points];
+        for (int k = 0; k < points; k++)
+        {
+            float along = (k + 0.5f) / points;
+            segmentWidth[k] = m.Width * 0.5f * m.WidthOverTrail.Sample(along);
+            segmentColor[k] = m.ColorOverTrail.Sample(along);
+        }
+
+        ref Vector3 ring0 = ref MemoryMarshal.GetArrayDataReference(trails.Positions);
         ref ParticleQuad q0 = ref MemoryMarshal.GetArrayDataReference(batch.Quads);
         int w = batch.Count;
         int cap = batch.Capacity;
@@ -317,17 +325,12 @@ public sealed class ParticleBatchBuilder
                 a = Vector3.Transform(a, world);
             }
 
-            int ring = slot * points;
-            int head = trails.Head[slot];
+            ref Vector3 ring = ref Unsafe.Add(ref ring0, slot * points);
+            int at = trails.Head[slot];
             for (int k = 0; k < filled; k++)
             {
-                int at = head - 1 - k;
-                if (at < 0)
-                {
-                    at += points;
-                }
-
-                var b = new Vector3(Unsafe.Add(ref tx, ring + at), Unsafe.Add(ref ty, ring + at), Unsafe.Add(ref tz, ring + at));
+                at = at == 0 ? points - 1 : at - 1;
+                Vector3 b = Unsafe.Add(ref ring, at);
                 if (local)
                 {
                     b = Vector3.Transform(b, world);
@@ -336,17 +339,11 @@ public sealed class ParticleBatchBuilder
                 Vector3 d = b - a;
                 if (d.LengthSquared() > 1e-10f)
                 {
-                    Vector3 mid = (a + b) * 0.5f;
-                    int ti = Math.Min(Curve.TableSize - 1, (int)((k + 0.5f) * toTable));
                     ref ParticleQuad q = ref Unsafe.Add(ref q0, w++);
-                    q.Center.X = mid.X;
-                    q.Center.Y = mid.Y;
-                    q.Center.Z = mid.Z;
-                    q.AxisU.X = d.X * 0.5f;
-                    q.AxisU.Y = d.Y * 0.5f;
-                    q.AxisU.Z = d.Z * 0.5f;
-                    q.HalfWidth = halfWidth * width[ti];
-                    q.Color = ParticleQuad.PackColor(baseColor * along[ti]);
+                    q.Center = (a + b) * 0.5f;
+                    q.AxisU = d * 0.5f;
+                    q.HalfWidth = segmentWidth[k];
+                    q.Color = ParticleQuad.PackColor(baseColor * segmentColor[k]);
                 }
 
                 a = b;

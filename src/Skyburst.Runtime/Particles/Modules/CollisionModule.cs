@@ -6,7 +6,14 @@ public sealed class CollisionModule
     public bool Enabled { get; set; }
 
     /// <summary>What particles collide with (a <see cref="ParticleGroundPlane"/>, boxes, scene colliders).</summary>
-    public List<IParticleCollider> Colliders { get; } = [];
+    public List<IParticleCollider> Colliders { get; private set; } = [];
+
+    internal CollisionModule Clone()
+    {
+        var copy = (CollisionModule)MemberwiseClone();
+        copy.Colliders = [.. Colliders];
+        return copy;
+    }
 
     /// <summary>Share 0..1 of the normal speed kept after a bounce.</summary>
     public float Bounce { get; set; } = 0.3f;

@@ -26,6 +26,8 @@ public sealed class Burst
     public float Probability { get; set; } = 1f;
 
     internal int Fired { get; set; }
+
+    internal Burst Clone() => (Burst)MemberwiseClone();
 }
 
 /// <summary>Continuous and burst emission.</summary>
@@ -39,5 +41,12 @@ public sealed class EmissionModule
     /// <summary>Particles per unit the emitter moves (rising comets and tails).</summary>
     public MinMaxCurve RateOverDistance { get; set; } = 0f;
 
-    public List<Burst> Bursts { get; } = [];
+    public List<Burst> Bursts { get; private set; } = [];
+
+    internal EmissionModule Clone()
+    {
+        var copy = (EmissionModule)MemberwiseClone();
+        copy.Bursts = Bursts.ConvertAll(b => b.Clone());
+        return copy;
+    }
 }

@@ -5,6 +5,8 @@ namespace Skyburst.Runtime.Particles;
 /// <summary>Extra velocity added over each particle's life (not accumulated), in the simulation space.</summary>
 public sealed class VelocityOverLifetimeModule
 {
+    internal VelocityOverLifetimeModule Clone() => (VelocityOverLifetimeModule)MemberwiseClone();
+
     public bool Enabled { get; set; }
 
     public MinMaxCurve X { get; set; } = 0f;
@@ -17,6 +19,8 @@ public sealed class VelocityOverLifetimeModule
 /// <summary>Air drag and a speed limit.</summary>
 public sealed class LimitVelocityModule
 {
+    internal LimitVelocityModule Clone() => (LimitVelocityModule)MemberwiseClone();
+
     public bool Enabled { get; set; }
 
     /// <summary>Exponential drag per second: a star keeps e^(-Drag·dt) of its speed each step.</summary>
@@ -35,6 +39,8 @@ public sealed class LimitVelocityModule
 /// <summary>Tints every particle by a gradient over its normalised age (multiplied with its start colour).</summary>
 public sealed class ColorOverLifetimeModule
 {
+    internal ColorOverLifetimeModule Clone() => (ColorOverLifetimeModule)MemberwiseClone();
+
     public bool Enabled { get; set; }
 
     public Gradient Color { get; set; } = Gradient.Linear(Runtime.Color.White, Runtime.Color.White);
@@ -43,6 +49,8 @@ public sealed class ColorOverLifetimeModule
 /// <summary>Scales every particle by a curve over its normalised age (multiplied with its start size).</summary>
 public sealed class SizeOverLifetimeModule
 {
+    internal SizeOverLifetimeModule Clone() => (SizeOverLifetimeModule)MemberwiseClone();
+
     public bool Enabled { get; set; }
 
     public Curve Size { get; set; } = Curve.Constant(1f);
@@ -51,6 +59,8 @@ public sealed class SizeOverLifetimeModule
 /// <summary>Spin of each particle about the view axis, degrees per second.</summary>
 public sealed class RotationOverLifetimeModule
 {
+    internal RotationOverLifetimeModule Clone() => (RotationOverLifetimeModule)MemberwiseClone();
+
     public bool Enabled { get; set; }
 
     public MinMaxCurve AngularVelocity { get; set; } = 0f;
@@ -59,6 +69,8 @@ public sealed class RotationOverLifetimeModule
 /// <summary>Turbulence: a smooth moving force field (wriggling fish, fluttering leaves).</summary>
 public sealed class NoiseModule
 {
+    internal NoiseModule Clone() => (NoiseModule)MemberwiseClone();
+
     public bool Enabled { get; set; }
 
     /// <summary>Acceleration of the field, units per second squared.</summary>

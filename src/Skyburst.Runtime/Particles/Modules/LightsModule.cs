@@ -23,4 +23,6 @@ public sealed class LightsModule
     public bool UseParticleColor { get; set; } = true;
 
     public Color Color { get; set; } = Color.White;
+
+    internal LightsModule Clone() => (LightsModule)MemberwiseClone();
 }

@@ -10,10 +10,17 @@ public enum SimulationSpace
 /// <summary>Timing, start values and capacity of an effect.</summary>
 public sealed class MainModule
 {
-    private readonly ParticleEmitter _owner;
+    private ParticleEmitter _owner;
     private int _maxParticles = 1000;
 
     internal MainModule(ParticleEmitter owner) => _owner = owner;
+
+    internal MainModule CloneFor(ParticleEmitter owner)
+    {
+        var copy = (MainModule)MemberwiseClone();
+        copy._owner = owner;
+        return copy;
+    }
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 5f;

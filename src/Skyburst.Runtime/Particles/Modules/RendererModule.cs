@@ -29,4 +29,6 @@ public sealed class RendererModule
 
     /// <summary>Spark: streak length in particle widths when not moving.</summary>
     public float LengthScale { get; set; } = 1f;
+
+    internal RendererModule Clone() => (RendererModule)MemberwiseClone();
 }

@@ -151,4 +151,6 @@ public sealed class ShapeModule
             }
         }
     }
+
+    internal ShapeModule Clone() => (ShapeModule)MemberwiseClone();
 }

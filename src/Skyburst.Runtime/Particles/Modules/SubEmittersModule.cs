@@ -9,7 +9,7 @@ public enum SubEmitterTrigger
     Collision = 2,
 }
 
-/// <summary>What a sub-emitter's particles take from the particle that triggered them.</summary>
+/// <summary>What a sub-emitter's particles take from the particle that triggered them (its start colour, its velocity).</summary>
 [Flags]
 public enum SubEmitterInherit
 {
@@ -28,7 +28,7 @@ public sealed class SubEmitter
         Count = count;
     }
 
-    public ParticleEmitter Emitter { get; }
+    public ParticleEmitter Emitter { get; internal set; }
 
     public SubEmitterTrigger Trigger { get; set; }
 
@@ -47,18 +47,39 @@ public sealed class SubEmitter
     public float Probability { get; set; } = 1f;
 
     internal float ShedCarry { get; set; }
+
+    internal SubEmitter CloneWith(ParticleEmitter emitter)
+    {
+        var copy = new SubEmitter(emitter, Trigger, Count)
+        {
+            RatePerSecond = RatePerSecond,
+            Inherit = Inherit,
+            InheritVelocityFactor = InheritVelocityFactor,
+            Probability = Probability,
+        };
+        return copy;
+    }
 }
 
 /// <summary>The effect's sub-emitters; adding one also makes it a child (it follows Stop and Clear).</summary>
 public sealed class SubEmittersModule
 {
-    private readonly ParticleEmitter _owner;
+    private ParticleEmitter _owner;
 
     internal SubEmittersModule(ParticleEmitter owner) => _owner = owner;
 
     public bool Enabled { get; set; } = true;
 
-    public List<SubEmitter> Items { get; } = [];
+    public List<SubEmitter> Items { get; private set; } = [];
+
+    /// <summary>Copy for a cloned owner; sub-effects come from <paramref name="copies"/>.</summary>
+    internal SubEmittersModule CloneFor(ParticleEmitter owner, Func<ParticleEmitter, ParticleEmitter> copies)
+    {
+        var copy = (SubEmittersModule)MemberwiseClone();
+        copy._owner = owner;
+        copy.Items = Items.ConvertAll(s => s.CloneWith(copies(s.Emitter)));
+        return copy;
+    }
 
     public SubEmitter Add(ParticleEmitter emitter, SubEmitterTrigger trigger, int count = 1, SubEmitterInherit inherit = SubEmitterInherit.None)
     {

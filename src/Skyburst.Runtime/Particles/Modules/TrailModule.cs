@@ -3,10 +3,17 @@ namespace Skyburst.Runtime.Particles;
 /// <summary>Ribbon trails behind particles: each trailed particle keeps a short ring of past positions.</summary>
 public sealed class TrailModule
 {
-    private readonly ParticleEmitter _owner;
+    private ParticleEmitter _owner;
     private int _points = 8;
 
     internal TrailModule(ParticleEmitter owner) => _owner = owner;
+
+    internal TrailModule CloneFor(ParticleEmitter owner)
+    {
+        var copy = (TrailModule)MemberwiseClone();
+        copy._owner = owner;
+        return copy;
+    }
 
     /// <summary>Switchable at any time; while off no trail is recorded or drawn.</summary>
     public bool Enabled { get; set; }

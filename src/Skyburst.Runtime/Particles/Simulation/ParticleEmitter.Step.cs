@@ -223,7 +223,7 @@ public sealed partial class ParticleEmitter
                     _collisionRecords[_collisionCount++] = new ParticleCollisionEvent(point, normal, worldVel, collider);
                 }
 
-                FireSubEmitters(SubEmitterTrigger.Collision, point, worldVel, CurrentColor(i));
+                FireSubEmitters(SubEmitterTrigger.Collision, point, worldVel, StartColor(i));
                 break;
             }
         }
@@ -295,7 +295,7 @@ public sealed partial class ParticleEmitter
                 int i = (int)(_rng.NextFloat() * s.Count);
                 var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
                 var v = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
-                sub.Emitter.EmitFromParent(sub, sub.Count, ToWorld(p), ToWorldDirection(v), CurrentColor(i));
+                sub.Emitter.EmitFromParent(sub, sub.Count, ToWorld(p), ToWorldDirection(v), StartColor(i));
             }
         }
     }
@@ -317,7 +317,7 @@ public sealed partial class ParticleEmitter
             {
                 var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
                 var v = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
-                FireSubEmitters(SubEmitterTrigger.Death, ToWorld(p), ToWorldDirection(v), CurrentColor(i));
+                FireSubEmitters(SubEmitterTrigger.Death, ToWorld(p), ToWorldDirection(v), StartColor(i));
             }
 
             _trails?.Release(s.Trail[i]);
@@ -361,6 +361,12 @@ public sealed partial class ParticleEmitter
             }
         }
     }
+
+    /// <summary>
+    /// What sub-emitters inherit: the particle's own start colour. Its colour now would be faded out at
+    /// death (a crossette's splits would be born invisible).
+    /// </summary>
+    private Vector4 StartColor(int i) => ParticleQuad.UnpackColor(_store.Color[i]);
 
     /// <summary>Colour of particle <paramref name="i"/> now: start colour times colour over lifetime.</summary>
     internal Vector4 CurrentColor(int i)

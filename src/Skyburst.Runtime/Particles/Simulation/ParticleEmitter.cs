@@ -18,7 +18,7 @@ public enum StopBehavior
 /// follow its Play, Stop and Clear; sub-emitters are children that emit only when triggered.
 /// Same seed and same steps give the same particles.
 /// </summary>
-public sealed partial class ParticleEmitter
+public sealed partial class ParticleEmitter : Scene.ICloneWithMap
 {
     /// <summary>World gravity, scaled by <see cref="MainModule.GravityModifier"/>.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
@@ -58,33 +58,33 @@ public sealed partial class ParticleEmitter
 
     public string Name { get; set; }
 
-    public MainModule Main { get; }
+    public MainModule Main { get; private set; }
 
-    public EmissionModule Emission { get; } = new();
+    public EmissionModule Emission { get; private set; } = new();
 
-    public ShapeModule Shape { get; } = new();
+    public ShapeModule Shape { get; private set; } = new();
 
-    public VelocityOverLifetimeModule VelocityOverLifetime { get; } = new();
+    public VelocityOverLifetimeModule VelocityOverLifetime { get; private set; } = new();
 
-    public LimitVelocityModule LimitVelocity { get; } = new();
+    public LimitVelocityModule LimitVelocity { get; private set; } = new();
 
-    public ColorOverLifetimeModule ColorOverLifetime { get; } = new();
+    public ColorOverLifetimeModule ColorOverLifetime { get; private set; } = new();
 
-    public SizeOverLifetimeModule SizeOverLifetime { get; } = new();
+    public SizeOverLifetimeModule SizeOverLifetime { get; private set; } = new();
 
-    public RotationOverLifetimeModule RotationOverLifetime { get; } = new();
+    public RotationOverLifetimeModule RotationOverLifetime { get; private set; } = new();
 
-    public NoiseModule Noise { get; } = new();
+    public NoiseModule Noise { get; private set; } = new();
 
-    public SubEmittersModule SubEmitters { get; }
+    public SubEmittersModule SubEmitters { get; private set; }
 
-    public TrailModule Trails { get; }
+    public TrailModule Trails { get; private set; }
 
-    public LightsModule Lights { get; } = new();
+    public LightsModule Lights { get; private set; } = new();
 
-    public CollisionModule Collision { get; } = new();
+    public CollisionModule Collision { get; private set; } = new();
 
-    public RendererModule Renderer { get; } = new();
+    public RendererModule Renderer { get; private set; } = new();
 
     /// <summary>Living particles, read-only for drawing and inspection.</summary>
     public ParticleStore Particles => _store;
@@ -128,6 +128,9 @@ public sealed partial class ParticleEmitter
 
     public IReadOnlyList<ParticleEmitter> Children => _children;
 
+    /// <summary>The scene component that owns and places this emitter, if any.</summary>
+    public ParticleEffect? Host { get; internal set; }
+
     public Vector3 Position => _position;
 
     public Quaternion Rotation => _rotation;
@@ -143,7 +146,13 @@ public sealed partial class ParticleEmitter
         }
 
         _children.Add(child);
+        Interlocked.Increment(ref _treeChanges);
     }
+
+    private static int _treeChanges;
+
+    /// <summary>Counts every child added to any effect, so owners can tell when to register new children.</summary>
+    internal static int TreeChanges => Volatile.Read(ref _treeChanges);
 
     public bool RemoveChild(ParticleEmitter child) => _children.Remove(child);
 

@@ -28,26 +28,46 @@ public sealed class ParticleWorld
     }
 
     /// <summary>Adds an effect and, recursively, its children and sub-emitters.</summary>
-    public void Add(ParticleEmitter emitter)
+    public void Add(ParticleEmitter emitter) => Add(emitter, 0);
+
+    private void Add(ParticleEmitter emitter, int depth)
     {
-        if (_emitters.Contains(emitter))
+        // Already-known effects are still walked: a child may have been added to them since.
+        if (depth > 32)
         {
             return;
         }
 
-        _emitters.Add(emitter);
+        if (!_emitters.Contains(emitter))
+        {
+            _emitters.Add(emitter);
+        }
+
         foreach (ParticleEmitter child in emitter.Children)
         {
-            Add(child);
+            Add(child, depth + 1);
         }
 
         foreach (SubEmitter sub in emitter.SubEmitters.Items)
         {
-            Add(sub.Emitter);
+            Add(sub.Emitter, depth + 1);
         }
     }
 
     public bool Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+
+    /// <summary>Removes an effect and the children and sub-emitters that no other scene component owns.</summary>
+    public void RemoveTree(ParticleEmitter emitter)
+    {
+        _emitters.Remove(emitter);
+        foreach (ParticleEmitter child in emitter.Children)
+        {
+            if (child.Host is null || ReferenceEquals(child.Host, emitter.Host))
+            {
+                RemoveTree(child);
+            }
+        }
+    }
 
     /// <summary>Steps every registered effect by <paramref name="dt"/>, in registration order, then gathers lights.</summary>
     public void Step(float dt)

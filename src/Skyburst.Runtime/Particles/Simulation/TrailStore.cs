@@ -15,9 +15,7 @@ internal sealed class TrailStore
     {
         Slots = slots;
         Points = points;
-        X = new float[slots * points];
-        Y = new float[slots * points];
-        Z = new float[slots * points];
+        Positions = new Vector3[slots * points];
         Head = new int[slots];
         Filled = new int[slots];
         _free = new int[slots];
@@ -28,9 +26,8 @@ internal sealed class TrailStore
 
     public int Points { get; }
 
-    public readonly float[] X;
-    public readonly float[] Y;
-    public readonly float[] Z;
+    /// <summary>The rings, slot after slot; one ring's points are contiguous so a ribbon reads one or two cache lines.</summary>
+    public readonly Vector3[] Positions;
 
     /// <summary>Index of the next write in the slot's ring.</summary>
     public readonly int[] Head;
@@ -74,10 +71,7 @@ internal sealed class TrailStore
 
     public void Push(int slot, Vector3 p)
     {
-        int at = slot * Points + Head[slot];
-        X[at] = p.X;
-        Y[at] = p.Y;
-        Z[at] = p.Z;
+        Positions[slot * Points + Head[slot]] = p;
         Head[slot] = Head[slot] + 1 == Points ? 0 : Head[slot] + 1;
         if (Filled[slot] < Points)
         {
@@ -94,7 +88,6 @@ internal sealed class TrailStore
             i += Points;
         }
 
-        int at = slot * Points + i;
-        return new Vector3(X[at], Y[at], Z[at]);
+        return Positions[slot * Points + i];
     }
 }

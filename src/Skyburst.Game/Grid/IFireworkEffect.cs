@@ -1,0 +1,18 @@
+using System.Numerics;
+
+/// <summary>
+/// What a launch cell needs of the firework effect at the root of a firework resource: start and stop it,
+/// and read and set the start-lifetime range (lower, upper seconds) of its rising part, which decides how
+/// high it bursts. The cell turns the effect for the tilt through the root object's transform and finds the
+/// timed sounds (<see cref="SoundPlayTime"/>) among the root's descendants.
+/// </summary>
+public interface IFireworkEffect
+{
+    void Play();
+
+    void Stop();
+
+    bool IsPlaying { get; }
+
+    Vector2 RiseLifetime { get; set; }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Skyburst.Game.Samples.Shells;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Samples;
+
+/// <summary>A peony, a willow, a palm, a ring and a crossette, fired one after another, over and over.</summary>
+public sealed class ParticlesSample : ISampleScene
+{
+    /// <summary>Seconds between launches.</summary>
+    public const float Interval = 3.5f;
+
+    public string Name => "particles-sample";
+
+    public string Description => "a peony, a willow, a palm, a ring and a crossette, one after another";
+
+    public void Build(Engine engine)
+    {
+        ParticleSampleStage.Build(engine, new Vector3(0f, 6f, -70f), new Vector3(0f, 52f, 0f), 62f);
+        string[] names = ["Peony", "Willow", "Palm", "Ring", "Crossette"];
+        ParticleEmitter[] shells = FireworkShells.Sampler();
+        var effects = new ParticleEffect[shells.Length];
+        for (int i = 0; i < shells.Length; i++)
+        {
+            effects[i] = ParticleSampleStage.Shell(engine, names[i], shells[i], new Vector3((i - 2) * 6f, 0f, 0f), playOnEnable: false);
+        }
+
+        engine.Stage(new SceneObject("Launcher")).Add(new ShellSequence { Shells = effects, Interval = Interval });
+    }
+}
+
+/// <summary>Fires its shells in turn, one every <see cref="Interval"/> seconds, starting at once.</summary>
+public sealed class ShellSequence : Component
+{
+    private int _next;
+
+    public IReadOnlyList<ParticleEffect> Shells { get; set; } = [];
+
+    public float Interval { get; set; } = 3.5f;
+
+    /// <summary>Index of the shell fired last, or -1 before the first.</summary>
+    public int Fired { get; private set; } = -1;
+
+    protected override void OnStart() => InvokeRepeating(FireNext, 0f, Interval);
+
+    private void FireNext()
+    {
+        if (Shells.Count == 0)
+        {
+            return;
+        }
+
+        ParticleEffect shell = Shells[_next];
+        shell.Stop(true, StopBehavior.StopEmittingAndClear);
+        shell.Play();
+        Fired = _next;
+        _next = (_next + 1) % Shells.Count;
+    }
+}

@@ -1,0 +1,43 @@
+using Skyburst.Tests.Support;
+
+namespace Skyburst.Tests.Desktop.Rendering.Particles;
+
+/// <summary>The particle pass drawn by the real window.</summary>
+public class ParticleRendererTests
+{
+    [DisplayFact]
+    public void ThePeonyOfTheSampleDrawsWarmGlowingStarsAboveTheHorizon()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("peony.png");
+        // 2.8 s: the red peony has just broken.
+        DesktopProgram.Outcome run = DesktopProgram.Run(
+            ["--scene", "particles-sample", "--frames", "170", "--width", "480", "--height", "270", "--screenshot", shot, "--data-dir", temp.Path]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+
+        PngImage image = PngImage.Read(shot);
+        int warm = 0;
+        int warmBelow = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                (byte r, byte g, byte b) = image[x, y];
+                if (r > 120 && r > b + 40)
+                {
+                    if (y < image.Height * 0.6)
+                    {
+                        warm++;
+                    }
+                    else
+                    {
+                        warmBelow++;
+                    }
+                }
+            }
+        }
+
+        Assert.True(warm > 40, $"only {warm} warm pixels in the sky");
+        Assert.Equal(0, warmBelow);
+    }
+}

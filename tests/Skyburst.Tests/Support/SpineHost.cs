@@ -1,0 +1,135 @@
+using System.Numerics;
+using Skyburst.Game.Content;
+using Skyburst.Game.Core;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Rendering;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Tests.Support;
+
+/// <summary>
+/// The main scene on a headless host, with the game's process-wide objects reset, stand-in firework
+/// resources (a <see cref="FakeFirework"/> root with one <see cref="SoundPlayTime"/> child) and recording
+/// fakes for audio and adverts. Store values can be written before <see cref="Start"/>.
+/// </summary>
+public sealed class SpineHost
+{
+    public SpineHost(int width = 1080, int height = 1920)
+    {
+        LevelManager.ResetForTests();
+        GuideCal.ResetForTests();
+        GameServices.ResetForTests();
+        global::Game.ResetStatics();
+        DragSp.ResetStatics();
+        DragSpPlay.ResetStatics();
+        Host = new HeadlessHost(width, height);
+        Audio = new RecordingAudio();
+        Adverts = new ScriptedAdverts();
+        GameServices.Audio = Audio;
+        GameServices.Adverts = Adverts;
+        Engine.Resources.RegisterPrefix("Fireworks/", path =>
+        {
+            LoadedPaths.Add(path);
+            var root = new SceneObject(path);
+            root.AddComponent<FakeFirework>();
+            root.CreateChild("Bang").Add(new SoundPlayTime { waitTime = FakeFirework.ResourceWait });
+            return root;
+        });
+        MainScene.RegisterContent(Engine);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public RecordingAudio Audio { get; }
+
+    public ScriptedAdverts Adverts { get; }
+
+    public List<string> LoadedPaths { get; } = new();
+
+    public LevelManager Level => LevelManager.Instance;
+
+    public global::Game Game => Engine.FindObjectOfType<global::Game>()!;
+
+    public FireworksLattice Grid => Game.m_FireworksLattice!;
+
+    public Lattice Cell(int i) => Grid.LatticeList[i];
+
+    public Camera Camera => Game.MainCamera!;
+
+    /// <summary>Marks the guide complete in the store, so every cell shows from the start.</summary>
+    public SpineHost GuideDone()
+    {
+        Engine.Prefs.SetInt(GuideCal.CompleteKey, 1);
+        return this;
+    }
+
+    public SpineHost Record(int cell, string text)
+    {
+        Engine.Prefs.SetString("MyLattice" + cell, text);
+        return this;
+    }
+
+    /// <summary>Loads the main scene and runs one frame.</summary>
+    public SpineHost Start()
+    {
+        Engine.LoadScene(MainScene.SceneName);
+        Host.Frames(1);
+        return this;
+    }
+
+    /// <summary>Runs frames until the camera's move to the current view is over.</summary>
+    public void Settle() => Host.Advance(Game.m_CameraPlayerTime + 0.2);
+
+    /// <summary>Taps the screen where cell <paramref name="i"/> appears.</summary>
+    public void TapCell(int i)
+    {
+        Vector3 screen = Game.MainCamera!.WorldToScreenPoint(Cell(i).Transform.Position);
+        Host.Input.Tap(screen.X, screen.Y);
+        Host.Frames(1);
+    }
+
+    /// <summary>Selects an open cell and gives it a firework through the level manager.</summary>
+    public Lattice Put(int cell, int fireworksIndex)
+    {
+        Level.onSelectLattice(Cell(cell));
+        Level.onSetingCurLatticeFireworksIndex(fireworksIndex);
+        return Cell(cell);
+    }
+}
+
+public sealed class RecordingAudio : IGameAudio
+{
+    public bool isOpenSound { get; set; } = true;
+
+    public List<string> Played { get; } = new();
+
+    public int Loads { get; private set; }
+
+    public void LoadAudioSource(global::Game game) => Loads++;
+
+    public void PlaySound(string name) => Played.Add(name);
+}
+
+public sealed class ScriptedAdverts : ILatticeAdverts
+{
+    public bool Ready { get; set; }
+
+    /// <summary>What a shown advert reports; null leaves the callback waiting.</summary>
+    public bool? Outcome { get; set; } = true;
+
+    public List<string> Opened { get; } = new();
+
+    public bool IsAdReady(string placement) => Ready;
+
+    public void OpenAd(string placement, Action<bool> done)
+    {
+        Opened.Add(placement);
+        if (Outcome is { } result)
+        {
+            done(result);
+        }
+    }
+}
