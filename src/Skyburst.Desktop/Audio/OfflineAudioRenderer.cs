@@ -23,7 +23,7 @@ public static class OfflineAudioRenderer
         log ??= new Log(new ConsoleLogSink());
         var engine = new Engine(log);
         AudioSystem.Of(engine);
-        SoundBank.Register(engine.Resources);
+        ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(OfflineAudioRenderer).Assembly);
         IReadOnlyList<ISampleScene> samples = SceneLauncher.Samples();
         if (sceneName != null)
         {
@@ -36,7 +36,7 @@ public static class OfflineAudioRenderer
 
             SceneLauncher.Open(engine, scene);
         }
-        else if (!SceneLauncher.OpenGame(engine, samples))
+        else if (!SceneLauncher.OpenGame(engine))
         {
             return DesktopApp.ExitFailure;
         }

@@ -46,7 +46,7 @@ internal static class WindowLoop
             }
             else
             {
-                SceneLauncher.OpenGame(engine, samples);
+                SceneLauncher.OpenGame(engine);
             }
 
             renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
