@@ -175,6 +175,21 @@ public class ServiceRootPanelTests
     }
 
     [Fact]
+    public void WithoutABackendTheSceneIsStagedWithoutServiceObjectsAndSaysWhy()
+    {
+        var host = new HeadlessHost();
+        bool staged = true;
+
+        host.Engine.LoadScene("Main", e => staged = ServiceRootContent.StageInto(e));
+        host.Frames(2);
+
+        Assert.False(staged);
+        Assert.Null(host.Engine.FindObjectOfType<UIManager>());
+        Assert.Null(host.Engine.FindObjectOfType<CoreADManager>());
+        Assert.Contains(host.Engine.Log.Lines, l => l.Text.Contains("no publisher backend", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ACopyOfTheTemplateHoldsItsOwnPanelsNotTheTemplates()
     {
         using var run = new ServiceRootRun();

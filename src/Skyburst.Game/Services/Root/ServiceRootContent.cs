@@ -1,4 +1,5 @@
 using Skyburst.Game.Services.Config;
+using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
@@ -28,14 +29,23 @@ public sealed class ServiceRootContent : IContentPack
 
     /// <summary>
     /// Stages the service root and the advert configuration into the scene being loaded (they go live with
-    /// its other objects). The service backend must be attached first: both ask it for its switches as they
-    /// are created.
+    /// its other objects). Both ask the publisher backend for its switches as they are created, so without a
+    /// backend attached (a headless run of the game alone) they are left out and the game runs without them.
     /// </summary>
-    public static void StageInto(Engine engine)
+    /// <returns>Whether the service objects were staged.</returns>
+    public static bool StageInto(Engine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (ServiceHost.CurrentActivity == null)
+        {
+            engine.Log.EngineWarning("services: no publisher backend attached; the scene has no service root");
+            return false;
+        }
+
         RegisterTemplate(engine);
         SceneObject template = engine.Resources.Load<SceneObject>(ResourceName)!;
         engine.Stage(Engine.CloneDormant(template));
         engine.Stage(AdvertConfigTemplate.Build());
+        return true;
     }
 }

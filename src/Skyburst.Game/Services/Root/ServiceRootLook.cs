@@ -12,7 +12,7 @@ public static class ServiceRootLook
     public const string CloseSprite = "Services/exit_close";
     public const string SlotSprite = "Services/advert_slot";
 
-    public static readonly Color Shade = new(0.01f, 0.01f, 0.05f, 0.72f);
+    public static readonly Color Shade = new(0.01f, 0.01f, 0.05f, 0.5f);
     public static readonly Color Title = new(1f, 0.92f, 0.7f);
     public static readonly Color Message = new(0.78f, 0.8f, 0.92f);
     public static readonly Color Ink = new(1f, 0.97f, 0.9f);

@@ -5,6 +5,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
+using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Game.Services.Root;
 
@@ -68,8 +69,8 @@ public static class ServiceRootTemplate
 
         Label title = UiBuild.Label(cardObject, "Title", texts.ExitTitle, 42, ServiceRootLook.Title);
         TopBand(UiBuild.RectOf(title), 56, 64, 80);
-        Label message = UiBuild.Label(cardObject, "Message", texts.ExitMessage, 28, ServiceRootLook.Message);
-        TopBand(UiBuild.RectOf(message), 150, 100, 48);
+        Label message = UiBuild.Label(cardObject, "Message", texts.ExitMessage, 26, ServiceRootLook.Message);
+        TopBand(UiBuild.RectOf(message), 150, 100, 30);
 
         Button stayButton = UiBuild.Button(cardObject, "ButContinue", stay, texts.KeepPlaying, null, 30, ServiceRootLook.Ink);
         UiBuild.Place(stayButton, new Vector2(0.5f, 0f), new Vector2(-122, 48), new Vector2(224, 78), new Vector2(0.5f, 0f));
@@ -86,13 +87,13 @@ public static class ServiceRootTemplate
         RectTransform panelRect = UiBuild.Element(root, "YuansHTPanel").Stretch();
         YuansHTPanel panel = panelRect.Owner.Add(new YuansHTPanel());
 
-        panel.Yuans = Slot(panelRect.Owner, "Yuans", texts, slotFrame);
+        panel.Yuans = Slot(panelRect.Owner, "Yuans", texts.AdvertSlot + " · " + YuansHTPanel.YuansAdvert, slotFrame);
         UiBuild.Place(panel.Yuans, new Vector2(0.5f, 0.5f), YuansOffset, YuansSize);
 
-        panel.Ht = Slot(panelRect.Owner, "Ht", texts, slotFrame);
+        panel.Ht = Slot(panelRect.Owner, "Ht", texts.AdvertSlot + " · " + YuansHTPanel.HtAdvert, slotFrame);
         UiBuild.Place(panel.Ht, new Vector2(1f, 1f), new Vector2(-16, -116), HtSize);
 
-        panel.Banner = Slot(panelRect.Owner, "Banner", texts, slotFrame);
+        panel.Banner = Slot(panelRect.Owner, "Banner", texts.AdvertSlot + " · " + YuansHTPanel.BannerAdvert, slotFrame);
         panel.Banner.AnchorMin = Vector2.Zero;
         panel.Banner.AnchorMax = new Vector2(1f, 0f);
         panel.Banner.Pivot = new Vector2(0.5f, 0f);
@@ -100,15 +101,19 @@ public static class ServiceRootTemplate
         panel.Banner.SizeDelta = new Vector2(0f, BannerHeight);
     }
 
-    /// <summary>A slot: its own group (transparent until shown in the editor) and a placeholder that takes no presses.</summary>
-    private static RectTransform Slot(SceneObject parent, string name, ServiceTexts texts, Sprite frame)
+    /// <summary>
+    /// A slot: its own group (transparent until shown in the editor) and a placeholder that takes no presses,
+    /// its tag in the top-left corner so that whatever the backend draws in the middle stays readable.
+    /// </summary>
+    private static RectTransform Slot(SceneObject parent, string name, string tag, Sprite frame)
     {
         Image placeholder = UiBuild.Image(parent, name, frame);
         placeholder.RaycastTarget = false;
         placeholder.Owner.Add(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
-        Label label = UiBuild.Label(placeholder.Owner, "Text", texts.AdvertSlot, 26, ServiceRootLook.Title);
+        Label label = UiBuild.Label(placeholder.Owner, "Text", tag, 18, ServiceRootLook.Title, HorizontalAlign.Left, VerticalAlign.Top);
         label.RaycastTarget = false;
-        UiBuild.RectOf(label).Stretch();
+        label.Wrap = false;
+        UiBuild.RectOf(label).Stretch(10f);
         return UiBuild.RectOf(placeholder);
     }
 

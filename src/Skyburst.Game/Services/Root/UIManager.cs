@@ -41,7 +41,7 @@ public partial class UIManager
         InputState input = Engine.Input;
         if (input.KeyReleased(Key.Escape))
         {
-            OnBackKey();
+            BackKey();
         }
 
         if (input.KeyPressed(Key.D))
@@ -58,7 +58,8 @@ public partial class UIManager
         }
     }
 
-    private void OnBackKey()
+    /// <summary>What a release of the back key does; hosts without one (a window's own back button, a sample) call it too.</summary>
+    public void BackKey()
     {
         if (PayManager.Instance is { } pay && pay.IsSupportExit())
         {
