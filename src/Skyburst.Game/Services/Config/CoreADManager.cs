@@ -2,6 +2,7 @@ using System.Globalization;
 using Nq;
 using NQTOOL;
 using Skyburst.Game.Services.Platform;
+using Skyburst.Game.Services.Root;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
@@ -30,7 +31,7 @@ public sealed partial class CoreADManager : Component
     public bool IsAddBubble;
 
     /// <summary>The advert configuration of the running engine, set when it is created; none when it is gone.</summary>
-    public static CoreADManager? Inst => UIManager.Live(_inst);
+    public static CoreADManager? Inst => LiveInstance.Of(_inst);
 
     /// <summary>The count label, set with the scene.</summary>
     public Label? LevelLabel

@@ -1,5 +1,5 @@
 using Nq;
-using Skyburst.Runtime;
+using Skyburst.Game.Services.Root;
 using Skyburst.Runtime.Input;
 
 namespace NQTOOL;
@@ -19,7 +19,7 @@ public partial class UIManager
     private bool _isQuit;
 
     /// <summary>The root of the running engine, set when it is created; none when it is gone.</summary>
-    public static UIManager? Inst => Live(_inst);
+    public static UIManager? Inst => LiveInstance.Of(_inst);
 
     /// <summary>Whether the exit panel is open (back-key releases do nothing meanwhile).</summary>
     public bool IsQuit
@@ -93,9 +93,4 @@ public partial class UIManager
         Engine.Prefs.Save();
         Engine.Log.Info("删除数据");
     }
-
-    /// <summary>The component itself while it lives in the running engine, else none (a stale one from an ended run).</summary>
-    internal static T? Live<T>(T? component)
-        where T : Skyburst.Runtime.Scene.Component =>
-        component is { IsDestroyed: false, Owner.Scene: { } scene } && ReferenceEquals(scene.Engine, Engine.CurrentOrNull) ? component : null;
 }

@@ -1,5 +1,6 @@
 using Nq;
 using Skyburst.Game.Services.Platform;
+using Skyburst.Game.Services.Root;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
@@ -24,7 +25,7 @@ public sealed class YuansHTPanel : Component
     public RectTransform? Banner;
 
     /// <summary>The advert panel of the running engine, set when it is created; none when it is gone.</summary>
-    public static YuansHTPanel? Instance => UIManager.Live(_instance);
+    public static YuansHTPanel? Instance => LiveInstance.Of(_instance);
 
     public void SetYuans(bool state)
     {
