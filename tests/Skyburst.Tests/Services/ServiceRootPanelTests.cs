@@ -175,13 +175,15 @@ public class ServiceRootPanelTests
     }
 
     [Fact]
-    public void WithoutABackendTheSceneIsStagedWithoutServiceObjectsAndSaysWhy()
+    public void WithoutABackendNoServiceRootIsPlacedAndTheLogSaysWhy()
     {
         var host = new HeadlessHost();
         bool staged = true;
 
         host.Engine.LoadScene("Main", e => staged = ServiceRootContent.StageInto(e));
         host.Frames(2);
+
+        NqTool.StartNqTool();
 
         Assert.False(staged);
         Assert.Null(host.Engine.FindObjectOfType<UIManager>());
