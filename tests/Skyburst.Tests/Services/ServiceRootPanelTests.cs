@@ -1,6 +1,7 @@
 using Nq;
 using NQTOOL;
 using Skyburst.Desktop.Services;
+using Skyburst.Game.Screens.Look;
 using Skyburst.Game.Services.Root;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
@@ -230,13 +231,23 @@ public class ServiceRootPanelTests
     }
 
     [Fact]
-    public void TheCardReadsInTheSystemsLanguage()
+    public void TheCardFollowsTheLanguageOfTheScreens()
     {
-        using var run = new ServiceRootRun(texts: ServiceTexts.Chinese);
+        using var run = new ServiceRootRun();
+        Label stay = run.Exit.ButContinue!.Owner.FindChild("Text")!.GetComponent<Label>()!;
+        try
+        {
+            Loc.Set(UiLanguage.Chinese, null);
+            Assert.Equal("继续游戏", stay.Text);
+            Assert.Equal("要离开吗？", run.Exit.Owner.FindChild("Card/Title")!.GetComponent<Label>()!.Text);
 
-        Assert.Equal("继续游戏", run.Exit.ButContinue!.Owner.FindChild("Text")!.GetComponent<Label>()!.Text);
-        Assert.Equal(ServiceTexts.English, ServiceTexts.ForCulture(System.Globalization.CultureInfo.GetCultureInfo("de-DE")));
-        Assert.Equal(ServiceTexts.Chinese, ServiceTexts.ForCulture(System.Globalization.CultureInfo.GetCultureInfo("zh-Hans-CN")));
+            Loc.Set(UiLanguage.English, null);
+            Assert.Equal("Keep playing", stay.Text);
+        }
+        finally
+        {
+            Loc.UseSystem();
+        }
     }
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

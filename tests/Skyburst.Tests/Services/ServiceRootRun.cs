@@ -17,15 +17,10 @@ namespace Skyburst.Tests.Services;
 /// </summary>
 internal sealed class ServiceRootRun : IDisposable
 {
-    public ServiceRootRun(DesktopServiceOptions? options = null, Action<Engine>? beforeStart = null, ServiceTexts? texts = null, float frameTime = 1f / 60f)
+    public ServiceRootRun(DesktopServiceOptions? options = null, Action<Engine>? beforeStart = null, float frameTime = 1f / 60f)
     {
         Services = new ServicesRun(options ?? new DesktopServiceOptions { Log = true, AdReadySeconds = 1000 });
         ServiceRootContent.RegisterTemplate(Engine);
-        if (texts != null)
-        {
-            Engine.Resources.Register(ServiceRootContent.ResourceName, ServiceRootTemplate.Build(Engine, texts));
-        }
-
         Engine.LoadScene("Main", e =>
         {
             Canvas game = UiBuild.Canvas("GameUI");

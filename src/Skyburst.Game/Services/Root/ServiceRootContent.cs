@@ -23,7 +23,7 @@ public sealed class ServiceRootContent : IContentPack
         ArgumentNullException.ThrowIfNull(engine);
         if (!engine.Resources.Contains(ResourceName))
         {
-            engine.Resources.RegisterFactory(ResourceName, () => ServiceRootTemplate.Build(engine));
+            engine.Resources.RegisterFactory(ResourceName, ServiceRootTemplate.Build);
         }
     }
 

@@ -1,6 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using NQTOOL;
+using Skyburst.Game.Content.UI;
+using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
@@ -28,20 +29,16 @@ public static class ServiceRootTemplate
     public const float DebugButtonSize = 110f;
 
     /// <summary>Builds a dormant template of the root.</summary>
-    public static SceneObject Build(Engine engine, ServiceTexts? texts = null)
+    public static SceneObject Build()
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        texts ??= ServiceTexts.ForCulture(CultureInfo.CurrentUICulture);
-        var look = ServiceRootLook.Sprites(engine);
-
         Canvas canvas = UiBuild.Canvas("UIManager", SortingOrder);
         SceneObject root = canvas.Owner;
         UIManager manager = root.Add(new UIManager());
 
         DebugButton(root);
-        NQTOOL.ExitPanel exit = ExitPanel(root, texts, look.Card, look.Leave, look.Stay, look.Close);
+        NQTOOL.ExitPanel exit = ExitPanel(root);
         manager.DicUIPanel[typeof(NQTOOL.ExitPanel)] = exit;
-        AdvertSlots(root, texts, look.Slot);
+        AdvertSlots(root);
         return root;
     }
 
@@ -53,47 +50,65 @@ public static class ServiceRootTemplate
         face.Owner.Add(new ScreenDebugBut());
     }
 
-    private static NQTOOL.ExitPanel ExitPanel(SceneObject root, ServiceTexts texts, Sprite card, Sprite leave, Sprite stay, Sprite close)
+    /// <summary>The dimmed screen with the card: a title, a line that the player's work is kept, and the three buttons.</summary>
+    private static NQTOOL.ExitPanel ExitPanel(SceneObject root)
     {
         RectTransform panelRect = UiBuild.Element(root, "ExitPanel").Stretch();
         SceneObject panelObject = panelRect.Owner;
         panelObject.Add(new CanvasGroup { Modal = true, Alpha = 0f, Interactable = false, BlocksRaycasts = false });
 
         // The shade takes every press the card does not, so nothing reaches the game.
-        Image shade = UiBuild.Image(panelObject, "Shade", null, ServiceRootLook.Shade);
-        UiBuild.RectOf(shade).Stretch();
+        UiKit.Shade(panelObject);
 
-        Image cardImage = UiBuild.Image(panelObject, "Card", card);
+        Image cardImage = UiKit.Panel(panelObject, "Card");
         UiBuild.Place(cardImage, new Vector2(0.5f, 0.5f), CardOffset, CardSize);
         SceneObject cardObject = cardImage.Owner;
 
-        Label title = UiBuild.Label(cardObject, "Title", texts.ExitTitle, 42, ServiceRootLook.Title);
+        Label title = Words(cardObject, "Title", () => ServiceTexts.Current.ExitTitle, 40, Theme.Title);
         TopBand(UiBuild.RectOf(title), 56, 64, 80);
-        Label message = UiBuild.Label(cardObject, "Message", texts.ExitMessage, 26, ServiceRootLook.Message);
+        Label message = Words(cardObject, "Message", () => ServiceTexts.Current.ExitMessage, 26, Theme.TextDim);
         TopBand(UiBuild.RectOf(message), 150, 100, 30);
 
-        Button stayButton = UiBuild.Button(cardObject, "ButContinue", stay, texts.KeepPlaying, null, 30, ServiceRootLook.Ink);
-        UiBuild.Place(stayButton, new Vector2(0.5f, 0f), new Vector2(-122, 48), new Vector2(224, 78), new Vector2(0.5f, 0f));
-        Button leaveButton = UiBuild.Button(cardObject, "ButExit", leave, texts.Leave, null, 30, ServiceRootLook.Ink);
-        UiBuild.Place(leaveButton, new Vector2(0.5f, 0f), new Vector2(122, 48), new Vector2(224, 78), new Vector2(0.5f, 0f));
-        Button closeButton = UiBuild.Button(cardObject, "ButClose", close);
-        UiBuild.Place(closeButton, new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(64, 64));
+        Button stay = Pill(cardObject, "ButContinue", UiKit.Art.Gold, () => ServiceTexts.Current.KeepPlaying);
+        UiBuild.Place(stay, new Vector2(0.5f, 0f), new Vector2(-122, 48), new Vector2(224, 78), new Vector2(0.5f, 0f));
+        Button leave = Pill(cardObject, "ButExit", UiKit.Art.Dark, () => ServiceTexts.Current.Leave);
+        UiBuild.Place(leave, new Vector2(0.5f, 0f), new Vector2(122, 48), new Vector2(224, 78), new Vector2(0.5f, 0f));
+        Button close = UiKit.Round(cardObject, "ButClose", UiKit.Art.Close, null, null, 64f);
+        UiBuild.Place(close, new Vector2(1f, 1f), new Vector2(-22, -22), new Vector2(64, 64), new Vector2(1f, 1f));
 
-        return panelObject.Add(new NQTOOL.ExitPanel { ButExit = leaveButton, ButContinue = stayButton, ButClose = closeButton });
+        return panelObject.Add(new NQTOOL.ExitPanel { ButExit = leave, ButContinue = stay, ButClose = close });
     }
 
-    private static void AdvertSlots(SceneObject root, ServiceTexts texts, Sprite slotFrame)
+    /// <summary>A pill button of the screens with a label in the current language.</summary>
+    private static Button Pill(SceneObject parent, string name, Sprite face, Func<string> text)
     {
+        Button button = UiKit.Button(parent, name, face, null);
+        UiBuild.RectOf(Words(button.Owner, "Text", text, 30, Color.White)).Stretch();
+        return button;
+    }
+
+    /// <summary>A label that follows the screens' language.</summary>
+    private static Label Words(SceneObject parent, string name, Func<string> text, float size, Color color)
+    {
+        Label label = UiBuild.Label(parent, name, text(), size, color);
+        label.RaycastTarget = false;
+        label.Owner.Add(new LocText { Source = text });
+        return label;
+    }
+
+    private static void AdvertSlots(SceneObject root)
+    {
+        Sprite slotFrame = ServiceRootLook.Slot;
         RectTransform panelRect = UiBuild.Element(root, "YuansHTPanel").Stretch();
         YuansHTPanel panel = panelRect.Owner.Add(new YuansHTPanel());
 
-        panel.Yuans = Slot(panelRect.Owner, "Yuans", texts.AdvertSlot + " · " + YuansHTPanel.YuansAdvert, slotFrame);
+        panel.Yuans = Slot(panelRect.Owner, "Yuans", YuansHTPanel.YuansAdvert, slotFrame);
         UiBuild.Place(panel.Yuans, new Vector2(0.5f, 0.5f), YuansOffset, YuansSize);
 
-        panel.Ht = Slot(panelRect.Owner, "Ht", texts.AdvertSlot + " · " + YuansHTPanel.HtAdvert, slotFrame);
+        panel.Ht = Slot(panelRect.Owner, "Ht", YuansHTPanel.HtAdvert, slotFrame);
         UiBuild.Place(panel.Ht, new Vector2(1f, 1f), new Vector2(-16, -116), HtSize);
 
-        panel.Banner = Slot(panelRect.Owner, "Banner", texts.AdvertSlot + " · " + YuansHTPanel.BannerAdvert, slotFrame);
+        panel.Banner = Slot(panelRect.Owner, "Banner", YuansHTPanel.BannerAdvert, slotFrame);
         panel.Banner.AnchorMin = Vector2.Zero;
         panel.Banner.AnchorMax = new Vector2(1f, 0f);
         panel.Banner.Pivot = new Vector2(0.5f, 0f);
@@ -105,12 +120,13 @@ public static class ServiceRootTemplate
     /// A slot: its own group (transparent until shown in the editor) and a placeholder that takes no presses,
     /// its tag in the top-left corner so that whatever the backend draws in the middle stays readable.
     /// </summary>
-    private static RectTransform Slot(SceneObject parent, string name, string tag, Sprite frame)
+    private static RectTransform Slot(SceneObject parent, string name, string placement, Sprite frame)
     {
         Image placeholder = UiBuild.Image(parent, name, frame);
         placeholder.RaycastTarget = false;
         placeholder.Owner.Add(new CanvasGroup { Alpha = 0f, Interactable = false, BlocksRaycasts = false });
-        Label label = UiBuild.Label(placeholder.Owner, "Text", tag, 18, ServiceRootLook.Title, HorizontalAlign.Left, VerticalAlign.Top);
+        Label label = UiBuild.Label(placeholder.Owner, "Text", "", 18, Theme.Title, HorizontalAlign.Left, VerticalAlign.Top);
+        label.Owner.Add(new LocText { Source = () => ServiceTexts.Current.AdvertSlot + " · " + placement });
         label.RaycastTarget = false;
         label.Wrap = false;
         UiBuild.RectOf(label).Stretch(10f);
