@@ -64,7 +64,7 @@ public class LightControlTests
         var fx = new EffectFixture();
         var root = new SceneObject("Comet");
         ParticleEffect effect = root.Add(new ParticleEffect { PlayOnEnable = false });
-        effect.Trails.ColorOverLifetime = Gradient.Linear(new Color(1f, 0.5f, 0.25f), new Color(0f, 0f, 0f));
+        effect.Trails.ColorOverLifetime = new MinMaxGradient(Gradient.Linear(new Color(1f, 0.5f, 0.25f), new Color(0f, 0f, 0f)));
         LightControl2 control = root.Add(new LightControl2 { hazeLevel = level, enableHaze = true });
         fx.Engine.Scene.Add(root);
         fx.Host.Frames(1);
@@ -72,15 +72,15 @@ public class LightControlTests
         Assert.True(effect.Trails.Enabled);
         foreach (float t in new[] { 0f, 0.5f, 1f })
         {
-            Color c = effect.Trails.ColorOverLifetime.Evaluate(t);
+            Color c = effect.Trails.ColorOverLifetime.Evaluate(t, 0.5f);
             Assert.Equal((1f, 0.5f, 0.25f), (c.R, c.G, c.B));
             Assert.Equal(alpha, c.A, 5);
         }
 
-        // Steady settings make no new gradient each frame.
-        Gradient written = effect.Trails.ColorOverLifetime;
+        // The colour is written once, then left alone while the settings stay.
+        MinMaxGradient written = effect.Trails.ColorOverLifetime;
         fx.Host.Frames(3);
-        Assert.Same(written, effect.Trails.ColorOverLifetime);
+        Assert.Equal(written, effect.Trails.ColorOverLifetime);
 
         control.enableHaze = false;
         fx.Host.Frames(1);

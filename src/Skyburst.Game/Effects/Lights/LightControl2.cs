@@ -49,13 +49,11 @@ public sealed class LightControl2 : Component
         }
 
         _trails.Enabled = enableHaze;
-        Gradient current = _trails.ColorOverLifetime;
-        Color wanted = HazeColor.With(current.Evaluate(0f), hazeLevel);
-
-        // A gradient is an object: make a new one only when the colour changes, not every frame.
-        if (current.Keys.Count != 2 || !wanted.Equals(_written) || !current.Evaluate(1f).Equals(wanted))
+        MinMaxGradient current = _trails.ColorOverLifetime;
+        Color wanted = HazeColor.With(current.Evaluate(0f, 0f), hazeLevel);
+        if (current.Mode != GradientMode.Color || !wanted.Equals(_written))
         {
-            _trails.ColorOverLifetime = Gradient.Linear(wanted, wanted);
+            _trails.ColorOverLifetime = wanted;
             _written = wanted;
         }
     }
