@@ -48,12 +48,12 @@ public sealed class EffectBrowserSample : ISampleScene
         SceneObject ground = engine.Stage(new SceneObject("Shooting ground") { Layer = GroundLayer });
         ground.Add(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = new Vector3(60f, 1f, 40f) });
 
-        // View rig: the pivot turns, the boom rises, the camera zooms along its diagonal.
+        // View rig: the pivot turns round the field, the boom rises, the camera zooms its field of view.
         SceneObject pivot = engine.Stage(new SceneObject("View"));
         SceneObject boom = pivot.CreateChild("Boom");
         SceneObject camera = boom.CreateChild("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, 14f, -14f);
-        camera.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
+        camera.Transform.LocalPosition = new Vector3(0f, 6f, -30f);
+        camera.Transform.LocalEulerAngles = new Vector3(-13f, 0f, 0f);
         Camera cam = camera.Add(new Camera { FieldOfView = 70f, FarClip = 800f });
 
         var ui = UiParts.Make(engine);
@@ -70,11 +70,11 @@ public sealed class EffectBrowserSample : ISampleScene
 
         TimeSlider = ui.Slider("Slow motion", 0f, 1f, 1f, 0);
         Slider turn = ui.Slider("Turn", -60f, 60f, 0f, 1);
-        Slider zoom = ui.Slider("Zoom", 6f, 30f, 16f, 2);
+        Slider zoom = ui.Slider("Zoom", 90f, 30f, 70f, 2);
         Slider raise = ui.Slider("Raise", 0f, 1f, 0f, 3);
         browser.Owner.Add(new SetTimeScale { slider = TimeSlider });
         pivot.Add(new RotateTroughSlider { slider = turn, rotationSpeed = 1800f });
-        camera.Add(new ApplyZoom { cameraComponent = cam, zoomSlider = zoom });
+        camera.Add(new ApplyZoom { cameraComponent = cam, zoomSlider = zoom, usesFOV = true, zoomSpeed = 400f });
         boom.Add(new SwitchHight { slider = raise, hightRange = new Vector2(0f, 12f) });
         engine.Stage(ui.Root);
     }
