@@ -7,15 +7,21 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Game.Content;
 
 /// <summary>
-/// The ground under the field and the backdrop switchers with simple placeholders: the first scene is a
-/// ring of dark hills with a few lit houses, the first weather a clear night (nothing to show).
+/// The launch pad under the field and the backdrop switchers. When the backdrop resources are registered
+/// the switchers start empty and load them; without them (bare hosts) simple placeholders stand in: a
+/// ground plane, a ring of dark hills with a few lit houses, and empty weathers.
 /// </summary>
 internal static class Backdrops
 {
     public static void Ground(Engine engine)
     {
         SceneObject ground = engine.Stage(new SceneObject("Ground"));
-        ground.Add(new MeshRenderer { Mesh = MeshShapes.Plane(400f, 400f, 40), Material = new Material { Color = new Color(0.10f, 0.13f, 0.10f) } });
+
+        // The backdrops bring their own ground; a second plane at the same height would flicker through it.
+        if (!HasBackdropResources(engine))
+        {
+            ground.Add(new MeshRenderer { Mesh = MeshShapes.Plane(400f, 400f, 40), Material = new Material { Color = new Color(0.10f, 0.13f, 0.10f) } });
+        }
 
         SceneObject pad = ground.CreateChild("LaunchPad");
         pad.Transform.Position = new Vector3(0f, 0.01f, 1.25f);
@@ -26,6 +32,13 @@ internal static class Backdrops
     {
         SceneObject switcher = engine.Stage(new SceneObject("SenceSet"));
         switcher.AddComponent<SenceSet>();
+        if (HasBackdropResources(engine))
+        {
+            // The switcher loads the real backdrops ("Sence/Sences{n}") on first showing.
+            switcher.SetActive(false);
+            return switcher;
+        }
+
         SceneObject hills = switcher.CreateChild("Sences0");
         var hillColour = new Color(0.05f, 0.07f, 0.07f);
         for (int i = 0; i < 9; i++)
@@ -64,7 +77,7 @@ internal static class Backdrops
     {
         SceneObject switcher = engine.Stage(new SceneObject("WeatherSet"));
         switcher.AddComponent<WeatherSet>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 4 && !HasBackdropResources(engine); i++)
         {
             switcher.CreateChild("Weather" + i.ToString(CultureInfo.InvariantCulture)).SetActive(false);
         }
@@ -72,4 +85,7 @@ internal static class Backdrops
         switcher.SetActive(false);
         return switcher;
     }
+
+    /// <summary>Whether the backdrop resources are registered; without them (bare test hosts) placeholders stand in.</summary>
+    private static bool HasBackdropResources(Engine engine) => engine.Resources.Contains("Sence/Sences0");
 }
