@@ -99,4 +99,15 @@ public class BurstLightRelayTests
         Assert.Contains(b.Lights, l => l.Intensity > 0f);
         Assert.DoesNotContain(a.Lights, l => b.Lights.Contains(l));
     }
+
+    [Fact]
+    public void ACopyOfAShownBackdropKeepsOneSetOfLightsOfItsOwn()
+    {
+        var (host, scene, relay) = Scene();
+        SceneObject copy = host.Engine.Instantiate(scene);
+        BurstLightRelay copied = copy.GetComponentInChildren<BurstLightRelay>()!;
+        Assert.Equal(ParticleLightSet.MaxLights, copied.Owner.Transform.ChildCount);
+        Assert.All(copied.Lights, l => Assert.Same(copied.Owner, l.Owner.Transform.Parent!.Owner));
+        Assert.DoesNotContain(relay.Lights, l => copied.Lights.Contains(l));
+    }
 }
