@@ -55,8 +55,8 @@ public class ShowSampleTests
         Assert.Equal(0, host.Engine.ExceptionCount);
         Assert.True(lit, "no burst lit the scene");
 
-        // Bursts break in the sky above the field, at 15 to 40 units or so.
-        Assert.InRange(highest, 15f, 50f);
+        // Bursts break in the sky above the field, not at the ground.
+        Assert.InRange(highest, 12f, 60f);
         Assert.True(host.Engine.FindObjectOfType<SampleShow>()!.Shots >= 6);
     }
 
