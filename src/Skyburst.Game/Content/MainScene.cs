@@ -32,8 +32,8 @@ public sealed class MainScene : IContentPack
     public static readonly Color MoonlightBuild = new(0.62f, 0.70f, 0.95f);
     public static readonly Color MoonlightPlay = new(0.26f, 0.29f, 0.45f);
 
-    /// <summary>(lower, upper) rise seconds per height position: low, middle and high bursts.</summary>
-    public static readonly Vector2[] Heights = [new(0.9f, 1.1f), new(1.5f, 1.7f), new(2.2f, 2.4f)];
+    /// <summary>(lower, upper) rise seconds per height position: low, middle and high bursts (the firework resources are built for these).</summary>
+    public static IReadOnlyList<Vector2> Heights => Skyburst.Game.Content.Fireworks.FireworkHeights.Pairs;
 
     public int Order => 10;
 
