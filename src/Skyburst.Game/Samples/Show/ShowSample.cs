@@ -21,9 +21,9 @@ public sealed class ShowSample : ISampleScene
 
     public static readonly Vector3 ViewLook = MainScene.StartPlayLook;
 
-    public string Name => "show-sample";
+    public string Name => "backdrop-show";
 
-    public string Description => "a sample show over a backdrop (--sence 0..4) in a weather (--weather 0..3)";
+    public string Description => "fireworks going up over a backdrop (--sence 0..4) in a weather (--weather 0..3), without the launch field";
 
     public int Sence { get; set; } = -1;
 
@@ -54,7 +54,7 @@ public sealed class ShowSample : ISampleScene
             fireworks = SampleShells.Aerials();
         }
 
-        engine.Log.Info($"show-sample: scene {sence}, weather {weather}, {(own ? "game" : "sample")} fireworks ({fireworks.Count})");
+        engine.Log.Info($"backdrop-show: scene {sence}, weather {weather}, {(own ? "game" : "sample")} fireworks ({fireworks.Count})");
         engine.Stage(new SceneObject("Show")).Add(new SampleShow
         {
             Fireworks = fireworks,

@@ -4,13 +4,14 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Game.Content.Backdrops;
 
 /// <summary>The sample show drawn by the real program: the backdrop is there and the bursts light it without washing it out.</summary>
+[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
 public class BackdropScreenshotTests
 {
     private static PngImage Shot(TempFolder temp, int sence, int weather)
     {
         string shot = temp.File($"s{sence}w{weather}.png");
         DesktopProgram.Outcome run = DesktopProgram.Run(
-            ["--scene", "show-sample", "--sence", sence.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["--scene", "backdrop-show", "--sence", sence.ToString(System.Globalization.CultureInfo.InvariantCulture),
              "--weather", weather.ToString(System.Globalization.CultureInfo.InvariantCulture),
              "--frames", "240", "--screenshot", shot, "--width", "270", "--height", "480", "--data-dir", temp.Path]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");

@@ -1,0 +1,109 @@
+using System.Globalization;
+using Skyburst.Game.Content;
+using Skyburst.Game.Content.Sences;
+using Skyburst.Game.Core;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Prefs;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Samples.Show;
+
+/// <summary>
+/// A whole show of the game's own 24 launch cells: the cells are given fireworks, colours, heights, tilts
+/// and delays through their stored records (in a store of the sample's own, so the player's field is left
+/// alone), then the start and play buttons' operations run, and the show repeats when it ends. The backdrop
+/// and weather come from <c>--sence</c> and <c>--weather</c>.
+/// </summary>
+public sealed class CellShowSample : ISampleScene
+{
+    public const int Cells = 24;
+
+    public string Name => "show-sample";
+
+    public string Description => "a 24-cell show of the game's own cells over a backdrop (--sence 0..4) in a weather (--weather 0..3)";
+
+    public int Sence { get; set; } = -1;
+
+    public int Weather { get; set; } = -1;
+
+    public void Build(Engine engine)
+    {
+        engine.UsePreferences(PreferenceStore.InMemory(engine.Log));
+        PreferenceStore prefs = engine.Prefs;
+        prefs.SetInt("zhiying", 1);
+        prefs.SetInt("_SenceIndex", Sence >= 0 ? Sence : BackdropChoice.SenceIndex(BackdropPack.SceneCount));
+        prefs.SetInt("_WeatherIndex", Weather >= 0 ? Weather : BackdropChoice.WeatherIndex(BackdropPack.WeatherCount));
+        for (int i = 0; i < Cells; i++)
+        {
+            prefs.SetString("MyLattice" + i.ToString(CultureInfo.InvariantCulture), Record(i));
+        }
+
+        MainScene.RegisterContent(engine);
+        MainScene.Build(engine);
+        engine.Stage(new SceneObject("ShowDirector")).AddComponent<ShowDirector>();
+    }
+
+    /// <summary>
+    /// The record of cell <paramref name="cell"/>: aerial shells of the single-shell group climbing in a
+    /// wave across the field, with a few ground pieces and barrages from the other groups between them.
+    /// </summary>
+    public static string Record(int cell)
+    {
+        var groups = new Dictionary<int, List<FireworksData>>();
+        var byKey = new Dictionary<int, FireworksData>();
+        FireworksCatalogue.Build(groups, byKey);
+        int[] others = [4, 0, 1, 4, 2, 3];
+        int group = cell % 4 == 3 ? others[cell / 4 % others.Length] : 5;
+        List<FireworksData> list = groups[group];
+        FireworksData data = list[(group == 5 ? cell * 5 : cell / 4) % list.Count];
+        int colour = data.isColorIndex < 0 ? -1 : cell % 9;
+        float delay = data.isDelayedLaunch ? cell * 0.9f : 0f;
+        int height = data.HeightIndex ? cell % 3 : 0;
+        int angle = data.AngleIndex ? (cell % 5 - 2) * 12 : 0;
+        return string.Create(CultureInfo.InvariantCulture, $"{data.FireworksIndex},{colour},{delay},{height},{angle},1");
+    }
+
+    /// <summary>
+    /// Presses the main panel's start and the play panel's play, as the player does, once the camera has
+    /// reached the viewing spot, and play again after each show.
+    /// </summary>
+    private sealed class ShowDirector : Component
+    {
+        protected override void OnStart() => Invoke(Start, 0.5f);
+
+        protected override void OnEnabled() => LevelManager.Instance.onActionPlayRetry.Subscribe(onActionPlayRetry);
+
+        protected override void OnDisabled() => LevelManager.Instance.onActionPlayRetry.Unsubscribe(onActionPlayRetry);
+
+        private void Start()
+        {
+            Panel_Main? main = Engine.FindObjectOfType<Panel_Main>(includeInactive: true);
+            if (main != null)
+            {
+                main.onPlay();
+            }
+            else
+            {
+                LevelManager.Instance.onPlay();
+            }
+
+            Invoke(Play, (LevelManager.Instance.GetGame()?.m_CameraPlayerTime ?? 1f) + 0.3f);
+        }
+
+        private void Play()
+        {
+            Panel_Play? panel = Engine.FindObjectOfType<Panel_Play>();
+            if (panel != null)
+            {
+                panel.Playe();
+            }
+            else
+            {
+                LevelManager.Instance.onStartPlay();
+            }
+        }
+
+        public void onActionPlayRetry() => Invoke(Play, 2f);
+    }
+}
