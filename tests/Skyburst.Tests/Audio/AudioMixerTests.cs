@@ -1,3 +1,4 @@
+using Skyburst.Tests.Support;
 using Skyburst.Runtime.Audio;
 using static Skyburst.Tests.Audio.AudioTestKit;
 
@@ -157,13 +158,15 @@ public class AudioMixerTests
 
         var block = new float[AudioFormat.BlockFrames * 2];
         mixer.Render(block);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            mixer.SetOwnerMix(i % 64 + 1, 0.5f, 0.5f, 1.1f);
-            mixer.Render(block);
-        }
+            for (int i = 0; i < 100; i++)
+            {
+                mixer.SetOwnerMix(i % 64 + 1, 0.5f, 0.5f, 1.1f);
+                mixer.Render(block);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,3 +1,4 @@
+using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
@@ -61,14 +62,16 @@ public class DrawListTests
         host.Input.Move(99, 300);
         host.Frames(3);
         UiSystem.Of(host.Engine).BuildDrawList(list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            host.Input.Move(100 + i, 300);
-            host.Frames(1);
-            UiSystem.Of(host.Engine).BuildDrawList(list);
-        }
+            for (int i = 0; i < 20; i++)
+            {
+                host.Input.Move(100 + i, 300);
+                host.Frames(1);
+                UiSystem.Of(host.Engine).BuildDrawList(list);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

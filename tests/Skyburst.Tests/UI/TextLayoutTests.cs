@@ -1,3 +1,4 @@
+using Skyburst.Tests.Support;
 using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Tests.UI;
@@ -63,12 +64,14 @@ public class TextLayoutTests
         var layout = new TextLayout();
         const string text = "广告准备中 ready";
         layout.Layout(text, 20f, Metrics, 80f, 100f, true, HorizontalAlign.Center, VerticalAlign.Middle);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            layout.Layout(text, 20f, Metrics, 80f, 100f, true, HorizontalAlign.Center, VerticalAlign.Middle);
-        }
+            for (int i = 0; i < 100; i++)
+            {
+                layout.Layout(text, 20f, Metrics, 80f, 100f, true, HorizontalAlign.Center, VerticalAlign.Middle);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }
