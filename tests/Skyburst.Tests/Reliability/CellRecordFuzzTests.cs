@@ -17,7 +17,7 @@ public sealed class CellRecordFuzzTests : IDisposable
     [Fact]
     public void RandomRecordsGiveDefaultsOrTheirValuesAndSaveWhatTheyHold()
     {
-        var fuzz = new CellRecordFuzz(seed: 7, _folder.Path);
+        using var fuzz = new CellRecordFuzz(seed: 7, _folder.Path);
         fuzz.Run(1500);
 
         Assert.Empty(fuzz.Problems);
@@ -31,7 +31,7 @@ public sealed class CellRecordFuzzTests : IDisposable
     [InlineData("5,-7,1,0,0,1")]
     public void HostileButWellFormedRecordsAreCaught(string text)
     {
-        var fuzz = new CellRecordFuzz(seed: 1, _folder.Path);
+        using var fuzz = new CellRecordFuzz(seed: 1, _folder.Path);
         fuzz.RunOne(text);
 
         Assert.Empty(fuzz.Problems);

@@ -8,7 +8,7 @@ namespace Skyburst.Tools.GameRuns;
 /// manager as the editors would, and saved. After the restore the cell holds the defaults or exactly the
 /// record's (usable) values; what the cell writes always parses back to the cell it came from; nothing throws.
 /// </summary>
-internal sealed class CellRecordFuzz
+internal sealed class CellRecordFuzz : IDisposable
 {
     private readonly Random _random;
     private readonly List<string> _problems = new();
@@ -37,6 +37,8 @@ internal sealed class CellRecordFuzz
     public IReadOnlyList<string> Problems => _problems;
 
     private FireworksLattice Grid => Game.Game!.m_FireworksLattice!;
+
+    public void Dispose() => Game.Dispose();
 
     public void Run(int records)
     {

@@ -16,7 +16,7 @@ internal sealed class FuzzCellsCommand : IToolCommand
         var clock = Stopwatch.StartNew();
         try
         {
-            var fuzz = new CellRecordFuzz(options.Int("seed", 1), folder);
+            using var fuzz = new CellRecordFuzz(options.Int("seed", 1), folder);
             fuzz.Run(records);
             figures.Figure("fuzz-cells records", fuzz.Records);
             figures.Figure("fuzz-cells restored as stored", fuzz.RestoredWhole);

@@ -4,6 +4,7 @@ using Skyburst.Game.Content.Sounds;
 using Skyburst.Game.Core;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime;
+using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
 
@@ -17,12 +18,19 @@ namespace Skyburst.Tools.GameRuns;
 /// times may leave the synthesised sounds out (the audio manager then plays nothing, its switches work the
 /// same), which makes a start some ten times quicker.
 /// </summary>
-internal sealed class HeadlessGame
+internal sealed class HeadlessGame : IDisposable
 {
+    private readonly IGlobalAudioPause _hostPause;
+
     public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, bool sounds = true)
     {
         ResetProcessWideObjects();
         Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
+
+        // The pause of this game's own mixer: the process-wide one follows whichever engine stepped last,
+        // which is another game's when tests run side by side.
+        _hostPause = ServiceHost.AudioPause;
+        ServiceHost.AudioPause = new EngineAudioPause(Host.Engine);
         Engine.UsePreferences(store);
         Engine.ExceptionRaised += e => FirstException ??= e;
         var options = new DesktopServiceOptions
@@ -85,7 +93,22 @@ internal sealed class HeadlessGame
         DragSpPlay.ResetStatics();
         ServiceHost.CurrentActivity = null;
         ServiceHost.IsEditor = false;
-        ServiceHost.AudioPause = new MixerAudioPause();
         Nq.AndroidBridge.Release();
+    }
+
+    /// <summary>Detaches the backend and gives the process its audio pause back.</summary>
+    public void Dispose()
+    {
+        ResetProcessWideObjects();
+        ServiceHost.AudioPause = _hostPause;
+    }
+
+    private sealed class EngineAudioPause(Engine engine) : IGlobalAudioPause
+    {
+        public bool Paused
+        {
+            get => AudioSystem.Of(engine).Paused;
+            set => AudioSystem.Of(engine).Paused = value;
+        }
     }
 }
