@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Skyburst.Game.Content.Standins;
+using Skyburst.Game.Content.UI;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
@@ -37,13 +37,13 @@ public sealed class MainScene : IContentPack
 
     public int Order => 10;
 
-    /// <summary>Registers the scene under "Main" and the stand-in interface root when no real one exists.</summary>
+    /// <summary>Registers the scene under "Main" and the interface root with its icons and previews.</summary>
     public void Register(Engine engine) => RegisterContent(engine);
 
     public static void RegisterContent(Engine engine)
     {
         engine.RegisterScene(SceneName, Build);
-        GameUiStandin.Register(engine);
+        new GameUiPack().Register(engine);
     }
 
     /// <summary>Stages the scene's objects into the scene being loaded.</summary>

@@ -94,4 +94,28 @@ public class TrailTests
             }
         }
     }
+
+    [Fact]
+    public void RetintingTheTrailColourEveryFrameAllocatesNothingAndShowsAtOnce()
+    {
+        ParticleEmitter e = Movers(true);
+        e.Play();
+        Run(e, 0.5f);
+        var builder = new ParticleBatchBuilder(1024, 1024, 16);
+        ParticleEmitter[] effects = [e];
+        builder.Build(View, effects);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 30; f++)
+        {
+            // What a light controller does each frame: keep the colour, set the alpha.
+            MinMaxGradient c = e.Trails.ColorOverLifetime;
+            e.Trails.ColorOverLifetime = new MinMaxGradient(c.Color.WithAlpha(0.25f));
+            e.Simulate(Step);
+            builder.Build(View, effects);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        float alpha = ParticleQuad.UnpackColor(builder.Trails.AsSpan()[0].Color).W;
+        Assert.True(alpha <= 0.26f, $"trail alpha {alpha}");
+    }
 }

@@ -277,7 +277,7 @@ public sealed class ParticleBatchBuilder
         QuadBatch batch = Trails;
         bool local = e.Main.SimulationSpace == SimulationSpace.Local;
         Matrix4x4 world = e.WorldMatrix;
-        ReadOnlySpan<Vector4> trailLife = m.ColorOverLifetime.Table;
+        MinMaxGradient trailLife = m.ColorOverLifetime;
         ReadOnlySpan<Vector4> particleLife = e.ColorOverLifetime.Enabled && m.InheritParticleColor ? e.ColorOverLifetime.Color.Table : WhiteTable;
         float brightness = e.Renderer.Brightness;
         int points = trails.Points;
@@ -312,8 +312,9 @@ public sealed class ParticleBatchBuilder
                 continue;
             }
 
-            int lifeIndex = TableIndex(s.Age[i] / s.Life[i]);
-            Vector4 baseColor = trailLife[lifeIndex] * brightness;
+            float t = s.Age[i] / s.Life[i];
+            int lifeIndex = TableIndex(t);
+            Vector4 baseColor = trailLife.EvaluateVector(t, ParticleRandom.Hash01(s.Seed[i], 7)) * brightness;
             if (m.InheritParticleColor)
             {
                 baseColor *= ParticleQuad.UnpackColor(s.Color[i]) * particleLife[lifeIndex];

@@ -130,9 +130,10 @@ public sealed class ParticleEffect : Component
     /// <summary>Makes the nearest effects below this object (not those under another effect) its children.</summary>
     private void LinkChildEffects()
     {
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            LinkBelow(child);
+            LinkBelow(children[i]);
         }
     }
 
@@ -144,9 +145,10 @@ public sealed class ParticleEffect : Component
             return;
         }
 
-        foreach (Transform child in t.Children)
+        IReadOnlyList<Transform> children = t.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            LinkBelow(child);
+            LinkBelow(children[i]);
         }
     }
 }

@@ -60,11 +60,14 @@ public sealed class ShapeModule
         set
         {
             _rotation = value;
-            Orientation = EulerAngles.ToQuaternion(value);
+            Orientation = Mathematics.EulerAngles.ToQuaternion(value);
+            Turned = Orientation != Quaternion.Identity;
         }
     }
 
     internal Quaternion Orientation { get; private set; } = Quaternion.Identity;
+
+    private bool Turned { get; set; }
 
     /// <summary>0..1 blend of each start direction toward a random direction.</summary>
     public float RandomizeDirection { get; set; }
@@ -90,8 +93,13 @@ public sealed class ShapeModule
             direction = Vector3.Normalize(Vector3.Lerp(direction, rng.OnUnitSphere(), RandomizeDirection) + new Vector3(0f, 1e-6f, 0f));
         }
 
-        position = Vector3.Transform(position, Orientation) + Position;
-        direction = Vector3.Transform(direction, Orientation);
+        if (Turned)
+        {
+            position = Vector3.Transform(position, Orientation);
+            direction = Vector3.Transform(direction, Orientation);
+        }
+
+        position += Position;
     }
 
     private void SampleShape(ref ParticleRandom rng, int index, int count, out Vector3 position, out Vector3 direction)

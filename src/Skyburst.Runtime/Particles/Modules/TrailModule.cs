@@ -48,8 +48,11 @@ public sealed class TrailModule
     /// <summary>Colour along the ribbon, 0 at the particle to 1 at the tail end.</summary>
     public Gradient ColorOverTrail { get; set; } = Gradient.Linear(Color.White, Color.White.WithAlpha(0f));
 
-    /// <summary>Colour over the particle's life, multiplied in.</summary>
-    public Gradient ColorOverLifetime { get; set; } = Gradient.Linear(Color.White, Color.White);
+    /// <summary>
+    /// Colour over the particle's life, multiplied in: a single colour, a pick between two, or a gradient.
+    /// A value type, so a controller can retint it every frame without allocating.
+    /// </summary>
+    public MinMaxGradient ColorOverLifetime { get; set; } = Color.White;
 
     /// <summary>Multiply the ribbon by the particle's own colour.</summary>
     public bool InheritParticleColor { get; set; } = true;

@@ -133,6 +133,7 @@ public sealed partial class ParticleEmitter
 
         float t = NormalizedTime;
         bool local = Main.SimulationSpace == SimulationSpace.Local;
+        var spawn = new SpawnSettings(this, t);
         for (int i = 0; i < count; i++)
         {
             Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
@@ -154,7 +155,7 @@ public sealed partial class ParticleEmitter
             Vector4 color = Main.StartColor.EvaluateVector(t, _rng.NextFloat());
             float size = Main.StartSize.Evaluate(t, _rng.NextFloat());
             float life = Main.StartLifetime.Evaluate(t, _rng.NextFloat());
-            Spawn(simPos, simVel, color, size, life, t);
+            Spawn(simPos, simVel, color, size, life, spawn);
         }
     }
 
@@ -170,25 +171,86 @@ public sealed partial class ParticleEmitter
         float t = NormalizedTime;
         bool inheritColor = (sub.Inherit & SubEmitterInherit.Color) != 0;
         Vector3 inherited = (sub.Inherit & SubEmitterInherit.Velocity) != 0 ? worldVel * sub.InheritVelocityFactor : Vector3.Zero;
+
+        // A break spawns thousands of stars at once: read the settings once, not per star.
+        MinMaxCurve speedSetting = Main.StartSpeed;
+        MinMaxGradient colorSetting = Main.StartColor;
+        MinMaxCurve sizeSetting = Main.StartSize;
+        MinMaxCurve lifeSetting = Main.StartLifetime;
+        bool turned = _rotation != Quaternion.Identity;
+        bool local = Main.SimulationSpace == SimulationSpace.Local;
+        var spawn = new SpawnSettings(this, t);
         for (int i = 0; i < count; i++)
         {
             Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
-            float speed = Main.StartSpeed.Evaluate(t, _rng.NextFloat());
-            Vector3 p = worldPos + Vector3.Transform(shapePos, _rotation);
-            Vector3 v = Vector3.Transform(dir, _rotation) * speed + inherited;
-            Vector4 color = Main.StartColor.EvaluateVector(t, _rng.NextFloat());
+            float speed = speedSetting.Evaluate(t, _rng.NextFloat());
+            if (turned)
+            {
+                shapePos = Vector3.Transform(shapePos, _rotation);
+                dir = Vector3.Transform(dir, _rotation);
+            }
+
+            Vector3 p = worldPos + shapePos;
+            Vector3 v = dir * speed + inherited;
+            Vector4 color = colorSetting.EvaluateVector(t, _rng.NextFloat());
             if (inheritColor)
             {
                 color *= parentColor;
             }
 
-            float size = Main.StartSize.Evaluate(t, _rng.NextFloat());
-            float life = Main.StartLifetime.Evaluate(t, _rng.NextFloat());
-            Spawn(ToSim(p), ToSimDirection(v), color, size, life, t);
+            float size = sizeSetting.Evaluate(t, _rng.NextFloat());
+            float life = lifeSetting.Evaluate(t, _rng.NextFloat());
+            Spawn(local ? ToSim(p) : p, local ? ToSimDirection(v) : v, color, size, life, spawn);
         }
     }
 
-    private void Spawn(Vector3 p, Vector3 v, Vector4 color, float size, float life, float t)
+    /// <summary>Settings every new particle of one emission reads, gathered once.</summary>
+    private readonly struct SpawnSettings
+    {
+        public SpawnSettings(ParticleEmitter e, float t)
+        {
+            T = t;
+            Rotation = e.Main.StartRotation;
+            Rotates = Rotation != new MinMaxCurve(0f);
+            Spin = e.RotationOverLifetime.Enabled ? e.RotationOverLifetime.AngularVelocity : new MinMaxCurve(0f);
+            Spins = e.RotationOverLifetime.Enabled;
+            TrailRatio = e.Trails.Enabled && e._trails is not null ? e.Trails.Ratio : -1f;
+            BirthBursts = e.SubEmitters.Enabled && e.HasBirthBursts();
+        }
+
+        public float T { get; }
+
+        public MinMaxCurve Rotation { get; }
+
+        public bool Rotates { get; }
+
+        public MinMaxCurve Spin { get; }
+
+        public bool Spins { get; }
+
+        /// <summary>Share of new particles with a trail; negative when trails are off.</summary>
+        public float TrailRatio { get; }
+
+        public bool BirthBursts { get; }
+    }
+
+    private bool HasBirthBursts()
+    {
+        foreach (SubEmitter sub in SubEmitters.Items)
+        {
+            if (sub.Trigger == SubEmitterTrigger.Birth && sub.RatePerSecond <= 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Spawn(Vector3 p, Vector3 v, Vector4 color, float size, float life, float t) =>
+        Spawn(p, v, color, size, life, new SpawnSettings(this, t));
+
+    private void Spawn(Vector3 p, Vector3 v, Vector4 color, float size, float life, in SpawnSettings settings)
     {
         ParticleStore s = _store;
         if (s.Count >= s.Capacity || life <= 0f)
@@ -207,19 +269,17 @@ public sealed partial class ParticleEmitter
         s.Age[i] = 0f;
         s.Life[i] = life;
         s.Size[i] = size;
-        s.Rotation[i] = Main.StartRotation.Evaluate(t, ParticleRandom.Hash01(seed, 3)) * (MathF.PI / 180f);
-        s.Spin[i] = RotationOverLifetime.Enabled
-            ? RotationOverLifetime.AngularVelocity.Evaluate(t, ParticleRandom.Hash01(seed, 4)) * (MathF.PI / 180f)
-            : 0f;
+        s.Rotation[i] = settings.Rotates ? settings.Rotation.Evaluate(settings.T, ParticleRandom.Hash01(seed, 3)) * (MathF.PI / 180f) : 0f;
+        s.Spin[i] = settings.Spins ? settings.Spin.Evaluate(settings.T, ParticleRandom.Hash01(seed, 4)) * (MathF.PI / 180f) : 0f;
         s.Color[i] = ParticleQuad.PackColor(color);
         s.Seed[i] = seed;
         s.Trail[i] = -1;
-        if (Trails.Enabled && _trails is not null && ParticleRandom.Hash01(seed, 1) < Trails.Ratio)
+        if (settings.TrailRatio >= 0f && ParticleRandom.Hash01(seed, 1) < settings.TrailRatio)
         {
-            s.Trail[i] = _trails.Allocate(p);
+            s.Trail[i] = _trails!.Allocate(p);
         }
 
-        if (SubEmitters.Enabled && SubEmitters.Items.Count > 0)
+        if (settings.BirthBursts)
         {
             FireBirthSubEmitters(p, v, color);
         }

@@ -43,14 +43,17 @@ public sealed class ParticleWorld
             _emitters.Add(emitter);
         }
 
-        foreach (ParticleEmitter child in emitter.Children)
+        // Indexed loops: this walk can run during frames and must not box enumerators.
+        IReadOnlyList<ParticleEmitter> children = emitter.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            Add(child, depth + 1);
+            Add(children[i], depth + 1);
         }
 
-        foreach (SubEmitter sub in emitter.SubEmitters.Items)
+        List<SubEmitter> subs = emitter.SubEmitters.Items;
+        for (int i = 0; i < subs.Count; i++)
         {
-            Add(sub.Emitter, depth + 1);
+            Add(subs[i].Emitter, depth + 1);
         }
     }
 
@@ -60,8 +63,10 @@ public sealed class ParticleWorld
     public void RemoveTree(ParticleEmitter emitter)
     {
         _emitters.Remove(emitter);
-        foreach (ParticleEmitter child in emitter.Children)
+        IReadOnlyList<ParticleEmitter> children = emitter.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            ParticleEmitter child = children[i];
             if (child.Host is null || ReferenceEquals(child.Host, emitter.Host))
             {
                 RemoveTree(child);

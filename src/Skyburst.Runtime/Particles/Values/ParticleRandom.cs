@@ -30,14 +30,22 @@ public struct ParticleRandom
 
     public float Range(float min, float max) => min + (max - min) * NextFloat();
 
-    /// <summary>Uniform direction on the unit sphere.</summary>
+    /// <summary>Uniform direction on the unit sphere (Marsaglia's method: no trigonometry, about 2.5 draws).</summary>
     public Vector3 OnUnitSphere()
     {
-        float z = NextFloat() * 2f - 1f;
-        float a = NextFloat() * MathF.Tau;
-        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        (float s, float c) = MathF.SinCos(a);
-        return new Vector3(r * c, z, r * s);
+        float x;
+        float y;
+        float s;
+        do
+        {
+            x = NextFloat() * 2f - 1f;
+            y = NextFloat() * 2f - 1f;
+            s = x * x + y * y;
+        }
+        while (s >= 1f || s == 0f);
+
+        float k = 2f * MathF.Sqrt(1f - s);
+        return new Vector3(x * k, 1f - 2f * s, y * k);
     }
 
     /// <summary>Stable hash of a particle seed into [0, 1), to pick per-particle traits without storing them.</summary>

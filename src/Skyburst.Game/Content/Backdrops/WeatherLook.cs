@@ -1,0 +1,39 @@
+using Skyburst.Runtime;
+using Skyburst.Runtime.Rendering;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Content.Sences;
+
+/// <summary>
+/// The scene-wide look of a weather (sky gradient, stars, fog, ambient light), applied to the renderer's
+/// settings whenever the weather is shown. Only one weather is shown at a time, so the last one enabled wins.
+/// </summary>
+public sealed class WeatherLook : Component
+{
+    public Color Ambient { get; set; } = new(0.09f, 0.10f, 0.16f);
+
+    public Color SkyTop { get; set; } = new(0.008f, 0.012f, 0.045f);
+
+    public Color SkyHorizon { get; set; } = new(0.07f, 0.08f, 0.18f);
+
+    public Color FogColor { get; set; } = new(0.03f, 0.04f, 0.09f);
+
+    public float FogStart { get; set; } = 60f;
+
+    public float FogEnd { get; set; } = 340f;
+
+    public int StarCount { get; set; } = 1400;
+
+    protected override void OnEnabled() => ApplyTo(Engine.Rendering.Settings);
+
+    public void ApplyTo(RenderSettings look)
+    {
+        look.Ambient = Ambient;
+        look.SkyTop = SkyTop;
+        look.SkyHorizon = SkyHorizon;
+        look.FogColor = FogColor;
+        look.FogStart = FogStart;
+        look.FogEnd = FogEnd;
+        look.StarCount = StarCount;
+    }
+}

@@ -1,0 +1,27 @@
+using Skyburst.Runtime;
+using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Content.Sences.Weathers;
+
+/// <summary>Weather 3: light rain and mist; a starless overcast sky, close fog and low mist over the ground.</summary>
+internal static class RainMist
+{
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("Weather3");
+        root.Add(new WeatherLook
+        {
+            Ambient = new Color(0.1f, 0.11f, 0.14f),
+            SkyTop = new Color(0.035f, 0.04f, 0.055f),
+            SkyHorizon = new Color(0.1f, 0.11f, 0.14f),
+            FogColor = new Color(0.085f, 0.095f, 0.12f),
+            FogStart = 25f,
+            FogEnd = 260f,
+            StarCount = 0,
+        });
+        root.CreateChild("Rain").Add(new ParticleEffect { Emitter = Precipitation.Rain() });
+        root.CreateChild("Mist").Add(new ParticleEffect { Emitter = Precipitation.Mist() });
+        return root;
+    }
+}

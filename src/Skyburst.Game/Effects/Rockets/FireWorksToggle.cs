@@ -1,0 +1,6 @@
+using Skyburst.Runtime.Scene;
+
+/// <summary>A marker on firework resources; no behaviour.</summary>
+public sealed class FireWorksToggle : Component
+{
+}

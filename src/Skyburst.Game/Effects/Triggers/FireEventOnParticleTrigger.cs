@@ -1,0 +1,6 @@
+using Skyburst.Runtime.Scene;
+
+/// <summary>Accepts the trigger-volume callbacks of particles and ignores them.</summary>
+public sealed class FireEventOnParticleTrigger : Component
+{
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Samples.Show;
+
+/// <summary>
+/// Fires a steady show over the launch field: one firework every <see cref="Interval"/> seconds from a
+/// random cell position, cycling through <see cref="Fireworks"/>, with a cake now and then. Each shot is a
+/// copy of a template that destroys itself when spent.
+/// </summary>
+public sealed class SampleShow : Component
+{
+    private readonly Random _random = new(2024);
+    private int _next;
+    private int _shots;
+
+    public List<SceneObject> Fireworks { get; set; } = [];
+
+    /// <summary>Makes a cake, or null for a show without cakes.</summary>
+    public Func<int, SceneObject>? Cake { get; set; }
+
+    public float Interval { get; set; } = 0.7f;
+
+    /// <summary>Every this many shots a cake goes off instead.</summary>
+    public int CakeEvery { get; set; } = 9;
+
+    public int Shots => _shots;
+
+    protected override void OnStart() => InvokeRepeating(FireNext, 0.1f, Interval);
+
+    private void FireNext()
+    {
+        if (Fireworks.Count == 0)
+        {
+            return;
+        }
+
+        // Cells lie within about ±6 units across and a few units deep round the origin.
+        var at = new Vector3((float)(_random.NextDouble() * 12.0 - 6.0), 0f, (float)(_random.NextDouble() * 4.0));
+        _shots++;
+        if (Cake != null && _shots % CakeEvery == 0)
+        {
+            SceneObject cake = Cake(_shots);
+            cake.Transform.Position = at;
+            Engine.Stage(cake);
+            return;
+        }
+
+        SceneObject copy = Skyburst.Runtime.Engine.CloneDormant(Fireworks[_next]);
+        _next = (_next + 1) % Fireworks.Count;
+        copy.SetActive(true);
+        copy.Transform.Position = at;
+        Engine.Stage(copy);
+    }
+}

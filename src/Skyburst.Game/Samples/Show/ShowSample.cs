@@ -1,0 +1,92 @@
+using System.Numerics;
+using Skyburst.Game.Content.Sences;
+using Skyburst.Game.Core;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Rendering;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Samples.Show;
+
+/// <summary>
+/// A sample show over one backdrop in one weather (<c>--sence S --weather W</c>), seen from behind the
+/// launch field. It fires the game's firework resources when they are registered, else sample shells.
+/// </summary>
+public sealed class ShowSample : ISampleScene
+{
+    public static readonly Vector3 ViewPoint = new(0f, 12f, -30f);
+    public static readonly Vector3 ViewLook = new(0f, 22f, 20f);
+
+    public string Name => "show-sample";
+
+    public string Description => "a sample show over a backdrop (--sence 0..4) in a weather (--weather 0..3)";
+
+    public int Sence { get; set; } = -1;
+
+    public int Weather { get; set; } = -1;
+
+    public void Build(Engine engine)
+    {
+        ContentPacks.RegisterAll(engine, typeof(ShowSample).Assembly);
+        int sence = Sence >= 0 ? Sence : BackdropChoice.SenceIndex(BackdropPack.SceneCount);
+        int weather = Weather >= 0 ? Weather : BackdropChoice.WeatherIndex(BackdropPack.WeatherCount);
+
+        SceneObject camera = engine.Stage(new SceneObject("Main Camera"));
+        camera.Transform.Position = ViewPoint;
+        camera.Transform.LookAt(ViewLook);
+        camera.Add(new Camera { FieldOfView = 70f, FarClip = 800f });
+
+        SceneObject moon = engine.Stage(new SceneObject("Moonlight"));
+        moon.Transform.LocalEulerAngles = new Vector3(35f, 30f, 0f);
+        moon.Add(new Light { Kind = LightKind.Directional, Color = new Color(0.45f, 0.52f, 0.8f), Intensity = 0.4f });
+
+        Backdrop(engine, "SenceSet", BackdropPack.ScenePath(sence));
+        Backdrop(engine, "WeatherSet", BackdropPack.WeatherPath(weather));
+
+        List<SceneObject> fireworks = GameFireworks(engine);
+        bool own = fireworks.Count > 0;
+        if (!own)
+        {
+            fireworks = SampleShells.Aerials();
+        }
+
+        engine.Log.Info($"show-sample: scene {sence}, weather {weather}, {(own ? "game" : "sample")} fireworks ({fireworks.Count})");
+        engine.Stage(new SceneObject("Show")).Add(new SampleShow
+        {
+            Fireworks = fireworks,
+            Cake = n => SampleShells.Cake(new Color(1f, 0.45f + 0.05f * (n % 5), 0.2f), (uint)n * 11u),
+        });
+    }
+
+    /// <summary>A switcher-like parent with the backdrop placed under it, as the game's switchers do.</summary>
+    private static void Backdrop(Engine engine, string switcher, string path)
+    {
+        SceneObject parent = engine.Stage(new SceneObject(switcher));
+        SceneObject? template = engine.Resources.Load<SceneObject>(path);
+        if (template != null)
+        {
+            SceneObject copy = Engine.CloneDormant(template);
+            copy.Name = path[(path.LastIndexOf('/') + 1)..];
+            copy.Transform.SetParent(parent.Transform);
+        }
+    }
+
+    /// <summary>The firework resources of the catalogue that are registered, in catalogue order.</summary>
+    private static List<SceneObject> GameFireworks(Engine engine)
+    {
+        var found = new List<SceneObject>();
+        for (int group = 0; group < FireworksCatalogue.GroupCount; group++)
+        {
+            for (int i = 0; i < FireworksCatalogue.GroupSizes[group]; i++)
+            {
+                string path = "Fireworks/Fireworks_" + FireworksCatalogue.KeyOf(group, i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (engine.Resources.Contains(path) && engine.Resources.TryLoad<SceneObject>(path) is { } template)
+                {
+                    found.Add(template);
+                }
+            }
+        }
+
+        return found;
+    }
+}

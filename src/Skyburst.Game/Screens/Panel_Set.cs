@@ -1,0 +1,71 @@
+using Skyburst.Game.Screens.Links;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
+
+/// <summary>
+/// The settings panel: one switch for music and sound effects together, one for vibration, and the privacy
+/// policy and user agreement. The switches start from what the audio manager restored (so a switch never shows
+/// on while its sound is off) and send each new value to the audio.
+/// </summary>
+public sealed class Panel_Set : Component
+{
+    public bool Isplaymusic;
+
+    public bool IsOpenshake;
+
+    public Button yinSi = null!;
+
+    public Button yongHu = null!;
+
+    /// <summary>The switches that show the two flags, when the panel has them.</summary>
+    public Toggle? soundSwitch;
+
+    public Toggle? shakeSwitch;
+
+    protected override void OnCreated()
+    {
+        // Read before the first frame; the audio manager has restored the stored switches by then.
+        Isplaymusic = ScreenLinks.Audio.SoundOn;
+        IsOpenshake = ScreenLinks.Audio.ShakeOn;
+    }
+
+    protected override void OnStart()
+    {
+        yinSi.OnClick.AddListener(OpenPrivacy);
+        yongHu.OnClick.AddListener(OpenAgreement);
+    }
+
+    protected override void OnEnabled()
+    {
+        soundSwitch?.SetIsOnWithoutNotify(Isplaymusic);
+        shakeSwitch?.SetIsOnWithoutNotify(IsOpenshake);
+        ScreenLinks.Services.SetYuans(true);
+    }
+
+    protected override void OnDisabled() => ScreenLinks.Services.SetYuans(false);
+
+    public void btn_music()
+    {
+        Isplaymusic = !Isplaymusic;
+        ScreenLinks.Audio.SetMusic(Isplaymusic);
+        ScreenLinks.Audio.SetSound(Isplaymusic);
+    }
+
+    public void btn_shake()
+    {
+        IsOpenshake = !IsOpenshake;
+        ScreenLinks.Audio.OpenShake(IsOpenshake);
+    }
+
+    private void OpenPrivacy()
+    {
+        Engine.Log.Info("隐私政策");
+        ScreenLinks.Services.OpenPrivacyPolicy();
+    }
+
+    private void OpenAgreement()
+    {
+        Engine.Log.Info("用户协议");
+        ScreenLinks.Services.OpenUserAgreementByWeb();
+    }
+}
