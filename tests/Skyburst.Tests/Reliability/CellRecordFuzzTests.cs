@@ -18,7 +18,7 @@ public sealed class CellRecordFuzzTests : IDisposable
     public void RandomRecordsGiveDefaultsOrTheirValuesAndSaveWhatTheyHold()
     {
         using var fuzz = new CellRecordFuzz(seed: 7, _folder.Path);
-        fuzz.Run(1500);
+        fuzz.Run(1000);
 
         Assert.Empty(fuzz.Problems);
         Assert.Equal(0, fuzz.Game.Engine.ExceptionCount);

@@ -79,7 +79,7 @@ internal sealed class CellRecordFuzz : IDisposable
         }
         catch (Exception e)
         {
-            Problem($"\"{Shown(text)}\" threw {e.GetType().Name}: {e.Message}");
+            Problem($"\"{CellValues.Shown(text)}\" threw {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -104,28 +104,13 @@ internal sealed class CellRecordFuzz : IDisposable
 
     private void JudgeRestore(Lattice cell, string text)
     {
-        bool alwaysOpen = cell.index < Lattice.AlwaysOpenCount;
-        LatticeRecord.Reading reading = LatticeRecord.TryParse(text, out LatticeRecord r);
-        bool usable = reading == LatticeRecord.Reading.Whole && CellValues.Usable(r);
-        if (!usable)
+        if (CellValues.RestoreProblem(cell, text) is { } problem)
         {
-            bool open = alwaysOpen || (reading != LatticeRecord.Reading.None && r.Open);
-            if (!CellValues.AreDefaults(cell) || cell.IsOpen != open)
-            {
-                Problem($"\"{Shown(text)}\" on cell {cell.index}: expected the defaults (open {open}), found {CellValues.Describe(cell)}");
-            }
-
-            return;
+            Problem(problem);
         }
-
-        RestoredWhole++;
-        int colour = cell.IsOpen && r.FireworksIndex != -1 && r.ColorIndex == -1 && cell.data!.isColorIndex != -1
-            ? cell.data.isColorIndex
-            : r.ColorIndex;
-        var expected = r with { ColorIndex = colour, Open = r.Open || alwaysOpen };
-        if (cell.Record != expected || (r.FireworksIndex != -1 && cell.data != LevelManager.DataDictionary[r.FireworksIndex]))
+        else if (!CellValues.AreDefaults(cell))
         {
-            Problem($"\"{Shown(text)}\" on cell {cell.index}: restored as {CellValues.Describe(cell)}");
+            RestoredWhole++;
         }
     }
 
@@ -134,11 +119,11 @@ internal sealed class CellRecordFuzz : IDisposable
         string saved = Store.GetString(LatticeRecord.KeyOf(cell.index));
         if (LatticeRecord.TryParse(saved, out LatticeRecord back) != LatticeRecord.Reading.Whole || back != cell.Record)
         {
-            Problem($"after \"{Shown(text)}\" cell {cell.index} holds {CellValues.Describe(cell)} but wrote \"{saved}\"");
+            Problem($"after \"{CellValues.Shown(text)}\" cell {cell.index} holds {CellValues.Describe(cell)} but wrote \"{saved}\"");
         }
         else if (!CellValues.Usable(back))
         {
-            Problem($"after \"{Shown(text)}\" cell {cell.index} wrote the unusable \"{saved}\"");
+            Problem($"after \"{CellValues.Shown(text)}\" cell {cell.index} wrote the unusable \"{saved}\"");
         }
     }
 
@@ -149,6 +134,4 @@ internal sealed class CellRecordFuzz : IDisposable
             _problems.Add(text);
         }
     }
-
-    private static string Shown(string text) => text.Length > 60 ? text[..60] + "…" : text;
 }

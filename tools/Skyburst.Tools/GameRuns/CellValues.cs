@@ -20,6 +20,34 @@ internal static class CellValues
         cell.FireworksIndex == -1 && cell.ColorIndex == -1 && cell.DelayedLaunch == 0f && cell.HeightIndex == 0
         && cell.AngleIndex == 0 && cell.data == null;
 
+    /// <summary>
+    /// Why a cell just restored from <paramref name="text"/> is wrong, or null: a record the game could
+    /// have written comes back exactly (an open cell's missing colour as the firework's default), anything
+    /// else gives the defaults with the open flag kept when it reads.
+    /// </summary>
+    public static string? RestoreProblem(Lattice cell, string text)
+    {
+        bool alwaysOpen = cell.index < Lattice.AlwaysOpenCount;
+        LatticeRecord.Reading reading = LatticeRecord.TryParse(text, out LatticeRecord r);
+        if (reading != LatticeRecord.Reading.Whole || !Usable(r))
+        {
+            bool open = alwaysOpen || (reading != LatticeRecord.Reading.None && r.Open);
+            return AreDefaults(cell) && cell.IsOpen == open
+                ? null
+                : $"\"{Shown(text)}\" on cell {cell.index}: expected the defaults (open {open}), found {Describe(cell)}";
+        }
+
+        int colour = cell.IsOpen && r.FireworksIndex != -1 && r.ColorIndex == -1 && cell.data!.isColorIndex != -1
+            ? cell.data.isColorIndex
+            : r.ColorIndex;
+        var expected = r with { ColorIndex = colour, Open = r.Open || alwaysOpen };
+        return cell.Record == expected && (r.FireworksIndex == -1 || cell.data == LevelManager.DataDictionary[r.FireworksIndex])
+            ? null
+            : $"\"{Shown(text)}\" on cell {cell.index}: restored as {Describe(cell)}";
+    }
+
+    public static string Shown(string text) => text.Length > 60 ? text[..60] + "…" : text;
+
     public static string Describe(Lattice cell) =>
         string.Create(CultureInfo.InvariantCulture, $"[{cell.Record.Format()}]");
 }
