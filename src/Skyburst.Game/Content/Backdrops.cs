@@ -6,69 +6,35 @@ using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Content;
 
-/// <summary>
-/// The ground under the field and the backdrop switchers with simple placeholders: the first scene is a
-/// ring of dark hills with a few lit houses, the first weather a clear night (nothing to show).
-/// </summary>
+/// <summary>The launch pad and the backdrop switchers of the game's scene.</summary>
 internal static class Backdrops
 {
+    /// <summary>
+    /// The launch pad under the field, on a plain ground that reaches back under the build camera; each
+    /// backdrop scene brings its own ground, water and buildings a little above this one.
+    /// </summary>
     public static void Ground(Engine engine)
     {
         SceneObject ground = engine.Stage(new SceneObject("Ground"));
-        ground.Add(new MeshRenderer { Mesh = MeshShapes.Plane(400f, 400f, 40), Material = new Material { Color = new Color(0.10f, 0.13f, 0.10f) } });
+        ground.Transform.Position = new Vector3(0f, -0.06f, 0f);
+        ground.Add(new MeshRenderer { Mesh = MeshShapes.Plane(400f, 400f, 40), Material = new Material { Color = new Color(0.09f, 0.10f, 0.11f) } });
 
-        SceneObject pad = ground.CreateChild("LaunchPad");
+        SceneObject pad = engine.Stage(new SceneObject("LaunchPad"));
         pad.Transform.Position = new Vector3(0f, 0.01f, 1.25f);
         pad.Add(new MeshRenderer { Mesh = MeshShapes.Box(15.5f, 0.02f, 4.6f), Material = new Material { Color = new Color(0.24f, 0.22f, 0.20f) } });
     }
 
-    public static SceneObject Scenes(Engine engine)
+    /// <summary>The scene switcher; it loads "Sence/Sences{n}" under itself when switched on.</summary>
+    public static SceneObject Scenes(Engine engine) => Switcher<SenceSet>(engine, "SenceSet");
+
+    /// <summary>The weather switcher; it loads "Sence/Weather{n}" under itself when switched on.</summary>
+    public static SceneObject Weathers(Engine engine) => Switcher<WeatherSet>(engine, "WeatherSet");
+
+    private static SceneObject Switcher<T>(Engine engine, string name)
+        where T : Component, new()
     {
-        SceneObject switcher = engine.Stage(new SceneObject("SenceSet"));
-        switcher.AddComponent<SenceSet>();
-        SceneObject hills = switcher.CreateChild("Sences0");
-        var hillColour = new Color(0.05f, 0.07f, 0.07f);
-        for (int i = 0; i < 9; i++)
-        {
-            float angle = -70f + i * 17.5f;
-            float r = 70f + (i % 3) * 12f;
-            var at = new Vector3(MathF.Sin(angle * MathF.PI / 180f) * r, -4f, MathF.Cos(angle * MathF.PI / 180f) * r);
-            SceneObject hill = hills.CreateChild("Hill" + i.ToString(CultureInfo.InvariantCulture));
-            hill.Transform.Position = at;
-            hill.Transform.LocalScale = new Vector3(22f + (i % 2) * 8f, 9f + (i % 4) * 3f, 14f);
-            hill.Add(new MeshRenderer { Mesh = MeshShapes.Sphere(1f, 20), Material = new Material { Color = hillColour } });
-        }
-
-        var wall = new Color(0.12f, 0.11f, 0.10f);
-        var window = new Color(1f, 0.75f, 0.35f);
-        for (int i = 0; i < 6; i++)
-        {
-            SceneObject house = hills.CreateChild("House" + i.ToString(CultureInfo.InvariantCulture));
-            house.Transform.Position = new Vector3(-22f + i * 8.5f, 1.2f, 34f + (i % 2) * 5f);
-            house.Add(new MeshRenderer { Mesh = MeshShapes.Box(3.2f, 2.4f, 2.6f), Material = new Material { Color = wall } });
-            SceneObject lit = house.CreateChild("Window");
-            lit.Transform.LocalPosition = new Vector3(0.6f, 0.2f, -1.31f);
-            lit.Add(new MeshRenderer { Mesh = MeshShapes.Box(0.7f, 0.6f, 0.02f), Material = new Material { Color = window, Emission = window, Unlit = true } });
-        }
-
-        for (int i = 1; i < 5; i++)
-        {
-            switcher.CreateChild("Sences" + i.ToString(CultureInfo.InvariantCulture)).SetActive(false);
-        }
-
-        switcher.SetActive(false);
-        return switcher;
-    }
-
-    public static SceneObject Weathers(Engine engine)
-    {
-        SceneObject switcher = engine.Stage(new SceneObject("WeatherSet"));
-        switcher.AddComponent<WeatherSet>();
-        for (int i = 0; i < 4; i++)
-        {
-            switcher.CreateChild("Weather" + i.ToString(CultureInfo.InvariantCulture)).SetActive(false);
-        }
-
+        SceneObject switcher = engine.Stage(new SceneObject(name));
+        switcher.AddComponent<T>();
         switcher.SetActive(false);
         return switcher;
     }
