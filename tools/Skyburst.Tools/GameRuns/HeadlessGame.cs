@@ -32,7 +32,11 @@ internal sealed class HeadlessGame : IDisposable
         _hostPause = ServiceHost.AudioPause;
         ServiceHost.AudioPause = new EngineAudioPause(Host.Engine);
         Engine.UsePreferences(store);
-        Engine.ExceptionRaised += e => FirstException ??= e;
+        Engine.ExceptionRaised += e =>
+        {
+            FirstException ??= e;
+            LastException = e;
+        };
         var options = new DesktopServiceOptions
         {
             AdReadySeconds = advertsReady ? 0.5 : 1e9,
@@ -64,6 +68,8 @@ internal sealed class HeadlessGame : IDisposable
 
     public Exception? FirstException { get; private set; }
 
+    public Exception? LastException { get; private set; }
+
     public global::Game? Game => Engine.FindObjectOfType<global::Game>();
 
     /// <summary>The game's content packs but one, in the order <see cref="ContentPacks.RegisterAll"/> runs them.</summary>
@@ -91,6 +97,8 @@ internal sealed class HeadlessGame : IDisposable
         global::Game.ResetStatics();
         DragSp.ResetStatics();
         DragSpPlay.ResetStatics();
+        Skyburst.Game.Screens.Links.ScreenLinks.Reset();
+        FireworksUi.isBtn = false;
         ServiceHost.CurrentActivity = null;
         ServiceHost.IsEditor = false;
         Nq.AndroidBridge.Release();
