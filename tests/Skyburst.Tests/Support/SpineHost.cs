@@ -36,6 +36,8 @@ public sealed class SpineHost
             root.CreateChild("Bang").Add(new SoundPlayTime { waitTime = FakeFirework.ResourceWait });
             return root;
         });
+        // Plain stand-ins for the backdrops keep these runs quick; the real ones have tests of their own.
+        Engine.Resources.RegisterPrefix("Sence/", path => new SceneObject(path));
         MainScene.RegisterContent(Engine);
     }
 
