@@ -43,6 +43,12 @@ internal sealed class Monkey : IDisposable
 
     public int ControlTaps { get; private set; }
 
+    /// <summary>Every control tapped at least once, by its path in the hierarchy.</summary>
+    public HashSet<string> TappedControls { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Cells whose record is in the store now.</summary>
+    public int StoredRecords => Enumerable.Range(0, Snapshot.Cells).Count(i => Store.HasKey(LatticeRecord.KeyOf(i)));
+
     /// <summary>How often each top-level panel was the one shown, and each game state held, over all frames.</summary>
     public Dictionary<string, int> Seen { get; } = new(StringComparer.Ordinal);
 
@@ -125,6 +131,7 @@ internal sealed class Monkey : IDisposable
         }
 
         UiMapEntry c = _controls[_random.Next(_controls.Count)];
+        TappedControls.Add(c.Path);
         float x = c.X + (float)_random.NextDouble() * c.Width;
         float y = c.Y + (float)_random.NextDouble() * c.Height;
         Game.Host.Input.Tap(x, Game.Engine.Screen.Height - y);

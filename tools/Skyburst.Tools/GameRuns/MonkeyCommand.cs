@@ -30,6 +30,8 @@ internal sealed class MonkeyCommand : IToolCommand
                 figures.Figure($"monkey {half} events", monkey.Events);
                 figures.Figure($"monkey {half} frames", monkey.Frames);
                 figures.Figure($"monkey {half} control taps", monkey.ControlTaps);
+                figures.Figure($"monkey {half} distinct controls tapped", monkey.TappedControls.Count);
+                figures.Figure($"monkey {half} cell records stored at the end", monkey.StoredRecords);
                 figures.Figure($"monkey {half} exceptions", monkey.Game.Engine.ExceptionCount);
                 figures.Figure($"monkey {half} exit requests recorded", monkey.Game.ExitRequests);
                 foreach ((string what, int frames) in monkey.Seen.OrderBy(p => p.Key, StringComparer.Ordinal))
