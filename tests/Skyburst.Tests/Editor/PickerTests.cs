@@ -66,8 +66,11 @@ public sealed class PickerTests
         Assert.All(shown, i => Assert.Equal(!i.fireworksData.isLock, i.m_lock.ActiveSelf));
         Assert.All(Enumerable.Range(0, 6), g => Assert.True(f.Shown("Panel_Main/FireworksUi/btnItem/Group" + g)));
 
-        // A group with more entries than slots makes more slots from the template.
+        // A group with more entries than slots makes more slots from the template, listed from the top.
+        ScrollView scroll = f.Get<ScrollView>("Panel_Main/FireworksUi/Scroll");
+        scroll.Offset = new System.Numerics.Vector2(0f, 200f);
         f.Tap("Panel_Main/FireworksUi/btnItem/Group5");
+        Assert.Equal(0f, scroll.Offset.Y);
         Assert.Equal(f.Hub.FireworksDataDictionary[5].Count, ShownItems(f).Count);
         Assert.Equal(f.Hub.FireworksDataDictionary[5].Select(d => d.FireworksIndex), ShownItems(f).Select(i => i.fireworksData.FireworksIndex));
     }

@@ -92,3 +92,34 @@ public sealed class SettingsTests
         Loc.Set(UiLanguage.English, null);
     }
 }
+
+[Collection("Game")]
+public sealed class LanguageChoiceTests
+{
+    [Theory]
+    [InlineData("zh-CN", "", UiLanguage.Chinese)]
+    [InlineData("en-GB", "", UiLanguage.English)]
+    [InlineData("zh-CN", "en", UiLanguage.English)]
+    [InlineData("fr-FR", "zh", UiLanguage.Chinese)]
+    public void The_language_follows_the_system_unless_the_player_chose_one(string system, string stored, UiLanguage expected)
+    {
+        System.Globalization.CultureInfo before = System.Globalization.CultureInfo.CurrentUICulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(system);
+            var prefs = Skyburst.Runtime.Prefs.PreferenceStore.InMemory();
+            if (stored.Length > 0)
+            {
+                prefs.SetString(Loc.PrefKey, stored);
+            }
+
+            Loc.Load(prefs);
+            Assert.Equal(expected, Loc.Current);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = before;
+            Loc.Set(UiLanguage.English, null);
+        }
+    }
+}

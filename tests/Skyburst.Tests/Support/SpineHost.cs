@@ -39,6 +39,7 @@ public sealed class SpineHost
         // Plain stand-ins for the backdrops keep these runs quick; the real ones have tests of their own.
         Engine.Resources.RegisterPrefix("Sence/", path => new SceneObject(path));
         MainScene.RegisterContent(Engine);
+        new Skyburst.Game.Content.Sences.BackdropPack().Register(Engine);
     }
 
     public HeadlessHost Host { get; }

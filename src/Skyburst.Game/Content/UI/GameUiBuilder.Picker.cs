@@ -61,6 +61,11 @@ public static partial class GameUiBuilder
         });
 
         FireworksItem template = BuildPickerItem(content);
+        foreach (Image tabFace in highlight.Tabs)
+        {
+            ScrollReset reset = tabFace.Owner.Add(new ScrollReset { View = scroll });
+            tabFace.Owner.GetComponent<Button>()!.OnClick.AddListener(reset.Reset);
+        }
 
         // The hand and hint of guide slot 3 point at the first entry.
         SceneObject hand3 = Hand(obj, "Hand3", new Vector2(0f, 1f), new Vector2(110f, -260f));

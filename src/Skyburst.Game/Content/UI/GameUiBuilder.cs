@@ -26,14 +26,14 @@ public static partial class GameUiBuilder
         var manager = new PanelManager();
         var texts = new SceneObject?[6];
 
-        // Hands 0 and 1 point at the first two launch cells in the 3D view, above every panel.
+        // Hands 0 and 1 point at the first two launch cells in the 3D view: over the field, under every panel,
+        // so a dialog opened during the guide covers their hints.
         SceneObject guideLayer = UiBuild.Element(root, "Guide").Stretch().Owner;
 
         Panel_Main main = BuildMain(root, manager, texts);
         Panel_Play play = BuildPlay(root, manager, texts);
         Panel_Sence chooser = BuildChooser(root, manager);
         Panel_Set settings = BuildSettings(root, manager);
-        guideLayer.Transform.SetAsLastSibling();
 
         SceneObject hand0 = Hand(guideLayer, "Hand0", Vector2.Zero, new Vector2(240f, 560f));
         hand0.Add(new HandFollow { TargetName = "0" });

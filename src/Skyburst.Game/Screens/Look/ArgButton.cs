@@ -22,3 +22,17 @@ public sealed class SwitchRelay : Component
 
     public void Changed(bool isOn) => Call();
 }
+
+/// <summary>Brings a scroll view back to its top (a group tab shows its list from the start).</summary>
+public sealed class ScrollReset : Component
+{
+    public Skyburst.Runtime.UI.ScrollView? View;
+
+    public void Reset()
+    {
+        if (View != null)
+        {
+            View.Offset = System.Numerics.Vector2.Zero;
+        }
+    }
+}

@@ -34,16 +34,21 @@ public static class Icons
 
     public static void Reset(Painter p, float s)
     {
-        float c = s / 2f, r = s * 0.3f;
-        for (int i = 0; i < 28; i++)
+        // A circular arrow: an open ring ending in a head along its direction of travel.
+        float c = s / 2f, r = s * 0.28f;
+        const float start = -1.2f, sweep = 4.9f;
+        const int steps = 30;
+        for (int i = 0; i < steps; i++)
         {
-            float a0 = 0.9f + i * 0.17f, a1 = a0 + 0.17f;
+            float a0 = start + sweep * i / steps, a1 = start + sweep * (i + 1) / steps;
             p.Line(c + MathF.Cos(a0) * r, c + MathF.Sin(a0) * r, c + MathF.Cos(a1) * r, c + MathF.Sin(a1) * r, s * 0.1f, Color.White);
         }
 
-        float ea = 0.9f;
-        Vector2 tip = new(c + MathF.Cos(ea) * r, c + MathF.Sin(ea) * r);
-        Span<Vector2> head = [tip + new Vector2(-s * 0.16f, -s * 0.02f), tip + new Vector2(s * 0.1f, -s * 0.12f), tip + new Vector2(s * 0.06f, s * 0.16f)];
+        float e = start + sweep;
+        var tip = new Vector2(c + MathF.Cos(e) * r, c + MathF.Sin(e) * r);
+        var along = new Vector2(-MathF.Sin(e), MathF.Cos(e));
+        var outward = new Vector2(MathF.Cos(e), MathF.Sin(e));
+        Span<Vector2> head = [tip + along * (s * 0.16f), tip + outward * (s * 0.14f), tip - outward * (s * 0.14f)];
         p.FillPolygon(head, Color.White);
     }
 
