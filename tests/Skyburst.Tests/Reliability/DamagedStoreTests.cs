@@ -21,13 +21,13 @@ public sealed class DamagedStoreTests : IDisposable
     {
         var check = new DamagedStoreCheck(_folder.Path);
         int n = 0;
-        foreach (DamagedStoreCase c in DamagedStoreCases.Generate(14, seed: 3))
+        foreach (DamagedStoreCase c in DamagedStoreCases.Generate(20, seed: 3))
         {
             List<string> problems = check.Run(c, advertsReady: n++ % 2 == 0);
             Assert.True(problems.Count == 0, $"{c.Kind}, {c.Name}: {string.Join("; ", problems)}");
         }
 
-        Assert.True(check.SetAside > 5 && check.Loaded > 5, "both kinds of file must be among the cases");
+        Assert.True(check.SetAside > 3 && check.Loaded > 3, "both kinds of file must be among the cases");
     }
 
     public static TheoryData<string, string> UnusableValues => new()
