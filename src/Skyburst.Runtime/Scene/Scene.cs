@@ -119,9 +119,10 @@ public sealed class Scene
             return obj;
         }
 
-        foreach (Transform child in obj.Transform.Children)
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            SceneObject? hit = FindInTree(child.Owner, name, activeOnly);
+            SceneObject? hit = FindInTree(children[i].Owner, name, activeOnly);
             if (hit != null)
             {
                 return hit;

@@ -51,7 +51,80 @@ public sealed class UiMap
                 MathF.Round(px.Width, 1), MathF.Round(px.Height, 1), reachable));
         }
 
+        CollectWorldTargets(entries);
         return entries;
+    }
+
+    /// <summary>Adds the 3D targets (objects with a box collider and an <see cref="IWorldMapTarget"/>) the main camera sees.</summary>
+    private void CollectWorldTargets(List<UiMapEntry> entries)
+    {
+        Engine engine = ui.Engine;
+        Skyburst.Runtime.Rendering.Camera? camera = engine.Rendering.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        ScreenInfo screen = engine.Screen;
+        IReadOnlyList<Skyburst.Runtime.Physics.BoxCollider> colliders = engine.Physics.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Skyburst.Runtime.Physics.BoxCollider box = colliders[i];
+            IWorldMapTarget? target = box.Owner.GetComponent<IWorldMapTarget>();
+            if (target == null || !box.IsActiveAndEnabled || box.Transform.LossyScale.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+
+            if (!ProjectBox(camera, box, screen, out float left, out float bottom, out float right, out float top))
+            {
+                continue;
+            }
+
+            // Window pixels, top-left origin, clipped to the window.
+            float x0 = Math.Clamp(left, 0f, screen.Width);
+            float x1 = Math.Clamp(right, 0f, screen.Width);
+            float y0 = Math.Clamp(screen.Height - top, 0f, screen.Height);
+            float y1 = Math.Clamp(screen.Height - bottom, 0f, screen.Height);
+            if (x1 - x0 < 1f || y1 - y0 < 1f)
+            {
+                continue;
+            }
+
+            var centre = new System.Numerics.Vector2((x0 + x1) / 2f, screen.Height - (y0 + y1) / 2f);
+            bool reachable = !ui.IsPointerOverControl(centre)
+                && engine.Physics.Raycast(camera.ScreenPointToRay(centre), out Skyburst.Runtime.Physics.RaycastHit hit)
+                && hit.Collider == box;
+            entries.Add(new UiMapEntry(box.Transform.Path, box.Owner.Name, target.MapKind, MathF.Round(x0, 1), MathF.Round(y0, 1),
+                MathF.Round(x1 - x0, 1), MathF.Round(y1 - y0, 1), reachable));
+        }
+    }
+
+    private static bool ProjectBox(Skyburst.Runtime.Rendering.Camera camera, Skyburst.Runtime.Physics.BoxCollider box, ScreenInfo screen,
+        out float left, out float bottom, out float right, out float top)
+    {
+        left = bottom = float.MaxValue;
+        right = top = float.MinValue;
+        System.Numerics.Vector3 half = box.Size * 0.5f;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new System.Numerics.Vector3(
+                (corner & 1) == 0 ? -half.X : half.X,
+                (corner & 2) == 0 ? -half.Y : half.Y,
+                (corner & 4) == 0 ? -half.Z : half.Z) + box.Center;
+            System.Numerics.Vector3 p = camera.WorldToScreenPoint(box.Transform.TransformPoint(local), screen);
+            if (p.Z <= 0f)
+            {
+                return false;
+            }
+
+            left = Math.Min(left, p.X);
+            right = Math.Max(right, p.X);
+            bottom = Math.Min(bottom, p.Y);
+            top = Math.Max(top, p.Y);
+        }
+
+        return true;
     }
 
     public string ToJson()
