@@ -22,20 +22,32 @@ internal sealed class Monkey : IDisposable
     private int _mapAge = int.MaxValue;
     private int _exceptionsReported;
 
+    private readonly bool _advertsReady;
+    private readonly string _dataDirectory;
+    private readonly bool _sounds;
+    private int _exceptionsBefore;
+
     public Monkey(int seed, bool advertsReady, string dataDirectory, bool sounds)
     {
         _random = new Random(seed);
+        _advertsReady = advertsReady;
+        _dataDirectory = dataDirectory;
+        _sounds = sounds;
         Store = PreferenceStore.Open(DataPaths.PreferencesFile(dataDirectory), Skyburst.Runtime.Logging.Log.InMemory());
-        Game = new HeadlessGame(Store, advertsReady, dataDirectory, sounds: sounds);
-        Game.Host.Frames(1);
-        Panels = Game.Engine.FindObjectOfType<PanelManager>();
+        Game = Boot();
     }
 
-    public HeadlessGame Game { get; }
+    public HeadlessGame Game { get; private set; }
 
-    public PreferenceStore Store { get; }
+    public PreferenceStore Store { get; private set; }
 
-    public PanelManager? Panels { get; }
+    public PanelManager? Panels { get; private set; }
+
+    /// <summary>Times the program was ended and started again over its own store.</summary>
+    public int Restarts { get; private set; }
+
+    /// <summary>Exceptions over every start of the game.</summary>
+    public int Exceptions => _exceptionsBefore + Game.Engine.ExceptionCount;
 
     public int Events { get; private set; }
 
@@ -97,8 +109,11 @@ internal sealed class Monkey : IDisposable
             case < 86:
                 input.KeyTap(_random.Next(3) == 0 ? Key.Escape : Keys[_random.Next(Keys.Length)]);
                 break;
-            case < 88:
+            case < 87:
                 input.Press(_random.Next(w), _random.Next(h));
+                break;
+            case < 88 when _random.Next(4) == 0:
+                Restart();
                 break;
             case < 90:
                 input.Release();
@@ -113,6 +128,49 @@ internal sealed class Monkey : IDisposable
 
                 break;
         }
+    }
+
+    private HeadlessGame Boot()
+    {
+        var game = new HeadlessGame(Store, _advertsReady, _dataDirectory, sounds: _sounds);
+        game.Host.Frames(1);
+        Panels = game.Engine.FindObjectOfType<PanelManager>();
+        _exceptionsReported = 0;
+        return game;
+    }
+
+    /// <summary>
+    /// Ends the program (its last save) and starts it again over the file: the store loads cleanly, and every
+    /// cell comes back as its record says.
+    /// </summary>
+    private void Restart()
+    {
+        Restarts++;
+        Store.Save();
+        _exceptionsBefore += Game.Engine.ExceptionCount;
+        Game.Dispose();
+        var log = Skyburst.Runtime.Logging.Log.InMemory();
+        Store = PreferenceStore.Open(DataPaths.PreferencesFile(_dataDirectory), log);
+        if (log.Lines.Count > 0)
+        {
+            Problem($"restart {Restarts}: the store did not load cleanly: {log.Lines[0].Text}");
+        }
+
+        var before = Snapshot.Of(Store);
+        Game = Boot();
+        bool guideDone = before.Int(GuideCal.CompleteKey) == 1;
+        List<Lattice> cells = Game.Game!.m_FireworksLattice!.LatticeList;
+        for (int i = 0; i < cells.Count && i < Snapshot.Cells; i++)
+        {
+            string text = !guideDone && i < 2 ? string.Empty : before.Record(i);
+            if (CellValues.RestoreProblem(cells[i], text) is { } problem)
+            {
+                Problem($"restart {Restarts}: {problem}");
+            }
+        }
+
+        _controls.Clear();
+        _mapAge = int.MaxValue;
     }
 
     private void TapControl()
@@ -213,6 +271,16 @@ internal sealed class Monkey : IDisposable
             {
                 Problem($"frame {Frames}: {shown} top-level panels shown in state {state}");
             }
+        }
+
+        if (Game.Backend.IsAdvertOverlayShown)
+        {
+            Count("an advert shown");
+        }
+
+        if (Game.Backend.Page != Skyburst.Desktop.Services.LegalPage.None)
+        {
+            Count("legal page " + Game.Backend.Page);
         }
 
         for (int i = 0; i < Snapshot.Cells; i++)

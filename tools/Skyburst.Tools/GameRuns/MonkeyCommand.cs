@@ -10,7 +10,7 @@ internal sealed class MonkeyCommand : IToolCommand
 {
     public string Name => "monkey";
 
-    public string Description => "random input over every screen [--events 200000 --seed 1 --sounds 1]";
+    public string Description => "random input over every screen [--events 200000 --seed 1 --sounds 1 --list 0]";
 
     public int Run(ToolOptions options, FigureWriter figures)
     {
@@ -32,11 +32,20 @@ internal sealed class MonkeyCommand : IToolCommand
                 figures.Figure($"monkey {half} control taps", monkey.ControlTaps);
                 figures.Figure($"monkey {half} distinct controls tapped", monkey.TappedControls.Count);
                 figures.Figure($"monkey {half} cell records stored at the end", monkey.StoredRecords);
-                figures.Figure($"monkey {half} exceptions", monkey.Game.Engine.ExceptionCount);
+                figures.Figure($"monkey {half} restarts over the stored game", monkey.Restarts);
+                figures.Figure($"monkey {half} exceptions", monkey.Exceptions);
                 figures.Figure($"monkey {half} exit requests recorded", monkey.Game.ExitRequests);
                 foreach ((string what, int frames) in monkey.Seen.OrderBy(p => p.Key, StringComparer.Ordinal))
                 {
                     figures.Figure($"monkey {half} frames with {what}", frames);
+                }
+
+                if (options.Int("list", 0) != 0)
+                {
+                    foreach (string path in monkey.TappedControls.Order(StringComparer.Ordinal))
+                    {
+                        figures.Detail("tapped " + path);
+                    }
                 }
 
                 figures.Figure($"monkey {half} problems", monkey.ProblemCount);
