@@ -7,6 +7,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
+using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Tools.GameRuns;
 
@@ -104,9 +105,18 @@ internal sealed class HeadlessGame : IDisposable
         Nq.AndroidBridge.Release();
     }
 
-    /// <summary>Detaches the backend and gives the process its audio pause back.</summary>
+    /// <summary>
+    /// Ends the game as the program would: every object destroyed (so components leave the process-wide
+    /// events they joined), then the backend detached and the process's audio pause given back.
+    /// </summary>
     public void Dispose()
     {
+        foreach (SceneObject root in Engine.Scene.Roots.Concat(Engine.PersistentScene.Roots).ToList())
+        {
+            Engine.Destroy(root);
+        }
+
+        Host.Frames(1);
         ResetProcessWideObjects();
         ServiceHost.AudioPause = _hostPause;
     }

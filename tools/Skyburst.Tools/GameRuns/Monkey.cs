@@ -112,7 +112,7 @@ internal sealed class Monkey : IDisposable
             case < 87:
                 input.Press(_random.Next(w), _random.Next(h));
                 break;
-            case < 88 when _random.Next(4) == 0:
+            case < 88 when _random.Next(20) == 0:
                 Restart();
                 break;
             case < 90:
