@@ -87,6 +87,9 @@ public sealed class MainScene : IContentPack
         Guide(engine);
         Backdrops.Ground(engine);
         ViewControls(engine);
+
+        // The service root (back key, exit panel, advert slots) and the advert configuration.
+        Skyburst.Game.Services.Root.ServiceRootContent.StageInto(engine);
     }
 
     private static SceneObject SelectionRing(SceneObject root)

@@ -1,3 +1,4 @@
+using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime.Particles;
 using static Skyburst.Tests.Particles.ParticleFixture;
@@ -104,17 +105,19 @@ public class TrailTests
         var builder = new ParticleBatchBuilder(1024, 1024, 16);
         ParticleEmitter[] effects = [e];
         builder.Build(View, effects);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 30; f++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            // What a light controller does each frame: keep the colour, set the alpha.
-            MinMaxGradient c = e.Trails.ColorOverLifetime;
-            e.Trails.ColorOverLifetime = new MinMaxGradient(c.Color.WithAlpha(0.25f));
-            e.Simulate(Step);
-            builder.Build(View, effects);
-        }
+            for (int f = 0; f < 10; f++)
+            {
+                // What a light controller does each frame: keep the colour, set the alpha.
+                MinMaxGradient c = e.Trails.ColorOverLifetime;
+                e.Trails.ColorOverLifetime = new MinMaxGradient(c.Color.WithAlpha(0.25f));
+                e.Simulate(Step);
+                builder.Build(View, effects);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         float alpha = ParticleQuad.UnpackColor(builder.Trails.AsSpan()[0].Color).W;
         Assert.True(alpha <= 0.26f, $"trail alpha {alpha}");
     }

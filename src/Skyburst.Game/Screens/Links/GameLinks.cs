@@ -70,8 +70,8 @@ public sealed class AdManagerServices : IServiceLink
         }
     }
 
-    /// <summary>The native advert area belongs to the advert panel of the service root, which this build does not have yet.</summary>
-    public void SetYuans(bool state) { }
+    /// <summary>The native advert area belongs to the advert panel of the service root.</summary>
+    public void SetYuans(bool state) => YuansHTPanel.Instance?.SetYuans(state);
 
     public void OpenPrivacyPolicy()
     {

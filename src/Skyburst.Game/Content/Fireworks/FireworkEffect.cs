@@ -1,0 +1,47 @@
+using System.Numerics;
+using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Content.Fireworks;
+
+/// <summary>
+/// What a launch cell holds of a firework resource: the particle effect at the resource's root, started and
+/// stopped with all its parts, and the start-lifetime range of that effect (the rise of the shell) read and
+/// written with its mode kept.
+/// </summary>
+public sealed class FireworkEffect : Component, IFireworkEffect
+{
+    private ParticleEffect Root => Owner.GetComponent<ParticleEffect>() ?? throw new InvalidOperationException($"{Owner.Name} has no particle effect at its root");
+
+    /// <summary>True while anything of the firework is still to be seen or still to come.</summary>
+    public bool IsPlaying => Root.IsAlive;
+
+    /// <summary>(lower, upper) seconds of the rising part's start lifetime.</summary>
+    public Vector2 RiseLifetime
+    {
+        get
+        {
+            MinMaxCurve life = Root.Main.StartLifetime;
+            return new Vector2(life.Min, life.Max);
+        }
+
+        set
+        {
+            MinMaxCurve life = Root.Main.StartLifetime;
+            life.Min = value.X;
+            life.Max = value.Y;
+            Root.Main.StartLifetime = life;
+        }
+    }
+
+    /// <summary>Launches the firework from the start (a firework still burning from the last show is cleared first).</summary>
+    public void Play()
+    {
+        ParticleEffect root = Root;
+        root.Stop(true, StopBehavior.StopEmittingAndClear);
+        root.Play();
+    }
+
+    /// <summary>Stops launching; what is already in the sky burns out.</summary>
+    public void Stop() => Root.Stop(true, StopBehavior.StopEmitting);
+}

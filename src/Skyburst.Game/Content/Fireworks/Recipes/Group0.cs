@@ -1,0 +1,125 @@
+using System.Numerics;
+using Skyburst.Game.Content.Fireworks.Parts;
+using Skyburst.Runtime;
+using static Skyburst.Game.Content.Fireworks.ShellColours;
+
+namespace Skyburst.Game.Content.Fireworks.Recipes;
+
+/// <summary>Group 0: mixed aerial shells, several to a firework.</summary>
+public static class Group0
+{
+    public static readonly IReadOnlyDictionary<int, Action<FireworkBuilder, Color>> Recipes = new Dictionary<int, Action<FireworkBuilder, Color>>
+    {
+        // Four peonies one after another, each bursting higher.
+        [0] = (b, c) =>
+        {
+            float[] rises = [0.9f, 1.2f, 1.5f, 1.8f];
+            for (int i = 0; i < 4; i++)
+            {
+                Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.Peony(r, s, c, 0.9f), delay: i * 1.6f);
+            }
+
+            b.PeakTime = 5.6f;
+        },
+        [1] = (b, c) =>
+        {
+            Launch.Aerial(b, Launch.Rise(0.6f), (r, s) => Shells.Peony(r, s, c, 0.75f, count: 150, life: 1.1f));
+            b.PeakTime = 1.35f;
+        },
+        [2] = (b, _) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 3.6f));
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 3.6f), new Vector3(-3.5f, 0f, 0f), 0.4f);
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 3.6f), new Vector3(3.5f, 0f, 0f), 0.8f);
+            b.PeakTime = 4.4f;
+        },
+        [3] = (b, _) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Crossette(r, s, Silver, 1.1f, count: 20));
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Crossette(r, s, Silver, 1.1f, count: 20), new Vector3(2.5f, 0f, 0f));
+            b.PeakTime = 2.4f;
+        },
+        [4] = (b, c) =>
+        {
+            float[] big = Launch.Every(0f, 7, 3f);
+            float[] small = Launch.Every(1.5f, 6, 3f);
+            Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 1.15f, 2), shots: big);
+            Launch.Aerial(b, Launch.Rise(1.1f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 0.6f, 2, 110), shots: small);
+            b.PeakTime = 3.3f;
+        },
+        [5] = (b, _) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Salute(r, s, 1f, 3), shots: [0f, 1f, 2f], bang: "salute");
+            b.PeakTime = 1.46f;
+        },
+        [6] = (b, c) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) =>
+            {
+                Shells.Ring(r, s, c, new Vector3(80f, 0f, 0f), 1.1f);
+                Shells.Ring(r, s + 1, c, new Vector3(75f, 60f, 0f), 0.95f);
+                Shells.Ring(r, s + 2, c, new Vector3(75f, -60f, 0f), 0.8f);
+            });
+            b.PeakTime = 2.3f;
+        },
+        [7] = (b, _) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Pistil(r, s, Green, Red));
+            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Pistil(r, s, Blue, Gold), delay: 1.4f);
+            Launch.Aerial(b, Launch.Rise(1.6f), (r, s) => Shells.Pistil(r, s, Silver, Red), delay: 2.8f);
+            b.PeakTime = 3.4f;
+        },
+        [8] = (b, c) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Dahlia(r, s, c, 0.9f));
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(-3f, 0f, 0f));
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(3f, 0f, 0f));
+            b.PeakTime = 2.6f;
+        },
+        [9] = (b, c) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Strobe(r, s, c, 1.5f, 1, 220, 3.2f));
+            b.PeakTime = 3.6f;
+        },
+        [10] = (b, _) =>
+        {
+            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) =>
+            {
+                var stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.1f, 1, 110);
+                Sparks.Crackle(stars, "tail crackle", s + 30, 5, 110 * 5 + 16, 0.8f);
+            });
+            b.Sound("crackle_2", 1.4f + 1.9f, onBurst: true);
+            b.PeakTime = 3.1f;
+        },
+        [11] = (b, _) =>
+        {
+            float[] rises = [1.0f, 1.4f, 1.8f];
+            for (int i = 0; i < 3; i++)
+            {
+                Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.TimeRain(r, s, Silver, 0.7f, 3, 36), shots: Launch.Every(i * 2f, 3, 6f), bang: "sizzle");
+            }
+
+            b.PeakTime = 7.5f;
+        },
+        [12] = (b, _) =>
+        {
+            float[] all = [0f, 2f, 3.8f, 5.4f, 6.8f, 8f, 9f, 9.9f, 10.7f, 11.4f, 12f, 12.5f, 13f, 13.4f, 13.8f, 14.1f];
+            for (int k = 0; k < 4; k++)
+            {
+                float[] mine = [.. all.Where((_, i) => i % 4 == k)];
+                Color col = k switch { 0 => Red, 1 => Green, 2 => Blue, _ => Gold };
+                float x = (k - 1.5f) * 2f;
+                if (k % 2 == 0)
+                {
+                    Launch.Aerial(b, Launch.Rise(1.2f + k * 0.1f), (r, s) => Shells.Peony(r, s, col, 0.8f, 4, 150), new Vector3(x, 0f, 0f), shots: mine);
+                }
+                else
+                {
+                    Launch.Aerial(b, Launch.Rise(1.2f + k * 0.1f), (r, s) => Shells.Chrysanthemum(r, s, col, col, 0.8f, 4, 120), new Vector3(x, 0f, 0f), shots: mine);
+                }
+            }
+
+            b.PeakTime = 15.2f;
+        },
+    };
+}

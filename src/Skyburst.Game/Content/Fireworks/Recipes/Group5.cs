@@ -1,0 +1,114 @@
+using System.Numerics;
+using Skyburst.Game.Content.Fireworks.Parts;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Particles;
+using static Skyburst.Game.Content.Fireworks.ShellColours;
+
+namespace Skyburst.Game.Content.Fireworks.Recipes;
+
+/// <summary>Group 5: single aerial shells of one fixed colour, rising for the chosen height.</summary>
+public static class Group5
+{
+    private static Vector2 R => FireworkHeights.Default;
+
+    // The cell moves every timed sound of a height type with the burst, so these shells carry bangs only (a
+    // launch thump would drift away from the launch).
+
+    public static readonly IReadOnlyDictionary<int, Action<FireworkBuilder, Color>> Recipes = new Dictionary<int, Action<FireworkBuilder, Color>>
+    {
+        [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red)),
+        [501] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Green)),
+        [502] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Blue * 0.8f)),
+        [503] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Purple)),
+        [504] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Orange)),
+        [505] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Gold, Gold)),
+        [506] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Silver, Silver)),
+        [507] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Red)),
+        [508] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Green)),
+        [509] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Gold), 2.4f),
+        [510] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Silver), 2.4f),
+        [511] = (b, _) => Shell(b, (r, s) => Shells.Kamuro(r, s, Gold), 2.4f),
+        [512] = (b, _) => Shell(b, (r, s) => Shells.Brocade(r, s, Gold), 1.9f),
+        [513] = (b, _) => Palm(b, Gold),
+        [514] = (b, _) => Palm(b, Green),
+        [515] = (b, _) => Shell(b, (r, s) => Shells.Ring(r, s, Red, new Vector3(72f, 0f, 18f))),
+        [516] = (b, _) => Shell(b, (r, s) => Shells.Ring(r, s, Blue, new Vector3(58f, 0f, -28f))),
+        [517] = (b, _) => Shell(b, (r, s) => Shells.Shape(r, s, Pink, Pattern.Heart(36))),
+        [518] = (b, _) => Shell(b, (r, s) => Shells.Shape(r, s, Yellow, Pattern.Smiley(26))),
+        [519] = (b, _) => Shell(b, (r, s) => Shells.Shape(r, s, Silver, Pattern.FivePointStar(4))),
+        [520] = (b, _) => Shell(b, (r, s) => Shells.Pistil(r, s, Green, Red)),
+        [521] = (b, _) => Shell(b, (r, s) => Shells.Diadem(r, s, Blue, Gold)),
+        [522] = (b, _) => Shell(b, (r, s) => Shells.Crossette(r, s, Silver)),
+        [523] = (b, _) => Shell(b, (r, s) => Shells.Spider(r, s, Gold), 0.55f),
+        [524] = (b, _) => Shell(b, (r, s) => Shells.Horsetail(r, s, Gold), 2.3f),
+        [525] = (b, _) => Shell(b, (r, s) => Shells.Strobe(r, s, White), 2.1f),
+        [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 1.5f, "crackle"),
+        [527] = (b, _) => Eggs(b),
+        [528] = (b, _) => Shell(b, (r, s) => Shells.Fish(r, s, Silver), 0.9f),
+        [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold), 2.4f, "sizzle"),
+        [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 1.6f),
+        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green), 1.45f),
+        [532] = (b, _) => DoubleBreak(b),
+        [533] = (b, _) => Tourbillion(b),
+        [534] = (b, _) => Shell(b, (r, s) => Shells.Butterfly(r, s, Purple, Yellow)),
+        [535] = (b, _) => Shell(b, (r, s) => Shells.Salute(r, s), 0.03f, "salute"),
+    };
+
+    /// <summary>One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest.</summary>
+    private static void Shell(FireworkBuilder b, Action<ParticleEmitter, uint> breakOf, float peakAfter = 1.05f, string bang = "boom")
+    {
+        Launch.Aerial(b, R, breakOf, bang: bang, launchSound: false);
+        b.PeakTime = FireworkHeights.BurstTime(R) + peakAfter;
+    }
+
+    private static void Palm(FireworkBuilder b, Color fronds)
+    {
+        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds), launchSound: false);
+
+        // The trunk: a thick gold rising tail.
+        rocket.Trails.Width = 0.2f;
+        rocket.Trails.Points = 18;
+        rocket.Main.StartSize = 0.28f;
+        b.PeakTime = FireworkHeights.BurstTime(R) + 1.1f;
+    }
+
+    private static void Eggs(FireworkBuilder b)
+    {
+        Launch.Aerial(b, R, (r, s) => Shells.DragonEggs(r, s, Gold), launchSound: false);
+
+        // The pops come when the quiet stars burn out, about 1.35 s after the break.
+        b.Sound("crackle_1", FireworkHeights.BurstTime(R) + 1.35f, onBurst: true);
+        b.PeakTime = FireworkHeights.BurstTime(R) + 1.45f;
+    }
+
+    private static void DoubleBreak(FireworkBuilder b)
+    {
+        const float gap = 0.55f;
+        Launch.Aerial(b, R, (r, s) =>
+        {
+            Shells.Peony(r, s, Red, 1.05f, count: 150);
+            ParticleEmitter fuse = Carriers.Fuse("second break", s + 50, gap);
+            r.OnDeath(fuse, 1);
+            Shells.Peony(fuse, s + 60, Green, 0.6f, count: 90);
+        }, launchSound: false);
+        b.Sound("boom_2", FireworkHeights.BurstTime(R) + gap, onBurst: true);
+        b.PeakTime = FireworkHeights.BurstTime(R) + gap + 0.7f;
+    }
+
+    private static void Tourbillion(FireworkBuilder b)
+    {
+        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Peony(r, s, Silver, 0.35f, 1, 36, 0.8f), launchSound: false);
+        rocket.Noise.Enabled = true;
+        rocket.Noise.Strength = 40f;
+        rocket.Noise.Frequency = 0.8f;
+        rocket.Noise.ScrollSpeed = 9f;
+        rocket.Trails.Points = 30;
+        rocket.Trails.PointInterval = 1f / 30f;
+        rocket.Trails.Width = 0.08f;
+        rocket.Trails.ColorOverTrail = Gradient.Linear(new Color(1.2f, 1.2f, 1.3f), new Color(0.5f, 0.5f, 0.6f, 0f));
+        rocket.SubEmitters.Items[0].RatePerSecond = 160f;
+        rocket.SubEmitters.Items[0].Emitter.Main.MaxParticles = 160;
+        rocket.SubEmitters.Items[0].Emitter.Main.StartColor = Silver;
+        b.PeakTime = 0.85f;
+    }
+}
