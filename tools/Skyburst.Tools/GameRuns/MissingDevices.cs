@@ -37,9 +37,9 @@ internal static class MissingDevices
         }
 
         string path = DataPaths.PreferencesFile(folder);
-        byte[] before = StoreBefore(path);
+        StoreBefore(path);
         string temporary = path + ".tmp";
-        return RunGame("full disk", path, before,
+        return RunGame("full disk", path,
             whileFailing: () =>
             {
                 // The store removes its temporary file after a failed write; the disk stays full.
@@ -54,7 +54,7 @@ internal static class MissingDevices
     public static DeviceOutcome ReadOnlyFolder(string folder)
     {
         string path = DataPaths.PreferencesFile(folder);
-        byte[] before = StoreBefore(path);
+        StoreBefore(path);
         if (!ReadOnly.TryMake(folder, out string how))
         {
             return Skipped("read-only folder", how);
@@ -69,7 +69,7 @@ internal static class MissingDevices
                 return Skipped("read-only folder", "the log file could still be made");
             }
 
-            return RunGame("read-only folder", path, before, whileFailing: () => { }, recover: () => ReadOnly.Undo(folder))
+            return RunGame("read-only folder", path, whileFailing: () => { }, recover: () => ReadOnly.Undo(folder))
                 with { Why = how + "; the log file could not be made: " + failure };
         }
         finally
@@ -78,7 +78,7 @@ internal static class MissingDevices
         }
     }
 
-    private static DeviceOutcome RunGame(string name, string path, byte[] before, Action whileFailing, Action recover)
+    private static DeviceOutcome RunGame(string name, string path, Action whileFailing, Action recover)
     {
         var log = Log.InMemory();
         var clock = new FrameClock();
@@ -94,6 +94,9 @@ internal static class MissingDevices
         }
 
         Frames(2);
+
+        // What is stored when the folder starts failing (the game's start may have written to it already).
+        byte[] before = File.ReadAllBytes(path);
 
         // An edit the player makes while the folder fails: the grid writes the cell's record.
         whileFailing();
@@ -121,13 +124,12 @@ internal static class MissingDevices
     }
 
     /// <summary>A store that some play has already written: the guide done and one cell set.</summary>
-    private static byte[] StoreBefore(string path)
+    private static void StoreBefore(string path)
     {
         PreferenceStore store = PreferenceStore.Open(path, Log.InMemory());
         store.SetInt(GuideCal.CompleteKey, 1);
         store.SetString(LatticeRecord.KeyOf(5), "412,7,65.3,0,-20,1");
         store.Save();
-        return File.ReadAllBytes(path);
     }
 
     /// <summary>Wall-clock time that moves with the frames, as it would in a real run.</summary>
