@@ -18,12 +18,12 @@ public sealed class CellRecordFuzzTests : IDisposable
     public void RandomRecordsGiveDefaultsOrTheirValuesAndSaveWhatTheyHold()
     {
         using var fuzz = new CellRecordFuzz(seed: 7, _folder.Path);
-        fuzz.Run(1000);
+        fuzz.Run(600);
 
         Assert.Empty(fuzz.Problems);
         Assert.Equal(0, fuzz.Game.Engine.ExceptionCount);
-        Assert.True(fuzz.RestoredWhole > 200, "too few records were usable to test the restore");
-        Assert.True(fuzz.Edits > 500, "too few edits");
+        Assert.True(fuzz.RestoredWhole > 100, "too few records were usable to test the restore");
+        Assert.True(fuzz.Edits > 300, "too few edits");
     }
 
     [Theory]

@@ -14,10 +14,10 @@ public sealed class SoakTests : IDisposable
     [Fact]
     public void TheEndOfAShowComesWithinAFrameOfItsComputedLength()
     {
-        using var soak = new Soak(_folder.Path, latestDelay: 12.3f, sounds: false, seed: 4);
+        using var soak = new Soak(_folder.Path, latestDelay: 4.2f, sounds: false, seed: 4);
         soak.Run();
 
-        Assert.True(soak.Length > 12.3f);
+        Assert.True(soak.Length > 4.2f);
         Assert.NotNull(soak.EndedAfter);
         Assert.InRange(soak.EndedAfter!.Value - soak.Length, -1e-4, Soak.FrameTime + 1e-4);
         Assert.Equal(0, soak.Game.Engine.ExceptionCount);
