@@ -34,6 +34,18 @@ internal static class GameShows
             yield return $"weather {lm.GetWeatherIndex()} from stored {before.Int(LevelManager.WeatherIndexKey)}";
         }
 
+        // The backdrop switchers show what the level manager chose.
+        SenceSet? scene = game.Engine.FindObjectOfType<SenceSet>();
+        WeatherSet? weather = game.Engine.FindObjectOfType<WeatherSet>();
+        if (scene == null || weather == null)
+        {
+            yield return "a backdrop switcher is missing";
+        }
+        else if (scene.index != lm.GetSenceIndex() || weather.index != lm.GetWeatherIndex())
+        {
+            yield return $"the switchers show scene {scene.index} and weather {weather.index}, the level manager chose {lm.GetSenceIndex()} and {lm.GetWeatherIndex()}";
+        }
+
         bool guideDone = before.Int(GuideCal.CompleteKey) == 1;
         if (GuideCal.Intance?.IsguideCom != guideDone)
         {
