@@ -3,6 +3,7 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Desktop;
 
 /// <summary>The built program, run as the player or a script would run it.</summary>
+[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
 public class DesktopProgramTests
 {
     [DisplayFact]

@@ -41,9 +41,8 @@ public sealed class BurstLightRelay : Component
 
     protected override void OnCloned(CloneMap map)
     {
-        // A copy relays for itself, with lights of its own.
+        // A copy relays for itself; its lights (if the original had made them) are already the copy's own.
         _relay = new Relay(this);
-        _lights = [];
     }
 
     protected override void OnEnabled()

@@ -27,6 +27,15 @@ public sealed class SampleShow : Component
 
     public int Shots => _shots;
 
+    /// <summary>Rise times (lower, upper seconds) a launch cell would give the game's aerial fireworks.</summary>
+    public IReadOnlyList<Vector2> Heights { get; set; } = [];
+
+    /// <summary>Step through <see cref="Fireworks"/> from one shot to the next; prime to most list lengths.</summary>
+    public int Stride { get; set; } = 37;
+
+    /// <summary>Seconds after which a shot without its own self-destruction is removed.</summary>
+    public float SpentAfter { get; set; } = 9f;
+
     protected override void OnStart() => InvokeRepeating(FireNext, 0.1f, Interval);
 
     private void FireNext()
@@ -48,9 +57,27 @@ public sealed class SampleShow : Component
         }
 
         SceneObject copy = Skyburst.Runtime.Engine.CloneDormant(Fireworks[_next]);
-        _next = (_next + 1) % Fireworks.Count;
+        // A stride through the list mixes the types (the catalogue lists the ground pieces first).
+        _next = (_next + Stride) % Fireworks.Count;
         copy.SetActive(true);
         copy.Transform.Position = at;
+        if (copy.GetComponent<FireworkDestorySelf>() == null)
+        {
+            copy.Add(new FireworkDestorySelf { mCountDown = SpentAfter });
+        }
+
         Engine.Stage(copy);
+
+        // The game's fireworks wait to be started (a launch cell plays them, at the height it is set to);
+        // the sample shells start themselves.
+        if (copy.GetComponent<IFireworkEffect>() is { IsPlaying: false } firework)
+        {
+            if (firework.RiseLifetime != Vector2.Zero && Heights.Count > 0)
+            {
+                firework.RiseLifetime = Heights[_random.Next(Heights.Count)];
+            }
+
+            firework.Play();
+        }
     }
 }

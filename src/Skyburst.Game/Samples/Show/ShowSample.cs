@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skyburst.Game.Content;
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sences;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
@@ -10,12 +12,14 @@ namespace Skyburst.Game.Samples.Show;
 
 /// <summary>
 /// A sample show over one backdrop in one weather (<c>--sence S --weather W</c>), seen from behind the
-/// launch field. It fires the game's firework resources when they are registered, else sample shells.
+/// launch field from the game's show view. It fires the game's firework resources when they are registered, else sample shells.
 /// </summary>
 public sealed class ShowSample : ISampleScene
 {
-    public static readonly Vector3 ViewPoint = new(0f, 12f, -30f);
-    public static readonly Vector3 ViewLook = new(0f, 22f, 20f);
+    /// <summary>The game's show view: where the camera stands and looks once a show is playing.</summary>
+    public static readonly Vector3 ViewPoint = MainScene.PlayPoint;
+
+    public static readonly Vector3 ViewLook = MainScene.StartPlayLook;
 
     public string Name => "show-sample";
 
@@ -34,7 +38,7 @@ public sealed class ShowSample : ISampleScene
         SceneObject camera = engine.Stage(new SceneObject("Main Camera"));
         camera.Transform.Position = ViewPoint;
         camera.Transform.LookAt(ViewLook);
-        camera.Add(new Camera { FieldOfView = 70f, FarClip = 800f });
+        camera.Add(new Camera { FieldOfView = global::Game.PlayFieldOfView, FarClip = 800f });
 
         SceneObject moon = engine.Stage(new SceneObject("Moonlight"));
         moon.Transform.LocalEulerAngles = new Vector3(35f, 30f, 0f);
@@ -54,6 +58,7 @@ public sealed class ShowSample : ISampleScene
         engine.Stage(new SceneObject("Show")).Add(new SampleShow
         {
             Fireworks = fireworks,
+            Heights = [FireworkHeights.Pairs[1], FireworkHeights.Pairs[2]],
             Cake = n => SampleShells.Cake(new Color(1f, 0.45f + 0.05f * (n % 5), 0.2f), (uint)n * 11u),
         });
     }
@@ -71,7 +76,10 @@ public sealed class ShowSample : ISampleScene
         }
     }
 
-    /// <summary>The firework resources of the catalogue that are registered, in catalogue order.</summary>
+    /// <summary>
+    /// The firework resources of the catalogue that are registered, in catalogue order; a type that comes in
+    /// colours is taken in one of them, a different one from type to type.
+    /// </summary>
     private static List<SceneObject> GameFireworks(Engine engine)
     {
         var found = new List<SceneObject>();
@@ -79,8 +87,11 @@ public sealed class ShowSample : ISampleScene
         {
             for (int i = 0; i < FireworksCatalogue.GroupSizes[group]; i++)
             {
-                string path = "Fireworks/Fireworks_" + FireworksCatalogue.KeyOf(group, i).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                if (engine.Resources.Contains(path) && engine.Resources.TryLoad<SceneObject>(path) is { } template)
+                int key = FireworksCatalogue.KeyOf(group, i);
+                string plain = FireworkLibrary.PathOf(key, -1);
+                string coloured = FireworkLibrary.PathOf(key, found.Count % ShellColours.VariantCount);
+                string? path = engine.Resources.Contains(plain) ? plain : engine.Resources.Contains(coloured) ? coloured : null;
+                if (path != null && engine.Resources.TryLoad<SceneObject>(path) is { } template)
                 {
                     found.Add(template);
                 }

@@ -50,7 +50,19 @@ public sealed class MainModule
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
     /// <summary>Seed of the effect's generator; the same seed and steps give the same particles.</summary>
-    public uint RandomSeed { get; set; } = 1;
+    /// <summary>Seed of the effect's random draws; setting it reseeds at once, so effects that are only ever
+    /// emitted into (sub-emitters) follow their own seed too.</summary>
+    public uint RandomSeed
+    {
+        get => _randomSeed;
+        set
+        {
+            _randomSeed = value;
+            _owner.Reseed();
+        }
+    }
+
+    private uint _randomSeed = 1;
 
     /// <summary>Fixed capacity of the particle store; emission beyond it is dropped.</summary>
     public int MaxParticles

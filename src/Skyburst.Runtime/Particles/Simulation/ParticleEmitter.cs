@@ -58,6 +58,9 @@ public sealed partial class ParticleEmitter : Scene.ICloneWithMap
 
     public string Name { get; set; }
 
+    /// <summary>Starts the random draws afresh from the seed and the number of plays so far.</summary>
+    internal void Reseed() => _rng = new ParticleRandom(Main.RandomSeed * 0x9E3779B1u + _plays * 0x85EBCA77u);
+
     public MainModule Main { get; private set; }
 
     public EmissionModule Emission { get; private set; } = new();
@@ -210,7 +213,7 @@ public sealed partial class ParticleEmitter : Scene.ICloneWithMap
 
         EnsureStorage();
         _plays++;
-        _rng = new ParticleRandom(Main.RandomSeed * 0x9E3779B1u + _plays * 0x85EBCA77u);
+        Reseed();
         _playing = true;
         _emitting = true;
         _time = 0f;

@@ -28,10 +28,6 @@ internal sealed class MeshBatch
         }
     }
 
-    public MeshBuilder Get(string name) => _parts[name].Builder;
-
-    public bool Has(string name) => _parts.ContainsKey(name);
-
     /// <summary>Adds one child with a mesh renderer per part, in the order the parts were first used.</summary>
     public void BuildInto(SceneObject parent)
     {

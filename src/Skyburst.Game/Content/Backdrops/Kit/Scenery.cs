@@ -17,6 +17,7 @@ internal sealed class Scenery
     public const string Windows = "Windows";
     public const string Trees = "Trees";
     public const string Bulbs = "Bulbs";
+    public const string Pools = "Light pools";
 
     public Scenery(int seed) => Random = new Random(seed);
 
@@ -24,7 +25,12 @@ internal sealed class Scenery
 
     public Random Random { get; }
 
-    public MeshBuilder Part(string name) => Batch[name, name is Windows or Bulbs ? Looks.Glow() : Looks.Lit()];
+    public MeshBuilder Part(string name) => Batch[name, name switch
+    {
+        Windows or Bulbs => Looks.Glow(),
+        Pools => Looks.Halo(Color.White),
+        _ => Looks.Lit(),
+    }];
 
     public float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);
 
@@ -134,6 +140,36 @@ internal sealed class Scenery
     {
         Facets.Box(Part(Walls), foot + new Vector3(0f, height / 2f, 0f), new Vector3(0.14f, height, 0.14f), new Color(0.1f, 0.1f, 0.11f));
         Bulb(foot + new Vector3(0f, height + 0.15f, 0f), 0.28f, glow);
+        Pool(foot, height * 0.9f, glow * 0.09f);
+    }
+
+    /// <summary>A soft disc of light on the ground under a lamp (added light, brightest at the middle).</summary>
+    public void Pool(Vector3 centre, float radius, Color color)
+    {
+        MeshBuilder b = Part(Pools);
+        const int sides = 16;
+        Vector3 c = centre + new Vector3(0f, 0.03f, 0f);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = MathF.Tau * i / sides;
+            float a1 = MathF.Tau * (i + 1) / sides;
+            int mid = b.Vertex(c, Vector3.UnitY, color);
+            int e0 = b.Vertex(c + new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius), Vector3.UnitY, Color.Black);
+            int e1 = b.Vertex(c + new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius), Vector3.UnitY, Color.Black);
+
+            // Wound to face up (the same way round as the ground's quads).
+            var p0 = c;
+            var p1 = c + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var p2 = c + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            if (Vector3.Cross(p1 - p0, p2 - p0).Y > 0f)
+            {
+                b.Triangle(mid, e0, e1);
+            }
+            else
+            {
+                b.Triangle(mid, e1, e0);
+            }
+        }
     }
 
     /// <summary>Bulbs hung on a sagging line between two points.</summary>

@@ -115,13 +115,13 @@ internal static class CityRiver
     private static void Bridge(Scenery s, float x)
     {
         var stone = new Color(0.22f, 0.2f, 0.19f);
-        MeshBuilderPart(s, "Bridge");
+        Skyburst.Runtime.Rendering.MeshBuilder bridge = s.Batch["Bridge", Looks.Lit()];
         float length = FarBank - NearBank + 10f;
         float mid = (NearBank + FarBank) / 2f;
-        Facets.Box(s.Batch.Get("Bridge"), new Vector3(x, 4.2f, mid), new Vector3(12f, 1.2f, length), stone);
+        Facets.Box(bridge, new Vector3(x, 4.2f, mid), new Vector3(12f, 1.2f, length), stone);
         for (float z = NearBank + 10f; z < FarBank - 5f; z += 16f)
         {
-            Facets.Box(s.Batch.Get("Bridge"), new Vector3(x, 1.8f + WaterLevel / 2f, z), new Vector3(10f, 5f - WaterLevel, 3f), stone);
+            Facets.Box(bridge, new Vector3(x, 1.8f + WaterLevel / 2f, z), new Vector3(10f, 5f - WaterLevel, 3f), stone);
         }
 
         for (float z = NearBank - 4f; z <= FarBank + 4f; z += 3.2f)
@@ -130,6 +130,4 @@ internal static class CityRiver
             s.Bulb(new Vector3(x + 5.8f, 5.6f, z), 0.22f, new Color(1.8f, 1.4f, 0.8f));
         }
     }
-
-    private static void MeshBuilderPart(Scenery s, string name) => _ = s.Batch[name, Looks.Lit()];
 }

@@ -13,7 +13,7 @@ internal static class MountainLake
 {
     public const float WaterLevel = -0.4f;
     public const float NearShore = 12f;
-    public const float FarShore = 190f;
+    public const float FarShore = 115f;
 
     private static readonly Color WaterTint = new(0.02f, 0.04f, 0.07f);
 
@@ -40,6 +40,7 @@ internal static class MountainLake
         Mountains(s);
         Forest(s);
         Lodge(s, new Vector3(-38f, 0f, FarShore + 6f));
+        Hamlet(s);
         for (int i = 0; i < 14; i++)
         {
             float x = s.Range(-160f, 160f);
@@ -52,19 +53,19 @@ internal static class MountainLake
             s.Batch.MirrorInto(root, part, WaterLevel, 0.5f, WaterTint);
         }
 
-        Scenery.Water(root, -700f, 700f, NearShore, FarShore, WaterLevel, WaterTint, 0.62f);
+        Scenery.Water(root, -700f, 700f, NearShore, FarShore, WaterLevel, WaterTint, 0.5f);
         return root;
     }
 
     private static void Mountains(Scenery s)
     {
-        var rock = new Color(0.3f, 0.31f, 0.37f);
+        var rock = new Color(0.36f, 0.37f, 0.44f);
         var snow = new Color(0.85f, 0.88f, 0.95f);
         var b = s.Batch["Mountains", Looks.Lit()];
         for (int i = 0; i < 14; i++)
         {
             float x = -330f + i * 50f + s.Range(-15f, 15f);
-            float z = FarShore + s.Range(40f, 150f);
+            float z = FarShore + s.Range(70f, 190f);
             float height = s.Range(55f, 115f);
             float radius = height * s.Range(0.85f, 1.15f);
             int sides = 7 + s.Random.Next(3);
@@ -95,6 +96,32 @@ internal static class MountainLake
             }
 
             s.Pine(new Vector3(x, 0f, s.Range(-40f, NearShore - 4f)), s.Range(5f, 11f), needles);
+        }
+    }
+
+    /// <summary>A hamlet on the far shore behind the field: lit cottages, a boathouse and a lamp-lit jetty.</summary>
+    private static void Hamlet(Scenery s)
+    {
+        var wood = new Color(0.3f, 0.2f, 0.13f);
+        var roof = new Color(0.22f, 0.13f, 0.1f);
+        for (int i = 0; i < 9; i++)
+        {
+            var foot = new Vector3(-4f + i * 9f + s.Range(-1.5f, 1.5f), 0f, FarShore + 4f + (i % 3) * 6f);
+            float w = s.Range(6f, 8f);
+            float h = s.Range(4f, 6f);
+            s.Building(foot, new Vector3(w, h, 6f), wood, 0.85f, 2.6f, 2.2f, roof: false);
+            Facets.GableRoof(s.Part(Scenery.Roofs), foot + new Vector3(0f, h, 0f), w + 1f, 7.2f, 3f, roof);
+        }
+
+        for (float z = FarShore - 1f; z > FarShore - 36f; z -= 3f)
+        {
+            Facets.Box(s.Part(Scenery.Walls), new Vector3(20f, 0.3f, z), new Vector3(2.6f, 0.25f, 3f), new Color(0.24f, 0.17f, 0.1f));
+        }
+
+        for (float z = FarShore - 3f; z > FarShore - 36f; z -= 8f)
+        {
+            s.Bulb(new Vector3(18.8f, 1.8f, z), 0.3f, new Color(1.7f, 1.2f, 0.6f));
+            s.Bulb(new Vector3(21.2f, 1.8f, z), 0.3f, new Color(1.7f, 1.2f, 0.6f));
         }
     }
 

@@ -9,7 +9,7 @@ namespace Skyburst.Game.Content.Sences.Weathers;
 /// <summary>Weather 0: a clear night, deep blue with many stars and a full moon with a soft halo.</summary>
 internal static class ClearNight
 {
-    public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(-0.5f, 0.55f, 0.75f));
+    public static readonly Vector3 MoonDirection = Vector3.Normalize(new Vector3(-0.26f, 0.52f, 0.82f));
 
     public static SceneObject Build()
     {

@@ -55,10 +55,10 @@ internal static class Precipitation
         e.Main.StartLifetime = MinMaxCurve.Range(16f, 24f);
         e.Main.StartSpeed = MinMaxCurve.Range(0.1f, 0.4f);
         e.Main.StartSize = MinMaxCurve.Range(22f, 36f);
-        e.Main.StartColor = new Color(1.1f, 1.15f, 1.3f, 0.2f);
+        e.Main.StartColor = new Color(1.1f, 1.15f, 1.3f, 0.13f);
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 5f;
-        e.Emission.Bursts.Add(new Burst(0f, 90));
+        e.Emission.Bursts.Add(new Burst(0f, 70));
         e.Shape.Kind = ShapeKind.Box;
         e.Shape.BoxSize = new Vector3(240f, 5f, 200f);
         e.Shape.Position = new Vector3(0f, 3f, 70f);

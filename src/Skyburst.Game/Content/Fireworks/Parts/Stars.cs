@@ -18,7 +18,7 @@ public static class Stars
     /// <paramref name="capacity"/> bounds the stars alive at once (several breaks may share one burst).
     /// </summary>
     public static ParticleEmitter Burst(string name, uint seed, MinMaxGradient colour, int capacity, float radius, float life,
-        float size = 0.36f, float drag = StarDrag, float gravity = 0.15f)
+        float size = 0.5f, float drag = StarDrag, float gravity = 0.15f)
     {
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = capacity;

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Skyburst.Game.Content.Sences;
+using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Rendering;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Tests.Game.Content.Backdrops;
+
+public class WeatherTests
+{
+    private static SceneObject Show(HeadlessHost host, int weather)
+    {
+        new BackdropPack().Register(host.Engine);
+        return host.Engine.Resources.Instantiate(BackdropPack.WeatherPath(weather))!;
+    }
+
+    [Fact]
+    public void TheShownWeatherSetsTheSkyStarsAndFog()
+    {
+        var host = new HeadlessHost();
+        RenderSettings look = host.Engine.Rendering.Settings;
+        SceneObject clear = Show(host, 0);
+        int clearStars = look.StarCount;
+        float clearFog = look.FogEnd;
+        clear.SetActive(false);
+
+        Show(host, 3);
+        Assert.Equal(0, look.StarCount);
+        Assert.True(look.FogEnd < clearFog);
+
+        clear.SetActive(true);
+        Assert.Equal(clearStars, look.StarCount);
+        Assert.True(clearStars > 1000);
+    }
+
+    [Theory]
+    [InlineData(2, "Snow")]
+    [InlineData(3, "Rain")]
+    public void FallingWeatherFillsItsVolumeAtOnceAndFalls(int weather, string child)
+    {
+        var host = new HeadlessHost();
+        SceneObject shown = Show(host, weather);
+        ParticleEffect effect = shown.FindChild(child)!.GetComponent<ParticleEffect>()!;
+        host.Frames(2);
+        Assert.True(effect.ParticleCount > 1000, $"{effect.ParticleCount} particles after two frames");
+
+        // Spread through the whole height at once, not only at the top.
+        ParticleStore store = effect.Emitter.Particles;
+        int low = 0;
+        for (int i = 0; i < store.Count; i++)
+        {
+            if (store.GetPosition(i).Y < 10f)
+            {
+                low++;
+            }
+        }
+
+        Assert.True(low > store.Count / 10, $"{low} of {store.Count} low");
+        host.Frames(10);
+        Assert.True(effect.ParticleCount > 1000);
+        Assert.True(store.GetVelocity(0).Y < 0f);
+    }
+}
