@@ -10,7 +10,7 @@ internal sealed class SoakCommand : IToolCommand
 {
     public string Name => "soak";
 
-    public string Description => "an hour-long show at a fixed step [--latest SECONDS (default 3599.9) --sounds 1]";
+    public string Description => "an hour-long show at a fixed step [--latest SECONDS (default 3599.9) --sounds 1 --minutes 0]";
 
     public int Run(ToolOptions options, FigureWriter figures)
     {
@@ -41,6 +41,14 @@ internal sealed class SoakCommand : IToolCommand
             figures.Figure("soak heap at last minute bytes", soak.HeapByMinute[^1]);
             figures.Figure("soak heap growth after the first minute percent", growth * 100);
             figures.Figure("soak seconds", seconds);
+            if (options.Int("minutes", 0) != 0)
+            {
+                for (int m = 0; m < soak.HeapByMinute.Count; m++)
+                {
+                    figures.Detail($"minute {m}: {soak.HeapByMinute[m]} bytes");
+                }
+            }
+
             bool ok = miss <= Soak.FrameTime + 1e-6 && growth <= 0.05 && soak.Game.Engine.ExceptionCount == 0;
             return ok ? 0 : 1;
         }
