@@ -22,7 +22,7 @@ public sealed class CellRecordFuzzTests : IDisposable
 
         Assert.Empty(fuzz.Problems);
         Assert.Equal(0, fuzz.Game.Engine.ExceptionCount);
-        Assert.True(fuzz.RestoredWhole > 100, "too few records were usable to test the restore");
+        Assert.True(fuzz.RestoredValues > 100, "too few records were usable to test the restore");
         Assert.True(fuzz.Edits > 300, "too few edits");
     }
 

@@ -30,7 +30,8 @@ internal sealed class CellRecordFuzz : IDisposable
 
     public int Records { get; private set; }
 
-    public int RestoredWhole { get; private set; }
+    /// <summary>Restores that gave the record's own values rather than the defaults.</summary>
+    public int RestoredValues { get; private set; }
 
     public int Edits { get; private set; }
 
@@ -110,7 +111,7 @@ internal sealed class CellRecordFuzz : IDisposable
         }
         else if (!CellValues.AreDefaults(cell))
         {
-            RestoredWhole++;
+            RestoredValues++;
         }
     }
 

@@ -19,7 +19,7 @@ internal sealed class FuzzCellsCommand : IToolCommand
             using var fuzz = new CellRecordFuzz(options.Int("seed", 1), folder);
             fuzz.Run(records);
             figures.Figure("fuzz-cells records", fuzz.Records);
-            figures.Figure("fuzz-cells restored as stored", fuzz.RestoredWhole);
+            figures.Figure("fuzz-cells restored as stored", fuzz.RestoredValues);
             figures.Figure("fuzz-cells edits", fuzz.Edits);
             figures.Figure("fuzz-cells exceptions", fuzz.Game.Engine.ExceptionCount);
             figures.Figure("fuzz-cells problems", fuzz.Problems.Count);
