@@ -23,8 +23,13 @@ public sealed class DesktopSession
 
     public Engine Engine { get; }
 
-    /// <summary>Set once the program should end (the game asked to exit); the window loop stops after the frame.</summary>
-    public bool ExitRequested { get; private set; }
+    private volatile bool _exitRequested;
+
+    /// <summary>
+    /// Set once the program should end (the game asked to exit, or the desktop sent a signal from another
+    /// thread); the window loop stops after the frame.
+    /// </summary>
+    public bool ExitRequested => _exitRequested;
 
     /// <summary>
     /// What the window's close button does; the service backend sets it so closing takes the same road as the
@@ -32,5 +37,5 @@ public sealed class DesktopSession
     /// </summary>
     public Action? CloseRequested { get; set; }
 
-    public void RequestExit() => ExitRequested = true;
+    public void RequestExit() => _exitRequested = true;
 }

@@ -31,6 +31,7 @@ internal static class WindowLoop
             return DesktopApp.ExitNoDisplay;
         }
 
+        using var signals = new EndSignals(session);
         List<IDesktopModule> modules = StartModules(session);
         FrameRenderer? renderer = null;
         int exitCode = DesktopApp.ExitOk;

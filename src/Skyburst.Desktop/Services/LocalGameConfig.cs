@@ -63,7 +63,8 @@ public sealed class LocalGameConfig
             _values = values;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        // An escaped lone surrogate ("\ud800") is valid JSON but no text: reading it throws InvalidOperationException.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             failure = e.Message;
             return false;

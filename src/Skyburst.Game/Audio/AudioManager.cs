@@ -185,5 +185,6 @@ public sealed class AudioManager
     /// <summary>Forgets the single instance, so each test starts from a fresh process state.</summary>
     internal static void ResetForTests() => _Instance = null;
 
-    private static bool ReadSwitch(Engine engine, string key) => !engine.Prefs.HasKey(key) || engine.Prefs.GetInt(key) != 0;
+    // On unless an integer 0 is stored: a switch stored as another type (a damaged store) counts as absent.
+    private static bool ReadSwitch(Engine engine, string key) => engine.Prefs.GetInt(key, 1) != 0;
 }

@@ -12,6 +12,12 @@ public readonly record struct LatticeRecord(int FireworksIndex, int ColorIndex, 
     public const string KeyFormat = "MyLattice{0}";
     public const int FieldCount = 6;
 
+    /// <summary>
+    /// Delays reach an hour at most (the clock's longest is 59 min 59.9 s); a stored delay of an hour or more
+    /// was not written by the game, and would hold the end of every show back by as long.
+    /// </summary>
+    public const float DelayLimit = 3600f;
+
     public static string KeyOf(int index) => string.Format(CultureInfo.InvariantCulture, KeyFormat, index);
 
     public string Format() => string.Create(CultureInfo.InvariantCulture,
@@ -33,7 +39,8 @@ public readonly record struct LatticeRecord(int FireworksIndex, int ColorIndex, 
     /// <summary>
     /// Reads a stored text. <paramref name="record"/> is complete for <see cref="Reading.Whole"/>; for
     /// <see cref="Reading.OnlyOpenFlag"/> only its <see cref="Open"/> is meaningful. A delay that is not a
-    /// finite, non-negative number counts as not parsing.
+    /// finite number from 0 up to (not including) <see cref="DelayLimit"/>, or a colour below -1 (no colour
+    /// variant and no default either), counts as not parsing.
     /// </summary>
     public static Reading TryParse(string? text, out LatticeRecord record)
     {
@@ -55,9 +62,9 @@ public readonly record struct LatticeRecord(int FireworksIndex, int ColorIndex, 
         }
 
         record = new LatticeRecord(-1, -1, 0f, 0, 0, open == 1);
-        if (!Int(f[0], out int fireworks) || !Int(f[1], out int colour)
+        if (!Int(f[0], out int fireworks) || !Int(f[1], out int colour) || colour < -1
             || !float.TryParse(f[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float delay)
-            || !float.IsFinite(delay) || delay < 0f
+            || !float.IsFinite(delay) || delay < 0f || delay >= DelayLimit
             || !Int(f[3], out int height) || !Int(f[4], out int angle))
         {
             return Reading.OnlyOpenFlag;

@@ -128,10 +128,14 @@ public sealed partial class Game : Component
         }
     }
 
-    /// <summary>Until the first-run guide is complete, every start begins with the guide's two cells empty.</summary>
+    /// <summary>
+    /// Until the first-run guide is complete, every start begins with the guide's two cells empty. Complete
+    /// means what the guide itself reads (the integer 1), so that a damaged value never leaves the guide
+    /// running over two cells that kept their fireworks.
+    /// </summary>
     public void xinshouzhiyin()
     {
-        if (Engine.Prefs.HasKey(GuideCal.CompleteKey) && Engine.Prefs.GetInt(GuideCal.CompleteKey) != 0)
+        if (Engine.Prefs.GetInt(GuideCal.CompleteKey) == 1)
         {
             return;
         }

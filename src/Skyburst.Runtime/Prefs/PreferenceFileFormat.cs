@@ -84,6 +84,12 @@ internal static class PreferenceFileFormat
             reason = "the file is not valid JSON (" + e.Message + ")";
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // An escaped lone surrogate ("\ud800") in a key or a text: valid JSON, but no text this store writes.
+            reason = "the file holds text that is not valid Unicode (" + e.Message + ")";
+            return false;
+        }
     }
 
     private static void WriteValue(Utf8JsonWriter writer, PrefValue value)
@@ -115,7 +121,7 @@ internal static class PreferenceFileFormat
         if (root.ValueKind != JsonValueKind.Object)
             return Fail("the top level is not an object", out reason);
         if (!root.TryGetProperty(FormatProperty, out JsonElement format)
-            || !format.TryGetInt32(out int version) || version != Version)
+            || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != Version)
             return Fail("the format number is missing or unknown", out reason);
         if (!root.TryGetProperty(ValuesProperty, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
             return Fail("the values object is missing", out reason);

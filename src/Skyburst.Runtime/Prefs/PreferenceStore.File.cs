@@ -8,17 +8,31 @@ public sealed partial class PreferenceStore
     /// <summary>Inserted between the file name and the time stamp of a damaged file moved aside.</summary>
     public const string DamagedInfix = ".damaged-";
 
+    /// <summary>After a failed write, how long the end-of-frame flush waits before it tries again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
     private readonly TimeProvider _clock;
     private bool _writeFailing;
+    private DateTimeOffset _retryAt;
 
     /// <summary>
     /// Writes the file when something changed since the last write; called by the engine at the
     /// end of every frame. Returns whether the file is now up to date (always true in memory).
+    /// While writes fail (a full disk, a read-only folder) it tries again once every
+    /// <see cref="RetryInterval"/>, not every frame, so a failing disk does not cost each frame a
+    /// whole serialisation and an exception.
     /// </summary>
-    public bool FlushIfDirty() => !IsDirty || Write();
+    public bool FlushIfDirty()
+    {
+        if (!IsDirty)
+            return true;
+        if (_writeFailing && _clock.GetUtcNow() < _retryAt)
+            return false;
+        return Write();
+    }
 
-    /// <summary>Writes pending changes now rather than at the end of the frame. Returns whether the file is up to date.</summary>
-    public bool Save() => FlushIfDirty();
+    /// <summary>Writes pending changes now rather than at the end of the frame, even while writes are failing. Returns whether the file is up to date.</summary>
+    public bool Save() => !IsDirty || Write();
 
     /// <summary>
     /// One atomic write of every value. On failure the values stay in memory, the old file stays as
@@ -43,6 +57,7 @@ public sealed partial class PreferenceStore
                 _log.EngineWarning("Could not save preferences to " + FilePath + ": " + e.Message
                                    + " Settings are kept for this session; saving will be tried again.");
             _writeFailing = true;
+            _retryAt = _clock.GetUtcNow() + RetryInterval;
             return false;
         }
 

@@ -48,6 +48,10 @@ public sealed class PreferenceStoreDamagedFileTests : IDisposable
         { "invalid UTF-8 in a string", [.. Utf8("{\"format\": 1, \"values\": {\"k\": {\"string\": \"caf"), 0xE9, .. Utf8("\"}}}")] },
         { "UTF-16 text", [0xFF, 0xFE, .. Encoding.Unicode.GetBytes("{\"format\": 1, \"values\": {}}")] },
         { "binary noise", [0x00, 0x01, 0x02, 0xFF, 0x7B] },
+        { "format as a string", Utf8("{\"format\": \"1\", \"values\": {}}") },
+        { "format as an object", Utf8("{\"format\": {}, \"values\": {}}") },
+        { "lone surrogate escaped in a key", Utf8("{\"format\": 1, \"values\": {\"k\\udc00\": {\"int\": 1}}}") },
+        { "lone surrogate escaped in a string", Utf8("{\"format\": 1, \"values\": {\"k\": {\"string\": \"a\\ud800\"}}}") },
     };
 
     [Theory]

@@ -141,7 +141,8 @@ public sealed class PreferenceStoreWriteTests : IDisposable
     [Fact]
     public void FailedWriteKeepsTheOldFileAndTheValuesAndTriesAgain()
     {
-        PreferenceStore store = PreferenceStore.Open(StorePath, _log);
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 23, 16, 0, 0, TimeSpan.Zero));
+        PreferenceStore store = PreferenceStore.Open(StorePath, _log, clock);
         store.SetInt("_WeatherIndex", 1);
         store.Save();
         byte[] before = File.ReadAllBytes(StorePath);
@@ -164,10 +165,42 @@ public sealed class PreferenceStoreWriteTests : IDisposable
         Assert.Contains("Could not save preferences", warning.Text, StringComparison.Ordinal);
 
         Directory.Delete(blocker, recursive: true);
+        clock.Now += PreferenceStore.RetryInterval;
         Assert.True(store.FlushIfDirty());
         Assert.Equal(2, PreferenceStore.Open(StorePath, _log).GetInt("_WeatherIndex"));
         Assert.Equal(2, _log.Lines.Count);
         Assert.Contains("again", _log.Lines[1].Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WhileWritesFailFramesTryAgainOnceASecondAndSaveTriesAtOnce()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 23, 16, 0, 0, TimeSpan.Zero));
+        PreferenceStore store = PreferenceStore.Open(StorePath, _log, clock);
+        string blocker = StorePath + ".tmp";
+        Directory.CreateDirectory(blocker);
+        File.WriteAllText(Path.Combine(blocker, "x"), "x");
+        store.SetInt("SPINNUM", 1);
+        Assert.False(store.FlushIfDirty());
+
+        // Frames within the second do not touch the disk: the way clear is not noticed yet.
+        Directory.Delete(blocker, recursive: true);
+        clock.Now += TimeSpan.FromMilliseconds(500);
+        Assert.False(store.FlushIfDirty());
+        Assert.False(File.Exists(StorePath));
+
+        clock.Now += TimeSpan.FromMilliseconds(500);
+        Assert.True(store.FlushIfDirty());
+        Assert.Equal(1, PreferenceStore.Open(StorePath, _log).GetInt("SPINNUM"));
+
+        // An explicit save never waits.
+        Directory.CreateDirectory(blocker);
+        File.WriteAllText(Path.Combine(blocker, "x"), "x");
+        store.SetInt("SPINNUM", 2);
+        Assert.False(store.FlushIfDirty());
+        Directory.Delete(blocker, recursive: true);
+        Assert.True(store.Save());
+        Assert.Equal(2, PreferenceStore.Open(StorePath, _log).GetInt("SPINNUM"));
     }
 
     [Fact]

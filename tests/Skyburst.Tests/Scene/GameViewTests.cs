@@ -129,6 +129,20 @@ public class GameViewTests
         Assert.Equal(-1, h.Cell(0).GetFireworksIndex());
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void AGuideFlagTheGuideDoesNotTakeForCompleteEmptiesItsCellsAsWell(int stored)
+    {
+        // The guide runs unless the flag is 1, so its two cells must start empty for any other value.
+        var h = new SpineHost().Record(0, "0,1,0,0,0,1").Record(1, "1,1,0,0,0,1");
+        h.Engine.Prefs.SetInt(GuideCal.CompleteKey, stored);
+        h.Start();
+        Assert.False(GuideCal.Intance!.IsguideCom);
+        Assert.False(h.Engine.Prefs.HasKey("MyLattice0"));
+        Assert.Equal(-1, h.Cell(1).GetFireworksIndex());
+    }
+
     [Fact]
     public void AfterTheGuideTheGuidesRecordsSurviveARestart()
     {

@@ -31,6 +31,8 @@ public class DesktopBackendServiceTests
     [InlineData(null)]
     [InlineData("not json")]
     [InlineData("[\"jsgg\"]")]
+    [InlineData("{\"jsgg\": \"a\\ud800\"}")]
+    [InlineData("{\"js\\udc00gg\": \"1\"}")]
     public void AMissingOrDamagedConfigurationIsAFailedFetch(string? content)
     {
         using var run = new ServicesRun();

@@ -96,7 +96,7 @@ public sealed class UiRenderer : IRenderPass
             {
                 map.WriteIfChanged(MapPath);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 engine.Log.EngineWarning($"ui: cannot write the UI map: {e.Message}");
                 MapPath = null;

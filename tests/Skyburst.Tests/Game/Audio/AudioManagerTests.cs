@@ -49,6 +49,20 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void ASwitchStoredAsAnotherTypeIsOnAsIfAbsent()
+    {
+        var f = new AudioManagerFixture(beforeStart: e =>
+        {
+            e.Prefs.SetString(AudioManager.MusicKey, "0");
+            e.Prefs.SetFloat(AudioManager.SoundKey, 0f);
+            e.Prefs.SetString(AudioManager.ShakeKey, "off");
+        });
+        f.Start();
+        Assert.True(f.Manager.isOpenMusic && f.Manager.isOpenSound && f.Manager.isOpenShake);
+        Assert.True(f.Music.IsPlaying);
+    }
+
+    [Fact]
     public void WithMusicStoredOffThereIsNoMusicUntilItIsSwitchedOn()
     {
         var f = new AudioManagerFixture(beforeStart: e => e.Prefs.SetInt("isOpenMusic", 0));

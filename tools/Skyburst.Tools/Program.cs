@@ -1,0 +1,53 @@
+using System.Reflection;
+
+namespace Skyburst.Tools;
+
+/// <summary>
+/// The project's long reliability runs, each a command printing <c>name: value</c> figures.
+/// Usage: <c>dotnet run -c Release --project tools/Skyburst.Tools -- COMMAND [options]</c>;
+/// with no command, the list. A run exits with 1 when its goal figure is missed.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        IReadOnlyList<IToolCommand> commands = Commands();
+        if (args.Length == 0 || args[0] is "--help" or "-h" or "list")
+        {
+            Console.WriteLine("Skyburst.Tools COMMAND [--option value ...]");
+            foreach (IToolCommand c in commands.Where(c => !c.Hidden))
+            {
+                Console.WriteLine($"  {c.Name,-18} {c.Description}");
+            }
+
+            return 0;
+        }
+
+        IToolCommand? command = commands.FirstOrDefault(c => c.Name == args[0]);
+        if (command == null)
+        {
+            Console.Error.WriteLine($"error: no command named '{args[0]}' (run with no arguments for the list)");
+            return 2;
+        }
+
+        ToolOptions options;
+        try
+        {
+            options = ToolOptions.Parse(args.AsSpan(1));
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 2;
+        }
+
+        return command.Run(options, new FigureWriter(Console.Out));
+    }
+
+    private static List<IToolCommand> Commands() =>
+        Assembly.GetExecutingAssembly().GetTypes()
+            .Where(t => !t.IsAbstract && typeof(IToolCommand).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
+            .Select(t => (IToolCommand)Activator.CreateInstance(t)!)
+            .OrderBy(c => c.Name, StringComparer.Ordinal)
+            .ToList();
+}
