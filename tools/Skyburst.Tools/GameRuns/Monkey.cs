@@ -95,7 +95,7 @@ internal sealed class Monkey : IDisposable
                 TapControl();
                 break;
             case < 55:
-                input.Tap(_random.Next(w), _random.Next(h));
+                input.Tap(X(w), Y(h));
                 break;
             case < 70:
                 Drag(input, w, h);
@@ -104,13 +104,14 @@ internal sealed class Monkey : IDisposable
                 Pinch(input, w, h);
                 break;
             case < 80:
-                input.Wheel(_random.Next(-6, 7) * 0.5f);
+                // Mostly notches; now and then the burst of a fast trackpad flick.
+                input.Wheel(_random.Next(10) == 0 ? _random.Next(-200, 201) : _random.Next(-6, 7) * 0.5f);
                 break;
             case < 86:
                 input.KeyTap(_random.Next(3) == 0 ? Key.Escape : Keys[_random.Next(Keys.Length)]);
                 break;
             case < 87:
-                input.Press(_random.Next(w), _random.Next(h));
+                input.Press(X(w), Y(h));
                 break;
             case < 88 when _random.Next(20) == 0:
                 Restart();
@@ -197,14 +198,20 @@ internal sealed class Monkey : IDisposable
         _mapAge = int.MaxValue;
     }
 
+    // A held pointer leaves the window now and then: the desktop reports positions past its edges.
+    private float X(int w) => _random.Next(10) == 0 ? _random.Next(-w / 2, w + w / 2) : _random.Next(w);
+
+    private float Y(int h) => _random.Next(10) == 0 ? _random.Next(-h / 2, h + h / 2) : _random.Next(h);
+
     private void Drag(ScriptedInput input, int w, int h)
     {
-        var at = new Vector2(_random.Next(w), _random.Next(h));
+        var at = new Vector2(X(w), Y(h));
         input.Press(at.X, at.Y);
         int steps = 1 + _random.Next(12);
+        int reach = _random.Next(8) == 0 ? 2000 : 120;
         for (int s = 0; s < steps; s++)
         {
-            at += new Vector2(_random.Next(-120, 121), _random.Next(-120, 121));
+            at += new Vector2(_random.Next(-reach, reach + 1), _random.Next(-reach, reach + 1));
             input.Move(at.X, at.Y);
             Frame();
         }
