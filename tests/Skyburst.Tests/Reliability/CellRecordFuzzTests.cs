@@ -17,7 +17,7 @@ public sealed class CellRecordFuzzTests : IDisposable
     [Fact]
     public void RandomRecordsGiveDefaultsOrTheirValuesAndSaveWhatTheyHold()
     {
-        using var fuzz = new CellRecordFuzz(seed: 7, _folder.Path);
+        using var fuzz = new CellRecordFuzz(seed: 7, _folder.Path, GameContent.Core);
         fuzz.Run(600);
 
         Assert.Empty(fuzz.Problems);
@@ -31,7 +31,7 @@ public sealed class CellRecordFuzzTests : IDisposable
     [InlineData("5,-7,1,0,0,1")]
     public void HostileButWellFormedRecordsAreCaught(string text)
     {
-        using var fuzz = new CellRecordFuzz(seed: 1, _folder.Path);
+        using var fuzz = new CellRecordFuzz(seed: 1, _folder.Path, GameContent.Core);
         fuzz.RunOne(text);
 
         Assert.Empty(fuzz.Problems);

@@ -1,6 +1,7 @@
 using System.Text;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
+using Skyburst.Tools.GameRuns;
 using Skyburst.Tools.Store;
 
 namespace Skyburst.Tests.Reliability;
@@ -19,7 +20,7 @@ public sealed class DamagedStoreTests : IDisposable
     [Fact]
     public void GeneratedDamagedStoresStartTheGameCleanly()
     {
-        var check = new DamagedStoreCheck(_folder.Path);
+        var check = new DamagedStoreCheck(_folder.Path, GameContent.Core);
         int n = 0;
         // Every other case of the first twenty: each kind of damage, and well-formed files with bad values.
         foreach (DamagedStoreCase c in DamagedStoreCases.Generate(20, seed: 3).Where((_, i) => i % 2 == 0))
@@ -49,7 +50,7 @@ public sealed class DamagedStoreTests : IDisposable
     {
         byte[] file = Encoding.UTF8.GetBytes("{\"format\": 1, \"values\": " + values + "}");
 
-        List<string> problems = new DamagedStoreCheck(_folder.Path).Run(new DamagedStoreCase("table", what, file, FileVerdict.Loads), advertsReady: true);
+        List<string> problems = new DamagedStoreCheck(_folder.Path, GameContent.Core).Run(new DamagedStoreCase("table", what, file, FileVerdict.Loads), advertsReady: true);
 
         Assert.Empty(problems);
     }
@@ -58,7 +59,7 @@ public sealed class DamagedStoreTests : IDisposable
     public void ADamagedFileIsKeptAsideAndTheGameStartsFromTheDefaults()
     {
         byte[] file = DamagedStoreCases.Bytes(DamagedStoreCases.PlayedStore(new Random(5)))[..300];
-        var check = new DamagedStoreCheck(_folder.Path);
+        var check = new DamagedStoreCheck(_folder.Path, GameContent.Core);
 
         Assert.Empty(check.Run(new DamagedStoreCase("table", "cut", file, FileVerdict.Damaged), advertsReady: false));
         Assert.Equal(1, check.SetAside);

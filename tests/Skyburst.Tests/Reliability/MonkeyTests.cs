@@ -20,7 +20,7 @@ public sealed class MonkeyTests : IDisposable
     [InlineData(false)]
     public void RandomInputKeepsTheGameWhole(bool advertsReady)
     {
-        using var monkey = new Monkey(seed: advertsReady ? 21 : 22, advertsReady, _folder.Path, sounds: false);
+        using var monkey = new Monkey(seed: advertsReady ? 21 : 22, advertsReady, _folder.Path, GameContent.Core);
         monkey.Run(200);
 
         Assert.Empty(monkey.Problems);

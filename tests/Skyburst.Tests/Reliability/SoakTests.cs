@@ -14,7 +14,7 @@ public sealed class SoakTests : IDisposable
     [Fact]
     public void TheEndOfAShowComesWithinAFrameOfItsComputedLength()
     {
-        using var soak = new Soak(_folder.Path, latestDelay: 4.2f, sounds: false, seed: 4);
+        using var soak = new Soak(_folder.Path, latestDelay: 4.2f, GameContent.Core, seed: 4);
         soak.Run();
 
         Assert.True(soak.Length > 4.2f);

@@ -14,12 +14,12 @@ internal sealed class CellRecordFuzz : IDisposable
     private readonly List<string> _problems = new();
     private readonly List<int> _catalogueKeys;
 
-    public CellRecordFuzz(int seed, string dataDirectory)
+    public CellRecordFuzz(int seed, string dataDirectory, GameContent content = GameContent.Fireworks)
     {
         _random = new Random(seed);
         Store = PreferenceStore.InMemory();
         Store.SetInt(GuideCal.CompleteKey, 1);
-        Game = new HeadlessGame(Store, advertsReady: true, dataDirectory, sounds: false);
+        Game = new HeadlessGame(Store, advertsReady: true, dataDirectory, content: content);
         Game.Host.Frames(2);
         _catalogueKeys = LevelManager.DataDictionary.Keys.Order().ToList();
     }

@@ -1,5 +1,6 @@
 using Skyburst.Desktop.Services;
 using Skyburst.Game.Content;
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Game.Core;
 using Skyburst.Game.Services.Platform;
@@ -15,15 +16,14 @@ namespace Skyburst.Tools.GameRuns;
 /// The whole game on a headless host as the desktop program starts it: the game's process-wide objects
 /// fresh, the given store, the desktop service backend installed (adverts ready after a moment, or never)
 /// with the application exit counted instead of closing anything, the content packs registered and the
-/// main scene loaded. Exceptions are counted by the engine, not rethrown. Runs that start the game many
-/// times may leave the synthesised sounds out (the audio manager then plays nothing, its switches work the
-/// same), which makes a start some ten times quicker.
+/// main scene loaded. Exceptions are counted by the engine, not rethrown. See <see cref="GameContent"/> for
+/// what may be left out.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
     private readonly IGlobalAudioPause _hostPause;
 
-    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, bool sounds = true)
+    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full)
     {
         ResetProcessWideObjects();
         Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
@@ -46,15 +46,7 @@ internal sealed class HeadlessGame : IDisposable
             DataDirectory = dataDirectory,
         };
         Backend = DesktopServices.Install(Engine, options, () => ExitRequests++);
-        if (sounds)
-        {
-            ContentPacks.RegisterAll(Engine, typeof(Skyburst.Game.GameInfo).Assembly);
-        }
-        else
-        {
-            RegisterAllBut<SoundContentPack>(Engine);
-        }
-
+        RegisterContent(Engine, content);
         Engine.LoadScene(MainScene.SceneName);
     }
 
@@ -73,12 +65,13 @@ internal sealed class HeadlessGame : IDisposable
 
     public global::Game? Game => Engine.FindObjectOfType<global::Game>();
 
-    /// <summary>The game's content packs but one, in the order <see cref="ContentPacks.RegisterAll"/> runs them.</summary>
-    private static void RegisterAllBut<TLeftOut>(Engine engine)
-        where TLeftOut : IContentPack
+    /// <summary>The game's content packs, in the order <see cref="ContentPacks.RegisterAll"/> runs them, less those left out.</summary>
+    private static void RegisterContent(Engine engine, GameContent content)
     {
         IEnumerable<IContentPack> packs = typeof(Skyburst.Game.GameInfo).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && typeof(IContentPack).IsAssignableFrom(t) && t != typeof(TLeftOut) && t.GetConstructor(Type.EmptyTypes) != null)
+            .Where(t => !t.IsAbstract && typeof(IContentPack).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
+            .Where(t => (t != typeof(SoundContentPack) || content.HasFlag(GameContent.Sounds))
+                        && (t != typeof(FireworksContent) || content.HasFlag(GameContent.Fireworks)))
             .Select(t => (IContentPack)Activator.CreateInstance(t)!)
             .OrderBy(p => p.Order)
             .ThenBy(p => p.GetType().Name, StringComparer.Ordinal);

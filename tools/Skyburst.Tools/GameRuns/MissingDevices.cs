@@ -83,7 +83,7 @@ internal static class MissingDevices
         var log = Log.InMemory();
         var clock = new FrameClock();
         PreferenceStore store = PreferenceStore.Open(path, log, clock);
-        using var game = new HeadlessGame(store, advertsReady: false, Path.GetDirectoryName(path)!, sounds: false);
+        using var game = new HeadlessGame(store, advertsReady: false, Path.GetDirectoryName(path)!, content: GameContent.Core);
         void Frames(int n)
         {
             for (int i = 0; i < n; i++)

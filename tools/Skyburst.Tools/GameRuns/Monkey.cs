@@ -24,15 +24,15 @@ internal sealed class Monkey : IDisposable
 
     private readonly bool _advertsReady;
     private readonly string _dataDirectory;
-    private readonly bool _sounds;
+    private readonly GameContent _content;
     private int _exceptionsBefore;
 
-    public Monkey(int seed, bool advertsReady, string dataDirectory, bool sounds)
+    public Monkey(int seed, bool advertsReady, string dataDirectory, GameContent content)
     {
         _random = new Random(seed);
         _advertsReady = advertsReady;
         _dataDirectory = dataDirectory;
-        _sounds = sounds;
+        _content = content;
         Store = PreferenceStore.Open(DataPaths.PreferencesFile(dataDirectory), Skyburst.Runtime.Logging.Log.InMemory());
         Game = Boot();
     }
@@ -133,7 +133,7 @@ internal sealed class Monkey : IDisposable
 
     private HeadlessGame Boot()
     {
-        var game = new HeadlessGame(Store, _advertsReady, _dataDirectory, sounds: _sounds);
+        var game = new HeadlessGame(Store, _advertsReady, _dataDirectory, content: _content);
         game.Host.Frames(1);
         Panels = game.Engine.FindObjectOfType<PanelManager>();
         _exceptionsReported = 0;

@@ -16,7 +16,7 @@ internal sealed class MonkeyCommand : IToolCommand
     {
         int events = options.Int("events", 200_000);
         int seed = options.Int("seed", 1);
-        bool sounds = options.Int("sounds", 1) != 0;
+        GameContent content = options.Int("sounds", 1) != 0 ? GameContent.Full : GameContent.Fireworks;
         var clock = Stopwatch.StartNew();
         int problems = 0;
         foreach (bool ready in new[] { true, false })
@@ -24,7 +24,7 @@ internal sealed class MonkeyCommand : IToolCommand
             string folder = Directory.CreateTempSubdirectory("skyburst-monkey-").FullName;
             try
             {
-                using var monkey = new Monkey(seed + (ready ? 0 : 1), ready, folder, sounds);
+                using var monkey = new Monkey(seed + (ready ? 0 : 1), ready, folder, content);
                 monkey.Run(events / 2);
                 string half = ready ? "adverts ready" : "adverts never ready";
                 figures.Figure($"monkey {half} events", monkey.Events);

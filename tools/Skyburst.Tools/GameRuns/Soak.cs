@@ -18,11 +18,11 @@ internal sealed class Soak : IDisposable
     private readonly List<long> _minutes = new();
     private double _startedAt;
 
-    public Soak(string dataDirectory, float latestDelay, bool sounds, int seed)
+    public Soak(string dataDirectory, float latestDelay, GameContent content, int seed)
     {
         var store = PreferenceStore.InMemory();
         store.SetInt(GuideCal.CompleteKey, 1);
-        Game = new HeadlessGame(store, advertsReady: false, dataDirectory, FrameTime, sounds);
+        Game = new HeadlessGame(store, advertsReady: false, dataDirectory, FrameTime, content);
         Game.Host.Frames(2);
         Build(latestDelay, new Random(seed));
     }

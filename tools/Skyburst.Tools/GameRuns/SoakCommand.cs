@@ -22,7 +22,7 @@ internal sealed class SoakCommand : IToolCommand
         var clock = Stopwatch.StartNew();
         try
         {
-            using var soak = new Soak(folder, latest, options.Int("sounds", 1) != 0, options.Int("seed", 1));
+            using var soak = new Soak(folder, latest, options.Int("sounds", 1) != 0 ? GameContent.Full : GameContent.Fireworks, options.Int("seed", 1));
             soak.Run();
             double seconds = clock.Elapsed.TotalSeconds;
             double miss = soak.EndedAfter is { } ended ? Math.Abs(ended - soak.Length) : double.PositiveInfinity;

@@ -18,9 +18,12 @@ internal sealed class DamagedStoreCheck
 
     private readonly string _folder;
 
-    public DamagedStoreCheck(string folder)
+    private readonly GameContent _content;
+
+    public DamagedStoreCheck(string folder, GameContent content = GameContent.Fireworks)
     {
         _folder = folder;
+        _content = content;
         Directory.CreateDirectory(folder);
     }
 
@@ -56,7 +59,7 @@ internal sealed class DamagedStoreCheck
             string[] aside = Directory.GetFiles(_folder, "*" + PreferenceStore.DamagedInfix + "*");
             JudgeFile(c, store, log, aside, problems);
             var before = Snapshot.Of(store);
-            using (var game = new HeadlessGame(store, advertsReady, _folder, sounds: false))
+            using (var game = new HeadlessGame(store, advertsReady, _folder, content: _content))
             {
                 game.Host.Frames(FramesRun);
                 Exceptions += game.Engine.ExceptionCount;
