@@ -14,6 +14,12 @@ public sealed class FrameStats
 
     public int DrawCallsMax { get; private set; }
 
+    /// <summary>The most draw calls of particle geometry in one frame (set by the window loop at exit).</summary>
+    public int ParticleDrawCallsMax { get; set; }
+
+    /// <summary>Post-processing passes of a frame (bloom and its composite), counted inside the draw calls.</summary>
+    public int PostPasses { get; set; }
+
     /// <summary>Managed bytes the frame loop allocated per frame once warmed up; null until measured.</summary>
     public double? AllocatedBytesPerFrame { get; set; }
 
@@ -68,6 +74,8 @@ public sealed class FrameStats
         yield return string.Create(CultureInfo.InvariantCulture, $"frame_ms_mean: {MeanMs:0.###}");
         yield return string.Create(CultureInfo.InvariantCulture, $"frame_ms_p99: {P99Ms:0.###}");
         yield return $"draw_calls_max: {DrawCallsMax}";
+        yield return $"particle_draw_calls_max: {ParticleDrawCallsMax}";
+        yield return $"post_passes: {PostPasses}";
         if (AllocatedBytesPerFrame is { } bytes)
         {
             yield return string.Create(CultureInfo.InvariantCulture, $"alloc_bytes_per_frame: {bytes:0.#}");

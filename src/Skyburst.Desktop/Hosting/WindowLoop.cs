@@ -116,6 +116,8 @@ internal static class WindowLoop
 
                 Raylib.EndDrawing();
                 stats.Add(frameClock.Elapsed.TotalMilliseconds, drawCalls);
+                stats.PostPasses = renderer.PostPasses;
+                stats.ParticleDrawCallsMax = renderer.ParticleDrawCallsMax;
                 if (frame == warmFrames)
                 {
                     warmBytes = GC.GetAllocatedBytesForCurrentThread();

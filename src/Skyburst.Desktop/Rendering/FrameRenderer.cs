@@ -46,6 +46,26 @@ internal sealed class FrameRenderer : IDisposable
 
     public RenderContext Context => _context;
 
+    /// <summary>Post-processing passes (bloom and its composite) of the last frame, counted apart from geometry.</summary>
+    public int PostPasses { get; private set; }
+
+    /// <summary>The most draw calls of particle geometry in one frame so far.</summary>
+    public int ParticleDrawCallsMax
+    {
+        get
+        {
+            foreach (IRenderPass pass in _effects)
+            {
+                if (pass is Particles.ParticleRenderer particles)
+                {
+                    return particles.DrawCallsMax;
+                }
+            }
+
+            return 0;
+        }
+    }
+
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing. Returns the draw calls made.</summary>
     public int Draw(float time)
     {
@@ -73,10 +93,11 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _bloom.EndScene();
-        _context.DrawCalls += _bloom.Process();
-
+        int post = _bloom.Process();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _context.DrawCalls += _bloom.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        post += _bloom.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        PostPasses = post;
+        _context.DrawCalls += post;
         DrawPasses(_overlays);
         Rlgl.DrawRenderBatchActive();
         return _context.DrawCalls;

@@ -14,7 +14,7 @@ public class FrameStatsTests
         }
 
         Assert.Equal(
-            ["frames: 100", "frame_ms_mean: 50.5", "frame_ms_p99: 99", "draw_calls_max: 25"],
+            ["frames: 100", "frame_ms_mean: 50.5", "frame_ms_p99: 99", "draw_calls_max: 25", "particle_draw_calls_max: 0", "post_passes: 0"],
             stats.Lines().ToArray());
     }
 
@@ -35,6 +35,6 @@ public class FrameStatsTests
     [Fact]
     public void NoFramesReportZeros()
     {
-        Assert.Equal(["frames: 0", "frame_ms_mean: 0", "frame_ms_p99: 0", "draw_calls_max: 0"], new FrameStats().Lines().ToArray());
+        Assert.Equal(["frames: 0", "frame_ms_mean: 0", "frame_ms_p99: 0", "draw_calls_max: 0", "particle_draw_calls_max: 0", "post_passes: 0"], new FrameStats().Lines().ToArray());
     }
 }
