@@ -31,6 +31,7 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
     public void Start(DesktopSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
+        _ = Skyburst.Game.Content.Sounds.SoundBank.WarmUp();
         _system = AudioSystem.Of(session.Engine);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())

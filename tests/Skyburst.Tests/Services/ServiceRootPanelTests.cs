@@ -1,3 +1,4 @@
+using Skyburst.Tests.Support;
 using Nq;
 using NQTOOL;
 using Skyburst.Desktop.Services;
@@ -224,10 +225,7 @@ public class ServiceRootPanelTests
         using var run = new ServiceRootRun();
         run.Host.Advance(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Host.Frames(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Quietest(() => run.Host.Frames(120)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Resources;
 
@@ -19,6 +20,10 @@ public static class SoundBank
     public static readonly IReadOnlyList<string> FireworkKinds =
         ["launch", "whistle", "boom", "crackle", "sizzle", "salute", "fountain"];
 
+    // Clips are pure functions of their names, so one synthesis serves every engine of the process, and a
+    // warm-up on other threads can make them before the game first asks.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Made = new(StringComparer.Ordinal);
+
     /// <summary>Every sound name the bank can make.</summary>
     public static IEnumerable<string> Names =>
         new[] { Music, Tap }.Concat(FireworkKinds.SelectMany(k => Enumerable.Range(0, Variations).Select(v => $"{k}_{v}")));
@@ -32,8 +37,18 @@ public static class SoundBank
             return;
         }
 
-        resources.RegisterPrefix(PathPrefix, path => Make(path[PathPrefix.Length..]));
+        resources.RegisterPrefix(PathPrefix, path => Get(path[PathPrefix.Length..]));
     }
+
+    /// <summary>The clip of that name, made once per process (waiting for a warm-up that is making it).</summary>
+    public static AudioClip? Get(string name) =>
+        Made.GetOrAdd(name, static n => new Lazy<AudioClip?>(() => Make(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// Makes every clip on worker threads, so the first firework placed does not stall the frame while its
+    /// sounds are synthesised. Safe to call more than once.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() => Parallel.ForEach(Names, name => Get(name)));
 
     /// <summary>Synthesises one clip by name; null for a name the bank does not know.</summary>
     public static AudioClip? Make(string name)
