@@ -154,8 +154,11 @@ public sealed class MainScene : IContentPack
             SceneObject lockMarker = cell.CreateChild("Lock");
             lockMarker.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
             lockMarker.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
-            var red = new Color(0.95f, 0.35f, 0.25f);
-            lockMarker.Add(new MeshRenderer { Mesh = padlock, Material = new Material { Color = red, Emission = red * 0.6f } });
+            lockMarker.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
+
+            // A soft brass lock: clear from the build view, quiet under the show.
+            var brass = new Color(0.86f, 0.68f, 0.34f);
+            lockMarker.Add(new MeshRenderer { Mesh = padlock, Material = new Material { Color = brass, Emission = brass * 0.3f } });
             lockMarker.SetActive(false);
 
             grid.LatticeList.Add(cell.Add(new Lattice { m_lock = lockMarker }));
