@@ -18,6 +18,7 @@ public static class DesktopServices
         var backend = new DesktopServiceBackend(engine, options, closeWindow, clock);
         engine.AddSystem(backend);
         ServiceHost.CurrentActivity = backend;
+        ServiceHost.AudioPause = new MixerAudioPause(engine);
         ServiceHost.IsEditor = options.Editor;
         AndroidBridge.Release();
 

@@ -20,8 +20,10 @@ internal sealed class ServicesRun : IDisposable
     {
         Host = new HeadlessHost();
         Engine.UsePreferences(PreferenceStore.Open(DataPaths.PreferencesFile(_folder.Path), Engine.Log));
-        ServiceHost.AudioPause = Audio;
         Backend = DesktopServices.Install(Engine, options ?? new DesktopServiceOptions(), () => ExitRequests++);
+
+        // After the install, which binds the pause to this engine's mixer: the tests watch a recording one.
+        ServiceHost.AudioPause = Audio;
         Calls = new RecordingActivity(Backend);
         ServiceHost.CurrentActivity = Calls;
         AndroidBridge.Release();

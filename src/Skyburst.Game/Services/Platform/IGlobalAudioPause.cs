@@ -12,12 +12,22 @@ public sealed class RememberedAudioPause : IGlobalAudioPause
     public bool Paused { get; set; }
 }
 
-/// <summary>The mixer's own global pause of the current engine: every voice, music and effects alike.</summary>
+/// <summary>
+/// The mixer's own global pause: every voice, music and effects alike. Bound to one engine when made for
+/// it (the desktop backend does so), otherwise the current engine's.
+/// </summary>
 public sealed class MixerAudioPause : IGlobalAudioPause
 {
+    private readonly Skyburst.Runtime.Engine? _engine;
+
+    public MixerAudioPause(Skyburst.Runtime.Engine? engine = null) => _engine = engine;
+
+    private Skyburst.Runtime.Audio.AudioSystem Audio =>
+        Skyburst.Runtime.Audio.AudioSystem.Of(_engine ?? Skyburst.Runtime.Engine.Current);
+
     public bool Paused
     {
-        get => Skyburst.Runtime.Audio.AudioSystem.Of(Skyburst.Runtime.Engine.Current).Paused;
-        set => Skyburst.Runtime.Audio.AudioSystem.Of(Skyburst.Runtime.Engine.Current).Paused = value;
+        get => Audio.Paused;
+        set => Audio.Paused = value;
     }
 }
