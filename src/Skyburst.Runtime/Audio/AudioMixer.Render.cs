@@ -25,6 +25,7 @@ public sealed partial class AudioMixer
         if (Paused)
         {
             HoldWaitingVoices(frames);
+            HoldWaitingStreams(frames);
             Position += frames;
             return;
         }
@@ -37,6 +38,7 @@ public sealed partial class AudioMixer
             }
         }
 
+        RenderStreams(output, frames);
         ApplyMaster(output, frames);
         Position += frames;
     }
