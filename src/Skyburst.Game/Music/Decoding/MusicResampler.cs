@@ -14,7 +14,7 @@ internal sealed class MusicResampler
 
     private readonly IMusicDecoder _decoder;
     private readonly int _outRate;
-    private readonly double _step;
+    private readonly int _inRate;
     private readonly bool _passThrough;
     private readonly float[]? _kernel;
     private readonly float[] _tap = new float[Taps];
@@ -23,14 +23,17 @@ internal sealed class MusicResampler
     private long _srcBase;
     private int _srcCount;
     private long _next;
-    private double _t;
+
+    // The source position of the next output frame, kept exactly: whole frames plus a fraction in _outRate-ths.
+    private long _pos;
+    private long _fraction;
     private bool _decoderEnded;
 
     public MusicResampler(IMusicDecoder decoder, int outRate)
     {
         _decoder = decoder;
         _outRate = outRate;
-        _step = decoder.SampleRate / (double)outRate;
+        _inRate = decoder.SampleRate;
         _passThrough = decoder.SampleRate == outRate;
         if (!_passThrough)
         {
@@ -41,8 +44,10 @@ internal sealed class MusicResampler
     /// <summary>Starts again at output frame <paramref name="outputFrame"/> of the file.</summary>
     public void Reset(long outputFrame)
     {
-        _t = outputFrame * _step;
-        long first = (long)Math.Floor(_t) - (_passThrough ? 0 : HalfTaps - 1);
+        long total = Math.Max(0, outputFrame) * _inRate;
+        _pos = total / _outRate;
+        _fraction = total % _outRate;
+        long first = _pos - (_passThrough ? 0 : HalfTaps - 1);
         _next = Math.Max(0, first);
         _decoder.Seek(_next);
         _srcBase = first;
@@ -63,7 +68,7 @@ internal sealed class MusicResampler
         int done = 0;
         while (done < want)
         {
-            long i0 = (long)Math.Floor(_t);
+            long i0 = _pos;
             long needLast = _passThrough ? i0 : i0 + HalfTaps;
             if (!Have(needLast))
             {
@@ -78,11 +83,13 @@ internal sealed class MusicResampler
             }
             else
             {
-                Convolve(i0, _t - i0, out stereo[2 * done], out stereo[2 * done + 1]);
+                Convolve(i0, _fraction / (double)_outRate, out stereo[2 * done], out stereo[2 * done + 1]);
             }
 
             done++;
-            _t = _passThrough ? _t + 1 : _t + _step;
+            _fraction += _inRate;
+            _pos += _fraction / _outRate;
+            _fraction %= _outRate;
         }
 
         return done;
@@ -130,8 +137,7 @@ internal sealed class MusicResampler
             if (_decoderEnded)
             {
                 // Past the end the filter reads silence, until its centre has left the file too.
-                long centre = (long)Math.Floor(_t);
-                if (centre >= _next)
+                if (_pos >= _next)
                 {
                     return false;
                 }

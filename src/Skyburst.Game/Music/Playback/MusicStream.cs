@@ -93,12 +93,33 @@ public sealed class MusicStream : IAudioStream, IDisposable
     public int Read(Span<float> interleaved)
     {
         int want = interleaved.Length / 2;
+        int done = 0;
         lock (_gate)
         {
             // A wait for the worker thread, not game time: the stopwatch is the right clock here.
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            while (_count < want * 2 && !_ended && !_disposed)
+            while (done < want && !_disposed)
             {
+                int n = Math.Min(want - done, _count / 2);
+                if (n > 0)
+                {
+                    int first = Math.Min(n * 2, _ring.Length - _read);
+                    Span<float> to = interleaved[(done * 2)..];
+                    _ring.AsSpan(_read, first).CopyTo(to);
+                    _ring.AsSpan(0, (n * 2) - first).CopyTo(to[first..]);
+                    _read = (_read + (n * 2)) % _ring.Length;
+                    _count -= n * 2;
+                    _position += n;
+                    done += n;
+                    Monitor.PulseAll(_gate);
+                    continue;
+                }
+
+                if (_ended)
+                {
+                    break;
+                }
+
                 TimeSpan left = WaitLimit - System.Diagnostics.Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
                 {
@@ -106,15 +127,7 @@ public sealed class MusicStream : IAudioStream, IDisposable
                 }
             }
 
-            int n = Math.Min(want, _count / 2);
-            int first = Math.Min(n * 2, _ring.Length - _read);
-            _ring.AsSpan(_read, first).CopyTo(interleaved);
-            _ring.AsSpan(0, (n * 2) - first).CopyTo(interleaved[first..]);
-            _read = (_read + (n * 2)) % _ring.Length;
-            _count -= n * 2;
-            _position += n;
-            Monitor.PulseAll(_gate);
-            return n;
+            return done;
         }
     }
 
