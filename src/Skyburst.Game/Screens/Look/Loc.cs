@@ -90,6 +90,16 @@ public static class Loc
 
     public static bool Has(string key) => Table.ContainsKey(key);
 
+    /// <summary>Adds the labels of a capability that keeps its own table (an existing key keeps its text).</summary>
+    public static void AddTexts(IEnumerable<KeyValuePair<string, (string En, string Zh)>> texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        foreach ((string key, (string En, string Zh) text) in texts)
+        {
+            Table.TryAdd(key, text);
+        }
+    }
+
     /// <summary>Takes the player's stored choice, if any.</summary>
     public static void Load(PreferenceStore prefs)
     {
