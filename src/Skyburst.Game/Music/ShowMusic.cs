@@ -122,6 +122,8 @@ public sealed class ShowMusic : Component
 
     protected override void OnUpdate()
     {
+        _hooksNow = AudioSystem.Of(Engine).NowFrame;
+        _hooksFrame = Engine.Time.FrameCount;
         if (_track is { } track && !_storedOrReported && track.IsDone)
         {
             _storedOrReported = true;
@@ -157,6 +159,13 @@ public sealed class ShowMusic : Component
 
     private bool _storedOrReported;
 
+    // The mixer's "now" during this frame's hooks, where launches are timed.
+    private long _hooksNow;
+    private long _hooksFrame = -1;
+
+    // The file was tried for this visit of the viewing spot; a failure is told once, not again at play.
+    private bool _triedToOpen;
+
     private void SetTrack(MusicTrack? track)
     {
         StopStream(fade: false);
@@ -170,6 +179,7 @@ public sealed class ShowMusic : Component
     public void Prepare()
     {
         StopStream(fade: false);
+        _triedToOpen = true;
         if (_track is not { } track || !MusicOn)
         {
             return;
@@ -189,7 +199,7 @@ public sealed class ShowMusic : Component
 
     private void StartWithShow()
     {
-        if (_stream == null || Mixer.IsStreamLive(_handle) || Mixer.StreamEnded(_handle))
+        if ((_stream == null && !_triedToOpen) || Mixer.IsStreamLive(_handle) || Mixer.StreamEnded(_handle))
         {
             // A replay, or a start straight from the viewing spot: open (or rewind) the stream now.
             Prepare();
@@ -200,8 +210,12 @@ public sealed class ShowMusic : Component
             return;
         }
 
-        _stream.Seek(StartFrom);
-        _handle = Mixer.PlayStream(_stream, Gain, AudioSystem.Of(Engine).NowFrame);
+        // The show's clock began at this frame's time, but the mixer may already have run past it (a start from
+        // the interface comes after this frame's sound was rendered): the music starts that much into the file.
+        long now = AudioSystem.Of(Engine).NowFrame;
+        long lead = _hooksFrame == Engine.Time.FrameCount ? Math.Max(0, now - _hooksNow) : 0;
+        _stream.Seek(StartFrom + (lead / (double)MusicStream.Rate));
+        _handle = Mixer.PlayStream(_stream, Gain, now);
         _heldForSpeed = false;
         _reportedEnd = false;
         FadeLoop(0f);
@@ -219,6 +233,7 @@ public sealed class ShowMusic : Component
 
     private void BackToBuild()
     {
+        _triedToOpen = false;
         StopStream(fade: true);
         FadeLoop(1f);
     }
@@ -255,7 +270,7 @@ public sealed class ShowMusic : Component
 
     private float StartFrom => Grid != null ? Math.Max(0f, Grid.StartFrom) : 0f;
 
-    private static bool MusicOn => AudioManager.Instance.isOpenMusic;
+    private static bool MusicOn => Core.GameServices.Audio.isOpenMusic;
 
     private void FadeMusicOut()
     {

@@ -3,6 +3,8 @@ public sealed class AudioManagerAudio : IGameAudio
 {
     public bool isOpenSound => AudioManager.Instance.isOpenSound;
 
+    public bool isOpenMusic => AudioManager.Instance.isOpenMusic;
+
     public void LoadAudioSource(Game game)
     {
         if (game.MusicPlayer != null)
