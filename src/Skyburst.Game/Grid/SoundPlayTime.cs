@@ -76,10 +76,10 @@ public sealed class SoundPlayTime : Component
     /// </summary>
     public void SkipAhead(float seconds)
     {
-        const float Step = 1f / 60f;
-        for (float t = 0f; t < seconds - DueSlack; t += Step)
+        const float step = 1f / 60f;
+        for (float t = 0f; t < seconds - DueSlack; t += step)
         {
-            Count(Math.Min(Step, seconds - t));
+            Count(Math.Min(step, seconds - t));
         }
     }
 

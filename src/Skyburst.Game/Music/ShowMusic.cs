@@ -1,7 +1,6 @@
 using Skyburst.Game.Music.Decoding;
 using Skyburst.Game.Music.Playback;
 using Skyburst.Game.Playback;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.Tweens;

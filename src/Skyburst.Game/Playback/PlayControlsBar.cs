@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyburst.Game.Screens.Look;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using static Skyburst.Game.Content.UI.UiKit;

@@ -48,12 +48,12 @@ public sealed class FireworkEffect : Component, IFireworkEffect
     /// </summary>
     public void FastForward(float seconds)
     {
-        const float Step = 1f / 60f;
+        const float step = 1f / 60f;
         var tree = new List<ParticleEmitter>();
         Collect(Root.Emitter, tree, 0);
-        for (float t = 0f; t < seconds - 1e-4f; t += Step)
+        for (float t = 0f; t < seconds - 1e-4f; t += step)
         {
-            float dt = Math.Min(Step, seconds - t);
+            float dt = Math.Min(step, seconds - t);
             foreach (ParticleEmitter e in tree)
             {
                 e.Simulate(dt);

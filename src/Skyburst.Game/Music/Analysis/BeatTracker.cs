@@ -53,27 +53,27 @@ internal static class BeatTracker
     private static float[] Normalise(ReadOnlySpan<float> env)
     {
         int n = env.Length;
-        const int Half = 8;
+        const int half = 8;
         var o = new float[n];
         double sum = 0;
-        for (int i = 0; i < Math.Min(n, Half); i++)
+        for (int i = 0; i < Math.Min(n, half); i++)
         {
             sum += env[i];
         }
 
         for (int i = 0; i < n; i++)
         {
-            if (i + Half < n)
+            if (i + half < n)
             {
-                sum += env[i + Half];
+                sum += env[i + half];
             }
 
-            if (i - Half - 1 >= 0)
+            if (i - half - 1 >= 0)
             {
-                sum -= env[i - Half - 1];
+                sum -= env[i - half - 1];
             }
 
-            int lo = Math.Max(0, i - Half), hi = Math.Min(n - 1, i + Half);
+            int lo = Math.Max(0, i - half), hi = Math.Min(n - 1, i + half);
             float mean = (float)(sum / (hi - lo + 1));
             o[i] = Math.Max(0f, env[i] - mean);
         }
