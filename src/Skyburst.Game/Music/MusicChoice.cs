@@ -9,7 +9,7 @@ namespace Skyburst.Game.Music;
 /// </summary>
 public sealed record MusicChoice(string Path, long Size, string Hash)
 {
-    public const string PrefKey = "ShowMusic";
+    public const string PrefKey = "OwnMusic";
 
     public string FileName => System.IO.Path.GetFileName(Path);
 

@@ -21,7 +21,7 @@ public static class PlaybackTexts
         ["snapBeats"] = ("Snap: beats", "吸附：节拍"),
         ["snapTenths"] = ("Snap: 0.1 s", "吸附：0.1 秒"),
         ["bpm"] = ("{0:0.#} BPM", "{0:0.#} 拍/分"),
-        ["playFrom"] = ("Play from {0}", "从 {0} 播放"),
+        ["playFrom"] = ("▶ {0}", "▶ {0}"),
         ["pause"] = ("Pause", "暂停"),
         ["resume"] = ("Resume", "继续"),
         ["slower"] = ("Slower", "慢放"),

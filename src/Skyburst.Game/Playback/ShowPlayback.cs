@@ -22,7 +22,7 @@ public sealed class ShowPlayback : Component
     public const float CorrectionPerSecond = 2f;
 
     /// <summary>The player's music (scene).</summary>
-    public ShowMusic? Music;
+    public OwnMusic? Music;
 
     /// <summary>The launch grid, whose start point is where the show's clock begins (scene).</summary>
     public FireworksLattice? Grid;

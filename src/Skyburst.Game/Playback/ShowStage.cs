@@ -15,7 +15,7 @@ public static class ShowStage
         ArgumentNullException.ThrowIfNull(game);
         var show = engine.Stage(new SceneObject(ObjectName));
         var playback = show.Add(new ShowPlayback { Grid = game.m_FireworksLattice });
-        var music = show.Add(new ShowMusic { Playback = playback, Grid = game.m_FireworksLattice, Loop = game.MusicPlayer });
+        var music = show.Add(new OwnMusic { Playback = playback, Grid = game.m_FireworksLattice, Loop = game.MusicPlayer });
         playback.Music = music;
         show.Add(new FreeCamera());
         return show;

@@ -29,6 +29,7 @@ public static partial class GameUiBuilder
         start.Owner.SetActive(false);
 
         menu m = BuildMenu(panel, manager, texts);
+        Skyburst.Game.Timeline.TimelineBuilder.Build(panel, m);
         FireworksUi picker = BuildPicker(panel, main, manager, texts);
         m.fireworks = picker.Owner;
 

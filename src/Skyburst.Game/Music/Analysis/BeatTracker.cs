@@ -14,6 +14,7 @@ internal static class BeatTracker
     private const double PreferredBeatSeconds = 0.5;
     private const double PriorOctaves = 1.0;
     private const double Tightness = 100;
+    private const double DoubleBelowBpm = 90;
 
     /// <summary>Seconds of envelope the tempo is read from at most (the start of a long file).</summary>
     private const double TempoSpanSeconds = 600;
@@ -98,30 +99,49 @@ internal static class BeatTracker
         return o;
     }
 
-    /// <summary>Beat period in envelope values, from the weighted autocorrelation, between values.</summary>
+    /// <summary>
+    /// Beat period in envelope values. The autocorrelation is taken of a lightly blurred envelope (so a beat
+    /// that falls between two values is not split in two), and each lag is scored with its double and half as
+    /// well: a pulse matches itself at every multiple, while a lag of one and a half beats (off-beats meeting
+    /// beats) has nothing at its half.
+    /// </summary>
     private static double Period(float[] o, double valuesPerSecond)
     {
         int n = Math.Min(o.Length, (int)(TempoSpanSeconds * valuesPerSecond));
         int minLag = Math.Max(2, (int)Math.Floor(valuesPerSecond * 60 / FastestBpm));
-        int maxLag = Math.Min(n / 2, (int)Math.Ceiling(valuesPerSecond * 60 / SlowestBpm));
+        int maxLag = Math.Min(n / 4, (int)Math.Ceiling(valuesPerSecond * 60 / SlowestBpm));
         if (maxLag <= minLag + 2)
         {
             return 0;
         }
 
-        var raw = new double[maxLag + 2];
-        var score = new double[maxLag + 2];
-        for (int lag = minLag - 1; lag <= maxLag + 1; lag++)
+        float[] blurred = Blur(Blur(o.AsSpan(0, n)));
+        int top = (2 * maxLag) + 2;
+        var raw = new double[top + 1];
+        for (int lag = Math.Max(1, (minLag / 2) - 1); lag <= top; lag++)
         {
             double r = 0;
             for (int i = 0; i + lag < n; i++)
             {
-                r += o[i] * o[i + lag];
+                r += blurred[i] * blurred[i + lag];
             }
 
             raw[lag] = r / (n - lag);
+        }
+
+        double At(double lag)
+        {
+            int i = (int)lag;
+            double f = lag - i;
+            return i + 1 < raw.Length ? (raw[i] * (1 - f)) + (raw[i + 1] * f) : 0;
+        }
+
+        var score = new double[maxLag + 2];
+        for (int lag = minLag - 1; lag <= maxLag + 1; lag++)
+        {
             double octaves = Math.Log2(lag / valuesPerSecond / PreferredBeatSeconds) / PriorOctaves;
-            score[lag] = raw[lag] * Math.Exp(-0.5 * octaves * octaves);
+            double harmonic = raw[lag] + (0.5 * (At(2.0 * lag) + At(lag / 2.0)));
+            score[lag] = harmonic * Math.Exp(-0.5 * octaves * octaves);
         }
 
         int best = minLag;
@@ -133,28 +153,40 @@ internal static class BeatTracker
             }
         }
 
-        // A pulse matches itself as well at two beats as at one: when half the lag matches about as well, the
-        // faster tempo is the beat (the prior alone would call 174 BPM 87).
+        // An even pulse matches itself as well at two beats as at one: when a slow reading's half lag matches just
+        // as well, the faster tempo is the beat (the prior alone would call 174 BPM 87). Only slow readings are
+        // doubled, since hats between the beats of a mid-tempo piece match the half lag nearly as well too.
         int half = (int)Math.Round(best / 2.0);
-        if (half - 1 >= minLag - 1 && half > minLag)
+        if (half > minLag && valuesPerSecond * 60 / best < DoubleBelowBpm)
         {
-            int top = half;
+            int peak = half;
             for (int lag = half - 1; lag <= half + 1; lag++)
             {
-                if (raw[lag] > raw[top])
+                if (raw[lag] > raw[peak])
                 {
-                    top = lag;
+                    peak = lag;
                 }
             }
 
-            if (raw[top] >= 0.85 * raw[best])
+            if (raw[peak] >= 0.95 * raw[best])
             {
-                best = top;
-                return best + Vertex(raw[best - 1], raw[best], raw[best + 1]);
+                return peak + Vertex(raw[peak - 1], raw[peak], raw[peak + 1]);
             }
         }
 
-        return best + Vertex(score[best - 1], score[best], score[best + 1]);
+        return best + Vertex(raw[best - 1], raw[best], raw[best + 1]);
+    }
+
+    private static float[] Blur(ReadOnlySpan<float> v)
+    {
+        var b = new float[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float l = i > 0 ? v[i - 1] : v[i], r = i + 1 < v.Length ? v[i + 1] : v[i];
+            b[i] = (0.25f * l) + (0.5f * v[i]) + (0.25f * r);
+        }
+
+        return b;
     }
 
     /// <summary>The chain of envelope positions with the best sum of onsets less the cost of uneven steps.</summary>

@@ -34,4 +34,23 @@ public sealed class BeatAnalysisTests
 
         Assert.True(worst <= 0.010, $"worst beat is {worst * 1000:0.0} ms from its click (offsets: {string.Join(", ", clicks.Take(6).Select(c => ((a.NearestBeat(c)!.Value - c) * 1000).ToString("0.0")))})");
     }
+
+    [Theory]
+    [InlineData(124.0)]
+    [InlineData(96.0)]
+    public void ADrumPatternIsTimedByItsKicksNotItsOffBeats(double bpm)
+    {
+        // Kick on every beat, snare on two and four, hats between: onsets every half beat, the beat on the kicks.
+        using var dir = new TempFolder();
+        string path = Skyburst.Game.Samples.Timeline.DemoMusic.Write(dir.File("demo.wav"), bpm, 40);
+        MusicAnalysis a;
+        using (IMusicDecoder d = MusicDecoders.Open(path))
+        {
+            a = MusicAnalyzer.Analyze(d);
+        }
+
+        Assert.InRange(a.Bpm, bpm - 0.5, bpm + 0.5);
+        double beat = 60 / bpm;
+        Assert.All(a.Beats, b => Assert.InRange(Math.Abs(b - (Math.Round(b / beat) * beat)), 0, 0.010));
+    }
 }

@@ -35,7 +35,7 @@ public sealed class MusicSyncTests
     /// <summary>Reads the drift during the frame's hooks, where launches and bangs are timed (after them the mixer has run ahead).</summary>
     private sealed class DriftProbe : Runtime.Scene.Component
     {
-        public ShowMusic? Music;
+        public OwnMusic? Music;
 
         public ShowPlayback? Playback;
 
@@ -44,15 +44,15 @@ public sealed class MusicSyncTests
         protected override void OnUpdate() => Drift = Music!.MusicTime - Playback!.ShowTime;
     }
 
-    private static DriftProbe Probe(SpineHost h, ShowMusic music, ShowPlayback playback) =>
+    private static DriftProbe Probe(SpineHost h, OwnMusic music, ShowPlayback playback) =>
         h.Engine.Stage(new Runtime.Scene.SceneObject("DriftProbe")).Add(new DriftProbe { Music = music, Playback = playback });
 
-    private static (SpineHost Host, ShowMusic Music, ShowPlayback Playback) ShowWithMusic(TempFolder dir, double minutes)
+    private static (SpineHost Host, OwnMusic Music, ShowPlayback Playback) ShowWithMusic(TempFolder dir, double minutes)
     {
         SpineHost h = new SpineHost().GuideDone().Start();
         h.Put(0, 0);
         h.Level.onSetingCurLatticeDelayedLaunch((float)(minutes * 60));
-        var music = h.Engine.FindObjectOfType<ShowMusic>()!;
+        var music = h.Engine.FindObjectOfType<OwnMusic>()!;
         music.Choose(MusicFixtures.ClickWav(dir.File("long.wav"), seconds: minutes * 60 + 20, rate: 8000, channels: 1));
         Assert.True(music.Track!.Wait(TimeSpan.FromSeconds(60)));
         h.Host.Frames(1);
@@ -64,7 +64,7 @@ public sealed class MusicSyncTests
     public void TheShowKeepsToTheMusicForTenMinutesOnADeviceWhoseClockRunsFast()
     {
         using var dir = new TempFolder();
-        (SpineHost h, ShowMusic music, ShowPlayback playback) = ShowWithMusic(dir, 10);
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 10);
         DriftProbe probe = Probe(h, music, playback);
         var device = new DriftingDevice(0.002);
         AudioSystem.Of(h.Engine).Output = device;
@@ -103,7 +103,7 @@ public sealed class MusicSyncTests
     public void OnTheEnginesClockMusicAndShowNeverPartByAFrame()
     {
         using var dir = new TempFolder();
-        (SpineHost h, ShowMusic music, ShowPlayback playback) = ShowWithMusic(dir, 2);
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 2);
         DriftProbe probe = Probe(h, music, playback);
         h.Level.onPlay();
         h.Settle();
@@ -122,7 +122,7 @@ public sealed class MusicSyncTests
     public void MusicPausesWithTheShowAndPicksUpAfterSlowMotionAtTheShowsTime()
     {
         using var dir = new TempFolder();
-        (SpineHost h, ShowMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
         h.Level.onPlay();
         h.Settle();
         h.Level.onStartPlay();
@@ -148,7 +148,7 @@ public sealed class MusicSyncTests
     public void TheSoundSwitchSilencesThePlayersMusicToo()
     {
         using var dir = new TempFolder();
-        (SpineHost h, ShowMusic music, ShowPlayback _) = ShowWithMusic(dir, 1);
+        (SpineHost h, OwnMusic music, ShowPlayback _) = ShowWithMusic(dir, 1);
         h.Audio.isOpenMusic = false;
         h.Level.onPlay();
         h.Settle();
@@ -161,7 +161,7 @@ public sealed class MusicSyncTests
     public void AFileThatWentAwayBetweenShowsGivesAMessageAndTheShowGoesOn()
     {
         using var dir = new TempFolder();
-        (SpineHost h, ShowMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
         var said = new List<string>();
         music.Tell = said.Add;
         h.Level.onPlay();

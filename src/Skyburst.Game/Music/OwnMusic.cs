@@ -16,7 +16,7 @@ namespace Skyburst.Game.Music;
 /// plays only while the music switch is on (the settings' sound switch turns both off). A file that is missing
 /// or damaged gives a message and the show plays without it.
 /// </summary>
-public sealed class ShowMusic : Component
+public sealed class OwnMusic : Component
 {
     public const float LoopFadeSeconds = 1.5f;
     public const float MusicFadeSeconds = 1f;
