@@ -1,6 +1,6 @@
 using Skyburst.Game.Services.Platform;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Support;
 
 /// <summary>Passes every call on to the real backend and remembers it.</summary>
 internal sealed class RecordingActivity : IServiceActivity

@@ -6,7 +6,7 @@ using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Support;
 
 /// <summary>
 /// A headless engine with the desktop service backend attached as a real program would have it: the store

@@ -3,7 +3,7 @@ using System.Globalization;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Desktop;
+namespace Skyburst.Tests.Desktop.Hosting;
 
 public class EndSignalsTests
 {

@@ -1,6 +1,6 @@
 using Skyburst.Desktop.Hosting;
 
-namespace Skyburst.Tests.Desktop;
+namespace Skyburst.Tests.Desktop.Hosting;
 
 public class FrameStatsTests
 {

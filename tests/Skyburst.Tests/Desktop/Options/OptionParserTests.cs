@@ -1,6 +1,6 @@
 using Skyburst.Desktop.Options;
 
-namespace Skyburst.Tests.Desktop;
+namespace Skyburst.Tests.Desktop.Options;
 
 public class OptionParserTests
 {

@@ -2,8 +2,9 @@ using System.Text.Json;
 using Nq;
 using NQTOOL;
 using Skyburst.Desktop.Services;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Desktop.Services;
 
 [Collection("Game")]
 public class DesktopBackendAdvertTests

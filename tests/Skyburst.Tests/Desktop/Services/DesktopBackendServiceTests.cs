@@ -3,7 +3,7 @@ using Nq;
 using Skyburst.Desktop.Services;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Desktop.Services;
 
 [Collection("Game")]
 public class DesktopBackendServiceTests

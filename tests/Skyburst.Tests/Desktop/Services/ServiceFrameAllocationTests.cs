@@ -2,7 +2,7 @@ using Skyburst.Tests.Support;
 using Nq;
 using NQTOOL;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Desktop.Services;
 
 [Collection("Game")]
 public class ServiceFrameAllocationTests

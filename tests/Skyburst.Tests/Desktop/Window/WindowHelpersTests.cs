@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyburst.Desktop.Window;
 
-namespace Skyburst.Tests.Desktop;
+namespace Skyburst.Tests.Desktop.Window;
 
 public class WindowHelpersTests
 {

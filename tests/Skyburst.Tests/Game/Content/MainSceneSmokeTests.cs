@@ -1,6 +1,6 @@
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Game.Content;
 
 [Collection(GameCollection.Name)]
 public class MainSceneSmokeTests

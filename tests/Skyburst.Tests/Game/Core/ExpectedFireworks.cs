@@ -1,4 +1,4 @@
-namespace Skyburst.Tests.Core;
+namespace Skyburst.Tests.Game.Core;
 
 /// <summary>What the catalogue must hold, one row per firework type, every field written out.</summary>
 internal static class ExpectedFireworks

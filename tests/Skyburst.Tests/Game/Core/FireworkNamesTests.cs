@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Skyburst.Game.Core;
 
-namespace Skyburst.Tests.Core;
+namespace Skyburst.Tests.Game.Core;
 
 public class FireworkNamesTests
 {

@@ -2,7 +2,7 @@ using Skyburst.Game.Core;
 using Skyburst.Runtime;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Core;
+namespace Skyburst.Tests.Game.Core;
 
 // One test makes an engine current; keep it away from the scene tests.
 [Collection(GameCollection.Name)]

@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Scene;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Core;
+namespace Skyburst.Tests.Game.Core;
 
 [Collection(GameCollection.Name)]
 public class LevelManagerTests

@@ -1,6 +1,6 @@
 using Skyburst.Game.Core;
 
-namespace Skyburst.Tests.Core;
+namespace Skyburst.Tests.Game.Core;
 
 public class SenceCatalogueTests
 {

@@ -1,8 +1,8 @@
 using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.UI;
-using Skyburst.Tests.Screens;
+using Skyburst.Tests.Game.Screens;
 
-namespace Skyburst.Tests.Editor;
+namespace Skyburst.Tests.Game.Editor;
 
 [Collection("Game")]
 public sealed class AngleHeightColourTests

@@ -1,9 +1,9 @@
 using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
-using Skyburst.Tests.Screens;
+using Skyburst.Tests.Game.Screens;
 
-namespace Skyburst.Tests.Editor;
+namespace Skyburst.Tests.Game.Editor;
 
 [Collection("Game")]
 public sealed class MenuTests

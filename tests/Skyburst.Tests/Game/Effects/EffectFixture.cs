@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Effects;
+namespace Skyburst.Tests.Game.Effects;
 
 /// <summary>A headless engine at 60 frames a second and a helper that puts one component on a live object.</summary>
 internal sealed class EffectFixture

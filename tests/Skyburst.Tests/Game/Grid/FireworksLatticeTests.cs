@@ -1,6 +1,6 @@
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Grid;
+namespace Skyburst.Tests.Game.Grid;
 
 [Collection(GameCollection.Name)]
 public class FireworksLatticeTests

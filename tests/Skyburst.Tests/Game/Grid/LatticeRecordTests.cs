@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skyburst.Game.Grid;
 
-namespace Skyburst.Tests.Grid;
+namespace Skyburst.Tests.Game.Grid;
 
 public class LatticeRecordTests
 {

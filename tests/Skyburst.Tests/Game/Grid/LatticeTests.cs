@@ -3,7 +3,7 @@ using System.Numerics;
 using Skyburst.Game.Content;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Grid;
+namespace Skyburst.Tests.Game.Grid;
 
 [Collection(GameCollection.Name)]
 public class LatticeTests

@@ -1,7 +1,7 @@
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Game.Grid;
 
 [Collection("Game")]
 public class UiMapLaunchCellTests

@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Scene;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Guide;
+namespace Skyburst.Tests.Game.Guide;
 
 [Collection(GameCollection.Name)]
 public class GuideCalTests

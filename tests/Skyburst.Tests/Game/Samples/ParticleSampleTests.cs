@@ -2,7 +2,7 @@ using Skyburst.Game.Samples;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 
-namespace Skyburst.Tests.Samples;
+namespace Skyburst.Tests.Game.Samples;
 
 public class ParticleSampleTests
 {

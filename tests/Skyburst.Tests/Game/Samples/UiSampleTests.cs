@@ -3,7 +3,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Game.Samples;
 
 public class UiSampleTests
 {

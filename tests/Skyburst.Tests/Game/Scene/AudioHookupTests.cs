@@ -2,7 +2,7 @@ using Skyburst.Game.Core;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Game.Scene;
 
 [Collection(GameCollection.Name)]
 public class AudioHookupTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Game.Scene;
 
 [Collection(GameCollection.Name)]
 public class DragTests

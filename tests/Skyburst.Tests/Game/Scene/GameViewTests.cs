@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyburst.Runtime.Input;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Game.Scene;
 
 [Collection(GameCollection.Name)]
 public class GameViewTests

@@ -4,7 +4,7 @@ using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Game.Scene;
 
 public class SliderFollowerTests
 {

@@ -3,7 +3,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Game.Scene;
 
 [Collection(GameCollection.Name)]
 public class TapTests

@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 [Collection("Game")]
 public sealed class ChooserTests

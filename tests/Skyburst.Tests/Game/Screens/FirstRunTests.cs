@@ -3,7 +3,7 @@ using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 /// <summary>The real game from a fresh store: the guide from its first step to the first show, through taps only.</summary>
 [Collection(GameCollection.Name)]

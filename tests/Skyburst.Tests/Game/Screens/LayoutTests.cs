@@ -2,7 +2,7 @@ using Skyburst.Game.Content.UI;
 using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 [Collection("Game")]
 public sealed class LayoutTests

@@ -2,7 +2,7 @@ using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Logging;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 [Collection("Game")]
 public sealed class MainPanelTests

@@ -1,6 +1,6 @@
 using Skyburst.Game.Screens.Links;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 [Collection("Game")]
 public sealed class PlayPanelTests

@@ -1,7 +1,7 @@
 using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 /// <summary>Adverts under the test's control: which placements are ready, what was opened, and the pending rewards.</summary>
 internal sealed class FakeServices : IServiceLink

@@ -7,7 +7,7 @@ using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 /// <summary>
 /// The game's interface placed in a headless engine over a preview hub, with adverts, guide and audio under the

@@ -2,7 +2,7 @@ using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 [Collection("Game")]
 public sealed class SettingsTests

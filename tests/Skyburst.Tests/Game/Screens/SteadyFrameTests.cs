@@ -1,7 +1,7 @@
 using Skyburst.Game.Screens.Links;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 [Collection("Game")]
 public sealed class SteadyFrameTests

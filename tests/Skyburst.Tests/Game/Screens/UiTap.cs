@@ -3,7 +3,7 @@ using Skyburst.Game.Content.UI;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Screens;
+namespace Skyburst.Tests.Game.Screens;
 
 /// <summary>Taps the game's controls by their path under "GameUI", at the centre the UI map gives, through the scripted pointer.</summary>
 internal static class UiTap

@@ -3,8 +3,9 @@ using Nq.Extend;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services;
 
 [Collection("Game")]
 public class SingletonTests

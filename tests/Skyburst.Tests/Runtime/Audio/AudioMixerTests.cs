@@ -1,8 +1,8 @@
 using Skyburst.Tests.Support;
 using Skyburst.Runtime.Audio;
-using static Skyburst.Tests.Audio.AudioTestKit;
+using static Skyburst.Tests.Runtime.Audio.AudioTestKit;
 
-namespace Skyburst.Tests.Audio;
+namespace Skyburst.Tests.Runtime.Audio;
 
 public class AudioMixerTests
 {

@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Audio;
 
-namespace Skyburst.Tests.Audio;
+namespace Skyburst.Tests.Runtime.Audio;
 
 public class AudioRingTests
 {

@@ -4,9 +4,9 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
-using static Skyburst.Tests.Audio.AudioTestKit;
+using static Skyburst.Tests.Runtime.Audio.AudioTestKit;
 
-namespace Skyburst.Tests.Audio;
+namespace Skyburst.Tests.Runtime.Audio;
 
 /// <summary>Sound sources in a headless engine whose mixer follows the engine's clock into a buffer.</summary>
 public class AudioSourceTests

@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Audio;
 
-namespace Skyburst.Tests.Audio;
+namespace Skyburst.Tests.Runtime.Audio;
 
 /// <summary>Clips and measurements shared by the audio tests.</summary>
 internal static class AudioTestKit

@@ -2,7 +2,7 @@ using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Input;
+namespace Skyburst.Tests.Runtime.Input;
 
 public class EngineInputTests
 {

@@ -2,7 +2,7 @@ using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime.Input;
 
-namespace Skyburst.Tests.Input;
+namespace Skyburst.Tests.Runtime.Input;
 
 public class InputStateTests
 {

@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Input;
 
-namespace Skyburst.Tests.Input;
+namespace Skyburst.Tests.Runtime.Input;
 
 public class PinchRecognizerTests
 {

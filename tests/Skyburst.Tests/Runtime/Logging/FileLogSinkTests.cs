@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Logging;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Logging;
+namespace Skyburst.Tests.Runtime.Logging;
 
 public sealed class FileLogSinkTests : IDisposable
 {

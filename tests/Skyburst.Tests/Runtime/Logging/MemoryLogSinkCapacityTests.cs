@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Logging;
 
-namespace Skyburst.Tests.Logging;
+namespace Skyburst.Tests.Runtime.Logging;
 
 public class MemoryLogSinkCapacityTests
 {

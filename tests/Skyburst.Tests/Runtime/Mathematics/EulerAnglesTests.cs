@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyburst.Runtime.Mathematics;
 
-namespace Skyburst.Tests.Mathematics;
+namespace Skyburst.Tests.Runtime.Mathematics;
 
 public class EulerAnglesTests
 {

@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Messaging;
+namespace Skyburst.Tests.Runtime.Messaging;
 
 public class MessageBusTests
 {

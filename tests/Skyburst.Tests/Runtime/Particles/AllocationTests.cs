@@ -2,7 +2,7 @@ using Skyburst.Tests.Support;
 using Skyburst.Game.Samples.Shells;
 using Skyburst.Runtime.Particles;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 public class AllocationTests
 {

@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Particles;
-using static Skyburst.Tests.Particles.ParticleFixture;
+using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 public class BurstTests
 {

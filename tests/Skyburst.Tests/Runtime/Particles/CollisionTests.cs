@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyburst.Runtime.Particles;
-using static Skyburst.Tests.Particles.ParticleFixture;
+using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 public class CollisionTests
 {

@@ -1,7 +1,7 @@
 using Skyburst.Game.Samples.Shells;
 using Skyburst.Runtime.Particles;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 public class DeterminismTests
 {

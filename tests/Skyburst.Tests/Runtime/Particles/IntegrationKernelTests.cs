@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyburst.Runtime.Particles;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 public class IntegrationKernelTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyburst.Runtime.Particles;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 /// <summary>Small effects and stepping helpers shared by the particle tests.</summary>
 internal static class ParticleFixture

@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Particles;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 public class SubEmitterSeedTests
 {

@@ -1,9 +1,9 @@
 using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime.Particles;
-using static Skyburst.Tests.Particles.ParticleFixture;
+using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
 
-namespace Skyburst.Tests.Particles;
+namespace Skyburst.Tests.Runtime.Particles;
 
 public class TrailTests
 {

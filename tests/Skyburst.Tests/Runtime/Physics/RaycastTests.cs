@@ -4,7 +4,7 @@ using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Physics;
+namespace Skyburst.Tests.Runtime.Physics;
 
 public class RaycastTests
 {

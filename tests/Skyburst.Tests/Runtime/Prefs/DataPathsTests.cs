@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Prefs;
 
-namespace Skyburst.Tests.Prefs;
+namespace Skyburst.Tests.Runtime.Prefs;
 
 public class DataPathsTests
 {

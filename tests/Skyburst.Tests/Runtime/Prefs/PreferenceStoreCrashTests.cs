@@ -1,7 +1,7 @@
 using Skyburst.Tests.Support;
 using Skyburst.Tools.Store;
 
-namespace Skyburst.Tests.Prefs;
+namespace Skyburst.Tests.Runtime.Prefs;
 
 /// <summary>
 /// Store writers in child processes killed with SIGKILL at random moments (the long run is the tools

@@ -3,7 +3,7 @@ using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Prefs;
+namespace Skyburst.Tests.Runtime.Prefs;
 
 public sealed class PreferenceStoreDamagedFileTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Resources;
+namespace Skyburst.Tests.Runtime.Resources;
 
 public class ResourceRegistryTests
 {

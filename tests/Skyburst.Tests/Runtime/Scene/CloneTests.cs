@@ -2,7 +2,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Runtime.Scene;
 
 public class CloneTests
 {

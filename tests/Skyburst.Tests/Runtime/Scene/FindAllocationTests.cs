@@ -2,7 +2,7 @@ using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Runtime.Scene;
 
 public class FindAllocationTests
 {

@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Scene;
+namespace Skyburst.Tests.Runtime.Scene;
 
 /// <summary>
 /// A journal shared by recorders and their copies (a plain list field would be copied with a template).

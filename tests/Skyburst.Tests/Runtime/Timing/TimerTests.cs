@@ -3,7 +3,7 @@ using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.Timing;
 
-namespace Skyburst.Tests.Timing;
+namespace Skyburst.Tests.Runtime.Timing;
 
 public class TimerTests
 {

@@ -5,7 +5,7 @@ using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.Tweens;
 
-namespace Skyburst.Tests.Tweens;
+namespace Skyburst.Tests.Runtime.Tweens;
 
 public class TweenTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI;
 
 public class PointerRoutingTests
 {

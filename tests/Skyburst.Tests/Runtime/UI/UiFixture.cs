@@ -5,7 +5,7 @@ using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI;
 
 /// <summary>A headless engine with one pixel-for-unit canvas, and pointer helpers in screen pixels (lower-left origin).</summary>
 internal sealed class UiFixture

@@ -4,7 +4,7 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI;
 
 public class UiMapTests
 {

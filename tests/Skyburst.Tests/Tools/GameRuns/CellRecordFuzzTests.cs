@@ -1,7 +1,7 @@
 using Skyburst.Tests.Support;
 using Skyburst.Tools.GameRuns;
 
-namespace Skyburst.Tests.Reliability;
+namespace Skyburst.Tests.Tools.GameRuns;
 
 /// <summary>
 /// A short run of the cell-record fuzz of the tools program ("fuzz-cells" runs 10,000): random records

@@ -5,7 +5,7 @@ using Skyburst.Tests.Desktop;
 using Skyburst.Tests.Support;
 using Skyburst.Tools.GameRuns;
 
-namespace Skyburst.Tests.Reliability;
+namespace Skyburst.Tests.Tools.GameRuns;
 
 /// <summary>
 /// No sound device, no display, a read-only data folder, a full disk while saving: a clear message, no

@@ -1,7 +1,7 @@
 using Skyburst.Tests.Support;
 using Skyburst.Tools.GameRuns;
 
-namespace Skyburst.Tests.Reliability;
+namespace Skyburst.Tests.Tools.GameRuns;
 
 /// <summary>
 /// A short monkey run (the tools program's "monkey" sends 200,000 events): random taps on shown controls and

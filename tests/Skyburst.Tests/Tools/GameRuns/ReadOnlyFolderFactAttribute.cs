@@ -1,6 +1,6 @@
 using Skyburst.Tools.GameRuns;
 
-namespace Skyburst.Tests.Reliability;
+namespace Skyburst.Tests.Tools.GameRuns;
 
 /// <summary>A fact that needs a folder this process cannot write; skipped, saying why, where none can be made.</summary>
 public sealed class ReadOnlyFolderFactAttribute : FactAttribute

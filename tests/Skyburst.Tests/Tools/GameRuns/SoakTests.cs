@@ -1,7 +1,7 @@
 using Skyburst.Tests.Support;
 using Skyburst.Tools.GameRuns;
 
-namespace Skyburst.Tests.Reliability;
+namespace Skyburst.Tests.Tools.GameRuns;
 
 /// <summary>A short show of the soak (the tools program's "soak" plays one whose latest cell fires at 59:59.9).</summary>
 [Collection(GameCollection.Name)]

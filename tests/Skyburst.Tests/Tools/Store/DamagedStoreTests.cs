@@ -4,7 +4,7 @@ using Skyburst.Tests.Support;
 using Skyburst.Tools.GameRuns;
 using Skyburst.Tools.Store;
 
-namespace Skyburst.Tests.Reliability;
+namespace Skyburst.Tests.Tools.Store;
 
 /// <summary>
 /// The game started on damaged stores (the tools program's "damaged-store" runs 1,000): it starts, keeps a

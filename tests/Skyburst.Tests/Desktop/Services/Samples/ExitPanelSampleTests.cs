@@ -5,7 +5,7 @@ using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Desktop.Services.Samples;
 
 // The show sample is left to the screenshots: its finale's particle arrays are large enough to start
 // collections that the allocation checks of other tests would feel.

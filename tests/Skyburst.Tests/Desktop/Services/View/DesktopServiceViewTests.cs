@@ -5,8 +5,9 @@ using Skyburst.Desktop.Services;
 using Skyburst.Desktop.Services.View;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Desktop.Services.View;
 
 [Collection("Game")]
 public class DesktopServiceViewTests

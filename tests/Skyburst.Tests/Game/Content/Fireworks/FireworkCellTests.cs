@@ -3,7 +3,7 @@ using Skyburst.Game.Content.Fireworks;
 using Skyburst.Runtime.Particles;
 using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Content.Fireworks;
+namespace Skyburst.Tests.Game.Content.Fireworks;
 
 /// <summary>The real firework resources on the real launch cells of the main scene.</summary>
 [Collection(GameCollection.Name)]

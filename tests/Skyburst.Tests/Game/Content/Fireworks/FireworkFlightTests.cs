@@ -5,7 +5,7 @@ using Skyburst.Game.Core;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Content.Fireworks;
+namespace Skyburst.Tests.Game.Content.Fireworks;
 
 /// <summary>What the launch cell relies on: the rise decides the burst, the tilt turns the flight, the bangs land on the breaks.</summary>
 public class FireworkFlightTests

@@ -4,7 +4,7 @@ using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Game.Core;
 using Skyburst.Runtime.Particles;
 
-namespace Skyburst.Tests.Content.Fireworks;
+namespace Skyburst.Tests.Game.Content.Fireworks;
 
 /// <summary>No two types look alike, and the same type always looks the same.</summary>
 public class FireworkLookTests

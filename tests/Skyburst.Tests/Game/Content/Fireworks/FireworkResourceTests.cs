@@ -7,7 +7,7 @@ using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI.Painting;
 
-namespace Skyburst.Tests.Content.Fireworks;
+namespace Skyburst.Tests.Game.Content.Fireworks;
 
 public class FireworkResourceTests
 {

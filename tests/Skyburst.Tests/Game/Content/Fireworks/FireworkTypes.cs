@@ -1,6 +1,6 @@
 using Skyburst.Game.Core;
 
-namespace Skyburst.Tests.Content.Fireworks;
+namespace Skyburst.Tests.Game.Content.Fireworks;
 
 /// <summary>The catalogue's types, as the tests walk them.</summary>
 internal static class FireworkTypes

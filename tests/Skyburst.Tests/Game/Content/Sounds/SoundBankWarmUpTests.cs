@@ -1,6 +1,6 @@
 using Skyburst.Game.Content.Sounds;
 
-namespace Skyburst.Tests.Game.Audio;
+namespace Skyburst.Tests.Game.Content.Sounds;
 
 public class SoundBankWarmUpTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Effects;
+namespace Skyburst.Tests.Game.Effects.Events;
 
 public class CallbackListTests
 {

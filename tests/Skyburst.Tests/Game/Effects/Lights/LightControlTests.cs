@@ -3,7 +3,7 @@ using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Effects;
+namespace Skyburst.Tests.Game.Effects.Lights;
 
 public class LightControlTests
 {

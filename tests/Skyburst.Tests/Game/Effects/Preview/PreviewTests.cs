@@ -5,7 +5,7 @@ using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Effects;
+namespace Skyburst.Tests.Game.Effects.Preview;
 
 public class PreviewTests
 {

@@ -1,6 +1,6 @@
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Effects;
+namespace Skyburst.Tests.Game.Effects.Rockets;
 
 public class RocketTests
 {

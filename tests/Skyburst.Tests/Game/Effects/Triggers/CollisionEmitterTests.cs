@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Effects;
+namespace Skyburst.Tests.Game.Effects.Triggers;
 
 public class CollisionEmitterTests
 {

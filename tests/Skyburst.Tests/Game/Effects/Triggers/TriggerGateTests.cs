@@ -1,4 +1,4 @@
-namespace Skyburst.Tests.Effects;
+namespace Skyburst.Tests.Game.Effects.Triggers;
 
 public class TriggerGateTests
 {

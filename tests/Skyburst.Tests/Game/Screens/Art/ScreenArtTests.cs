@@ -4,7 +4,7 @@ using Skyburst.Game.Screens.Art;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI.Painting;
 
-namespace Skyburst.Tests.Screens.Art;
+namespace Skyburst.Tests.Game.Screens.Art;
 
 public sealed class ScreenArtTests
 {

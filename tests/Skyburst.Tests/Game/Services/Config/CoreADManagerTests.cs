@@ -3,8 +3,9 @@ using Skyburst.Desktop.Services;
 using Skyburst.Game.Services.Config;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Input;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Config;
 
 [Collection("Game")]
 public class CoreADManagerTests

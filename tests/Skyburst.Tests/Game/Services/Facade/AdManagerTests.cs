@@ -1,7 +1,8 @@
 using NQTOOL;
 using Skyburst.Desktop.Services;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Facade;
 
 [Collection("Game")]
 public class AdManagerTests

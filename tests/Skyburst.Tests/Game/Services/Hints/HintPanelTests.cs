@@ -5,7 +5,7 @@ using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
 using Skyburst.Runtime.UI.Text;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Hints;
 
 [Collection("Game")]
 public class HintPanelTests

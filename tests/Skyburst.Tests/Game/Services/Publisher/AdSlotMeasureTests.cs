@@ -4,8 +4,9 @@ using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Publisher;
 
 [Collection("Game")]
 public class AdSlotMeasureTests

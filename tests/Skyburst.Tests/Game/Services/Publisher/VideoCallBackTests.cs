@@ -1,6 +1,7 @@
 using Nq;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Publisher;
 
 [Collection("Game")]
 public class VideoCallBackTests

@@ -4,7 +4,7 @@ using Skyburst.Desktop.Services;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Root;
 
 [Collection("Game")]
 public class ServiceRootExitTests

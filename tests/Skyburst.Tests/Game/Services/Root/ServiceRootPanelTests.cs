@@ -11,7 +11,7 @@ using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Root;
 
 [Collection("Game")]
 public class ServiceRootPanelTests

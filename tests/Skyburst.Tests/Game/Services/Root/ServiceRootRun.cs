@@ -6,8 +6,9 @@ using Skyburst.Game.Services.Root;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
+using Skyburst.Tests.Support;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Root;
 
 /// <summary>
 /// A headless run of a scene holding the service objects as the main scene has them, over a stand-in game

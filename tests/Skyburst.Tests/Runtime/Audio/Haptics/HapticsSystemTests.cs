@@ -3,7 +3,7 @@ using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Audio;
+namespace Skyburst.Tests.Runtime.Audio.Haptics;
 
 public class HapticsSystemTests
 {

@@ -6,7 +6,7 @@ using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Scene;
 
-namespace Skyburst.Tests.Particles.Components;
+namespace Skyburst.Tests.Runtime.Particles.Components;
 
 public class ParticleEffectTests
 {

@@ -4,7 +4,7 @@ using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI.Layout;
 
 public class CanvasScalingTests
 {

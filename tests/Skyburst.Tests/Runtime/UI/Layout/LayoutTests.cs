@@ -3,7 +3,7 @@ using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;
 using Skyburst.Runtime.UI.Text;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI.Layout;
 
 public class LayoutTests
 {

@@ -4,7 +4,7 @@ using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
 using Skyburst.Runtime.UI.Rendering;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI.Painting;
 
 public class PainterTests
 {

@@ -6,7 +6,7 @@ using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
 using Skyburst.Runtime.UI.Rendering;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI.Rendering;
 
 public class DrawListTests
 {

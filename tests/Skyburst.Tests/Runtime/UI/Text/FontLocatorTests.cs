@@ -1,6 +1,6 @@
 using Skyburst.Runtime.UI.Text;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI.Text;
 
 public class FontLocatorTests
 {

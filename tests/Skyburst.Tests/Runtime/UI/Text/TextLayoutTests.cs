@@ -1,7 +1,7 @@
 using Skyburst.Tests.Support;
 using Skyburst.Runtime.UI.Text;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI.Text;
 
 public class TextLayoutTests
 {

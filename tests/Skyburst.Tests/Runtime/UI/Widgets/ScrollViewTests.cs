@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;
 
-namespace Skyburst.Tests.UI;
+namespace Skyburst.Tests.Runtime.UI.Widgets;
 
 public class ScrollViewTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyburst.Desktop.Services;
 using Skyburst.Runtime.UI;
 
-namespace Skyburst.Tests.Services;
+namespace Skyburst.Tests.Game.Services.Root.Global;
 
 [Collection("Game")]
 public class ScreenDebugButTests
