@@ -15,8 +15,8 @@ public static class FireworkHeights
     /// <summary>The rise the resources are built with (height position 0).</summary>
     public static Vector2 Default => Pairs[0];
 
-    /// <summary>When a shell rising for <paramref name="rise"/> bursts, on average.</summary>
-    public static float BurstTime(Vector2 rise) => (rise.X + rise.Y) * 0.5f;
+    /// <summary>When a shell given the pair <paramref name="rise"/> bursts: its rise is a constant, the upper value.</summary>
+    public static float BurstTime(Vector2 rise) => rise.Y;
 
     /// <summary>Speed of a rising shell, units per second (bursts about 9, 14 and 19 units up).</summary>
     public const float RiseSpeed = 10.5f;

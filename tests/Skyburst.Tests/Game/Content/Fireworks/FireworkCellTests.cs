@@ -26,11 +26,19 @@ public class FireworkCellTests
         h.Level.onSetingCurLatticeAngleIndex(20);
         IFireworkEffect effect = cell.FireworksObject!.GetComponent<IFireworkEffect>()!;
         Assert.Equal(new Vector2(2.2f, 2.4f), effect.RiseLifetime);
-        Assert.Equal(CurveMode.TwoConstants, cell.FireworksObject.GetComponent<ParticleEffect>()!.Main.StartLifetime.Mode);
+
+        // The shell's rise is one constant (the pair's upper value), so the bang is timed to the break itself.
+        Assert.Equal(CurveMode.Constant, cell.FireworksObject.GetComponent<ParticleEffect>()!.Main.StartLifetime.Mode);
         Assert.Equal(new Vector3(0f, 0f, 340f), cell.FireworksObject.Transform.LocalEulerAngles, new Vector3Comparer(0.01f));
 
         SoundPlayTime bang = cell.SoundPlayTimeList.First(s => s.sound01!.Name.StartsWith("boom", StringComparison.Ordinal));
-        Assert.Equal(2.3f, bang.waitTime, 3);
+        SoundPlayTime thump = cell.SoundPlayTimeList.First(s => s.sound01!.Name.StartsWith("launch", StringComparison.Ordinal));
+        Assert.InRange(bang.waitTime, 2.4f, 2.41f);
+        Assert.Equal(0f, thump.waitTime);
+
+        // Back to the low height: nothing has piled up.
+        h.Level.onSetingCurLatticeHeightIndex(0);
+        Assert.InRange(bang.waitTime, 1.1f, 1.11f);
     }
 
     [Fact]
