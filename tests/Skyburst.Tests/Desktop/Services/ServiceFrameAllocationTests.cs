@@ -1,6 +1,6 @@
-using Skyburst.Tests.Support;
 using Nq;
 using NQTOOL;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Services;
 

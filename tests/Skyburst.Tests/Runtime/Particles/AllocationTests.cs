@@ -1,6 +1,6 @@
-using Skyburst.Tests.Support;
 using Skyburst.Game.Samples.Shells;
 using Skyburst.Runtime.Particles;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.Particles;
 

@@ -1,6 +1,6 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime.Particles;
+using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
 
 namespace Skyburst.Tests.Runtime.Particles;

@@ -20,7 +20,10 @@ public sealed class PreferenceStoreWriteTests : IDisposable
     {
         PreferenceStore store = PreferenceStore.Open(StorePath, _log);
         for (int i = 0; i < 50; i++)
+        {
             store.SetString("MyLattice" + i, i + ",0,1,2,3,1");
+        }
+
         store.SetInt("_SenceIndex", 3);
         store.SetFloat("volume", 0.75f);
         store.DeleteKey("MyLattice7");
@@ -79,7 +82,9 @@ public sealed class PreferenceStoreWriteTests : IDisposable
         long allocated = AllocationProbe.Quietest(() =>
         {
             for (int i = 0; i < 250; i++)
+            {
                 RunFrame(store);
+            }
         });
 
         Assert.Equal(0, allocated);

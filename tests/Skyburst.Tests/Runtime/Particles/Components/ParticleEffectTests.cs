@@ -1,10 +1,10 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Scene;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.Particles.Components;
 

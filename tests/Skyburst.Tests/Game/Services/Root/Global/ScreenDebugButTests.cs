@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyburst.Desktop.Services;
 using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Services.Root.Global;
