@@ -6,7 +6,7 @@ namespace Skyburst.Bench.Desktop;
 /// <summary>
 /// Runs the desktop program as a player would start it (a fresh process, a fresh data folder, a 540 × 960 window),
 /// with <c>--stats</c>, and reads its <c>name: value</c> lines. Without a display it runs under xvfb-run when that is
-/// installed; otherwise <see cref="Available"/> is false. Under Xvfb the graphics are software-rendered, so GL
+/// installed; otherwise <see cref="Unavailable"/> says why it cannot run. Under Xvfb the graphics are software-rendered, so GL
 /// times say little.
 /// </summary>
 internal static class DesktopRun
