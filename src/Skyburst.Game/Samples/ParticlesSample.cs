@@ -25,7 +25,7 @@ public sealed class ParticlesSample : ISampleScene
 
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 4f, -34f), new Vector3(0f, 13f, 0f), 62f);
+        ParticleSampleStage.Build(engine, new Vector3(0f, 3f, -22f), new Vector3(0f, 10f, 0f), 62f);
         var effects = new ParticleEffect[Kinds.Length];
         for (int i = 0; i < Kinds.Length; i++)
         {
