@@ -102,7 +102,7 @@ internal static class WindowLoop
                 long beforeShots = GC.GetAllocatedBytesForCurrentThread();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
-                    SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, DateTime.Now));
+                    SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, TimeProvider.System.GetLocalNow().DateTime));
                 }
 
                 bool last = options.Frames.HasValue && frame == options.Frames.Value;

@@ -42,9 +42,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
+            {
                 Directory.CreateDirectory(folder);
+            }
+
             if (File.Exists(path))
+            {
                 File.Move(path, path + PreviousSuffix, overwrite: true);
+            }
+
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
             {
@@ -65,7 +71,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogLine line)
     {
         if (_stopped)
+        {
             return;
+        }
+
         string text = _clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
                       + " " + line.ToString();
         long size = Encoding.UTF8.GetByteCount(text) + 1;

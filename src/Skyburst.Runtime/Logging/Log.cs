@@ -17,7 +17,9 @@ public sealed class Log : IDisposable
     public Log(params ILogSink[] sinks)
     {
         foreach (ILogSink sink in sinks)
+        {
             AddSink(sink);
+        }
     }
 
     /// <summary>A log that keeps its lines in memory (see <see cref="Lines"/>), for tests and headless hosts.</summary>
@@ -34,9 +36,14 @@ public sealed class Log : IDisposable
         string path = Prefs.DataPaths.LogFile(dataDirectory);
         FileLogSink? file = FileLogSink.TryOpen(path, out string? failure, clock);
         if (file is not null)
+        {
             log.AddSink(file);
+        }
         else
+        {
             log.EngineWarning("Could not open the log file " + path + ": " + failure);
+        }
+
         return log;
     }
 
@@ -55,7 +62,9 @@ public sealed class Log : IDisposable
         {
             _sinks = [.. _sinks, sink];
             if (_memory is null && sink is MemoryLogSink memory)
+            {
                 _memory = memory;
+            }
         }
     }
 
@@ -71,7 +80,9 @@ public sealed class Log : IDisposable
     private void WriteIfEnabled(LogLevel level, string text)
     {
         if (Enabled)
+        {
             Write(level, text);
+        }
     }
 
     private void Write(LogLevel level, string text)
@@ -80,7 +91,9 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             foreach (ILogSink sink in _sinks)
+            {
                 sink.Write(in line);
+            }
         }
     }
 
@@ -90,7 +103,9 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             foreach (ILogSink sink in _sinks)
+            {
                 (sink as IDisposable)?.Dispose();
+            }
         }
     }
 }

@@ -14,7 +14,9 @@ public static class AtomicFile
     {
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
+        {
             Directory.CreateDirectory(folder);
+        }
 
         string temporary = path + TemporarySuffix;
         try
@@ -38,7 +40,9 @@ public static class AtomicFile
         try
         {
             if (File.Exists(path))
+            {
                 File.Delete(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

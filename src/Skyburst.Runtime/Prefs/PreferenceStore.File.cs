@@ -25,9 +25,15 @@ public sealed partial class PreferenceStore
     public bool FlushIfDirty()
     {
         if (!IsDirty)
+        {
             return true;
+        }
+
         if (_writeFailing && _clock.GetUtcNow() < _retryAt)
+        {
             return false;
+        }
+
         return Write();
     }
 
@@ -54,15 +60,21 @@ public sealed partial class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_writeFailing)
+            {
                 _log.EngineWarning("Could not save preferences to " + FilePath + ": " + e.Message
                                    + " Settings are kept for this session; saving will be tried again.");
+            }
+
             _writeFailing = true;
             _retryAt = _clock.GetUtcNow() + RetryInterval;
             return false;
         }
 
         if (_writeFailing)
+        {
             _log.EngineWarning("Preferences saved to " + FilePath + " again after the earlier failure.");
+        }
+
         _writeFailing = false;
         IsDirty = false;
         FileWriteCount++;
@@ -76,7 +88,10 @@ public sealed partial class PreferenceStore
         try
         {
             if (!File.Exists(path))
+            {
                 return;
+            }
+
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -92,7 +107,9 @@ public sealed partial class PreferenceStore
             return;
         }
         foreach (KeyValuePair<string, PrefValue> pair in loaded)
+        {
             _values[pair.Key] = pair.Value;
+        }
     }
 
     /// <summary>Keeps a damaged file beside the store under a time-stamped name and logs one line.</summary>
@@ -101,7 +118,9 @@ public sealed partial class PreferenceStore
         string stamp = _clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = path + DamagedInfix + stamp;
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
             aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
 
         string kept;
         try

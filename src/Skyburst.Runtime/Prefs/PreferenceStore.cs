@@ -93,13 +93,18 @@ public sealed partial class PreferenceStore
     {
         CheckKey(key);
         if (_values.Remove(key))
+        {
             IsDirty = true;
+        }
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0)
+        {
             return;
+        }
+
         _values.Clear();
         IsDirty = true;
     }
@@ -114,7 +119,10 @@ public sealed partial class PreferenceStore
     {
         CheckKey(key);
         if (_values.TryGetValue(key, out PrefValue old) && old.Equals(value))
+        {
             return;
+        }
+
         _values[key] = value;
         IsDirty = true;
     }
@@ -123,6 +131,8 @@ public sealed partial class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!Utf16Text.IsWellFormed(key))
+        {
             throw new ArgumentException("A preference key must be well-formed Unicode text.", nameof(key));
+        }
     }
 }

@@ -70,7 +70,8 @@ internal static class MissingDevices
             }
 
             return RunGame("read-only folder", path, whileFailing: () => { }, recover: () => ReadOnly.Undo(folder))
-                with { Why = how + "; the log file could not be made: " + failure };
+                with
+            { Why = how + "; the log file could not be made: " + failure };
         }
         finally
         {

@@ -1,6 +1,5 @@
 using NQTOOL;
 using Skyburst.Game.Content;
-using Skyburst.Game.Core;
 using Skyburst.Game.Samples;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Game.Services.Root;

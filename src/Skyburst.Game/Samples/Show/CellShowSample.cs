@@ -61,9 +61,9 @@ public sealed class CellShowSample : ISampleScene
     {
         protected override void OnStart() => Invoke(Start, 0.5f);
 
-        protected override void OnEnabled() => LevelManager.Instance.onActionPlayRetry.Subscribe(onActionPlayRetry);
+        protected override void OnEnabled() => LevelManager.Instance.onActionPlayRetry.Subscribe(PlayAgain);
 
-        protected override void OnDisabled() => LevelManager.Instance.onActionPlayRetry.Unsubscribe(onActionPlayRetry);
+        protected override void OnDisabled() => LevelManager.Instance.onActionPlayRetry.Unsubscribe(PlayAgain);
 
         private void Start()
         {
@@ -93,6 +93,6 @@ public sealed class CellShowSample : ISampleScene
             }
         }
 
-        public void onActionPlayRetry() => Invoke(Play, 2f);
+        public void PlayAgain() => Invoke(Play, 2f);
     }
 }

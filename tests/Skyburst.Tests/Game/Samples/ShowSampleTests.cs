@@ -1,8 +1,6 @@
-using System.Numerics;
 using Skyburst.Game.Content.Sences;
 using Skyburst.Game.Samples.Show;
 using Skyburst.Runtime.Hosting;
-using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
