@@ -8,7 +8,7 @@ namespace Skyburst.Game.Shows.Codes;
 /// </summary>
 public sealed class MixedRadixWriter
 {
-    private readonly List<(long Digit, long Radix)> digits = new();
+    private readonly List<(long Digit, long Radix)> _digits = new();
 
     public void Write(long digit, long radix)
     {
@@ -17,15 +17,15 @@ public sealed class MixedRadixWriter
             throw new ArgumentOutOfRangeException(nameof(digit), $"digit {digit} is not below its base {radix}");
         }
 
-        digits.Add((digit, radix));
+        _digits.Add((digit, radix));
     }
 
     public BigInteger ToNumber()
     {
         BigInteger n = BigInteger.Zero;
-        for (int i = digits.Count - 1; i >= 0; i--)
+        for (int i = _digits.Count - 1; i >= 0; i--)
         {
-            n = n * digits[i].Radix + digits[i].Digit;
+            n = n * _digits[i].Radix + _digits[i].Digit;
         }
 
         return n;
@@ -35,19 +35,19 @@ public sealed class MixedRadixWriter
 /// <summary>Reads back what a <see cref="MixedRadixWriter"/> packed, digit by digit, in the same order and bases.</summary>
 public sealed class MixedRadixReader
 {
-    private BigInteger rest;
+    private BigInteger _rest;
 
     public MixedRadixReader(BigInteger number)
     {
-        rest = number;
+        _rest = number;
     }
 
     /// <summary>True once every digit has been read: nothing is left over.</summary>
-    public bool AtEnd => rest.IsZero;
+    public bool AtEnd => _rest.IsZero;
 
     public long Read(long radix)
     {
-        rest = BigInteger.DivRem(rest, radix, out BigInteger digit);
+        _rest = BigInteger.DivRem(_rest, radix, out BigInteger digit);
         return (long)digit;
     }
 }

@@ -13,67 +13,67 @@ namespace Skyburst.Game.Shows.Library;
 /// </summary>
 public sealed class ShowLibrary
 {
-    private readonly ShowFileAccess files;
-    private readonly TimeProvider clock;
-    private readonly List<ShowEntry> saved = new();
-    private readonly List<ShowNotice> notices = new();
-    private (ShowEntry Entry, byte[] Bytes)? lastDeleted;
+    private readonly ShowFileAccess _files;
+    private readonly TimeProvider _clock;
+    private readonly List<ShowEntry> _saved = new();
+    private readonly List<ShowNotice> _notices = new();
+    private (ShowEntry Entry, byte[] Bytes)? _lastDeleted;
 
     public ShowLibrary(string? folder, ShowFileAccess? files = null, TimeProvider? clock = null)
     {
         Folder = folder;
-        this.files = files ?? ShowFileAccess.Real;
-        this.clock = clock ?? TimeProvider.System;
+        _files = files ?? ShowFileAccess.Real;
+        _clock = clock ?? TimeProvider.System;
     }
 
     /// <summary>Where the show files are; null when the program has none (shows cannot be saved then).</summary>
     public string? Folder { get; }
 
     /// <summary>The samples, then the saved shows, the most recently saved first.</summary>
-    public IReadOnlyList<ShowEntry> Entries => [.. SampleShows.All, .. saved];
+    public IReadOnlyList<ShowEntry> Entries => [.. SampleShows.All, .. _saved];
 
-    public IReadOnlyList<ShowEntry> Saved => saved;
+    public IReadOnlyList<ShowEntry> Saved => _saved;
 
     /// <summary>What the last <see cref="Refresh"/> found besides shows.</summary>
-    public IReadOnlyList<ShowNotice> Notices => notices;
+    public IReadOnlyList<ShowNotice> Notices => _notices;
 
-    public bool CanUndoDelete => lastDeleted != null;
+    public bool CanUndoDelete => _lastDeleted != null;
 
     /// <summary>Reads the folder again (files put there since are listed now).</summary>
     public void Refresh()
     {
-        saved.Clear();
-        notices.Clear();
+        _saved.Clear();
+        _notices.Clear();
         if (Folder == null)
         {
             return;
         }
 
-        foreach (string path in files.List(Folder))
+        foreach (string path in _files.List(Folder))
         {
-            byte[]? bytes = files.Read(path, out ShowProblem problem);
+            byte[]? bytes = _files.Read(path, out ShowProblem problem);
             ShowDocument? doc = bytes != null ? ShowFileFormat.Read(bytes, out problem) : null;
             if (doc != null)
             {
                 // A file put in the folder by hand may carry no id, or one another file has: it gets its own.
-                if (!ShowFileNames.IsId(doc.Id) || saved.Any(e => e.Id == doc.Id))
+                if (!ShowFileNames.IsId(doc.Id) || _saved.Any(e => e.Id == doc.Id))
                 {
                     doc = doc with { Id = FreeId() };
                 }
 
-                saved.Add(new ShowEntry(doc, path));
+                _saved.Add(new ShowEntry(doc, path));
                 continue;
             }
 
             string name = System.IO.Path.GetFileName(path);
             if (problem.Kind is ShowProblemKind.NewerFile or ShowProblemKind.Unreadable or ShowProblemKind.Link or ShowProblemKind.NotAFile)
             {
-                notices.Add(new ShowNotice(name, problem, null));
+                _notices.Add(new ShowNotice(name, problem, null));
                 continue;
             }
 
-            string? aside = files.SetAside(path, clock.GetUtcNow());
-            notices.Add(new ShowNotice(name, problem, aside != null ? System.IO.Path.GetFileName(aside) : null));
+            string? aside = _files.SetAside(path, _clock.GetUtcNow());
+            _notices.Add(new ShowNotice(name, problem, aside != null ? System.IO.Path.GetFileName(aside) : null));
         }
 
         Sort();
@@ -82,7 +82,7 @@ public sealed class ShowLibrary
     /// <summary>Saves the field as a new show named from what the player typed (empty: "Show N").</summary>
     public ShowEntry? Save(string typedName, Show show, string defaultNameFormat, out ShowProblem problem, ShowMusic? music = null)
     {
-        DateTimeOffset now = clock.GetUtcNow();
+        DateTimeOffset now = _clock.GetUtcNow();
         var doc = new ShowDocument
         {
             Id = FreeId(),
@@ -99,19 +99,19 @@ public sealed class ShowLibrary
     public ShowEntry? SaveOver(ShowEntry entry, Show show, out ShowProblem problem)
     {
         var cellExtra = entry.Document.CellExtra.Where(p => show.Cell(p.Key) != null).ToDictionary(p => p.Key, p => p.Value);
-        return Replace(entry, entry.Document with { Show = show, Modified = clock.GetUtcNow(), CellExtra = cellExtra }, out problem);
+        return Replace(entry, entry.Document with { Show = show, Modified = _clock.GetUtcNow(), CellExtra = cellExtra }, out problem);
     }
 
     public ShowEntry? Rename(ShowEntry entry, string typedName, string defaultNameFormat, out ShowProblem problem)
     {
         string name = ShowNames.FromTyped(typedName, Entries.Where(e => e != entry).Select(e => e.Document.Name), defaultNameFormat);
-        return Replace(entry, entry.Document with { Name = name, Modified = clock.GetUtcNow() }, out problem);
+        return Replace(entry, entry.Document with { Name = name, Modified = _clock.GetUtcNow() }, out problem);
     }
 
     /// <summary>A copy under a new id, named "{name} 2" (or the next free number); samples can be copied too.</summary>
     public ShowEntry? Duplicate(ShowEntry entry, string displayName, out ShowProblem problem)
     {
-        DateTimeOffset now = clock.GetUtcNow();
+        DateTimeOffset now = _clock.GetUtcNow();
         string baseName = ShowNames.Truncate(displayName, ShowNames.MaxLength - 4);
         var taken = new HashSet<string>(Entries.Select(e => e.Document.Name), StringComparer.Ordinal);
         int n = 2;
@@ -127,7 +127,7 @@ public sealed class ShowLibrary
     /// <summary>Deletes a saved show's file; it can be brought back by <see cref="UndoDelete"/>.</summary>
     public bool Delete(ShowEntry entry, out ShowProblem problem)
     {
-        if (entry.IsSample || entry.Path == null || !saved.Contains(entry))
+        if (entry.IsSample || entry.Path == null || !_saved.Contains(entry))
         {
             problem = new ShowProblem(ShowProblemKind.CannotSave, "the game's own shows cannot be deleted");
             return false;
@@ -136,7 +136,7 @@ public sealed class ShowLibrary
         byte[] bytes = ShowFileFormat.Write(entry.Document);
         try
         {
-            files.Delete(entry.Path);
+            _files.Delete(entry.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -144,8 +144,8 @@ public sealed class ShowLibrary
             return false;
         }
 
-        saved.Remove(entry);
-        lastDeleted = (entry, bytes);
+        _saved.Remove(entry);
+        _lastDeleted = (entry, bytes);
         problem = ShowProblem.None;
         return true;
     }
@@ -153,31 +153,31 @@ public sealed class ShowLibrary
     /// <summary>Brings the last deleted show back under its own file name.</summary>
     public ShowEntry? UndoDelete(out ShowProblem problem)
     {
-        if (lastDeleted is not { } last)
+        if (_lastDeleted is not { } last)
         {
             problem = new ShowProblem(ShowProblemKind.CannotSave, "nothing to bring back");
             return null;
         }
 
         ShowDocument doc = last.Entry.Document;
-        if (saved.Any(e => e.Id == doc.Id))
+        if (_saved.Any(e => e.Id == doc.Id))
         {
             doc = doc with { Id = FreeId() };
         }
 
-        string path = files.Exists(last.Entry.Path!) ? PathFor(doc) : last.Entry.Path!;
+        string path = _files.Exists(last.Entry.Path!) ? PathFor(doc) : last.Entry.Path!;
         ShowEntry? back = Write(new ShowEntry(doc, path), out problem);
         if (back != null)
         {
-            saved.Add(back);
+            _saved.Add(back);
             Sort();
-            lastDeleted = null;
+            _lastDeleted = null;
         }
 
         return back;
     }
 
-    public void ForgetUndo() => lastDeleted = null;
+    public void ForgetUndo() => _lastDeleted = null;
 
     /// <summary>
     /// Takes in a show from outside (a dropped file, a pasted code): the same show already in the library is
@@ -185,7 +185,7 @@ public sealed class ShowLibrary
     /// </summary>
     public ShowEntry? Import(ShowDocument doc, out ShowProblem problem, out bool alreadyThere)
     {
-        ShowEntry? same = saved.FirstOrDefault(e => e.Document.Name == doc.Name && e.Show.SameAs(doc.Show));
+        ShowEntry? same = _saved.FirstOrDefault(e => e.Document.Name == doc.Name && e.Show.SameAs(doc.Show));
         alreadyThere = same != null;
         if (same != null)
         {
@@ -201,7 +201,7 @@ public sealed class ShowLibrary
     public ShowEntry? ImportFile(string path, out ShowProblem problem, out bool alreadyThere)
     {
         alreadyThere = false;
-        byte[]? bytes = files.Read(path, out problem);
+        byte[]? bytes = _files.Read(path, out problem);
         ShowDocument? doc = bytes != null ? ShowFileFormat.Read(bytes, out problem) : null;
         return doc != null ? Import(doc, out problem, out alreadyThere) : null;
     }
@@ -215,14 +215,14 @@ public sealed class ShowLibrary
             return null;
         }
 
-        ShowEntry? same = saved.FirstOrDefault(e => e.Show.SameAs(show));
+        ShowEntry? same = _saved.FirstOrDefault(e => e.Show.SameAs(show));
         if (same != null)
         {
             alreadyThere = true;
             return same;
         }
 
-        DateTimeOffset now = clock.GetUtcNow();
+        DateTimeOffset now = _clock.GetUtcNow();
         string name = ShowNames.Default(Entries.Select(e => e.Document.Name), defaultNameFormat);
         return Add(new ShowDocument { Id = FreeId(), Name = name, Created = now, Modified = now, Show = show }, out problem, out _);
     }
@@ -230,7 +230,7 @@ public sealed class ShowLibrary
     /// <summary>The file of <paramref name="entry"/> in the show folder, written there first for a sample.</summary>
     public string? Export(ShowEntry entry, out ShowProblem problem)
     {
-        if (!entry.IsSample && entry.Path != null && files.Exists(entry.Path))
+        if (!entry.IsSample && entry.Path != null && _files.Exists(entry.Path))
         {
             problem = ShowProblem.None;
             return entry.Path;
@@ -251,7 +251,7 @@ public sealed class ShowLibrary
         ShowEntry? entry = Write(new ShowEntry(doc, null), out problem);
         if (entry != null)
         {
-            saved.Add(entry);
+            _saved.Add(entry);
             Sort();
         }
 
@@ -260,7 +260,7 @@ public sealed class ShowLibrary
 
     private ShowEntry? Replace(ShowEntry entry, ShowDocument doc, out ShowProblem problem)
     {
-        int at = saved.IndexOf(entry);
+        int at = _saved.IndexOf(entry);
         if (entry.IsSample || at < 0)
         {
             problem = new ShowProblem(ShowProblemKind.CannotSave, "the game's own shows cannot be changed");
@@ -269,7 +269,7 @@ public sealed class ShowLibrary
 
         // A new name gives a new file name: the new file is written first, then the old one goes.
         string path = PathFor(doc);
-        ShowEntry? written = Write(new ShowEntry(doc, path == entry.Path || !files.Exists(path) ? path : entry.Path), out problem);
+        ShowEntry? written = Write(new ShowEntry(doc, path == entry.Path || !_files.Exists(path) ? path : entry.Path), out problem);
         if (written == null)
         {
             return null;
@@ -279,16 +279,16 @@ public sealed class ShowLibrary
         {
             try
             {
-                files.Delete(entry.Path!);
+                _files.Delete(entry.Path!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The show is saved under its new file name; the old copy is only a leftover.
+                // The show is _saved under its new file name; the old copy is only a leftover.
                 problem = new ShowProblem(ShowProblemKind.None, "old file kept: " + e.Message);
             }
         }
 
-        saved[at] = written;
+        _saved[at] = written;
         Sort();
         return written;
     }
@@ -302,7 +302,7 @@ public sealed class ShowLibrary
             return null;
         }
 
-        if (!files.EnsureFolder(Folder, out string? why))
+        if (!_files.EnsureFolder(Folder, out string? why))
         {
             problem = new ShowProblem(ShowProblemKind.CannotSave, why ?? Folder);
             return null;
@@ -311,7 +311,7 @@ public sealed class ShowLibrary
         string path = entry.Path ?? PathFor(entry.Document);
         try
         {
-            files.Write(path, ShowFileFormat.Write(entry.Document));
+            _files.Write(path, ShowFileFormat.Write(entry.Document));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -339,7 +339,7 @@ public sealed class ShowLibrary
         }
     }
 
-    private void Sort() => saved.Sort((a, b) =>
+    private void Sort() => _saved.Sort((a, b) =>
     {
         int byTime = b.Document.Modified.CompareTo(a.Document.Modified);
         return byTime != 0 ? byTime : string.CompareOrdinal(a.Document.Name, b.Document.Name);

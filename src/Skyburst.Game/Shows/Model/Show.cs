@@ -7,13 +7,13 @@ namespace Skyburst.Game.Shows.Model;
 /// </summary>
 public sealed class Show
 {
-    private readonly ShowCell[] cells;
+    private readonly ShowCell[] _cells;
 
     private Show(int scene, int weather, ShowCell[] cells)
     {
         Scene = scene;
         Weather = weather;
-        this.cells = cells;
+        _cells = cells;
     }
 
     public static Show Empty { get; } = new(0, 0, []);
@@ -23,7 +23,7 @@ public sealed class Show
     public int Weather { get; }
 
     /// <summary>The cells with a firework, by ascending index.</summary>
-    public IReadOnlyList<ShowCell> Cells => cells;
+    public IReadOnlyList<ShowCell> Cells => _cells;
 
     /// <summary>The show of these cells and backdrop, or null with the reason in <paramref name="problem"/>.</summary>
     public static Show? TryCreate(int scene, int weather, IEnumerable<ShowCell> cells, out string? problem)
@@ -68,13 +68,13 @@ public sealed class Show
     /// <summary>The cell at <paramref name="index"/>, or null when the show leaves it empty.</summary>
     public ShowCell? Cell(int index)
     {
-        int at = Array.BinarySearch(cells, new ShowCell(index, 0, 0, 0f, 0, 0), IndexOrder.Instance);
-        return at >= 0 ? cells[at] : null;
+        int at = Array.BinarySearch(_cells, new ShowCell(index, 0, 0, 0f, 0, 0), IndexOrder.Instance);
+        return at >= 0 ? _cells[at] : null;
     }
 
     /// <summary>The same cells (value for value) and the same backdrop.</summary>
     public bool SameAs(Show? other) =>
-        other != null && other.Scene == Scene && other.Weather == Weather && other.cells.AsSpan().SequenceEqual(cells);
+        other != null && other.Scene == Scene && other.Weather == Weather && other._cells.AsSpan().SequenceEqual(_cells);
 
     /// <summary>
     /// Seconds until the last firework of the show has finished, as the launch grid counts a show's length: the
@@ -83,7 +83,7 @@ public sealed class Show
     public float Length()
     {
         float length = 0f;
-        foreach (ShowCell c in cells)
+        foreach (ShowCell c in _cells)
         {
             if (ShowCatalogue.Firework(c.FireworksIndex) is { } data)
             {
@@ -94,7 +94,7 @@ public sealed class Show
         return length;
     }
 
-    public override string ToString() => $"Show(scene {Scene}, weather {Weather}, {cells.Length} cells)";
+    public override string ToString() => $"Show(scene {Scene}, weather {Weather}, {_cells.Length} cells)";
 
     private sealed class IndexOrder : IComparer<ShowCell>
     {

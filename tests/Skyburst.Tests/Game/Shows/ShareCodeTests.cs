@@ -46,11 +46,11 @@ public sealed class ShareCodeTests
     public void A_code_written_by_this_version_reads_the_same_forever()
     {
         // Codes are passed between players: the numbering of the catalogue is part of version 1.
-        const string Known = "SKY1-Af9cZf_H2XLMSpSzYAFAQ7rSmzA";
+        const string known = "SKY1-Af9cZf_H2XLMSpSzYAFAQ7rSmzA";
         Show show = ShowFixtures.Small();
 
-        Assert.Equal(Known, ShareCode.Encode(show));
-        Assert.True(show.SameAs(ShareCode.Decode(Known, out _)));
+        Assert.Equal(known, ShareCode.Encode(show));
+        Assert.True(show.SameAs(ShareCode.Decode(known, out _)));
     }
 
     [Fact]
@@ -102,10 +102,10 @@ public sealed class ShareCodeTests
     public void Every_single_character_changed_or_cut_off_is_caught()
     {
         string good = ShareCode.Encode(ShowFixtures.Small());
-        const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
+        const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
         for (int i = ShareCode.Prefix.Length; i < good.Length; i++)
         {
-            foreach (char c in Alphabet.Where(c => c != good[i]).Take(6))
+            foreach (char c in alphabet.Where(c => c != good[i]).Take(6))
             {
                 string bad = good[..i] + c + good[(i + 1)..];
                 Show? show = ShareCode.Decode(bad, out ShowProblem problem);

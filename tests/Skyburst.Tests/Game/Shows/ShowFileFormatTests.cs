@@ -60,8 +60,8 @@ public sealed class ShowFileFormatTests
     [Fact]
     public void A_file_without_music_or_dates_reads_and_an_unusable_id_is_left_for_a_new_one()
     {
-        const string Text = """{"skyburstShow":1,"id":"../../etc","name":"Plain","scene":0,"weather":0,"cells":[{"cell":3,"firework":500}]}""";
-        ShowDocument? d = ShowFileFormat.Read(Encoding.UTF8.GetBytes(Text), out ShowProblem problem);
+        const string text = """{"skyburstShow":1,"id":"../../etc","name":"Plain","scene":0,"weather":0,"cells":[{"cell":3,"firework":500}]}""";
+        ShowDocument? d = ShowFileFormat.Read(Encoding.UTF8.GetBytes(text), out ShowProblem problem);
 
         Assert.False(problem.Failed, problem.ToString());
         Assert.Equal(string.Empty, d!.Id);

@@ -1,4 +1,3 @@
-using System.Text;
 using Skyburst.Game.Shows.Codes;
 using Skyburst.Game.Shows.Files;
 using Skyburst.Game.Shows.Library;
@@ -9,16 +8,16 @@ namespace Skyburst.Tests.Game.Shows;
 
 public sealed class ShowLibraryTests : IDisposable
 {
-    private readonly TempFolder temp = new();
-    private readonly ManualClock clock = new();
+    private readonly TempFolder _temp = new();
+    private readonly ManualClock _clock = new();
 
-    public void Dispose() => temp.Dispose();
+    public void Dispose() => _temp.Dispose();
 
-    private string Folder => temp.File("Shows");
+    private string Folder => _temp.File("Shows");
 
     private ShowLibrary Open()
     {
-        var library = new ShowLibrary(Folder, clock: clock);
+        var library = new ShowLibrary(Folder, clock: _clock);
         library.Refresh();
         return library;
     }
@@ -30,7 +29,7 @@ public sealed class ShowLibraryTests : IDisposable
     {
         ShowLibrary library = Open();
         ShowEntry first = library.Save("Opening", ShowFixtures.Small(), "Show {0}", out _)!;
-        clock.Advance(TimeSpan.FromMinutes(1));
+        _clock.Advance(TimeSpan.FromMinutes(1));
         ShowEntry second = library.Save("", ShowFixtures.Fullest(), "Show {0}", out _)!;
 
         ShowLibrary again = Open();
@@ -99,7 +98,7 @@ public sealed class ShowLibraryTests : IDisposable
         ShowEntry show = library.Save("Travels", ShowFixtures.Fullest(), "Show {0}", out _)!;
         string file = library.Export(show, out _)!;
 
-        var other = new ShowLibrary(temp.File("Elsewhere"));
+        var other = new ShowLibrary(_temp.File("Elsewhere"));
         ShowEntry imported = other.ImportFile(file, out ShowProblem problem, out bool already)!;
 
         Assert.False(problem.Failed);
@@ -132,7 +131,7 @@ public sealed class ShowLibraryTests : IDisposable
         File.WriteAllText(Path.Combine(Folder, "notes.txt"), "not a show");
         File.WriteAllBytes(Path.Combine(Folder, "good.json"), ShowFileFormat.Write(new ShowDocument
         {
-            Id = string.Empty, Name = "By hand", Created = clock.GetUtcNow(), Modified = clock.GetUtcNow(), Show = ShowFixtures.Small(),
+            Id = string.Empty, Name = "By hand", Created = _clock.GetUtcNow(), Modified = _clock.GetUtcNow(), Show = ShowFixtures.Small(),
         }));
 
         ShowLibrary library = Open();
@@ -162,7 +161,7 @@ public sealed class ShowLibraryTests : IDisposable
     [MemberData(nameof(BadImports))]
     public void A_bad_import_says_why_and_writes_nothing(string name, ShowProblemKind kind)
     {
-        string outside = temp.File("outside");
+        string outside = _temp.File("outside");
         Directory.CreateDirectory(Path.Combine(outside, "a-folder"));
         File.WriteAllBytes(Path.Combine(outside, "big.json"), new byte[2 << 20]);
         File.WriteAllText(Path.Combine(outside, "text.json"), "hello");
@@ -196,7 +195,7 @@ public sealed class ShowLibraryTests : IDisposable
     {
         ShowLibrary library = Open();
         ShowEntry show = library.Save("Linked", ShowFixtures.Small(), "Show {0}", out _)!;
-        string target = temp.File("target.txt");
+        string target = _temp.File("target.txt");
         File.WriteAllText(target, "keep");
         File.Delete(show.Path!);
         File.CreateSymbolicLink(show.Path!, target);
@@ -208,10 +207,10 @@ public sealed class ShowLibraryTests : IDisposable
 
     private sealed class ManualClock : TimeProvider
     {
-        private DateTimeOffset now = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        private DateTimeOffset _now = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
-        public override DateTimeOffset GetUtcNow() => now;
+        public override DateTimeOffset GetUtcNow() => _now;
 
-        public void Advance(TimeSpan by) => now += by;
+        public void Advance(TimeSpan by) => _now += by;
     }
 }
