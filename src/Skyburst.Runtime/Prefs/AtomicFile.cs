@@ -5,7 +5,7 @@ namespace Skyburst.Runtime.Prefs;
 /// mix: the bytes go to a temporary file in the same folder, are flushed to the disk, and the
 /// temporary file is then renamed over the target.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
