@@ -23,7 +23,8 @@ internal sealed class HeadlessGame : IDisposable
 {
     private readonly IGlobalAudioPause _hostPause;
 
-    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full)
+    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full,
+        Skyburst.Runtime.Files.IFileSystem? files = null)
     {
         ResetProcessWideObjects();
         Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
@@ -44,6 +45,7 @@ internal sealed class HeadlessGame : IDisposable
             RewardedSeconds = 1.0,
             InterstitialClosableAfter = 0.5,
             DataDirectory = dataDirectory,
+            Files = files,
         };
         Backend = DesktopServices.Install(Engine, options, () => ExitRequests++);
         RegisterContent(Engine, content);
