@@ -104,29 +104,9 @@ internal sealed partial class PortableFileSystem : IFileSystem
         // The platform API opens no folder; see the summary.
     }
 
-    public void CreateFolder(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw FileSystemException.From(e, path);
-        }
-    }
+    public void CreateFolder(string path) => PlatformFolders.Create(path);
 
-    public IReadOnlyList<string> List(string folder)
-    {
-        try
-        {
-            return Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).OfType<string>().ToList();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw FileSystemException.From(e, folder);
-        }
-    }
+    public IReadOnlyList<string> List(string folder) => PlatformFolders.List(folder);
 
     public IDisposable? TryLock(string path)
     {
