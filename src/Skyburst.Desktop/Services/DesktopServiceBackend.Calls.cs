@@ -1,5 +1,4 @@
 using Nq;
-using Skyburst.Runtime;
 
 namespace Skyburst.Desktop.Services;
 

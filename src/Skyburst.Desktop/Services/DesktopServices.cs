@@ -1,6 +1,6 @@
 using Nq;
-using Skyburst.Game.Services.Platform;
 using Skyburst.Desktop.Services.View;
+using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 

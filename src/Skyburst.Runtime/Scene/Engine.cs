@@ -74,7 +74,7 @@ public sealed partial class Engine
 
     public TweenEngine Tweens { get; }
 
-    /// <summary>The active scene, replaced by <see cref="LoadScene"/>.</summary>
+    /// <summary>The active scene, replaced by <see cref="LoadScene(string)"/>.</summary>
     public Scene.Scene Scene { get; private set; }
 
     /// <summary>Objects that survive scene changes.</summary>

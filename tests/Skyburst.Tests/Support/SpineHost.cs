@@ -20,6 +20,7 @@ public sealed class SpineHost
         LevelManager.ResetForTests();
         GuideCal.ResetForTests();
         GameServices.ResetForTests();
+        AudioManager.ResetForTests();
         global::Game.ResetStatics();
         DragSp.ResetStatics();
         DragSpPlay.ResetStatics();

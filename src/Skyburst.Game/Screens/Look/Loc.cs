@@ -76,12 +76,12 @@ public static class Loc
         ["hand5"] = ("Light them up!", "点火燃放！"),
     };
 
-    private static UiLanguage? chosen;
+    private static UiLanguage? _chosen;
 
     /// <summary>Raised after the language changed.</summary>
     public static event Action? Changed;
 
-    public static UiLanguage Current => chosen ?? SystemLanguage();
+    public static UiLanguage Current => _chosen ?? SystemLanguage();
 
     public static bool IsChinese => Current == UiLanguage.Chinese;
 
@@ -94,7 +94,7 @@ public static class Loc
     public static void Load(PreferenceStore prefs)
     {
         string stored = prefs.GetString(PrefKey);
-        chosen = stored switch
+        _chosen = stored switch
         {
             "zh" => UiLanguage.Chinese,
             "en" => UiLanguage.English,
@@ -106,7 +106,7 @@ public static class Loc
     /// <summary>Switches the language and stores the choice.</summary>
     public static void Set(UiLanguage language, PreferenceStore? prefs)
     {
-        chosen = language;
+        _chosen = language;
         prefs?.SetString(PrefKey, language == UiLanguage.Chinese ? "zh" : "en");
         Changed?.Invoke();
     }
@@ -114,7 +114,7 @@ public static class Loc
     /// <summary>Forgets any choice (the system's language applies), without touching the store.</summary>
     public static void UseSystem()
     {
-        chosen = null;
+        _chosen = null;
         Changed?.Invoke();
     }
 

@@ -1,6 +1,5 @@
 using Skyburst.Game.Core;
 using Skyburst.Game.Samples.Show;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Tests.Support;

@@ -2,7 +2,7 @@ using Skyburst.Game.Audio.Samples;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
-using Skyburst.Tests.Audio;
+using Skyburst.Tests.Runtime.Audio;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Audio.Samples;
