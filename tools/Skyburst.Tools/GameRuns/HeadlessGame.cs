@@ -11,14 +11,15 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Tools.GameRuns;
 
 /// <summary>
-/// The whole game on a headless host as the desktop program starts it: its own game context, the given store, the desktop service backend installed (adverts ready after a moment, or never)
-/// with the application exit counted instead of closing anything, the content packs registered and the
-/// main scene loaded. Exceptions are counted by the engine, not rethrown. See <see cref="GameContent"/> for
+/// The whole game on a headless host as the desktop program starts it: its own game context, the given store,
+/// the desktop service backend installed (adverts ready after a moment, or never) with the application exit
+/// counted instead of closing anything, the content packs registered and the main scene loaded. Exceptions are counted by the engine, not rethrown. See <see cref="GameContent"/> for
 /// what may be left out.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full)
+    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full,
+        Skyburst.Runtime.Files.IFileSystem? files = null)
     {
         Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
         Context = GameContext.Create(Engine);
@@ -34,6 +35,7 @@ internal sealed class HeadlessGame : IDisposable
             RewardedSeconds = 1.0,
             InterstitialClosableAfter = 0.5,
             DataDirectory = dataDirectory,
+            Files = files,
         };
         Backend = DesktopServices.Install(Engine, options, () => ExitRequests++);
         RegisterContent(Engine, content);

@@ -28,12 +28,7 @@ public sealed class MissingDeviceTests : IDisposable
     [Fact]
     public void AFullDiskWhileSavingIsReportedOnceAndLosesNothing()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        DeviceOutcome o = MissingDevices.FullDisk(_folder.Path);
+        DeviceOutcome o = MissingDevices.FullDisk();
 
         Assert.True(o.Ran, o.Why);
         Assert.Equal(0, o.Exceptions);
