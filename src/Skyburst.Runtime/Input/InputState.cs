@@ -59,7 +59,9 @@ public sealed class InputState
         for (int id = 0; id < MaxContacts; id++)
         {
             if (_contactDown[id] && index-- == 0)
+            {
                 return new Touch(id, _contactPosition[id]);
+            }
         }
         throw new InvalidOperationException("Touch count and contacts disagree.");
     }
@@ -89,7 +91,9 @@ public sealed class InputState
         foreach (bool down in _contactDown)
         {
             if (down)
+            {
                 count++;
+            }
         }
         TouchCount = count;
     }
@@ -105,10 +109,16 @@ public sealed class InputState
     internal void OnContactDown(int id, Vector2 position)
     {
         if (!IsContact(id))
+        {
             return;
+        }
+
         _contactPosition[id] = position;
         if (_contactDown[id])
+        {
             return;
+        }
+
         _contactDown[id] = true;
         if (id == PrimaryId)
         {
@@ -120,23 +130,33 @@ public sealed class InputState
     internal void OnContactMove(int id, Vector2 position)
     {
         if (IsContact(id))
+        {
             _contactPosition[id] = position;
+        }
     }
 
     internal void OnContactUp(int id)
     {
         if (!IsContact(id) || !_contactDown[id])
+        {
             return;
+        }
+
         _contactDown[id] = false;
         if (id == PrimaryId)
+        {
             PointerReleased = true;
+        }
     }
 
     internal void OnKeyDown(Key key)
     {
         int i = Index(key);
         if (i == 0 || _keyHeld[i])
+        {
             return; // key repeat is not a new press
+        }
+
         _keyHeld[i] = true;
         _keyPressed[i] = true;
     }
@@ -145,7 +165,10 @@ public sealed class InputState
     {
         int i = Index(key);
         if (i == 0 || !_keyHeld[i])
+        {
             return;
+        }
+
         _keyHeld[i] = false;
         _keyReleased[i] = true;
     }
@@ -153,7 +176,9 @@ public sealed class InputState
     internal void OnWheel(float notches)
     {
         if (float.IsFinite(notches))
+        {
             WheelDelta += notches;
+        }
     }
 
     private static bool IsContact(int id) => (uint)id < MaxContacts;

@@ -9,7 +9,7 @@ namespace Skyburst.Runtime.UI;
 /// <summary>
 /// Builds common UI objects as dormant children (they go live with their root, e.g. <c>engine.Scene.Add(canvas)</c>).
 /// Each method returns the widget's main component; its object is <c>.Owner</c> and its rectangle <c>.Rect</c> or
-/// <see cref="RectOf"/>. Place objects with <see cref="Place"/> or by setting the <see cref="RectTransform"/> directly.
+/// <see cref="RectOf"/>. Place objects with <see cref="Place(RectTransform, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2?)"/> or by setting the <see cref="RectTransform"/> directly.
 /// </summary>
 public static class UiBuild
 {

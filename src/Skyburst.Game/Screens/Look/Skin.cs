@@ -9,7 +9,7 @@ namespace Skyburst.Game.Screens.Look;
 /// </summary>
 public sealed class Skin
 {
-    private static Skin? shared;
+    private static readonly Lazy<Skin> SharedSkin = new(() => new Skin());
 
     private Skin()
     {
@@ -62,7 +62,7 @@ public sealed class Skin
         Document = Icons.Paint("UI/icon-agreement", Icons.Document);
     }
 
-    public static Skin Shared => shared ??= new Skin();
+    public static Skin Shared => SharedSkin.Value;
 
     public Sprite Panel { get; }
 

@@ -6,7 +6,6 @@ using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class SettingsTests
 {
     private static ScreenFixture Open()
@@ -127,7 +126,6 @@ public sealed class SettingsTests
     }
 }
 
-[Collection("Game")]
 public sealed class LanguageChoiceTests
 {
     [Theory]
@@ -137,11 +135,12 @@ public sealed class LanguageChoiceTests
     [InlineData("fr-FR", "zh", UiLanguage.Chinese)]
     public void The_language_follows_the_system_unless_the_player_chose_one(string system, string stored, UiLanguage expected)
     {
+        var host = new Skyburst.Runtime.Hosting.HeadlessHost();
         System.Globalization.CultureInfo before = System.Globalization.CultureInfo.CurrentUICulture;
         try
         {
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(system);
-            var prefs = Skyburst.Runtime.Prefs.PreferenceStore.InMemory();
+            Skyburst.Runtime.Prefs.PreferenceStore prefs = host.Engine.Prefs;
             if (stored.Length > 0)
             {
                 prefs.SetString(Loc.PrefKey, stored);
@@ -153,7 +152,6 @@ public sealed class LanguageChoiceTests
         finally
         {
             System.Globalization.CultureInfo.CurrentUICulture = before;
-            Loc.Set(UiLanguage.English, null);
         }
     }
 }

@@ -1,5 +1,5 @@
-using Skyburst.Tests.Support;
 using Skyburst.Runtime.Audio;
+using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Audio.AudioTestKit;
 
 namespace Skyburst.Tests.Runtime.Audio;

@@ -1,9 +1,9 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
+using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Audio.AudioTestKit;
 
 namespace Skyburst.Tests.Runtime.Audio;

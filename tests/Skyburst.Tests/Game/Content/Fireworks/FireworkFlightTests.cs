@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
-using Skyburst.Game.Core;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 

@@ -1,10 +1,10 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
 using Skyburst.Runtime.UI.Rendering;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.UI.Rendering;
 
