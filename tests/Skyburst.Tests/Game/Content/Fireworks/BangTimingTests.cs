@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
-using Skyburst.Game.Core;
 
 namespace Skyburst.Tests.Game.Content.Fireworks;
 
@@ -32,7 +31,6 @@ public class BangTimingTests
     [MemberData(nameof(AllKeys))]
     public void NoBangComesBeforeItsFlash(int key)
     {
-        FireworksData data = FireworkTypes.Of(key);
         LaunchedFirework run = Launch(key, null, _ => 1f / 60f);
         AssertBangsFollowBreaks(key, run);
     }
