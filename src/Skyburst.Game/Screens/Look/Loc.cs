@@ -90,6 +90,15 @@ public static class Loc
 
     public static bool Has(string key) => Table.ContainsKey(key);
 
+    /// <summary>Adds the texts of a capability with its own table (keys must be new).</summary>
+    public static void Add(IReadOnlyDictionary<string, (string En, string Zh)> texts)
+    {
+        foreach (KeyValuePair<string, (string En, string Zh)> pair in texts)
+        {
+            Table.TryAdd(pair.Key, pair.Value);
+        }
+    }
+
     /// <summary>Takes the player's stored choice, if any.</summary>
     public static void Load(PreferenceStore prefs)
     {
