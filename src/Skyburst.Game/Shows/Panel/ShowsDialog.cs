@@ -60,6 +60,9 @@ public sealed class ShowsDialog : Component
     /// <summary>Enter: the first answer.</summary>
     public void Confirm() => Answer(0);
 
+    /// <summary>Enter in the text field (bound as a method, so a copy of the dialog answers for itself).</summary>
+    public void Submit(string text) => Confirm();
+
     /// <summary>Escape: the last answer given, which is always the way out.</summary>
     public void Cancel()
     {

@@ -173,6 +173,9 @@ public sealed class ShowsPanel : Component
         Say(ShowsTexts.F("showsSaved", entry.Document.Name));
     }
 
+    /// <summary>Enter in the name field.</summary>
+    public void SaveNamed(string typed) => Save();
+
     /// <summary>Loads the selected show onto the field, asking first when the field has unsaved changes.</summary>
     public void Load()
     {

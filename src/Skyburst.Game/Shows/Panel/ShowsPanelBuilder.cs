@@ -52,7 +52,7 @@ public static class ShowsPanelBuilder
         TextField name = UiBuild.TextField(f, "NameField", Art.Card, 26f, ShowsTexts.T("showsNamePlaceholder"), Theme.Text, Theme.Gold);
         name.MaxLength = Model.ShowNames.MaxLength;
         name.Placeholder!.Owner.Add(new LocText { Key = "showsNamePlaceholder" });
-        name.OnSubmit.AddListener(_ => panel.Save());
+        name.OnSubmit.AddListener(panel.SaveNamed);
         At(Rect(name), new Vector2(0f, 1f), new Vector2(24f, -100f), new Vector2(400f, 64f), new Vector2(0f, 1f));
         Button save = Pill(f, "Btn_Save", Art.Gold, "showsSave", panel.Save, Art.Check, 26f, pulse: true);
         At(Rect(save), new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(150f, 64f), new Vector2(1f, 1f));
@@ -167,7 +167,7 @@ public static class ShowsPanelBuilder
         Inset(Rect(message), 28f, 28f, 180f, 28f);
         TextField field = UiBuild.TextField(frame.Owner, "Field", Art.Card, 26f, string.Empty, Theme.Text, Theme.Gold);
         field.MaxLength = Model.ShowNames.MaxLength;
-        field.OnSubmit.AddListener(_ => dialog.Confirm());
+        field.OnSubmit.AddListener(dialog.Submit);
         field.OnCancel.AddListener(dialog.Cancel);
         At(Rect(field), new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(480f, 60f), new Vector2(0.5f, 0f));
         var buttons = new Button[3];
