@@ -30,18 +30,18 @@ public sealed class Log : IDisposable
     /// run's kept as "skyburst.log.1"). A log file that cannot be made is reported on the console and
     /// the game runs without it.
     /// </summary>
-    public static Log ForDataFolder(string dataDirectory, TimeProvider? clock = null)
+    public static Log ForDataFolder(string dataDirectory, TimeProvider? clock = null, Files.IFileSystem? files = null)
     {
         var log = new Log(new ConsoleLogSink());
         string path = Prefs.DataPaths.LogFile(dataDirectory);
-        FileLogSink? file = FileLogSink.TryOpen(path, out string? failure, clock);
+        FileLogSink? file = FileLogSink.TryOpen(path, out string? failure, clock, FileLogSink.DefaultMaxBytes, files);
         if (file is not null)
         {
             log.AddSink(file);
         }
         else
         {
-            log.EngineWarning("Could not open the log file " + path + ": " + failure);
+            log.EngineWarning("no log file (" + failure + ")");
         }
 
         return log;

@@ -9,7 +9,8 @@ namespace Skyburst.Runtime.Prefs;
 /// <c>{"format": 1, "values": {"key": {"int": 3}, "other": {"float": 0.5}, "name": {"string": "a,b"}}}</c>.
 /// Each value names its type, so a read of another type can give the default. Floats that are not
 /// finite are written as the strings "NaN", "Infinity" and "-Infinity" and read back as such.
-/// Reading is strict: anything else is a damaged file.
+/// Reading is strict: anything else is a damaged file, and so is a file past the store's limit
+/// (<see cref="StoreLimits"/>), which the writer never makes.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -24,11 +25,13 @@ internal static class PreferenceFileFormat
     private const string InfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
 
+    /// <summary>Keeps non-ASCII text readable in the file; quotes and control characters are still escaped.</summary>
+    public static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
-        // Keep non-ASCII text readable in the file; quotes and control characters are still escaped.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Encoder = Encoder,
     };
 
     private static readonly JsonDocumentOptions ReaderOptions = new()
@@ -37,7 +40,7 @@ internal static class PreferenceFileFormat
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
+    public static byte[] Serialize(IEnumerable<KeyValuePair<string, PrefValue>> values)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -146,15 +149,33 @@ internal static class PreferenceFileFormat
             return Fail("the values object is missing", out reason);
         }
 
+        long storeBytes = StoreLimits.FileOverheadBytes;
         foreach (JsonProperty entry in values.EnumerateObject())
         {
             if (!TryReadValue(entry.Value, out PrefValue value))
             {
-                return Fail("the value of \"" + entry.Name + "\" is not a typed value", out reason);
+                return Fail("the value of \"" + Shortened(entry.Name) + "\" is not a typed value", out reason);
             }
 
+            if (StoreLimits.ValueProblem(entry.Name, value) is { } tooLarge)
+            {
+                return Fail("the value of \"" + Shortened(entry.Name) + "\" is past the limit: " + tooLarge, out reason);
+            }
+
+            if (into.TryGetValue(entry.Name, out PrefValue earlier))
+            {
+                storeBytes -= StoreLimits.EntryBytes(entry.Name, earlier);
+            }
+
+            storeBytes += StoreLimits.EntryBytes(entry.Name, value);
             into[entry.Name] = value;
         }
+
+        if (storeBytes > StoreLimits.MaxStoreBytes)
+        {
+            return Fail("its values would take more than the store's " + Files.Sizes.Describe(StoreLimits.MaxStoreBytes) + " limit", out reason);
+        }
+
         reason = string.Empty;
         return true;
     }
@@ -211,6 +232,8 @@ internal static class PreferenceFileFormat
         value = f is { } some ? PrefValue.OfFloat(some) : default;
         return f.HasValue;
     }
+
+    private static string Shortened(string key) => key.Length <= 60 ? key : key[..60] + "...";
 
     private static bool Fail(string why, out string reason)
     {

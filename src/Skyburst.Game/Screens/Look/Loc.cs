@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Prefs;
 
 namespace Skyburst.Game.Screens.Look;
@@ -76,12 +77,15 @@ public static class Loc
         ["hand5"] = ("Light them up!", "点火燃放！"),
     };
 
-    private static UiLanguage? _chosen;
+    /// <summary>Raised after the language of the game running on this thread changed.</summary>
+    public static event Action? Changed
+    {
+        add => GameContext.Current.Language.Changed += value;
+        remove => GameContext.Current.Language.Changed -= value;
+    }
 
-    /// <summary>Raised after the language changed.</summary>
-    public static event Action? Changed;
-
-    public static UiLanguage Current => _chosen ?? SystemLanguage();
+    /// <summary>The language of the game running on this thread: the player's choice, else the system's.</summary>
+    public static UiLanguage Current => GameContext.CurrentOrNull?.Language.Chosen ?? SystemLanguage();
 
     public static bool IsChinese => Current == UiLanguage.Chinese;
 
@@ -103,28 +107,31 @@ public static class Loc
     public static void Load(PreferenceStore prefs)
     {
         string stored = prefs.GetString(PrefKey);
-        _chosen = stored switch
+        LanguageChoice language = GameContext.Current.Language;
+        language.Chosen = stored switch
         {
             "zh" => UiLanguage.Chinese,
             "en" => UiLanguage.English,
             _ => null,
         };
-        Changed?.Invoke();
+        language.RaiseChanged();
     }
 
     /// <summary>Switches the language and stores the choice.</summary>
     public static void Set(UiLanguage language, PreferenceStore? prefs)
     {
-        _chosen = language;
+        LanguageChoice choice = GameContext.Current.Language;
+        choice.Chosen = language;
         prefs?.SetString(PrefKey, language == UiLanguage.Chinese ? "zh" : "en");
-        Changed?.Invoke();
+        choice.RaiseChanged();
     }
 
     /// <summary>Forgets any choice (the system's language applies), without touching the store.</summary>
     public static void UseSystem()
     {
-        _chosen = null;
-        Changed?.Invoke();
+        LanguageChoice choice = GameContext.Current.Language;
+        choice.Chosen = null;
+        choice.RaiseChanged();
     }
 
     public static UiLanguage SystemLanguage() =>

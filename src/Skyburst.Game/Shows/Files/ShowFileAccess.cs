@@ -1,6 +1,6 @@
 using System.Globalization;
 using Skyburst.Game.Shows.Model;
-using Skyburst.Runtime.Prefs;
+using Skyburst.Runtime.Files;
 
 namespace Skyburst.Game.Shows.Files;
 
@@ -96,14 +96,8 @@ public sealed class ShowFileAccess
             throw new IOException(path + " is a link or a folder, not a show file");
         }
 
-        // A link planted where the temporary file goes would be written through; the link itself goes instead.
-        string temporary = path + AtomicFile.TemporarySuffix;
-        if (new FileInfo(temporary).LinkTarget != null)
-        {
-            File.Delete(temporary);
-        }
-
-        AtomicFile.Write(path, bytes);
+        // A fresh temporary file beside it, made exclusively (never through a link), then renamed over it.
+        SafeFile.WriteAtomic(FileSystems.Real, path, bytes);
     }
 
     /// <summary>Removes a show file; a missing one is no error.</summary>

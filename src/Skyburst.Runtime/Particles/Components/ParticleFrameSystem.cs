@@ -19,6 +19,12 @@ public sealed class ParticleFrameSystem : IFrameSystem
     /// <summary>Give the frame's particle lights to the renderer as point lights (bursts light the ground).</summary>
     public bool LightTheScene { get; set; } = true;
 
+    /// <summary>A clock read before and after each step, for figures (the bench gives a CPU-time clock); none by default.</summary>
+    public Func<double>? StepClock { get; set; }
+
+    /// <summary>What <see cref="StepClock"/> measured for the last step, in its units.</summary>
+    public double LastStepTime { get; private set; }
+
     /// <summary>The engine's particle system, made and added on first use.</summary>
     public static ParticleFrameSystem Of(Engine engine)
     {
@@ -50,6 +56,7 @@ public sealed class ParticleFrameSystem : IFrameSystem
 
     public void Tick(Engine engine)
     {
+        double start = StepClock?.Invoke() ?? 0;
         if (_seenTreeChanges != ParticleEmitter.TreeChanges)
         {
             // Children or sub-emitters were added somewhere since: make sure they are stepped and drawn.
@@ -67,6 +74,10 @@ public sealed class ParticleFrameSystem : IFrameSystem
 
         World.Step(engine.Time.DeltaTime);
         _rig.Apply(engine.Rendering, LightTheScene ? World.Lights : Empty);
+        if (StepClock is { } clock)
+        {
+            LastStepTime = clock() - start;
+        }
     }
 
     private static readonly ParticleLightSet Empty = new();

@@ -1,4 +1,6 @@
-using Skyburst.Game.Samples.Shells;
+using System.Numerics;
+using Skyburst.Game.Content.Fireworks;
+using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Tests.Support;
 
@@ -9,19 +11,22 @@ public class AllocationTests
     [Fact]
     public void SteadyFramesOfSimulationAndBatchBuildingAllocateNothing()
     {
-        var world = new ParticleWorld();
-        ParticleEmitter[] shells = [FireworkShells.Finale(Skyburst.Runtime.Color.Red, 3, 800, 2f), FireworkShells.Willow(4, 80), FireworkShells.Crossette(Skyburst.Runtime.Color.Green, 5)];
-        foreach (ParticleEmitter shell in shells)
+        // The game's own fireworks with trails, shed glitter, smoke and splitting stars.
+        var host = new HeadlessHost();
+        int[] keys = [204, 4, 3];
+        for (int i = 0; i < keys.Length; i++)
         {
-            world.Add(shell);
-            shell.Play();
+            var copy = host.Engine.Instantiate(FireworkLibrary.Make(keys[i], Math.Max(-1, FireworkLibrary.DefaultColour(keys[i]))));
+            copy.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            copy.GetComponent<FireworkEffect>()!.Play();
         }
 
+        ParticleWorld world = ParticleFrameSystem.Of(host.Engine).World;
         var builder = new ParticleBatchBuilder();
-        ParticleView view = FinaleShow.AudienceView;
+        ParticleView view = ParticleView.FromCamera(new Vector3(0f, 5f, -40f), Quaternion.Identity);
         for (int f = 0; f < 200; f++)
         {
-            world.Step(1f / 60f);
+            host.Frames(1);
             builder.Build(view, world.Emitters, world.Lights);
         }
 
@@ -30,7 +35,7 @@ public class AllocationTests
         {
             for (int f = 0; f < 30; f++)
             {
-                world.Step(1f / 60f);
+                host.Frames(1);
                 builder.Build(view, world.Emitters, world.Lights);
             }
         });

@@ -186,13 +186,11 @@ public class ParticleEffectTests
     public void SteadyFramesOfPlayingEffectsAllocateNothing()
     {
         var host = new HeadlessHost();
-        var root = new SceneObject("Shell");
-        var effect = new ParticleEffect { Emitter = Skyburst.Game.Samples.Shells.FireworkShells.Finale(Color.Red, 9, 400, 1.5f) };
-        root.Add(effect);
-        ParticleEffect child = AddEffect(root.CreateChild("Smoke"), 30);
+        SceneObject shell = host.Engine.Instantiate(Skyburst.Game.Content.Fireworks.FireworkLibrary.Make(4, 2));
+        ParticleEffect child = AddEffect(shell.CreateChild("Smoke"), 30);
         child.Main.Looping = true;
         child.Main.Duration = 1f;
-        host.Engine.Scene.Add(root);
+        shell.GetComponent<ParticleEffect>()!.Play();
         host.Frames(200);
         Assert.True(ParticleFrameSystem.Of(host.Engine).World.ParticleCount > 100);
 
