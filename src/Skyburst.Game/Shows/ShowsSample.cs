@@ -39,8 +39,8 @@ public class ShowsSample : ISampleScene
             Directory.Delete(folder, recursive: true);
         }
 
-        ShowsSetup.Folder = folder;
-        var library = new ShowLibrary(folder, ShowsSetup.Files);
+        ShowsHost.Of(engine).Folder = folder;
+        var library = new ShowLibrary(folder);
         library.Save(Language == UiLanguage.Chinese ? "新年烟花" : "New Year's Eve", SampleShows.Finale(), "Show {0}", out _);
         library.Save(Language == UiLanguage.Chinese ? "湖边之夜" : "Night by the lake", SampleShows.Short(), "Show {0}", out _);
 

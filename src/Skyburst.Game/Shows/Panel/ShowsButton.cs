@@ -33,7 +33,7 @@ public sealed class ShowsButton : Component
             return;
         }
 
-        while (ShowsSetup.TryTakeOffer(out ShowOffer offer))
+        while (ShowsHost.Of(Engine).TryTakeOffer(out ShowOffer offer))
         {
             Panel.TakeIn(offer.PathOrCode, offer.LoadWhenFree);
         }

@@ -16,7 +16,7 @@ namespace Skyburst.Game.Shows.Panel;
 /// as a new show, and the actions on the selected show (load, save over, duplicate, rename, delete with undo, copy
 /// its code, paste a code, export). Keyboard: Up and Down select, Enter loads, Delete deletes, Control+C copies the
 /// selected show's code, Control+V pastes one, Escape closes. While it is open, taps on the field are ignored.
-/// Shows offered from outside (<see cref="ShowsSetup.Offer"/>) are taken in through <see cref="TakeIn"/>.
+/// Shows offered from outside (<see cref="ShowsHost.Offer"/>) are taken in through <see cref="TakeIn"/>.
 /// </summary>
 public sealed class ShowsPanel : Component
 {
@@ -49,7 +49,7 @@ public sealed class ShowsPanel : Component
     private ShowLibrary? _library;
     private string? _exportedPath;
 
-    public ShowLibrary Library => _library ??= new ShowLibrary(ShowsSetup.Folder, ShowsSetup.Files);
+    public ShowLibrary Library => _library ??= new ShowLibrary(ShowsHost.Of(Engine).Folder, ShowsHost.Of(Engine).Files);
 
     public ShowEntry? Selected { get; private set; }
 
@@ -337,7 +337,7 @@ public sealed class ShowsPanel : Component
     public void OpenFolder()
     {
         string? folder = _exportedPath != null ? Path.GetDirectoryName(_exportedPath) : Library.Folder;
-        if (folder != null && ShowsSetup.OpenFolder?.Invoke(folder) != true)
+        if (folder != null && ShowsHost.Of(Engine).OpenFolder?.Invoke(folder) != true)
         {
             Say(folder, bad: true);
         }

@@ -72,16 +72,7 @@ public static class ShowsTexts
         ["problemCannotSave"] = ("The show could not be saved: {0}", "无法保存表演：{0}"),
     };
 
-    private static bool _added;
-
-    public static void Register()
-    {
-        if (!_added)
-        {
-            Loc.Add(Table);
-            _added = true;
-        }
-    }
+    public static void Register() => Loc.Add(Table);
 
     public static IReadOnlyCollection<string> Keys => Table.Keys;
 

@@ -1,5 +1,4 @@
 using Skyburst.Game.Grid;
-using Skyburst.Game.Screens.Links;
 using Skyburst.Game.Shows;
 using Skyburst.Game.Shows.Codes;
 using Skyburst.Game.Shows.Files;
@@ -15,7 +14,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Game.Shows;
 
 /// <summary>The Shows panel in the real game on a headless host, driven by taps and keys through the real UI.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ShowsPanelTests : IDisposable
 {
     private const string Panel = "Panel_Main/ShowsPanel";
@@ -26,17 +24,18 @@ public sealed class ShowsPanelTests : IDisposable
 
     public ShowsPanelTests()
     {
-        ScreenLinks.Reset();
-        ShowsSetup.Reset();
-        ShowsSetup.Folder = _temp.File("Shows");
-        _game = new SpineHost(720, 1280).GuideDone();
+        _game = NewGame(_temp.File("Shows")).GuideDone();
     }
 
-    public void Dispose()
+    public void Dispose() => _temp.Dispose();
+
+    private ShowsHost Host => ShowsHost.Of(_game.Engine);
+
+    private static SpineHost NewGame(string folder)
     {
-        ShowsSetup.Reset();
-        ScreenLinks.Reset();
-        _temp.Dispose();
+        var game = new SpineHost(720, 1280);
+        ShowsHost.Of(game.Engine).Folder = folder;
+        return game;
     }
 
     private ShowsPanel ShowsPanel => _game.Engine.FindObjectOfType<ShowsPanel>(includeInactive: true)!;
@@ -191,7 +190,7 @@ public sealed class ShowsPanelTests : IDisposable
         Assert.True(Shown(Frame + "/UndoRow"));
         Tap(Frame + "/UndoRow/Btn");
         Assert.Equal(2, ShowsPanel.Library.Saved.Count);
-        Assert.Equal(2, Directory.GetFiles(ShowsSetup.Folder!).Length);
+        Assert.Equal(2, Directory.GetFiles(Host.Folder!).Length);
 
         Choose("烟花 Finale 2");
         Keys(i => i.KeyTap(Key.Delete));
@@ -272,9 +271,7 @@ public sealed class ShowsPanelTests : IDisposable
         Assert.StartsWith(ShareCode.Prefix, code);
 
         // Another player: a fresh store and an empty show folder of their own.
-        Dispose();
-        ShowsSetup.Folder = new TempFolder().File("Shows");
-        _game = new SpineHost(720, 1280).GuideDone();
+        _game = NewGame(_temp.File("Elsewhere")).GuideDone();
         Start();
         UiSystem.Of(_game.Engine).Clipboard.SetText("  " + code + "\n");
         Open();
@@ -305,7 +302,7 @@ public sealed class ShowsPanelTests : IDisposable
         Tap(Frame + "/Btn_PasteCode");
 
         Assert.Empty(ShowsPanel.Library.Saved);
-        Assert.False(Directory.Exists(ShowsSetup.Folder) && Directory.EnumerateFileSystemEntries(ShowsSetup.Folder).Any());
+        Assert.False(Directory.Exists(Host.Folder) && Directory.EnumerateFileSystemEntries(Host.Folder).Any());
         Assert.NotEqual(string.Empty, ShowsPanel.Message.Text);
         Assert.Equal(before, Enumerable.Range(0, 9).Select(CellState).ToArray());
     }
@@ -313,10 +310,10 @@ public sealed class ShowsPanelTests : IDisposable
     [Fact]
     public void During_the_first_run_guide_there_is_no_shows_button_and_an_offered_show_waits_in_the_library()
     {
-        _game = new SpineHost(720, 1280);
+        _game = NewGame(_temp.File("Shows"));
         string file = _temp.File("given.json");
         File.WriteAllBytes(file, ShowFileFormat.Write(SampleShows.All[0].Document with { Name = "Given" }));
-        ShowsSetup.Offer(file, loadWhenFree: true);
+        Host.Offer(file, loadWhenFree: true);
         Start();
         _game.Host.Frames(2);
 
@@ -331,7 +328,7 @@ public sealed class ShowsPanelTests : IDisposable
     {
         string file = _temp.File("given.json");
         File.WriteAllBytes(file, ShowFileFormat.Write(SampleShows.All[0].Document with { Name = "Given" }));
-        ShowsSetup.Offer(file, loadWhenFree: true);
+        Host.Offer(file, loadWhenFree: true);
         Start();
         _game.Host.Frames(2);
 
