@@ -1,6 +1,7 @@
 using Skyburst.Desktop.Hosting;
 using Skyburst.Desktop.Options;
 using Skyburst.Desktop.Window;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Logging;
@@ -59,6 +60,7 @@ internal static class DesktopApp
         Log log = OpenLog(dataDirectory);
         PreferenceStore prefs = PreferenceStore.Open(DataPaths.PreferencesFile(dataDirectory), log);
         var engine = new Engine(log, prefs);
+        GameContext.Create(engine);
         var session = new DesktopSession(options, dataDirectory, log, engine);
         try
         {

@@ -15,6 +15,13 @@ public sealed record MusicChoice(string Path, long Size, string Hash)
 
     public string Format() => string.Create(CultureInfo.InvariantCulture, $"{Size}|{Hash}|{Path}");
 
+    /// <summary>The music field of a show file, when it names a file.</summary>
+    public static MusicChoice? From(Shows.Model.ShowMusic? music) =>
+        music is { Path: { Length: > 0 } path } ? new MusicChoice(path, music.Size ?? -1, music.Hash ?? string.Empty) : null;
+
+    /// <summary>The music field a show file keeps.</summary>
+    public Shows.Model.ShowMusic ToShowMusic() => new(Path, Size >= 0 ? Size : null, Hash.Length > 0 ? Hash : null);
+
     public static MusicChoice? Parse(string? text)
     {
         if (string.IsNullOrEmpty(text))

@@ -51,7 +51,8 @@ public sealed class MusicTrack : IDisposable
     public MusicChoice? Choice => _hash is { } hash && _analysis != null ? new MusicChoice(Path, Size, hash) : null;
 
     /// <summary>The file differs from the one the show was timed to (another size or content).</summary>
-    public bool ChangedSinceChosen => Expected != null && _hash != null && (Expected.Size != Size || !string.Equals(Expected.Hash, _hash, StringComparison.OrdinalIgnoreCase));
+    public bool ChangedSinceChosen => Expected is { Hash.Length: > 0 } expected && _hash != null
+        && ((expected.Size >= 0 && expected.Size != Size) || !string.Equals(expected.Hash, _hash, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Waits for the first read (tests, tools); false when it is still running after <paramref name="limit"/>.</summary>
     public bool Wait(TimeSpan limit) => _work.Wait(limit);

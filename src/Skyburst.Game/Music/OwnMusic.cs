@@ -3,7 +3,6 @@ using Skyburst.Game.Music.Playback;
 using Skyburst.Game.Playback;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Scene;
-using Skyburst.Runtime.Tweens;
 
 namespace Skyburst.Game.Music;
 
@@ -111,6 +110,34 @@ public sealed class OwnMusic : Component
         ArgumentException.ThrowIfNullOrEmpty(path);
         SetTrack(MusicTrack.Load(Path.GetFullPath(path)));
     }
+
+    /// <summary>What a show saved now keeps of its music: the file as read, or as a loaded show named it.</summary>
+    public MusicChoice? CurrentChoice => _track?.Choice ?? _track?.Expected;
+
+    /// <summary>Takes the music a loaded show names (none clears it); a file already chosen is kept as it is.</summary>
+    public void Use(MusicChoice? choice)
+    {
+        if (choice == null)
+        {
+            Clear();
+            return;
+        }
+
+        if (_track != null && string.Equals(_track.Path, choice.Path, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        SetTrack(MusicTrack.Load(choice.Path, choice));
+    }
+
+    /// <summary>The music field for a show being saved in <paramref name="engine"/>'s game.</summary>
+    public static Shows.Model.ShowMusic? ShowMusicOf(Runtime.Engine engine) =>
+        engine.FindObjectOfType<OwnMusic>(includeInactive: true)?.CurrentChoice?.ToShowMusic();
+
+    /// <summary>Gives the game of <paramref name="engine"/> the music a loaded show names.</summary>
+    public static void UseShowMusic(Runtime.Engine engine, Shows.Model.ShowMusic? music) =>
+        engine.FindObjectOfType<OwnMusic>(includeInactive: true)?.Use(MusicChoice.From(music));
 
     /// <summary>The show plays without music from now on.</summary>
     public void Clear()

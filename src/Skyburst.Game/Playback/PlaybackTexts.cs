@@ -32,17 +32,8 @@ public static class PlaybackTexts
         ["close"] = ("Close", "关闭"),
     };
 
-    private static bool _added;
-
-    /// <summary>Puts the texts into the shared table (once).</summary>
-    public static void Register()
-    {
-        if (!_added)
-        {
-            Loc.AddTexts(Texts);
-            _added = true;
-        }
-    }
+    /// <summary>Puts the texts beside the screens' own (adding them again changes nothing).</summary>
+    public static void Register() => Loc.Add(Texts);
 
     /// <summary>A text with its blanks filled in, in the current language.</summary>
     public static string Format(string key, params object[] args)

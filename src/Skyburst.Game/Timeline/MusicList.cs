@@ -40,7 +40,7 @@ public sealed class MusicList : Component
 
         _entries.Clear();
         _files.Clear();
-        _files.AddRange(MusicFolders.Files([MusicFolders.UserMusic(), .. MoreFolders]));
+        _files.AddRange(MusicFolders.Files([MusicFolders.UserMusic(), Shows.ShowsHost.Of(Engine).Folder, .. MoreFolders]));
         Empty?.Owner.SetActive(_files.Count == 0);
         if (Content == null || Entry == null)
         {

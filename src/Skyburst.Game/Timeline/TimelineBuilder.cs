@@ -10,7 +10,7 @@ using static Skyburst.Game.Content.UI.UiKit;
 namespace Skyburst.Game.Timeline;
 
 /// <summary>
-/// Builds the timeline into the building panel: its button beside the reset button, the panel along the bottom
+/// Builds the timeline into the building panel: its button under the reset button, the panel along the bottom
 /// (header with music, snap and playhead, then the track), and the music list over it.
 /// </summary>
 public static class TimelineBuilder
@@ -46,7 +46,7 @@ public static class TimelineBuilder
         list.Owner.SetActive(false);
 
         Button open = Round(mainPanel, ButtonName, PlaybackArt.Timeline, "timeline", view.Toggle);
-        At(Rect(open), new Vector2(0f, 1f), new Vector2(122f, -20f), new Vector2(84f, 84f), new Vector2(0f, 1f));
+        At(Rect(open), new Vector2(0f, 1f), new Vector2(24f, -136f), new Vector2(84f, 84f), new Vector2(0f, 1f));
         panel.SetActive(false);
         return view;
     }

@@ -6,7 +6,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Playback;
 
-[Collection(GameCollection.Name)]
 public sealed class MusicSyncTests
 {
     /// <summary>
@@ -33,7 +32,7 @@ public sealed class MusicSyncTests
     }
 
     /// <summary>Reads the drift during the frame's hooks, where launches and bangs are timed (after them the mixer has run ahead).</summary>
-    private sealed class DriftProbe : Runtime.Scene.Component
+    private sealed class DriftProbe : Skyburst.Runtime.Scene.Component
     {
         public OwnMusic? Music;
 
@@ -45,7 +44,7 @@ public sealed class MusicSyncTests
     }
 
     private static DriftProbe Probe(SpineHost h, OwnMusic music, ShowPlayback playback) =>
-        h.Engine.Stage(new Runtime.Scene.SceneObject("DriftProbe")).Add(new DriftProbe { Music = music, Playback = playback });
+        h.Engine.Stage(new Skyburst.Runtime.Scene.SceneObject("DriftProbe")).Add(new DriftProbe { Music = music, Playback = playback });
 
     private static (SpineHost Host, OwnMusic Music, ShowPlayback Playback) ShowWithMusic(TempFolder dir, double minutes)
     {

@@ -1,10 +1,7 @@
-using Skyburst.Game.Playback;
-using Skyburst.Runtime.Input;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Playback;
 
-[Collection(GameCollection.Name)]
 public sealed class PlayFromPlayheadTests
 {
     // Firework 0 plays 8 s, firework 1 plays 2 s (both honour delays).

@@ -4,7 +4,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Playback;
 
-[Collection(GameCollection.Name)]
 public sealed class ShowSpeedTests
 {
     private static (SpineHost Host, ShowPlayback Playback) Running()
@@ -29,23 +28,23 @@ public sealed class ShowSpeedTests
     public void KeysPauseSlowAndSpeedTheShowInSteps()
     {
         (SpineHost h, ShowPlayback p) = Running();
-        Key(h, Runtime.Input.Key.RightBracket);
+        Key(h, Skyburst.Runtime.Input.Key.RightBracket);
         Assert.Equal(1f, p.Speed);
         float[] seen = new float[4];
         for (int i = 0; i < 4; i++)
         {
             seen[i] = p.Speed;
-            Key(h, Runtime.Input.Key.LeftBracket);
+            Key(h, Skyburst.Runtime.Input.Key.LeftBracket);
         }
 
         Assert.Equal([1f, 0.5f, 0.25f, 0.1f], seen);
         Assert.Equal(0.1f, p.Speed);
         Assert.Equal(0.1f, h.Engine.Time.SpeedFactor, 4);
-        Key(h, Runtime.Input.Key.Space);
+        Key(h, Skyburst.Runtime.Input.Key.Space);
         Assert.True(p.Paused);
         Assert.Equal(0f, h.Engine.Time.SpeedFactor);
-        Key(h, Runtime.Input.Key.Space);
-        Key(h, Runtime.Input.Key.RightBracket);
+        Key(h, Skyburst.Runtime.Input.Key.Space);
+        Key(h, Skyburst.Runtime.Input.Key.RightBracket);
         Assert.Equal(0.25f, p.Speed);
     }
 
@@ -100,7 +99,7 @@ public sealed class ShowSpeedTests
         Assert.Equal(1f, h.Engine.Time.SpeedFactor);
 
         // Keys do nothing outside a show.
-        Key(h, Runtime.Input.Key.Space);
+        Key(h, Skyburst.Runtime.Input.Key.Space);
         Assert.False(p.Paused);
     }
 
@@ -110,7 +109,7 @@ public sealed class ShowSpeedTests
         (SpineHost h, ShowPlayback _) = Running();
         var cam = h.Engine.FindObjectOfType<FreeCamera>()!;
         float fov = h.Camera.FieldOfView;
-        Key(h, Runtime.Input.Key.C);
+        Key(h, Skyburst.Runtime.Input.Key.C);
         Assert.True(cam.On);
         Assert.False(DragSpPlay.isBDown);
         float yaw = cam.Yaw;
@@ -126,7 +125,7 @@ public sealed class ShowSpeedTests
         Assert.True(cam.Distance < distance, "the wheel brings the camera nearer");
         Assert.Equal(fov, h.Camera.FieldOfView, 3);
 
-        Key(h, Runtime.Input.Key.C);
+        Key(h, Skyburst.Runtime.Input.Key.C);
         h.Host.Advance(FreeCamera.ReturnSeconds + 0.1);
         Assert.False(cam.On);
         Assert.True(DragSpPlay.isBDown);
