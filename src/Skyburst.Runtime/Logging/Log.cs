@@ -17,7 +17,9 @@ public sealed class Log : IDisposable
     public Log(params ILogSink[] sinks)
     {
         foreach (ILogSink sink in sinks)
+        {
             AddSink(sink);
+        }
     }
 
     /// <summary>A log that keeps its lines in memory (see <see cref="Lines"/>), for tests and headless hosts.</summary>
@@ -60,7 +62,9 @@ public sealed class Log : IDisposable
         {
             _sinks = [.. _sinks, sink];
             if (_memory is null && sink is MemoryLogSink memory)
+            {
                 _memory = memory;
+            }
         }
     }
 
@@ -76,7 +80,9 @@ public sealed class Log : IDisposable
     private void WriteIfEnabled(LogLevel level, string text)
     {
         if (Enabled)
+        {
             Write(level, text);
+        }
     }
 
     private void Write(LogLevel level, string text)
@@ -85,7 +91,9 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             foreach (ILogSink sink in _sinks)
+            {
                 sink.Write(in line);
+            }
         }
     }
 
@@ -95,7 +103,9 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             foreach (ILogSink sink in _sinks)
+            {
                 (sink as IDisposable)?.Dispose();
+            }
         }
     }
 }

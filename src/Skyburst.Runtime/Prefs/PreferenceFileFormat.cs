@@ -65,7 +65,10 @@ internal static class PreferenceFileFormat
     {
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.StartsWith(bom))
+        {
             bytes = bytes[bom.Length..];
+        }
+
         if (bytes.IsEmpty)
         {
             reason = "the file is empty";
@@ -105,13 +108,22 @@ internal static class PreferenceFileFormat
             case PrefKind.Float:
                 float f = value.Float;
                 if (float.IsNaN(f))
+                {
                     writer.WriteString(FloatProperty, NaNText);
+                }
                 else if (float.IsPositiveInfinity(f))
+                {
                     writer.WriteString(FloatProperty, InfinityText);
+                }
                 else if (float.IsNegativeInfinity(f))
+                {
                     writer.WriteString(FloatProperty, NegativeInfinityText);
+                }
                 else
+                {
                     writer.WriteNumber(FloatProperty, f);
+                }
+
                 break;
             default:
                 writer.WriteString(StringProperty, value.String);
@@ -122,12 +134,20 @@ internal static class PreferenceFileFormat
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PrefValue> into, out string reason)
     {
         if (root.ValueKind != JsonValueKind.Object)
+        {
             return Fail("the top level is not an object", out reason);
+        }
+
         if (!root.TryGetProperty(FormatProperty, out JsonElement format)
             || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != Version)
+        {
             return Fail("the format number is missing or unknown", out reason);
+        }
+
         if (!root.TryGetProperty(ValuesProperty, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
+        {
             return Fail("the values object is missing", out reason);
+        }
 
         long storeBytes = StoreLimits.FileOverheadBytes;
         foreach (JsonProperty entry in values.EnumerateObject())
@@ -164,13 +184,21 @@ internal static class PreferenceFileFormat
     {
         value = default;
         if (element.ValueKind != JsonValueKind.Object)
+        {
             return false;
+        }
+
         using JsonElement.ObjectEnumerator properties = element.EnumerateObject();
         if (!properties.MoveNext())
+        {
             return false;
+        }
+
         JsonProperty typed = properties.Current;
         if (properties.MoveNext())
+        {
             return false;
+        }
 
         JsonElement v = typed.Value;
         switch (typed.Name)

@@ -60,8 +60,8 @@ internal static class MissingDevices
                 return Skipped("read-only folder", "the log file could still be made");
             }
 
-            return RunGame("read-only folder", FileSystems.Real, path, whileFailing: () => { }, recover: () => ReadOnly.Undo(folder))
-                with { Why = how + "; the log file could not be made: " + failure };
+            DeviceOutcome outcome = RunGame("read-only folder", FileSystems.Real, path, whileFailing: () => { }, recover: () => ReadOnly.Undo(folder));
+            return outcome with { Why = how + "; the log file could not be made: " + failure };
         }
         finally
         {

@@ -1,86 +1,37 @@
 using System.Globalization;
 using Skyburst.Game.Shows.Model;
-using Skyburst.Runtime.Prefs;
+using Skyburst.Runtime.Files;
 
 namespace Skyburst.Game.Shows.Files;
 
 /// <summary>
-/// Every file operation of the show library, in one place. Reads take only regular files, never through a link,
-/// and never more than <see cref="SizeLimit"/>; writes replace a file atomically; a damaged file is renamed aside
-/// with a time stamp so it is no longer listed and nothing is lost.
+/// Every file operation of the show library, in one place, over the program's file system. Reads take only regular
+/// files, never through a link, never waiting on a pipe, and never more than <see cref="SizeLimit"/>; writes replace
+/// a file atomically; a damaged file is renamed aside with a time stamp so it is no longer listed and nothing is lost.
 /// </summary>
-public sealed class ShowFileAccess
+public sealed class ShowFileAccess(IFileSystem files)
 {
     /// <summary>The largest show file read or written.</summary>
     public const int SizeLimit = 1 << 20;
 
     public const string DamagedInfix = ".damaged-";
 
-    public static ShowFileAccess Real { get; } = new();
+    public static ShowFileAccess Real { get; } = new(FileSystems.Real);
 
     /// <summary>The file's bytes, or why there are none.</summary>
     public byte[]? Read(string path, out ShowProblem problem)
     {
-        try
+        ReadResult read = SafeFile.Read(files, path, SizeLimit);
+        problem = read.Status switch
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget != null)
-            {
-                problem = new ShowProblem(ShowProblemKind.Link, path + " is a link; links are not followed");
-                return null;
-            }
-
-            if (Directory.Exists(path))
-            {
-                problem = new ShowProblem(ShowProblemKind.NotAFile, path + " is a folder");
-                return null;
-            }
-
-            if (!info.Exists)
-            {
-                problem = new ShowProblem(ShowProblemKind.Missing, path + " does not exist");
-                return null;
-            }
-
-            if (info.Length > SizeLimit)
-            {
-                problem = new ShowProblem(ShowProblemKind.TooLarge, $"{path} is {info.Length} bytes, over the {SizeLimit} byte limit");
-                return null;
-            }
-
-            // One byte past the limit tells a file that grew, or a device that reports no length, from one that fits.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var buffer = new byte[Math.Min(SizeLimit + 1, Math.Max(info.Length + 1, 4096))];
-            int total = 0;
-            while (total < buffer.Length)
-            {
-                int n = stream.Read(buffer, total, buffer.Length - total);
-                if (n == 0)
-                {
-                    break;
-                }
-
-                total += n;
-                if (total == buffer.Length && buffer.Length <= SizeLimit)
-                {
-                    Array.Resize(ref buffer, Math.Min(SizeLimit + 1, buffer.Length * 2));
-                }
-            }
-
-            if (total > SizeLimit)
-            {
-                problem = new ShowProblem(ShowProblemKind.TooLarge, $"{path} is over the {SizeLimit} byte limit");
-                return null;
-            }
-
-            problem = ShowProblem.None;
-            return buffer[..total];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = new ShowProblem(ShowProblemKind.Unreadable, path + ": " + e.Message);
-            return null;
-        }
+            ReadStatus.Read => ShowProblem.None,
+            ReadStatus.Missing => new ShowProblem(ShowProblemKind.Missing, path + " does not exist"),
+            ReadStatus.NotRegular when read.Kind == EntryKind.SymbolicLink => new ShowProblem(ShowProblemKind.Link, path + " is a link; links are not followed"),
+            ReadStatus.NotRegular => new ShowProblem(ShowProblemKind.NotAFile, path + ": " + read.Reason),
+            ReadStatus.TooLarge => new ShowProblem(ShowProblemKind.TooLarge, path + ": " + read.Reason),
+            _ => new ShowProblem(ShowProblemKind.Unreadable, path + ": " + read.Reason),
+        };
+        return read.Ok ? read.Bytes : null;
     }
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> (old file or new, whole); throws IOException, leaving the old one.</summary>
@@ -91,30 +42,23 @@ public sealed class ShowFileAccess
             throw new IOException($"a show file of {bytes.Length} bytes is over the {SizeLimit} byte limit");
         }
 
-        if (new FileInfo(path).LinkTarget != null || Directory.Exists(path))
+        if (files.Inspect(path).Kind is EntryKind.SymbolicLink or EntryKind.Directory)
         {
             throw new IOException(path + " is a link or a folder, not a show file");
         }
 
-        // A link planted where the temporary file goes would be written through; the link itself goes instead.
-        string temporary = path + AtomicFile.TemporarySuffix;
-        if (new FileInfo(temporary).LinkTarget != null)
-        {
-            File.Delete(temporary);
-        }
-
-        AtomicFile.Write(path, bytes);
+        SafeFile.WriteAtomic(files, path, bytes);
     }
 
     /// <summary>Removes a show file; a missing one is no error.</summary>
     public void Delete(string path)
     {
-        if (new FileInfo(path).LinkTarget == null && Directory.Exists(path))
+        if (files.Inspect(path).Kind == EntryKind.Directory)
         {
             throw new IOException(path + " is a folder");
         }
 
-        File.Delete(path);
+        files.Delete(path);
     }
 
     /// <summary>The show files of <paramref name="folder"/> (regular files ending in .json, links left out), in name order.</summary>
@@ -145,7 +89,7 @@ public sealed class ShowFileAccess
         }
     }
 
-    public bool Exists(string path) => File.Exists(path) || new FileInfo(path).LinkTarget != null;
+    public bool Exists(string path) => files.Inspect(path).Kind != EntryKind.Missing;
 
     /// <summary>Makes the folder; false with the reason when it cannot be made or is not a folder.</summary>
     public bool EnsureFolder(string folder, out string? reason)
@@ -174,17 +118,18 @@ public sealed class ShowFileAccess
     {
         string stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = path + DamagedInfix + stamp;
-        for (int n = 2; Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            File.Move(path, aside);
+            for (int n = 2; Exists(aside); n++)
+            {
+                aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            files.Rename(path, aside);
+            files.SyncFolder(SafeFile.FolderOf(path));
             return aside;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileSystemException)
         {
             return null;
         }
