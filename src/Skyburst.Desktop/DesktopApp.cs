@@ -1,6 +1,7 @@
 using Skyburst.Desktop.Hosting;
 using Skyburst.Desktop.Options;
 using Skyburst.Desktop.Window;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 
@@ -59,7 +60,17 @@ internal static class DesktopApp
             }
         }
 
+<<<<<<< HEAD
         if (DataFolderStart.Open(options, args, out OpenedData? opened) is { } ended)
+=======
+        string dataDirectory = DataPaths.ResolveDataDirectory(args);
+        Log log = OpenLog(dataDirectory);
+        PreferenceStore prefs = PreferenceStore.Open(DataPaths.PreferencesFile(dataDirectory), log);
+        var engine = new Engine(log, prefs);
+        GameContext.Create(engine);
+        var session = new DesktopSession(options, dataDirectory, log, engine);
+        try
+>>>>>>> main
         {
             return ended;
         }

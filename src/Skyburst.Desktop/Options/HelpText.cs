@@ -16,6 +16,7 @@ public static class HelpText
           --sence S --weather W  backdrop scene and weather to start with
           --render-audio PATH    render the audio mix to a WAV file (with --seconds N)
           --ui-map PATH          write the map of the user interface's widgets
+          --check-particles DIR  draw particles on the GPU and on the CPU, save both, print their difference
           --editor               open the editing tools
           --debug                verbose engine output
           --log                  turn the game's diagnostic log lines on

@@ -9,7 +9,7 @@ namespace Skyburst.Game.Screens.Look;
 /// </summary>
 public sealed class Skin
 {
-    private static Skin? _shared;
+    private static readonly Lazy<Skin> SharedSkin = new(() => new Skin());
 
     private Skin()
     {
@@ -61,7 +61,7 @@ public sealed class Skin
         Document = Icons.Paint("UI/icon-agreement", Icons.Document);
     }
 
-    public static Skin Shared => _shared ??= new Skin();
+    public static Skin Shared => SharedSkin.Value;
 
     public Sprite Panel { get; }
 

@@ -5,28 +5,36 @@ using Skyburst.Runtime.Files;
 namespace Skyburst.Game.Shows.Files;
 
 /// <summary>
-/// Every file operation of the show library, in one place, over the program's file system. Reads take only regular
-/// files, never through a link, never waiting on a pipe, and never more than <see cref="SizeLimit"/>; writes replace
-/// a file atomically; a damaged file is renamed aside with a time stamp so it is no longer listed and nothing is lost.
+/// Every file operation of the show library, through the program's file system (<see cref="IFileSystem"/>): reads
+/// take only regular files, never through a link, and never more than <see cref="SizeLimit"/>; writes replace a
+/// file atomically (<see cref="SafeFile.WriteAtomic"/>); a damaged file is renamed aside with a time stamp, so it is
+/// no longer listed and nothing is lost.
 /// </summary>
-public sealed class ShowFileAccess(IFileSystem files)
+public sealed class ShowFileAccess
 {
     /// <summary>The largest show file read or written.</summary>
     public const int SizeLimit = 1 << 20;
 
     public const string DamagedInfix = ".damaged-";
 
-    public static ShowFileAccess Real { get; } = new(FileSystems.Real);
+    public ShowFileAccess(IFileSystem? files = null)
+    {
+        Files = files ?? FileSystems.Real;
+    }
+
+    public static ShowFileAccess Real { get; } = new();
+
+    public IFileSystem Files { get; }
 
     /// <summary>The file's bytes, or why there are none.</summary>
     public byte[]? Read(string path, out ShowProblem problem)
     {
-        ReadResult read = SafeFile.Read(files, path, SizeLimit);
+        ReadResult read = SafeFile.Read(Files, path, SizeLimit);
         problem = read.Status switch
         {
             ReadStatus.Read => ShowProblem.None,
-            ReadStatus.Missing => new ShowProblem(ShowProblemKind.Missing, path + " does not exist"),
-            ReadStatus.NotRegular when read.Kind == EntryKind.SymbolicLink => new ShowProblem(ShowProblemKind.Link, path + " is a link; links are not followed"),
+            ReadStatus.Missing => new ShowProblem(ShowProblemKind.Missing, path + ": " + read.Reason),
+            ReadStatus.NotRegular when read.Kind == EntryKind.SymbolicLink => new ShowProblem(ShowProblemKind.Link, path + ": " + read.Reason + "; links are not followed"),
             ReadStatus.NotRegular => new ShowProblem(ShowProblemKind.NotAFile, path + ": " + read.Reason),
             ReadStatus.TooLarge => new ShowProblem(ShowProblemKind.TooLarge, path + ": " + read.Reason),
             _ => new ShowProblem(ShowProblemKind.Unreadable, path + ": " + read.Reason),
@@ -42,71 +50,98 @@ public sealed class ShowFileAccess(IFileSystem files)
             throw new IOException($"a show file of {bytes.Length} bytes is over the {SizeLimit} byte limit");
         }
 
-        if (files.Inspect(path).Kind is EntryKind.SymbolicLink or EntryKind.Directory)
+        EntryKind there = Files.Inspect(path).Kind;
+        if (there is not (EntryKind.Missing or EntryKind.Regular))
         {
-            throw new IOException(path + " is a link or a folder, not a show file");
+            throw FileSystemException.NotRegular(path, there);
         }
 
-        SafeFile.WriteAtomic(files, path, bytes);
+        SafeFile.WriteAtomic(Files, path, bytes);
     }
 
-    /// <summary>Removes a show file; a missing one is no error.</summary>
+    /// <summary>Removes a show file (never what a link names); a missing one is no error.</summary>
     public void Delete(string path)
     {
-        if (files.Inspect(path).Kind == EntryKind.Directory)
+        EntryKind there = Files.Inspect(path).Kind;
+        if (there == EntryKind.Directory)
         {
-            throw new IOException(path + " is a folder");
+            throw FileSystemException.NotRegular(path, there);
         }
 
-        files.Delete(path);
+        Files.Delete(path);
+        Files.SyncFolder(SafeFile.FolderOf(path));
     }
 
-    /// <summary>The show files of <paramref name="folder"/> (regular files ending in .json, links left out), in name order.</summary>
+    /// <summary>The show files of <paramref name="folder"/> (regular files ending in .json; links and folders left out), in name order.</summary>
     public IReadOnlyList<string> List(string folder)
     {
         try
         {
-            if (!Directory.Exists(folder))
+            if (Files.Inspect(folder).Kind != EntryKind.Directory)
             {
                 return [];
             }
 
-            var files = new List<string>();
-            foreach (FileInfo f in new DirectoryInfo(folder).EnumerateFiles("*" + ShowFileNames.Extension))
+            var list = new List<string>();
+            foreach (string name in Files.List(folder))
             {
-                if (f.LinkTarget == null && f.Name.EndsWith(ShowFileNames.Extension, StringComparison.Ordinal))
+                string path = Path.Combine(folder, name);
+                if (name.EndsWith(ShowFileNames.Extension, StringComparison.Ordinal) && Files.Inspect(path).Kind == EntryKind.Regular)
                 {
-                    files.Add(f.FullName);
+                    list.Add(path);
                 }
             }
 
-            files.Sort(StringComparer.Ordinal);
-            return files;
+            list.Sort(StringComparer.Ordinal);
+            return list;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileSystemException)
         {
             return [];
         }
     }
 
-    public bool Exists(string path) => files.Inspect(path).Kind != EntryKind.Missing;
+    /// <summary>The files the player may have put in the folder that are no show files: links, folders, pipes named *.json.</summary>
+    public IReadOnlyList<(string Path, EntryKind Kind)> Strays(string folder)
+    {
+        try
+        {
+            if (Files.Inspect(folder).Kind != EntryKind.Directory)
+            {
+                return [];
+            }
 
-    /// <summary>Makes the folder; false with the reason when it cannot be made or is not a folder.</summary>
+            return Files.List(folder)
+                .Where(n => n.EndsWith(ShowFileNames.Extension, StringComparison.Ordinal))
+                .Select(n => (Path.Combine(folder, n), Files.Inspect(Path.Combine(folder, n)).Kind))
+                .Where(e => e.Kind != EntryKind.Regular)
+                .OrderBy(e => e.Item1, StringComparer.Ordinal)
+                .ToList();
+        }
+        catch (FileSystemException)
+        {
+            return [];
+        }
+    }
+
+    public bool Exists(string path) => Files.Inspect(path).Kind != EntryKind.Missing;
+
+    /// <summary>Makes the folder; false with the reason when it cannot be made or something else stands there.</summary>
     public bool EnsureFolder(string folder, out string? reason)
     {
         try
         {
-            if (new DirectoryInfo(folder).LinkTarget != null)
+            EntryKind kind = Files.Inspect(folder).Kind;
+            if (kind == EntryKind.Missing)
             {
-                reason = folder + " is a link; the show folder must be a real folder";
-                return false;
+                Files.CreateFolder(folder);
+                kind = Files.Inspect(folder).Kind;
             }
 
-            Directory.CreateDirectory(folder);
-            reason = null;
-            return true;
+            reason = kind == EntryKind.Directory ? null : folder + " is " + EntryInfo.Describe(kind) + ", not a folder";
+            return reason == null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (FileSystemException e)
         {
             reason = e.Message;
             return false;
@@ -125,8 +160,8 @@ public sealed class ShowFileAccess(IFileSystem files)
                 aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
-            files.Rename(path, aside);
-            files.SyncFolder(SafeFile.FolderOf(path));
+            Files.Rename(path, aside);
+            Files.SyncFolder(SafeFile.FolderOf(path));
             return aside;
         }
         catch (FileSystemException)

@@ -4,7 +4,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Services;
 
-[Collection("Game")]
 public class ServiceFrameAllocationTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Grid;
 
-[Collection(GameCollection.Name)]
 public class LatticeTests
 {
     private static SpineHost Started(Action<SpineHost>? before = null)

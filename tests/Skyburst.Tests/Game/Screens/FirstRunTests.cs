@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Support;
@@ -6,18 +5,9 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Game.Screens;
 
 /// <summary>The real game from a fresh store: the guide from its first step to the first show, through taps only.</summary>
-[Collection(GameCollection.Name)]
-public sealed class FirstRunTests : IDisposable
+public sealed class FirstRunTests
 {
-    private readonly SpineHost _game;
-
-    public FirstRunTests()
-    {
-        ScreenLinks.Reset();
-        _game = new SpineHost(720, 1280);
-    }
-
-    public void Dispose() => ScreenLinks.Reset();
+    private readonly SpineHost _game = new(720, 1280);
 
     private SceneObject Ui => _game.Engine.Scene.Find("GameUI(Clone)") ?? _game.Engine.Scene.Roots.Single(r => r.GetComponent<PanelManager>() != null);
 

@@ -4,7 +4,6 @@ using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class LayoutTests
 {
     public static TheoryData<int, int> Windows => new() { { 720, 1280 }, { 1280, 720 }, { 1280, 1024 }, { 480, 640 } };

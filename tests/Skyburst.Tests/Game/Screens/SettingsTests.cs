@@ -4,7 +4,6 @@ using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class SettingsTests
 {
     private static ScreenFixture Open()
@@ -93,7 +92,6 @@ public sealed class SettingsTests
     }
 }
 
-[Collection("Game")]
 public sealed class LanguageChoiceTests
 {
     [Theory]
@@ -103,11 +101,12 @@ public sealed class LanguageChoiceTests
     [InlineData("fr-FR", "zh", UiLanguage.Chinese)]
     public void The_language_follows_the_system_unless_the_player_chose_one(string system, string stored, UiLanguage expected)
     {
+        var host = new Skyburst.Runtime.Hosting.HeadlessHost();
         System.Globalization.CultureInfo before = System.Globalization.CultureInfo.CurrentUICulture;
         try
         {
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(system);
-            var prefs = Skyburst.Runtime.Prefs.PreferenceStore.InMemory();
+            Skyburst.Runtime.Prefs.PreferenceStore prefs = host.Engine.Prefs;
             if (stored.Length > 0)
             {
                 prefs.SetString(Loc.PrefKey, stored);
@@ -119,7 +118,6 @@ public sealed class LanguageChoiceTests
         finally
         {
             System.Globalization.CultureInfo.CurrentUICulture = before;
-            Loc.Set(UiLanguage.English, null);
         }
     }
 }

@@ -6,7 +6,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Game.Content.Fireworks;
 
 /// <summary>The real firework resources on the real launch cells of the main scene.</summary>
-[Collection(GameCollection.Name)]
 public class FireworkCellTests
 {
     private static SpineHost Started()

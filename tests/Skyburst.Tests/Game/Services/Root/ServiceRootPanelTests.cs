@@ -13,7 +13,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Services.Root;
 
-[Collection("Game")]
 public class ServiceRootPanelTests
 {
     [Theory]

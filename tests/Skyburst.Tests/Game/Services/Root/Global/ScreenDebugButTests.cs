@@ -3,7 +3,6 @@ using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Services.Root.Global;
 
-[Collection("Game")]
 public class ScreenDebugButTests
 {
     [Theory]
