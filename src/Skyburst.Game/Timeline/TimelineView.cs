@@ -112,6 +112,9 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
     public void Open()
     {
         Panel?.SetActive(true);
+
+        // Lay the panel out now, so the first refresh measures its real width.
+        UiSystem.Of(Engine).LayoutNow();
         Refresh();
         if (!_shownOnce)
         {
