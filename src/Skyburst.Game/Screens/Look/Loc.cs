@@ -51,6 +51,7 @@ public static class Loc
         ["confirm"] = ("Confirm", "确定"),
         ["sound"] = ("Music & sound", "音乐音效"),
         ["vibration"] = ("Vibration", "振动"),
+        ["soundDelay"] = ("Realistic sound delay", "真实声音延迟"),
         ["language"] = ("Language", "语言"),
         ["languageName"] = ("English", "中文"),
         ["privacy"] = ("Privacy policy", "隐私政策"),
