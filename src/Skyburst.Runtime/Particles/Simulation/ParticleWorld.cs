@@ -1,17 +1,39 @@
 namespace Skyburst.Runtime.Particles;
 
 /// <summary>
-/// The effects of one scene: what the renderer draws and what gives light. Effects owned by scene
-/// components register here; headless users may also step them all with <see cref="Step"/>.
+/// The effects of one scene: what the renderer draws and what gives light. Effects owned by scene components
+/// register here; headless users may also step them all with <see cref="Step"/>.
 /// </summary>
+/// <remarks>
+/// A step runs level by level: effects that no other effect emits into first, then the sub-emitters of those, and so
+/// on. Within a level every effect first takes what its parents' particles gave it (parents in registration order)
+/// and then steps; the effects of a level run on up to <see cref="Threads"/> threads at once, each touching only
+/// itself and its outgoing links, so the particles are the same for any number of threads. Lights and collision
+/// callbacks follow on the calling thread, in registration order.
+/// </remarks>
 public sealed class ParticleWorld
 {
     private readonly List<ParticleEmitter> _emitters = [];
+    private readonly DeliverJob _deliver;
+    private readonly StepJob _step;
+    private ParticleEmitter[] _byLevel = [];
+    private int[] _levelStart = [0];
+    private bool _levelsDirty = true;
+    private float _dt;
+
+    public ParticleWorld()
+    {
+        _deliver = new DeliverJob(this);
+        _step = new StepJob(this);
+    }
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>The strongest lights of the last <see cref="UpdateLights"/>.</summary>
     public ParticleLightSet Lights { get; } = new();
+
+    /// <summary>Threads a step may use (the calling one included); 1 steps everything on the calling thread.</summary>
+    public int Threads { get; set; } = 1;
 
     public int ParticleCount
     {
@@ -28,7 +50,11 @@ public sealed class ParticleWorld
     }
 
     /// <summary>Adds an effect and, recursively, its children and sub-emitters.</summary>
-    public void Add(ParticleEmitter emitter) => Add(emitter, 0);
+    public void Add(ParticleEmitter emitter)
+    {
+        _levelsDirty = true;
+        Add(emitter, 0);
+    }
 
     private void Add(ParticleEmitter emitter, int depth)
     {
@@ -57,11 +83,16 @@ public sealed class ParticleWorld
         }
     }
 
-    public bool Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+    public bool Remove(ParticleEmitter emitter)
+    {
+        _levelsDirty = true;
+        return _emitters.Remove(emitter);
+    }
 
     /// <summary>Removes an effect and the children and sub-emitters that no other scene component owns.</summary>
     public void RemoveTree(ParticleEmitter emitter)
     {
+        _levelsDirty = true;
         _emitters.Remove(emitter);
         IReadOnlyList<ParticleEmitter> children = emitter.Children;
         for (int i = 0; i < children.Count; i++)
@@ -74,15 +105,54 @@ public sealed class ParticleWorld
         }
     }
 
-    /// <summary>Steps every registered effect by <paramref name="dt"/>, in registration order, then gathers lights.</summary>
+    /// <summary>Steps every registered effect by <paramref name="dt"/>, level by level, then gathers lights and raises collision callbacks.</summary>
     public void Step(float dt)
     {
-        for (int i = 0; i < _emitters.Count; i++)
+        if (_levelsDirty)
         {
-            _emitters[i].Simulate(dt);
+            SortLevels();
+        }
+
+        _dt = dt;
+        ParticleJobs jobs = ParticleJobs.Shared;
+        for (int level = 0; level + 1 < _levelStart.Length; level++)
+        {
+            int first = _levelStart[level];
+            int count = _levelStart[level + 1] - first;
+            _deliver.First = first;
+            _step.First = first;
+            if (level > 0)
+            {
+                jobs.Run(_deliver, count, Threads);
+            }
+
+            jobs.Run(_step, count, Threads);
         }
 
         UpdateLights();
+        for (int i = 0; i < _emitters.Count; i++)
+        {
+            ParticleEmitter e = _emitters[i];
+            e.RaiseCollisionsIfAny();
+            DropUndeliverable(e);
+        }
+    }
+
+    /// <summary>
+    /// Requests for effects this world does not step are dropped (as they always were: such effects emit nothing);
+    /// those for an effect of a level already stepped wait for the next step.
+    /// </summary>
+    private void DropUndeliverable(ParticleEmitter source)
+    {
+        List<SubEmitter> subs = source.SubEmitters.Items;
+        for (int k = 0; k < subs.Count; k++)
+        {
+            SubEmitter sub = subs[k];
+            if (sub.PendingCount > 0 && (sub.Emitter.SteppedBy != this || sub.Emitter.Level > source.Level))
+            {
+                sub.ClearPending();
+            }
+        }
     }
 
     public void UpdateLights()
@@ -92,5 +162,104 @@ public sealed class ParticleWorld
         {
             _emitters[i].CollectLights(Lights);
         }
+    }
+
+    /// <summary>Runs <paramref name="job"/>'s items on this world's threads.</summary>
+    internal void RunParallel(IParticleJob job, int count) => ParticleJobs.Shared.Run(job, count, Threads);
+
+    /// <summary>
+    /// Orders the effects by level (stable: registration order within a level) and gives each its incoming links in
+    /// its parents' registration order. A link that would point back up a level is taken a frame later.
+    /// </summary>
+    private void SortLevels()
+    {
+        _levelsDirty = false;
+        int n = _emitters.Count;
+        var index = new Dictionary<ParticleEmitter, int>(n, ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < n; i++)
+        {
+            index[_emitters[i]] = i;
+            _emitters[i].Incoming.Clear();
+        }
+
+        var level = new int[n];
+        for (int pass = 0; pass < 33; pass++)
+        {
+            bool changed = false;
+            for (int i = 0; i < n; i++)
+            {
+                foreach (SubEmitter sub in _emitters[i].SubEmitters.Items)
+                {
+                    if (index.TryGetValue(sub.Emitter, out int target) && target != i && level[target] < level[i] + 1 && level[i] < 32)
+                    {
+                        level[target] = level[i] + 1;
+                        changed = true;
+                    }
+                }
+            }
+
+            if (!changed)
+            {
+                break;
+            }
+        }
+
+        int levels = 1;
+        for (int i = 0; i < n; i++)
+        {
+            levels = Math.Max(levels, level[i] + 1);
+            foreach (SubEmitter sub in _emitters[i].SubEmitters.Items)
+            {
+                if (index.TryGetValue(sub.Emitter, out int target) && target != i)
+                {
+                    sub.Emitter.Incoming.Add(sub);
+                }
+            }
+        }
+
+        _levelStart = new int[levels + 1];
+        for (int i = 0; i < n; i++)
+        {
+            _levelStart[level[i] + 1]++;
+        }
+
+        for (int l = 0; l < levels; l++)
+        {
+            _levelStart[l + 1] += _levelStart[l];
+        }
+
+        _byLevel = new ParticleEmitter[n];
+        var fill = (int[])_levelStart.Clone();
+        for (int i = 0; i < n; i++)
+        {
+            _byLevel[fill[level[i]]++] = _emitters[i];
+            _emitters[i].SteppedBy = this;
+            _emitters[i].Level = level[i];
+        }
+    }
+
+    private sealed class DeliverJob(ParticleWorld world) : IParticleJob
+    {
+        public int First { get; set; }
+
+        public void Execute(int index)
+        {
+            ParticleEmitter target = world._byLevel[First + index];
+            List<SubEmitter> incoming = target.Incoming;
+            for (int i = 0; i < incoming.Count; i++)
+            {
+                if (incoming[i].PendingCount > 0)
+                {
+                    target.Deliver(incoming[i]);
+                }
+            }
+        }
+    }
+
+    private sealed class StepJob(ParticleWorld world) : IParticleJob
+    {
+        public int First { get; set; }
+
+        public void Execute(int index) => world._byLevel[First + index].StepSelf(world._dt);
     }
 }
