@@ -23,5 +23,8 @@ public static class HelpText
 
         Keys: F11 fullscreen, F12 screenshot to the pictures folder, Escape back.
         The mouse is the finger and the wheel pinches.
+
+        Exit codes: 0 done, 1 failed, 2 bad command line or unusable data folder, 3 no display,
+        4 another Skyburst is running with this data folder, 5 changes could not be saved.
         """;
 }
