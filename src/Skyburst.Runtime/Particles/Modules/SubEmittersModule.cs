@@ -111,8 +111,16 @@ public sealed class SubEmittersModule
         return copy;
     }
 
+    private static int _linkChanges;
+
+    /// <summary>Counts every link made or redirected in any effect, so worlds know when to order their effects again.</summary>
+    internal static int LinkChanges => Volatile.Read(ref _linkChanges);
+
+    internal static void NoteLinkChange() => Interlocked.Increment(ref _linkChanges);
+
     public SubEmitter Add(ParticleEmitter emitter, SubEmitterTrigger trigger, int count = 1, SubEmitterInherit inherit = SubEmitterInherit.None)
     {
+        NoteLinkChange();
         var sub = new SubEmitter(emitter, trigger, count) { Inherit = inherit };
         Items.Add(sub);
         emitter.IsSubEmitter = true;

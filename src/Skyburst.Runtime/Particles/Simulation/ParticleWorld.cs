@@ -14,11 +14,17 @@ namespace Skyburst.Runtime.Particles;
 public sealed class ParticleWorld
 {
     private readonly List<ParticleEmitter> _emitters = [];
+    private readonly HashSet<ParticleEmitter> _known = new(ReferenceEqualityComparer.Instance);
     private readonly DeliverJob _deliver;
     private readonly StepJob _step;
+    private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
     private ParticleEmitter[] _byLevel = [];
-    private int[] _levelStart = [0];
+    private int[] _level = [];
+    private int[] _levelStart = [0, 0];
+    private int[] _fill = [];
+    private int _levels = 1;
     private bool _levelsDirty = true;
+    private int _linksSeen = -1;
     private float _dt;
 
     public ParticleWorld()
@@ -50,11 +56,7 @@ public sealed class ParticleWorld
     }
 
     /// <summary>Adds an effect and, recursively, its children and sub-emitters.</summary>
-    public void Add(ParticleEmitter emitter)
-    {
-        _levelsDirty = true;
-        Add(emitter, 0);
-    }
+    public void Add(ParticleEmitter emitter) => Add(emitter, 0);
 
     private void Add(ParticleEmitter emitter, int depth)
     {
@@ -64,9 +66,10 @@ public sealed class ParticleWorld
             return;
         }
 
-        if (!_emitters.Contains(emitter))
+        if (_known.Add(emitter))
         {
             _emitters.Add(emitter);
+            _levelsDirty = true;
         }
 
         // Indexed loops: this walk can run during frames and must not box enumerators.
@@ -86,6 +89,7 @@ public sealed class ParticleWorld
     public bool Remove(ParticleEmitter emitter)
     {
         _levelsDirty = true;
+        _known.Remove(emitter);
         return _emitters.Remove(emitter);
     }
 
@@ -93,6 +97,7 @@ public sealed class ParticleWorld
     public void RemoveTree(ParticleEmitter emitter)
     {
         _levelsDirty = true;
+        _known.Remove(emitter);
         _emitters.Remove(emitter);
         IReadOnlyList<ParticleEmitter> children = emitter.Children;
         for (int i = 0; i < children.Count; i++)
@@ -108,14 +113,14 @@ public sealed class ParticleWorld
     /// <summary>Steps every registered effect by <paramref name="dt"/>, level by level, then gathers lights and raises collision callbacks.</summary>
     public void Step(float dt)
     {
-        if (_levelsDirty)
+        if (_levelsDirty || _linksSeen != SubEmittersModule.LinkChanges)
         {
             SortLevels();
         }
 
         _dt = dt;
         ParticleJobs jobs = ParticleJobs.Shared;
-        for (int level = 0; level + 1 < _levelStart.Length; level++)
+        for (int level = 0; level < _levels; level++)
         {
             int first = _levelStart[level];
             int count = _levelStart[level + 1] - first;
@@ -173,26 +178,31 @@ public sealed class ParticleWorld
     /// </summary>
     private void SortLevels()
     {
+        // Runs again whenever effects or links change anywhere; it reuses its tables, so it allocates only to grow.
         _levelsDirty = false;
+        _linksSeen = SubEmittersModule.LinkChanges;
         int n = _emitters.Count;
-        var index = new Dictionary<ParticleEmitter, int>(n, ReferenceEqualityComparer.Instance);
+        _index.Clear();
+        Grow(ref _level, n);
+        Grow(ref _byLevel, n);
         for (int i = 0; i < n; i++)
         {
-            index[_emitters[i]] = i;
+            _index[_emitters[i]] = i;
             _emitters[i].Incoming.Clear();
+            _level[i] = 0;
         }
 
-        var level = new int[n];
         for (int pass = 0; pass < 33; pass++)
         {
             bool changed = false;
             for (int i = 0; i < n; i++)
             {
-                foreach (SubEmitter sub in _emitters[i].SubEmitters.Items)
+                List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
+                for (int k = 0; k < subs.Count; k++)
                 {
-                    if (index.TryGetValue(sub.Emitter, out int target) && target != i && level[target] < level[i] + 1 && level[i] < 32)
+                    if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i && _level[target] < _level[i] + 1 && _level[i] < 32)
                     {
-                        level[target] = level[i] + 1;
+                        _level[target] = _level[i] + 1;
                         changed = true;
                     }
                 }
@@ -204,37 +214,47 @@ public sealed class ParticleWorld
             }
         }
 
-        int levels = 1;
+        _levels = 1;
         for (int i = 0; i < n; i++)
         {
-            levels = Math.Max(levels, level[i] + 1);
-            foreach (SubEmitter sub in _emitters[i].SubEmitters.Items)
+            _levels = Math.Max(_levels, _level[i] + 1);
+            List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
+            for (int k = 0; k < subs.Count; k++)
             {
-                if (index.TryGetValue(sub.Emitter, out int target) && target != i)
+                if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i)
                 {
-                    sub.Emitter.Incoming.Add(sub);
+                    subs[k].Emitter.Incoming.Add(subs[k]);
                 }
             }
         }
 
-        _levelStart = new int[levels + 1];
+        Grow(ref _levelStart, _levels + 1);
+        Grow(ref _fill, _levels + 1);
+        Array.Clear(_levelStart, 0, _levels + 1);
         for (int i = 0; i < n; i++)
         {
-            _levelStart[level[i] + 1]++;
+            _levelStart[_level[i] + 1]++;
         }
 
-        for (int l = 0; l < levels; l++)
+        for (int l = 0; l < _levels; l++)
         {
             _levelStart[l + 1] += _levelStart[l];
         }
 
-        _byLevel = new ParticleEmitter[n];
-        var fill = (int[])_levelStart.Clone();
+        Array.Copy(_levelStart, _fill, _levels + 1);
         for (int i = 0; i < n; i++)
         {
-            _byLevel[fill[level[i]]++] = _emitters[i];
+            _byLevel[_fill[_level[i]]++] = _emitters[i];
             _emitters[i].SteppedBy = this;
-            _emitters[i].Level = level[i];
+            _emitters[i].Level = _level[i];
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[Math.Max(length, array.Length * 2)];
         }
     }
 
