@@ -223,4 +223,20 @@ public sealed class MusicSyncTests
         Assert.Equal(1, ((FakeFirework)h.Cell(0).m_Fireworks!).Plays);
         Assert.Equal(1f, h.Game.MusicPlayer!.Volume, 3);
     }
+
+    [Fact]
+    public void AShowWithMusicAndItsControlsAllocatesNothingFrameByFrame()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(1);
+        playback.SetSpeedIndex(0);
+        h.Host.Frames(30);
+        Assert.True(music.IsPlaying);
+        long bytes = AllocationProbe.Quietest(() => h.Host.Frames(60));
+        Assert.Equal(0, bytes);
+    }
 }
