@@ -308,7 +308,7 @@ public sealed class ShowsPanel : Component
             return;
         }
 
-        UiSystem.Of(Engine).Clipboard.SetText(ShareCode.Encode(entry.Show));
+        UiSystem.Of(Engine).Clipboard.SetText(ShareCode.Encode(entry.Show, NameOf(entry)));
         Say(ShowsTexts.T("showsCodeCopied"));
     }
 

@@ -313,7 +313,7 @@ public sealed class ShowsPanelTests : IDisposable
         Open();
         Keys(i => i.Command(Key.V));
         Assert.True(ShowsPanel.Library.Saved.Single().Show.SameAs(SampleShows.Short()));
-        Assert.Equal(ShowsTexts.F("showsDefaultName", 1), ShowsPanel.Selected!.Document.Name);
+        Assert.Equal(ShowsTexts.T(SampleShows.ShortKey), ShowsPanel.Selected!.Document.Name);
         Keys(i => i.KeyTap(Key.Enter));
         Assert.True(SampleShows.Short().SameAs(ShowField(_game)));
 
