@@ -60,22 +60,13 @@ internal static class DesktopApp
             }
         }
 
-<<<<<<< HEAD
         if (DataFolderStart.Open(options, args, out OpenedData? opened) is { } ended)
-=======
-        string dataDirectory = DataPaths.ResolveDataDirectory(args);
-        Log log = OpenLog(dataDirectory);
-        PreferenceStore prefs = PreferenceStore.Open(DataPaths.PreferencesFile(dataDirectory), log);
-        var engine = new Engine(log, prefs);
-        GameContext.Create(engine);
-        var session = new DesktopSession(options, dataDirectory, log, engine);
-        try
->>>>>>> main
         {
             return ended;
         }
 
         var engine = new Engine(opened!.Log, opened.Prefs);
+        GameContext.Create(engine);
         var session = new DesktopSession(options, opened.Folder.Path, opened.Log, engine);
         return DataFolderStart.Close(opened, RunSession(session, options, sample, samples));
     }

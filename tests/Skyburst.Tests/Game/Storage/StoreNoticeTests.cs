@@ -10,8 +10,7 @@ using Skyburst.Tools.GameRuns;
 namespace Skyburst.Tests.Game.Storage;
 
 /// <summary>The game says on screen, in the player's language, what became of their saved data and when it cannot be saved.</summary>
-[Collection(GameCollection.Name)]
-public sealed class StoreNoticeTests : IDisposable
+public sealed class StoreNoticeTests
 {
     private const string Folder = "/data";
     private const string StorePath = "/data/prefs.json";
@@ -22,11 +21,8 @@ public sealed class StoreNoticeTests : IDisposable
 
     public StoreNoticeTests() => _disk.CreateFolder(Folder);
 
-    public void Dispose() => Loc.UseSystem();
-
     private HeadlessGame Start(UiLanguage language)
     {
-        Loc.Set(language, null);
         PreferenceStore store = PreferenceStore.Open(StorePath, Log.InMemory(), _clock, _disk);
         var game = new HeadlessGame(store, advertsReady: false, Folder, content: GameContent.Core, files: _disk);
         Loc.Set(language, null);
