@@ -1,4 +1,5 @@
 using System.Text;
+using Skyburst.Runtime.Files.Simulation;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
@@ -131,6 +132,29 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         PreferenceStore after = PreferenceStore.Open(StorePath, Log.InMemory(), _clock);
         Assert.Equal(0, after.Count);
         Assert.Equal(RecoveryKind.NotRecovered, after.Recovery.Kind);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackupDeletedWithEveryKeyStaysDeletedThroughAPowerLoss(bool diskIgnoresFolderSync)
+    {
+        bool backupCameBack = false;
+        for (int seed = 0; seed < 30 && !backupCameBack; seed++)
+        {
+            var disk = new SimulatedFileSystem();
+            disk.Put("/data/prefs.json", File("good"));
+            PreferenceStore store = PreferenceStore.Open("/data/prefs.json", _log, _clock, disk);
+            disk.IgnoresFolderSync = diskIgnoresFolderSync;
+            store.DeleteAll();
+            Assert.True(store.Save());
+
+            disk.LosePower(new Random(seed));
+            backupCameBack = disk.Bytes("/data/prefs.json.bak") != null;
+        }
+
+        // A disk that does not keep the folder's sync stands for a program that does not make it.
+        Assert.Equal(diskIgnoresFolderSync, backupCameBack);
     }
 
     [Fact]
