@@ -25,8 +25,14 @@ internal sealed class RaceLane
         second.Start();
         bool told = first.WaitForOpening(Patience) & second.WaitForOpening(Patience);
 
-        // The writer that holds the folder saves for a while, and dies mid-save or between saves.
+        // The writer turned away ends by itself; the one that holds the folder saves for a while and is killed,
+        // mid-save or between saves.
         Spin(random.NextDouble() * 60.0);
+        foreach (WriterProcess writer in new[] { first, second }.Where(w => w.Read().InUse))
+        {
+            writer.WaitForExit(Patience);
+        }
+
         first.Kill();
         second.Kill();
         WriterProcess.Report a = first.Read();

@@ -60,6 +60,9 @@ internal sealed class WriterProcess : IDisposable
     /// <summary>Waits until the writer has opened the folder, or said it is in use, or ended.</summary>
     public bool WaitForOpening(TimeSpan patience) => _opened.Wait(patience);
 
+    /// <summary>Waits for the writer to end by itself; false when it has not in time.</summary>
+    public bool WaitForExit(TimeSpan patience) => _process.WaitForExit(patience);
+
     /// <summary>Ends the writer at once (SIGKILL) and waits until its output is read.</summary>
     public void Kill()
     {

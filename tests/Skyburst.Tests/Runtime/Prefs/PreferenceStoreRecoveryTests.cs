@@ -177,6 +177,24 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void ALinkPlantedAtTheOldTemporaryNameIsNeverWrittenThrough()
+    {
+        using var outside = new TempFolder();
+        string document = outside.File("document");
+        System.IO.File.WriteAllText(document, "the player's own file");
+        System.IO.File.WriteAllBytes(StorePath, File("good"));
+        System.IO.File.CreateSymbolicLink(StorePath + ".tmp", document);
+        PreferenceStore store = PreferenceStore.Open(StorePath, _log, _clock);
+
+        store.SetInt("SPINNUM", 3);
+        Assert.True(store.Save());
+
+        Assert.Equal("the player's own file", System.IO.File.ReadAllText(document));
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(3, PreferenceStore.Open(StorePath, Log.InMemory(), _clock).GetInt("SPINNUM"));
+    }
+
+    [Fact]
     public void LeftoversOfAnInterruptedWriteAreRemovedAtOpening()
     {
         System.IO.File.WriteAllBytes(StorePath, File("good"));
