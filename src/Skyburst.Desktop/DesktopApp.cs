@@ -34,10 +34,10 @@ internal static class DesktopApp
             return ExitOk;
         }
 
-        IReadOnlyList<ISampleScene> samples = SceneLauncher.Samples();
+        IReadOnlyList<SampleScene> samples = DesktopComposition.Samples();
         if (options.ListScenes)
         {
-            foreach (ISampleScene s in samples)
+            foreach (SampleScene s in samples)
             {
                 Console.WriteLine($"{s.Name,-24} {s.Description}");
             }
@@ -45,10 +45,10 @@ internal static class DesktopApp
             return ExitOk;
         }
 
-        ISampleScene? sample = null;
+        SampleScene? sample = null;
         if (options.Scene != null)
         {
-            sample = SampleSceneCatalog.Find(samples, options.Scene);
+            sample = SampleScene.Find(samples, options.Scene);
             if (sample == null)
             {
                 Console.Error.WriteLine($"error: no sample scene named '{options.Scene}' (try --scene list)");
@@ -64,7 +64,7 @@ internal static class DesktopApp
         var session = new DesktopSession(options, dataDirectory, log, engine);
         try
         {
-            foreach (IHeadlessCommand command in PluginDiscovery.Create<IHeadlessCommand>(typeof(DesktopApp).Assembly))
+            foreach (IHeadlessCommand command in DesktopComposition.Commands())
             {
                 if (command.Handles(options))
                 {

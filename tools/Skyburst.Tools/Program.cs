@@ -1,4 +1,5 @@
-using System.Reflection;
+using Skyburst.Tools.GameRuns;
+using Skyburst.Tools.Store;
 
 namespace Skyburst.Tools;
 
@@ -44,10 +45,15 @@ internal static class Program
         return command.Run(options, new FigureWriter(Console.Out));
     }
 
+    /// <summary>Every command, in the order they are listed; a new command is added here.</summary>
     private static List<IToolCommand> Commands() =>
-        Assembly.GetExecutingAssembly().GetTypes()
-            .Where(t => !t.IsAbstract && typeof(IToolCommand).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
-            .Select(t => (IToolCommand)Activator.CreateInstance(t)!)
-            .OrderBy(c => c.Name, StringComparer.Ordinal)
-            .ToList();
+    [
+        new CrashStoreCommand(),
+        new DamagedStoreCommand(),
+        new FuzzCellsCommand(),
+        new MissingDevicesCommand(),
+        new MonkeyCommand(),
+        new SoakCommand(),
+        new StoreWriterChild(),
+    ];
 }

@@ -1,4 +1,4 @@
-using Skyburst.Game.Core;
+using Skyburst.Game.Context;
 
 // The cell's part of a show.
 public sealed partial class Lattice
@@ -32,7 +32,7 @@ public sealed partial class Lattice
         }
 
         m_Fireworks.Play();
-        if (!GameServices.Audio.isOpenSound)
+        if (!GameContext.Of(Engine).Audio.isOpenSound)
         {
             return;
         }

@@ -25,8 +25,6 @@ public sealed class ParticleRenderer : IRenderPass
 
     public RenderStage Stage => RenderStage.Effects;
 
-    public int Order => 100;
-
     /// <summary>Particle draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
