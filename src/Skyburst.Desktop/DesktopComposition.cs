@@ -20,7 +20,7 @@ namespace Skyburst.Desktop;
 internal static class DesktopComposition
 {
     /// <summary>Runs that need no window; the first that handles the options runs instead of the window.</summary>
-    public static IReadOnlyList<IHeadlessCommand> Commands() => [new RenderAudioCommand()];
+    public static IReadOnlyList<IHeadlessCommand> Commands() => [new RenderAudioCommand(), new ParticleCheckCommand()];
 
     /// <summary>
     /// Started in this order after the engine exists, stopped in the reverse order: the backdrop chosen on the

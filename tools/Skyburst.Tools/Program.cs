@@ -46,7 +46,7 @@ internal static class Program
     }
 
     /// <summary>Every command, in the order they are listed; a new command is added here.</summary>
-    private static List<IToolCommand> Commands() =>
+    internal static List<IToolCommand> Commands() =>
     [
         new CrashStoreCommand(),
         new DamagedStoreCommand(),

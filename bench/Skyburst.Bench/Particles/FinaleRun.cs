@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Skyburst.Game.Samples.Finale;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
@@ -9,7 +8,8 @@ namespace Skyburst.Bench.Particles;
 
 /// <summary>
 /// The finale of the game's heaviest fireworks run headless at 60 frames a second, as the window runs it: a frame
-/// is the engine's step (every component, then the particle system) and the particles' draw preparation. Per frame
+/// is the engine's step (every component, then the particle system, which ends by writing the frame the renderer
+/// uploads: the particles' draw preparation). Per frame
 /// it records the frame thread's wall time, the thread's CPU time of the particle step and of the draw
 /// preparation, the living particles, and whether a cell placed its firework for the first time.
 /// </summary>
@@ -23,8 +23,6 @@ internal sealed class FinaleRun
     private readonly HeadlessHost _host = new();
     private readonly FinaleShow _show;
     private readonly ParticleFrameSystem _particles;
-    private readonly ParticleBatchBuilder _draw = new();
-    private readonly ParticleView _view = ParticleView.FromCamera(new Vector3(0f, 4f, -42f), Quaternion.Identity);
 
     public FinaleRun(int cells, float firstLaunch = WarmUpFrames * FrameTime)
     {
@@ -32,6 +30,7 @@ internal sealed class FinaleRun
         _host.Engine.Stage(new SceneObject("Finale")).Add(_show);
         _particles = ParticleFrameSystem.Of(_host.Engine);
         _particles.StepClock = ThreadCpuClock.NowMs;
+        _particles.WritesFrames = true;
     }
 
     public FinaleShow Show => _show;
@@ -59,14 +58,11 @@ internal sealed class FinaleRun
             int placed = _show.Placed;
             long t0 = Stopwatch.GetTimestamp();
             _host.Engine.Step(FrameTime);
-            double draw0 = ThreadCpuClock.NowMs();
-            _draw.Build(_view, World.Emitters, World.Lights);
-            double draw1 = ThreadCpuClock.NowMs();
             long t1 = Stopwatch.GetTimestamp();
             Frames.Add(new Frame(
                 (t1 - t0) * 1000.0 / Stopwatch.Frequency,
                 _particles.LastStepTime,
-                draw1 - draw0,
+                _particles.LastFrameWriteTime,
                 World.ParticleCount,
                 World.Emitters.Count,
                 _show.Placed > placed));

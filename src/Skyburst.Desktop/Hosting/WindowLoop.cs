@@ -26,7 +26,7 @@ internal static class WindowLoop
     {
         DesktopOptions options = session.Options;
         Engine engine = session.Engine;
-        string? failure = DesktopWindow.Open(options.Width, options.Height, options.Debug);
+        string? failure = DesktopWindow.Open(options.Width, options.Height, options.Debug, session.Log.EngineWarning);
         if (failure != null)
         {
             Console.Error.WriteLine($"error: {failure}");

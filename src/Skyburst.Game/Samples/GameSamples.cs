@@ -2,6 +2,8 @@ using Skyburst.Game.Audio.Samples;
 using Skyburst.Game.Samples.Finale;
 using Skyburst.Game.Samples.Fireworks;
 using Skyburst.Game.Samples.Show;
+using Skyburst.Game.Samples.Timeline;
+using Skyburst.Game.Shows;
 using Skyburst.Runtime.Hosting;
 
 namespace Skyburst.Game.Samples;
@@ -36,5 +38,11 @@ public static class GameSamples
         // The main scene and the screens over it.
         .. SpinePreview.Rows,
         .. ScreenSamples.Rows,
+
+        // Shows and the timeline.
+        new("shows", "the Shows panel over the game, with saved shows and the game's own (English)", e => new ShowsSample().Build(e)),
+        new("shows-zh", "the Shows panel over the game, with saved shows and the game's own (Chinese)", e => new ShowsSampleChinese().Build(e)),
+        new("timeline", "the build view with the timeline open over a short show timed to music", e => new TimelineSample().Build(e)),
+        new("timeline-long", "the timeline over every cell spread across twenty minutes of music", e => new LongTimelineSample().Build(e)),
     ];
 }

@@ -73,7 +73,14 @@ internal sealed class LinuxFileSystem : IFileSystem
         catch (FileSystemException e) when (e.Problem is FileProblem.AccessDenied or FileProblem.ReadOnly)
         {
             // A folder that cannot be written may still hold the lock file; a lock on a read-only descriptor counts.
-            handle = OpenRegular(path, LinuxNative.ReadOnly | LinuxNative.NonBlocking);
+            try
+            {
+                handle = OpenRegular(path, LinuxNative.ReadOnly | LinuxNative.NonBlocking);
+            }
+            catch (FileSystemException) when (Inspect(path).Kind == EntryKind.Missing)
+            {
+                throw e;
+            }
         }
 
         if (LinuxNative.TryLock(handle.Descriptor) == 0)

@@ -150,6 +150,7 @@ public sealed partial class UiSystem
     {
         _dragging = false;
         _pressHit = under?.Owner;
+        FocusOnPress(_pressHit);
         if (_pressHit == null)
         {
             return;

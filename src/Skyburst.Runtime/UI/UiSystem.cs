@@ -68,6 +68,7 @@ public sealed partial class UiSystem : IFrameSystem
     {
         LayoutNow();
         ProcessPointer();
+        ProcessKeyboard();
         ApplyControlStates();
     }
 

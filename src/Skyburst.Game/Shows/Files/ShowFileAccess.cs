@@ -5,9 +5,10 @@ using Skyburst.Runtime.Files;
 namespace Skyburst.Game.Shows.Files;
 
 /// <summary>
-/// Every file operation of the show library, in one place. Reads take only regular files, never through a link,
-/// and never more than <see cref="SizeLimit"/>; writes replace a file atomically; a damaged file is renamed aside
-/// with a time stamp so it is no longer listed and nothing is lost.
+/// Every file operation of the show library, through the program's file system (<see cref="IFileSystem"/>): reads
+/// take only regular files, never through a link, and never more than <see cref="SizeLimit"/>; writes replace a
+/// file atomically (<see cref="SafeFile.WriteAtomic"/>); a damaged file is renamed aside with a time stamp, so it is
+/// no longer listed and nothing is lost.
 /// </summary>
 public sealed class ShowFileAccess
 {
@@ -16,71 +17,29 @@ public sealed class ShowFileAccess
 
     public const string DamagedInfix = ".damaged-";
 
+    public ShowFileAccess(IFileSystem? files = null)
+    {
+        Files = files ?? FileSystems.Real;
+    }
+
     public static ShowFileAccess Real { get; } = new();
+
+    public IFileSystem Files { get; }
 
     /// <summary>The file's bytes, or why there are none.</summary>
     public byte[]? Read(string path, out ShowProblem problem)
     {
-        try
+        ReadResult read = SafeFile.Read(Files, path, SizeLimit);
+        problem = read.Status switch
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget != null)
-            {
-                problem = new ShowProblem(ShowProblemKind.Link, path + " is a link; links are not followed");
-                return null;
-            }
-
-            if (Directory.Exists(path))
-            {
-                problem = new ShowProblem(ShowProblemKind.NotAFile, path + " is a folder");
-                return null;
-            }
-
-            if (!info.Exists)
-            {
-                problem = new ShowProblem(ShowProblemKind.Missing, path + " does not exist");
-                return null;
-            }
-
-            if (info.Length > SizeLimit)
-            {
-                problem = new ShowProblem(ShowProblemKind.TooLarge, $"{path} is {info.Length} bytes, over the {SizeLimit} byte limit");
-                return null;
-            }
-
-            // One byte past the limit tells a file that grew, or a device that reports no length, from one that fits.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var buffer = new byte[Math.Min(SizeLimit + 1, Math.Max(info.Length + 1, 4096))];
-            int total = 0;
-            while (total < buffer.Length)
-            {
-                int n = stream.Read(buffer, total, buffer.Length - total);
-                if (n == 0)
-                {
-                    break;
-                }
-
-                total += n;
-                if (total == buffer.Length && buffer.Length <= SizeLimit)
-                {
-                    Array.Resize(ref buffer, Math.Min(SizeLimit + 1, buffer.Length * 2));
-                }
-            }
-
-            if (total > SizeLimit)
-            {
-                problem = new ShowProblem(ShowProblemKind.TooLarge, $"{path} is over the {SizeLimit} byte limit");
-                return null;
-            }
-
-            problem = ShowProblem.None;
-            return buffer[..total];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = new ShowProblem(ShowProblemKind.Unreadable, path + ": " + e.Message);
-            return null;
-        }
+            ReadStatus.Read => ShowProblem.None,
+            ReadStatus.Missing => new ShowProblem(ShowProblemKind.Missing, path + ": " + read.Reason),
+            ReadStatus.NotRegular when read.Kind == EntryKind.SymbolicLink => new ShowProblem(ShowProblemKind.Link, path + ": " + read.Reason + "; links are not followed"),
+            ReadStatus.NotRegular => new ShowProblem(ShowProblemKind.NotAFile, path + ": " + read.Reason),
+            ReadStatus.TooLarge => new ShowProblem(ShowProblemKind.TooLarge, path + ": " + read.Reason),
+            _ => new ShowProblem(ShowProblemKind.Unreadable, path + ": " + read.Reason),
+        };
+        return read.Ok ? read.Bytes : null;
     }
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> (old file or new, whole); throws IOException, leaving the old one.</summary>
@@ -91,72 +50,98 @@ public sealed class ShowFileAccess
             throw new IOException($"a show file of {bytes.Length} bytes is over the {SizeLimit} byte limit");
         }
 
-        if (new FileInfo(path).LinkTarget != null || Directory.Exists(path))
+        EntryKind there = Files.Inspect(path).Kind;
+        if (there is not (EntryKind.Missing or EntryKind.Regular))
         {
-            throw new IOException(path + " is a link or a folder, not a show file");
+            throw FileSystemException.NotRegular(path, there);
         }
 
-        // A fresh temporary file beside it, made exclusively (never through a link), then renamed over it.
-        SafeFile.WriteAtomic(FileSystems.Real, path, bytes);
+        SafeFile.WriteAtomic(Files, path, bytes);
     }
 
-    /// <summary>Removes a show file; a missing one is no error.</summary>
+    /// <summary>Removes a show file (never what a link names); a missing one is no error.</summary>
     public void Delete(string path)
     {
-        if (new FileInfo(path).LinkTarget == null && Directory.Exists(path))
+        EntryKind there = Files.Inspect(path).Kind;
+        if (there == EntryKind.Directory)
         {
-            throw new IOException(path + " is a folder");
+            throw FileSystemException.NotRegular(path, there);
         }
 
-        File.Delete(path);
+        Files.Delete(path);
+        Files.SyncFolder(SafeFile.FolderOf(path));
     }
 
-    /// <summary>The show files of <paramref name="folder"/> (regular files ending in .json, links left out), in name order.</summary>
+    /// <summary>The show files of <paramref name="folder"/> (regular files ending in .json; links and folders left out), in name order.</summary>
     public IReadOnlyList<string> List(string folder)
     {
         try
         {
-            if (!Directory.Exists(folder))
+            if (Files.Inspect(folder).Kind != EntryKind.Directory)
             {
                 return [];
             }
 
-            var files = new List<string>();
-            foreach (FileInfo f in new DirectoryInfo(folder).EnumerateFiles("*" + ShowFileNames.Extension))
+            var list = new List<string>();
+            foreach (string name in Files.List(folder))
             {
-                if (f.LinkTarget == null && f.Name.EndsWith(ShowFileNames.Extension, StringComparison.Ordinal))
+                string path = Path.Combine(folder, name);
+                if (name.EndsWith(ShowFileNames.Extension, StringComparison.Ordinal) && Files.Inspect(path).Kind == EntryKind.Regular)
                 {
-                    files.Add(f.FullName);
+                    list.Add(path);
                 }
             }
 
-            files.Sort(StringComparer.Ordinal);
-            return files;
+            list.Sort(StringComparer.Ordinal);
+            return list;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileSystemException)
         {
             return [];
         }
     }
 
-    public bool Exists(string path) => File.Exists(path) || new FileInfo(path).LinkTarget != null;
+    /// <summary>The files the player may have put in the folder that are no show files: links, folders, pipes named *.json.</summary>
+    public IReadOnlyList<(string Path, EntryKind Kind)> Strays(string folder)
+    {
+        try
+        {
+            if (Files.Inspect(folder).Kind != EntryKind.Directory)
+            {
+                return [];
+            }
 
-    /// <summary>Makes the folder; false with the reason when it cannot be made or is not a folder.</summary>
+            return Files.List(folder)
+                .Where(n => n.EndsWith(ShowFileNames.Extension, StringComparison.Ordinal))
+                .Select(n => (Path.Combine(folder, n), Files.Inspect(Path.Combine(folder, n)).Kind))
+                .Where(e => e.Kind != EntryKind.Regular)
+                .OrderBy(e => e.Item1, StringComparer.Ordinal)
+                .ToList();
+        }
+        catch (FileSystemException)
+        {
+            return [];
+        }
+    }
+
+    public bool Exists(string path) => Files.Inspect(path).Kind != EntryKind.Missing;
+
+    /// <summary>Makes the folder; false with the reason when it cannot be made or something else stands there.</summary>
     public bool EnsureFolder(string folder, out string? reason)
     {
         try
         {
-            if (new DirectoryInfo(folder).LinkTarget != null)
+            EntryKind kind = Files.Inspect(folder).Kind;
+            if (kind == EntryKind.Missing)
             {
-                reason = folder + " is a link; the show folder must be a real folder";
-                return false;
+                Files.CreateFolder(folder);
+                kind = Files.Inspect(folder).Kind;
             }
 
-            Directory.CreateDirectory(folder);
-            reason = null;
-            return true;
+            reason = kind == EntryKind.Directory ? null : folder + " is " + EntryInfo.Describe(kind) + ", not a folder";
+            return reason == null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (FileSystemException e)
         {
             reason = e.Message;
             return false;
@@ -168,17 +153,18 @@ public sealed class ShowFileAccess
     {
         string stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = path + DamagedInfix + stamp;
-        for (int n = 2; Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            File.Move(path, aside);
+            for (int n = 2; Exists(aside); n++)
+            {
+                aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            Files.Rename(path, aside);
+            Files.SyncFolder(SafeFile.FolderOf(path));
             return aside;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileSystemException)
         {
             return null;
         }

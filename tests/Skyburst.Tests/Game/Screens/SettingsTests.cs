@@ -1,4 +1,6 @@
+using Skyburst.Game.Audio;
 using Skyburst.Game.Screens.Look;
+using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.UI;
 
@@ -53,6 +55,38 @@ public sealed class SettingsTests
         ScreenFixture f = Open();
         f.Tap("Panel_Set/Frame/Switch_Vibration");
         Assert.Equal(["shake-switch:False"], f.Audio.Calls.Where(c => !c.StartsWith("sound:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_realistic_sound_delay_row_sits_below_the_switches_starts_off_and_keeps_its_choice()
+    {
+        ScreenFixture f = Open();
+        Toggle delay = f.Get<Toggle>("Panel_Set/Frame/Switch_SoundDelay");
+        Assert.Equal("Realistic sound delay", f.Get<Label>("Panel_Set/Frame/SoundDelayRow/Text").Text);
+        // Pointer positions count up from the bottom of the screen.
+        Assert.True(f.Where("Panel_Set/Frame/Switch_SoundDelay").Y < f.Where("Panel_Set/Frame/Switch_Vibration").Y, "below vibration");
+        Assert.True(f.Where("Panel_Set/Frame/Switch_SoundDelay").Y > f.Where("Panel_Set/Frame/Btn_Language").Y, "above the language");
+        Assert.False(delay.IsOn);
+        Assert.False(AudioSystem.Of(f.Engine).SoundTravel);
+
+        f.Tap("Panel_Set/Frame/Switch_SoundDelay");
+        Assert.True(delay.IsOn);
+        Assert.Equal(1, f.Engine.Prefs.GetInt(SoundTravelSetting.Key));
+        Assert.True(AudioSystem.Of(f.Engine).SoundTravel);
+
+        // It leaves the sound switch alone: with sound off, nothing is heard, late or not.
+        Assert.DoesNotContain(f.Audio.Calls, c => !c.StartsWith("sound:", StringComparison.Ordinal));
+
+        f.Tap("Panel_Set/Frame/Btn_close");
+        f.Tap("Panel_Main/Btn_Set");
+        Assert.True(delay.IsOn, "shown as stored when the panel opens again");
+        f.Tap("Panel_Set/Frame/Switch_SoundDelay");
+        Assert.Equal(0, f.Engine.Prefs.GetInt(SoundTravelSetting.Key));
+        Assert.False(AudioSystem.Of(f.Engine).SoundTravel);
+
+        f.Tap("Panel_Set/Frame/Btn_Language");
+        Assert.Equal("真实声音延迟", f.Get<Label>("Panel_Set/Frame/SoundDelayRow/Text").Text);
+        Loc.Set(UiLanguage.English, null);
     }
 
     [Fact]

@@ -41,6 +41,16 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void AVoicesOwnPitchScaleStaysWhenItsOwnersPitchChanges()
+    {
+        var mixer = new AudioMixer(2);
+        mixer.Play(new VoiceStart(Ramp(4000)) { Owner = 7, PitchScale = 1.1f });
+        mixer.SetOwnerMix(7, 1f, 1f, 2f);
+        float[] out1 = Render(mixer, 100);
+        Assert.Equal(2.2f * 99 * 1e-4f, out1[2 * 99], 5);
+    }
+
+    [Fact]
     public void ALoopWrapsWithoutAGapAndKeepsSounding()
     {
         var mixer = new AudioMixer(2);

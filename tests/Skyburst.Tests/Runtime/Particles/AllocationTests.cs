@@ -9,7 +9,7 @@ namespace Skyburst.Tests.Runtime.Particles;
 public class AllocationTests
 {
     [Fact]
-    public void SteadyFramesOfSimulationAndBatchBuildingAllocateNothing()
+    public void SteadyFramesOfSimulationAndFrameWritingAllocateNothing()
     {
         // The game's own fireworks with trails, shed glitter, smoke and splitting stars.
         var host = new HeadlessHost();
@@ -21,25 +21,12 @@ public class AllocationTests
             copy.GetComponent<FireworkEffect>()!.Play();
         }
 
-        ParticleWorld world = ParticleFrameSystem.Of(host.Engine).World;
-        var builder = new ParticleBatchBuilder();
-        ParticleView view = ParticleView.FromCamera(new Vector3(0f, 5f, -40f), Quaternion.Identity);
-        for (int f = 0; f < 200; f++)
-        {
-            host.Frames(1);
-            builder.Build(view, world.Emitters, world.Lights);
-        }
+        ParticleFrameSystem particles = ParticleFrameSystem.Of(host.Engine);
+        particles.WritesFrames = true;
+        host.Frames(200);
 
-        Assert.True(world.ParticleCount > 500, "the shells are burning while measured");
-        long allocated = AllocationProbe.Quietest(() =>
-        {
-            for (int f = 0; f < 30; f++)
-            {
-                host.Frames(1);
-                builder.Build(view, world.Emitters, world.Lights);
-            }
-        });
-
-        Assert.Equal(0, allocated);
+        Assert.True(particles.World.ParticleCount > 500, "the shells are burning while measured");
+        Assert.True(particles.Frame.TrailCount > 0 && particles.Frame.SmokeCount > 0, "trails and smoke are drawn");
+        Assert.Equal(0, AllocationProbe.Quietest(() => host.Frames(30)));
     }
 }

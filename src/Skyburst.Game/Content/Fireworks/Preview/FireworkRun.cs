@@ -54,6 +54,14 @@ public sealed class FireworkRun
         }
     }
 
+    /// <summary>What the run's particles look like now, as the renderer draws them.</summary>
+    public ParticleFrame DrawFrame()
+    {
+        ParticleFrameSystem system = ParticleFrameSystem.Of(_host.Engine);
+        system.WriteFrame();
+        return system.Frame;
+    }
+
     public void Step(int frames = 1)
     {
         _host.Frames(frames);

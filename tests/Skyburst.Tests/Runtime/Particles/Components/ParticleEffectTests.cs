@@ -99,9 +99,8 @@ public class ParticleEffectTests
         host.Frames(2);
         obj.Transform.Position = new Vector3(0f, 10f, 0f);
         host.Frames(1);
-        var builder = new ParticleBatchBuilder(64, 64, 64);
-        builder.Build(ParticleView.FromCamera(new Vector3(0f, 0f, -10f), Quaternion.Identity), ParticleFrameSystem.Of(host.Engine).World.Emitters);
-        Assert.Equal(10f, builder.Glow.AsSpan()[0].Center.Y, 4);
+        ParticleFrame frame = ParticleFixture.Draw([.. ParticleFrameSystem.Of(host.Engine).World.Emitters]);
+        Assert.Equal(10f, frame.Instances[0].Position.Y, 4);
     }
 
     [Fact]
