@@ -5,6 +5,7 @@ using Skyburst.Desktop.Rendering.Particles;
 using Skyburst.Desktop.Rendering.UI;
 using Skyburst.Desktop.Services;
 using Skyburst.Desktop.Services.Samples;
+using Skyburst.Desktop.Shows;
 using Skyburst.Game.Content;
 using Skyburst.Game.Samples;
 using Skyburst.Runtime;
@@ -24,7 +25,8 @@ internal static class DesktopComposition
 
     /// <summary>
     /// Started in this order after the engine exists, stopped in the reverse order: the backdrop chosen on the
-    /// command line, the audio output, the publisher's services, the interface's fonts, then its map file.
+    /// command line, the audio output, the publisher's services, the interface's fonts, its map file, then the
+    /// show library's folder, clipboard and dropped files.
     /// </summary>
     public static IReadOnlyList<IDesktopModule> Modules() =>
     [
@@ -33,6 +35,7 @@ internal static class DesktopComposition
         new ServicesModule(),
         new UiFontModule(),
         new UiMapModule(),
+        new ShowsModule(),
     ];
 
     /// <summary>Registers the game's resources made in code.</summary>

@@ -1,4 +1,6 @@
 using Skyburst.Tools.GameRuns;
+using Skyburst.Tools.Shows;
+using Skyburst.Tools.Sound;
 using Skyburst.Tools.Store;
 
 namespace Skyburst.Tools;
@@ -50,10 +52,13 @@ internal static class Program
     [
         new CrashStoreCommand(),
         new DamagedStoreCommand(),
+        new EchoCheckCommand(),
         new FuzzCellsCommand(),
+        new FuzzShowsCommand(),
         new MissingDevicesCommand(),
         new MonkeyCommand(),
         new SoakCommand(),
+        new SoundCheckCommand(),
         new StoreWriterChild(),
     ];
 }

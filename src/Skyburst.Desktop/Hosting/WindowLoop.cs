@@ -6,6 +6,7 @@ using Skyburst.Desktop.Rendering;
 using Skyburst.Desktop.Window;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Desktop.Hosting;
 
@@ -45,6 +46,9 @@ internal static class WindowLoop
         {
             UpdateScreen(engine);
             engine.InputSource = new DesktopInputSource();
+
+            // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
+            ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
             DesktopComposition.RegisterContent(engine);
             if (sample != null)
             {
