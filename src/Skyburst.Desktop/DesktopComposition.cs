@@ -1,5 +1,6 @@
 using Skyburst.Desktop.Audio;
 using Skyburst.Desktop.Hosting;
+using Skyburst.Desktop.Input;
 using Skyburst.Desktop.Rendering;
 using Skyburst.Desktop.Rendering.Particles;
 using Skyburst.Desktop.Rendering.UI;
@@ -25,13 +26,14 @@ internal static class DesktopComposition
 
     /// <summary>
     /// Started in this order after the engine exists, stopped in the reverse order: the backdrop chosen on the
-    /// command line, the audio output, the publisher's services, the interface's fonts, its map file, then the
-    /// show library's folder, clipboard and dropped files.
+    /// command line, the audio output, music files dropped on the window, the publisher's services, the
+    /// interface's fonts, its map file, then the show library's folder, clipboard and dropped files.
     /// </summary>
     public static IReadOnlyList<IDesktopModule> Modules() =>
     [
         new BackdropChoiceModule(),
         new RaylibAudioModule(),
+        new MusicDropModule(),
         new ServicesModule(),
         new UiFontModule(),
         new UiMapModule(),

@@ -1,4 +1,6 @@
+using Skyburst.Tools.Desktop;
 using Skyburst.Tools.GameRuns;
+using Skyburst.Tools.Music;
 using Skyburst.Tools.Shows;
 using Skyburst.Tools.Sound;
 using Skyburst.Tools.Store;
@@ -52,6 +54,7 @@ internal static class Program
     [
         new CrashStoreCommand(),
         new DamagedStoreCommand(),
+        new DemoMusicCommand(),
         new EchoCheckCommand(),
         new FuzzCellsCommand(),
         new FuzzShowsCommand(),
@@ -60,5 +63,6 @@ internal static class Program
         new SoakCommand(),
         new SoundCheckCommand(),
         new StoreWriterChild(),
+        new XdndDropCommand(),
     ];
 }
