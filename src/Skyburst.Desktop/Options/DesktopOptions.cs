@@ -47,6 +47,9 @@ public sealed record DesktopOptions
     /// <summary>Weather to start with (index or name, read by the game).</summary>
     public string? Weather { get; init; }
 
+    /// <summary>A show file to take in and load at start, or a share code (an argument beginning with "SKY").</summary>
+    public string? Show { get; init; }
+
     public bool ListScenes => string.Equals(Scene, "list", StringComparison.OrdinalIgnoreCase);
 
     public bool FixedStep => Frames.HasValue;

@@ -42,6 +42,7 @@ public static class OptionParser
         ["--seconds"] = Kind.PositiveNumber,
         ["--sence"] = Kind.Text,
         ["--weather"] = Kind.Text,
+        ["--show"] = Kind.Text,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -162,6 +163,7 @@ public static class OptionParser
         "--check-particles" => o with { CheckParticles = value },
         "--render-audio" => o with { RenderAudio = value },
         "--sence" => o with { Sence = value },
+        "--show" => o with { Show = value },
         _ => o with { Weather = value },
     };
 }

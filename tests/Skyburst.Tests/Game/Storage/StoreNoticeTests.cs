@@ -10,7 +10,7 @@ using Skyburst.Tools.GameRuns;
 namespace Skyburst.Tests.Game.Storage;
 
 /// <summary>The game says on screen, in the player's language, what became of their saved data and when it cannot be saved.</summary>
-public sealed class StoreNoticeTests
+public sealed class StoreNoticeTests : IDisposable
 {
     private const string Folder = "/data";
     private const string StorePath = "/data/prefs.json";
@@ -21,8 +21,11 @@ public sealed class StoreNoticeTests
 
     public StoreNoticeTests() => _disk.CreateFolder(Folder);
 
+    public void Dispose() => Loc.UseSystem();
+
     private HeadlessGame Start(UiLanguage language)
     {
+        // The language is the game's own, so it is chosen once the game (and its engine on this thread) exists.
         PreferenceStore store = PreferenceStore.Open(StorePath, Log.InMemory(), _clock, _disk);
         var game = new HeadlessGame(store, advertsReady: false, Folder, content: GameContent.Core, files: _disk);
         Loc.Set(language, null);

@@ -22,6 +22,12 @@ public static class FireworkPicture
         int frames = Math.Max(1, (int)MathF.Round(exposure / frameTime));
         float start = peak - (frames - 1) * frameTime;
         PictureRenderer renderer = _renderer ??= new PictureRenderer();
+        if (frames == 1)
+        {
+            var single = new FireworkRun(template, frameTime);
+            single.RunTo(start);
+            return PaintFrame(single.DrawFrame(), size, size);
+        }
 
         // First run: where the light goes over the exposure; second run: the light itself.
         var xs = new List<float>();
@@ -54,5 +60,21 @@ public static class FireworkPicture
         }
 
         return PictureRenderer.Develop(light, size, size);
+    }
+
+    /// <summary>
+    /// Particles at one moment, framed on their own light and developed over the night sky: how an icon shows its
+    /// peak, and how a show's picture shows the show's fullest moment, so one look serves both.
+    /// </summary>
+    public static PixelBuffer PaintFrame(Skyburst.Runtime.Particles.ParticleFrame frame, int width, int height)
+    {
+        PictureRenderer renderer = _renderer ??= new PictureRenderer();
+        var xs = new List<float>();
+        var ys = new List<float>();
+        PictureRenderer.CollectLight(frame, xs, ys);
+        PictureRenderer.Framing framing = PictureRenderer.FrameOf(xs, ys);
+        var light = new float[width * height * 3];
+        renderer.Accumulate(light, frame, width, height, framing);
+        return PictureRenderer.Develop(light, width, height);
     }
 }
