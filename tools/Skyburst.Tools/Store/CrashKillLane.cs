@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyburst.Runtime.Prefs;
 
 namespace Skyburst.Tools.Store;
@@ -38,7 +37,7 @@ internal sealed class CrashKillLane
                 problem = $"the writer never began save {moment.Begin}";
             }
 
-            Spin(moment.Milliseconds);
+            BusyWait.For(moment.Milliseconds);
         }
         else
         {
@@ -89,14 +88,5 @@ internal sealed class CrashKillLane
 
         State = verdict.Found;
         return new KillOutcome(lastSaved, beingWritten, verdict.Found, !report.AnyBegin, fault, problem);
-    }
-
-    private static void Spin(double milliseconds)
-    {
-        long until = Stopwatch.GetTimestamp() + (long)(milliseconds * Stopwatch.Frequency / 1000.0);
-        while (Stopwatch.GetTimestamp() < until)
-        {
-            Thread.SpinWait(20);
-        }
     }
 }

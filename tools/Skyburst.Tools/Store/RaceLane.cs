@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Skyburst.Tools.Store;
 
@@ -21,13 +20,13 @@ internal sealed class RaceLane
         using var second = new WriterProcess(_store.Folder);
         int gapMs = random.Next(3) == 0 ? 0 : random.Next(40);
         first.Start();
-        Spin(gapMs);
+        BusyWait.For(gapMs);
         second.Start();
         bool told = first.WaitForOpening(Patience) & second.WaitForOpening(Patience);
 
         // The writer turned away ends by itself; the one that holds the folder saves for a while and is killed,
         // mid-save or between saves.
-        Spin(random.NextDouble() * 60.0);
+        BusyWait.For(random.NextDouble() * 60.0);
         foreach (WriterProcess writer in new[] { first, second }.Where(w => w.Read().InUse))
         {
             writer.WaitForExit(Patience);
@@ -61,15 +60,6 @@ internal sealed class RaceLane
         WriterProcess.Report holder = a.DidOpen ? a : b;
         KillOutcome outcome = _store.Judge(holder, problem);
         return new RaceOutcome(writers, outcome);
-    }
-
-    private static void Spin(double milliseconds)
-    {
-        long until = Stopwatch.GetTimestamp() + (long)(milliseconds * Stopwatch.Frequency / 1000.0);
-        while (Stopwatch.GetTimestamp() < until)
-        {
-            Thread.SpinWait(20);
-        }
     }
 }
 
