@@ -1,17 +1,12 @@
 using System.Numerics;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Samples.Finale;
 
 /// <summary>The finale's fireworks from 840 cells, about a million living particles: what the particle engine carries.</summary>
-public sealed class MillionSample : ISampleScene
+public sealed class MillionSample
 {
-    public string Name => "million";
-
-    public string Description => "the finale's fireworks from 840 cells: about a million living particles";
-
     public void Build(Engine engine)
     {
         ParticleSampleStage.Build(engine, new Vector3(0f, 8f, -110f), new Vector3(0f, 14f, 0f), 62f);
