@@ -23,11 +23,15 @@ start() {
   pids+=("$pid")
   wid=""
   for _ in $(seq 1 120); do
-    wid=$(xdotool search --pid "$pid" --name Skyburst 2>/dev/null | head -1 || true)
+    # The newest game window: one that none of the earlier games owns.
+    wid=$(xdotool search --onlyvisible --name Skyburst 2>/dev/null | grep -vxF -e "${taken:-none}" | tail -1 || true)
     [ -n "$wid" ] && [ -s "$map" ] && break
     sleep 0.5
   done
   [ -n "$wid" ] || { echo "e2e: no game window for $1"; exit 1; }
+  taken="${taken:+$taken
+}$wid"
+  echo "e2e: $1 is window $wid"
   # Side by side, so each window takes its own clicks.
   xdotool windowmove "$wid" "${2:-0}" 0
   sleep 2
@@ -50,17 +54,18 @@ click() { xdotool windowfocus "$wid" 2>/dev/null || true; xdotool mousemove --wi
 tap() {
   local p=""
   # The map is rewritten when the screen changes; give it a moment to catch up.
-  for _ in $(seq 1 10); do
+  for _ in $(seq 1 25); do
     p=$(pos "$@")
     [ -n "$p" ] && break
     sleep 0.4
   done
-  [ -n "$p" ] || { echo "e2e: '$1' is not on the map"; exit 1; }
+  [ -n "$p" ] || { echo "e2e: '$1' is not on the map"; trap_shot; exit 1; }
   echo "e2e: tap $1 at $p"
   # shellcheck disable=SC2086
   click $p 1.2
 }
 shot() { import -window "$wid" "$out/$1.png"; }
+trap_shot() { import -window "$wid" "$out/failed.png" 2>/dev/null || true; }
 
 # The first-run guide: two cells, start, play, back to building.
 guide() {
