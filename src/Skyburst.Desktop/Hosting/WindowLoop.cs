@@ -39,7 +39,8 @@ internal static class WindowLoop
         try
         {
             UpdateScreen(engine);
-            engine.InputSource = new DesktopInputSource();
+            var input = new DesktopInputSource();
+            engine.InputSource = input;
             ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(WindowLoop).Assembly);
             if (sample != null)
             {
@@ -50,7 +51,7 @@ internal static class WindowLoop
                 SceneLauncher.OpenGame(engine);
             }
 
-            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
+            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly)) { BetweenStages = input.PollNow };
             var frameClock = new Stopwatch();
             int frame = 0;
 
@@ -81,7 +82,10 @@ internal static class WindowLoop
 
                 frameClock.Restart();
                 frame++;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+
+                // The changes of the poll that ended the last frame; more polls follow during this one.
+                input.Capture();
+                if (input.TakeFullscreenKey())
                 {
                     DesktopWindow.ToggleFullscreen();
                 }
@@ -96,11 +100,12 @@ internal static class WindowLoop
                 wasFocused = focused;
                 float dt = options.FixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 engine.Step(dt);
+                input.PollNow();
 
                 Raylib.BeginDrawing();
                 int drawCalls = renderer.Draw((float)engine.Time.UnscaledTime);
                 long beforeShots = GC.GetAllocatedBytesForCurrentThread();
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.TakeScreenshotKey())
                 {
                     SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, DateTime.Now));
                 }
