@@ -33,16 +33,17 @@ public abstract class MonoSingleton<T> : Component
 
                 if (instance == null || instance.IsDestroyed)
                 {
-                    instance = null;
+                    // The first one found is kept before counting, so a second component costs one error line, not one per call.
                     List<T> found = engine.Scene.FindObjectsOfType<T>();
                     found.AddRange(engine.PersistentScene.FindObjectsOfType<T>());
+                    instance = found.Count > 0 ? found[0] : null;
                     if (found.Count >= 2)
                     {
                         engine.Log.Error("不应该存在多个单例！");
-                        return found[0];
+                        return instance;
                     }
 
-                    if (found.Count == 0)
+                    if (instance == null)
                     {
                         SceneObject obj = engine.Spawn("(singleton)" + typeof(T).FullName);
                         instance = obj.AddComponent<T>();
@@ -50,7 +51,6 @@ public abstract class MonoSingleton<T> : Component
                     }
                     else
                     {
-                        instance = found[0];
                         engine.DontDestroyOnLoad(instance.Owner);
                     }
                 }
