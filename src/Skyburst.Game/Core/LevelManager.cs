@@ -61,7 +61,7 @@ public sealed partial class LevelManager
     public void InitGame(Game game)
     {
         _engine = game.Engine;
-        FireworksData.InitData(FireworksDataDictionary, DataDictionary);
+        FireworksData.InitData(FireworksDataDictionary);
         SenceData.InitSenceData(SenceDataDictionary);
         InitSenceWeatherData();
         m_Game = game;
