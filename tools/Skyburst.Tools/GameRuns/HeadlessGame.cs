@@ -23,10 +23,11 @@ internal sealed class HeadlessGame : IDisposable
 {
     private readonly IGlobalAudioPause _hostPause;
 
-    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full)
+    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full,
+        int width = 1080, int height = 1920)
     {
         ResetProcessWideObjects();
-        Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
+        Host = new HeadlessHost(width, height, rethrow: false) { FrameTime = frameTime };
 
         // The pause of this game's own mixer: the process-wide one follows whichever engine stepped last,
         // which is another game's when tests run side by side.
