@@ -103,6 +103,8 @@ internal sealed class NativeSlotsView
             _art = UiBuild.RectOf(art);
             _title = Text(frame.Owner, "Title", ViewKit.Ink);
             _line = Text(frame.Owner, "Line", ViewKit.Muted);
+            _line.Wrap = true;
+            _line.VerticalAlign = VerticalAlign.Top;
             Image action = UiBuild.Image(frame.Owner, "Action", ViewKit.Button);
             action.RaycastTarget = false;
             _action = UiBuild.RectOf(action);
@@ -140,13 +142,13 @@ internal sealed class NativeSlotsView
                 float actionW = MathF.Round(MathF.Min(w * 0.24f, art * 1.4f));
                 float actionH = MathF.Round(h * 0.3f);
                 float textX = pad * 2f + art;
-                float textW = MathF.Max(1f, w - textX - actionW - 2f * pad);
+                float textW = MathF.Max(1f, w - textX - actionW - 2.6f * pad);
                 Put(_art, pad, pad, art, art);
-                Put(_title, textX, h * 0.2f, textW, h * 0.3f);
-                _title.FontSize = h * 0.2f;
-                Put(_line, textX, h * 0.52f, textW, h * 0.3f);
+                Put(_title, textX, h * 0.12f, textW, h * 0.3f);
+                _title.FontSize = h * 0.19f;
+                Put(_line, textX, h * 0.46f, textW, h * 0.44f);
                 _line.FontSize = h * 0.13f;
-                Put(_action, w - pad - actionW, (h - actionH) / 2f, actionW, actionH);
+                Put(_action, w - 1.6f * pad - actionW, (h - actionH) / 2f, actionW, actionH);
                 _actionText.FontSize = actionH * 0.42f;
                 _line.Owner.SetActive(true);
                 _action.Owner.SetActive(true);
