@@ -11,8 +11,8 @@ namespace Skyburst.Desktop.Input;
 /// </summary>
 internal sealed class InputEdgeQueue
 {
-    private readonly List<Edge> edges = new(64);
-    private int next;
+    private readonly List<Edge> _edges = new(64);
+    private int _next;
 
     private enum Kind
     {
@@ -21,33 +21,39 @@ internal sealed class InputEdgeQueue
         Up,
         Wheel,
         KeyDown,
+        KeyRepeat,
         KeyUp,
+        Character,
     }
 
     /// <summary>Changes not yet handed to the engine.</summary>
-    public int Pending => edges.Count - next;
+    public int Pending => _edges.Count - _next;
 
     public void Move(Vector2 position)
     {
         // Only the latest of several moves in a row matters.
-        if (edges.Count > next && edges[^1].Kind == Kind.Move)
+        if (_edges.Count > _next && _edges[^1].Kind == Kind.Move)
         {
-            edges[^1] = new Edge(Kind.Move, position, 0f, default);
+            _edges[^1] = new Edge(Kind.Move, position, 0f, default);
             return;
         }
 
-        edges.Add(new Edge(Kind.Move, position, 0f, default));
+        _edges.Add(new Edge(Kind.Move, position, 0f, default));
     }
 
-    public void Down(Vector2 position) => edges.Add(new Edge(Kind.Down, position, 0f, default));
+    public void Down(Vector2 position) => _edges.Add(new Edge(Kind.Down, position, 0f, default));
 
-    public void Up() => edges.Add(new Edge(Kind.Up, default, 0f, default));
+    public void Up() => _edges.Add(new Edge(Kind.Up, default, 0f, default));
 
-    public void Wheel(float notches) => edges.Add(new Edge(Kind.Wheel, default, notches, default));
+    public void Wheel(float notches) => _edges.Add(new Edge(Kind.Wheel, default, notches, default));
 
-    public void KeyDown(Key key) => edges.Add(new Edge(Kind.KeyDown, default, 0f, key));
+    public void KeyDown(Key key) => _edges.Add(new Edge(Kind.KeyDown, default, 0f, key));
 
-    public void KeyUp(Key key) => edges.Add(new Edge(Kind.KeyUp, default, 0f, key));
+    public void KeyRepeat(Key key) => _edges.Add(new Edge(Kind.KeyRepeat, default, 0f, key));
+
+    public void KeyUp(Key key) => _edges.Add(new Edge(Kind.KeyUp, default, 0f, key));
+
+    public void Character(int codepoint) => _edges.Add(new Edge(Kind.Character, default, codepoint, default));
 
     /// <summary>
     /// Hands the changes to the engine. A frame ends at the pointer's first move after a press or a release, so each
@@ -56,15 +62,15 @@ internal sealed class InputEdgeQueue
     public void ReplayInto(InputEvents events)
     {
         bool pointerChanged = false;
-        while (next < edges.Count)
+        while (_next < _edges.Count)
         {
-            Edge e = edges[next];
+            Edge e = _edges[_next];
             if (pointerChanged && (e.Kind == Kind.Move || e.Kind == Kind.Down))
             {
                 break;
             }
 
-            next++;
+            _next++;
             switch (e.Kind)
             {
                 case Kind.Move:
@@ -80,23 +86,30 @@ internal sealed class InputEdgeQueue
                     events.ContactUp(0);
                     break;
                 case Kind.Wheel:
-                    events.Wheel(e.Notches);
+                    events.Wheel(e.Value);
                     break;
                 case Kind.KeyDown:
                     events.KeyDown(e.Key);
                     break;
+                case Kind.KeyRepeat:
+                    events.KeyRepeat(e.Key);
+                    break;
                 case Kind.KeyUp:
                     events.KeyUp(e.Key);
+                    break;
+                case Kind.Character:
+                    events.Character((int)e.Value);
                     break;
             }
         }
 
-        if (next == edges.Count)
+        if (_next == _edges.Count)
         {
-            edges.Clear();
-            next = 0;
+            _edges.Clear();
+            _next = 0;
         }
     }
 
-    private readonly record struct Edge(Kind Kind, Vector2 Position, float Notches, Key Key);
+    // Value: the wheel's notches, or a character's code point (exact in a float up to 2^24).
+    private readonly record struct Edge(Kind Kind, Vector2 Position, float Value, Key Key);
 }

@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Where to write the map of the user interface's widgets (for tests and tools).</summary>
     public string? UiMap { get; init; }
 
+    /// <summary>Draw a frame of particles on the GPU and on the CPU, save both into this folder and print how far apart they are.</summary>
+    public string? CheckParticles { get; init; }
+
     public bool Debug { get; init; }
 
     /// <summary>Turns the game's diagnostic log lines on.</summary>
@@ -43,6 +46,9 @@ public sealed record DesktopOptions
 
     /// <summary>Weather to start with (index or name, read by the game).</summary>
     public string? Weather { get; init; }
+
+    /// <summary>A show file to take in and load at start, or a share code (an argument beginning with "SKY").</summary>
+    public string? Show { get; init; }
 
     public bool ListScenes => string.Equals(Scene, "list", StringComparison.OrdinalIgnoreCase);
 

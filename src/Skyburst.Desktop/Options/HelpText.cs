@@ -14,13 +14,19 @@ public static class HelpText
           --width W --height H   window size in pixels (default: portrait 9:16 fitted to the monitor)
           --data-dir DIR         folder for the preference store and the log
           --sence S --weather W  backdrop scene and weather to start with
+          --show FILE|CODE       take in a show file or a share code (SKY1-...) and load it
+                                 (shows live in Documents/Skyburst/Shows, or DIR/Shows with --data-dir)
           --render-audio PATH    render the audio mix to a WAV file (with --seconds N)
           --ui-map PATH          write the map of the user interface's widgets
+          --check-particles DIR  draw particles on the GPU and on the CPU, save both, print their difference
           --editor               open the editing tools
           --debug                verbose engine output
           --log                  turn the game's diagnostic log lines on
 
         Keys: F11 fullscreen, F12 screenshot to the pictures folder, Escape back.
-        The mouse is the finger and the wheel pinches.
+        The mouse is the finger and the wheel pinches. Drop a show file on the window to add it to your shows.
+
+        Exit codes: 0 done, 1 failed, 2 bad command line or unusable data folder, 3 no display,
+        4 another Skyburst is running with this data folder, 5 changes could not be saved.
         """;
 }

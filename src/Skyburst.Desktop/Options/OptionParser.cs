@@ -34,6 +34,7 @@ public static class OptionParser
         ["--width"] = Kind.PositiveInt,
         ["--height"] = Kind.PositiveInt,
         ["--ui-map"] = Kind.Text,
+        ["--check-particles"] = Kind.Text,
         ["--debug"] = Kind.Flag,
         ["--log"] = Kind.Flag,
         ["--editor"] = Kind.Flag,
@@ -41,6 +42,7 @@ public static class OptionParser
         ["--seconds"] = Kind.PositiveNumber,
         ["--sence"] = Kind.Text,
         ["--weather"] = Kind.Text,
+        ["--show"] = Kind.Text,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -158,8 +160,10 @@ public static class OptionParser
         "--screenshot" => o with { Screenshot = value },
         "--data-dir" => o with { DataDir = value },
         "--ui-map" => o with { UiMap = value },
+        "--check-particles" => o with { CheckParticles = value },
         "--render-audio" => o with { RenderAudio = value },
         "--sence" => o with { Sence = value },
+        "--show" => o with { Show = value },
         _ => o with { Weather = value },
     };
 }

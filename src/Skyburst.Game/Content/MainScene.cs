@@ -81,6 +81,7 @@ public sealed class MainScene : IContentPack
         CameraPoints(root, game);
         AudioPlayers(root, game);
         game.m_FireworksLattice = LaunchGrid(root);
+        Skyburst.Game.Playback.ShowStage.StageInto(engine, game);
 
         game.SenceSet = Backdrops.Scenes(engine);
         game.WeatherSet = Backdrops.Weathers(engine);
@@ -90,6 +91,9 @@ public sealed class MainScene : IContentPack
 
         // The service root (back key, exit panel, advert slots) and the advert configuration.
         Skyburst.Game.Services.Root.ServiceRootContent.StageInto(engine);
+
+        // What the store has to tell the player: recovered data, changes that cannot be saved.
+        Skyburst.Game.Storage.StoreNoticeContent.StageInto(engine);
     }
 
     private static SceneObject SelectionRing(SceneObject root)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyburst.Game.Core;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Input;

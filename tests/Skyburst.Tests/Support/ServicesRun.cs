@@ -4,7 +4,6 @@ using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
-using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Support;
 

@@ -14,17 +14,17 @@ internal sealed class UiFontFace : IDisposable
     public const int MetricsSize = 64;
     private const int MaxSizes = 24;
 
-    private readonly byte[] data;
-    private readonly HashSet<int> required = new();
-    private readonly List<int> ordered = new();
-    private readonly Dictionary<int, float> advances = new();
-    private readonly Dictionary<int, (Font Font, int Version)> sized = new();
-    private int version = 1;
+    private readonly byte[] _data;
+    private readonly HashSet<int> _required = new();
+    private readonly List<int> _ordered = new();
+    private readonly Dictionary<int, float> _advances = new();
+    private readonly Dictionary<int, (Font Font, int Version)> _sized = new();
+    private int _version = 1;
 
     private UiFontFace(string path, byte[] data, bool coversCjk)
     {
         Path = path;
-        this.data = data;
+        _data = data;
         CoversCjk = coversCjk;
         for (int c = 32; c < 127; c++)
         {
@@ -64,10 +64,10 @@ internal sealed class UiFontFace : IDisposable
     /// <summary>Width of a character in units of the font size (0 when the face has no such glyph).</summary>
     public float Advance(int codepoint)
     {
-        if (!advances.TryGetValue(codepoint, out float advance))
+        if (!_advances.TryGetValue(codepoint, out float advance))
         {
-            advance = UiFontRaster.TryRasterizeOne(data, codepoint, MetricsSize, out GlyphBitmap cell) ? cell.Width / (float)MetricsSize : 0f;
-            advances[codepoint] = advance;
+            advance = UiFontRaster.TryRasterizeOne(_data, codepoint, MetricsSize, out GlyphBitmap cell) ? cell.Width / (float)MetricsSize : 0f;
+            _advances[codepoint] = advance;
         }
 
         return advance;
@@ -79,10 +79,10 @@ internal sealed class UiFontFace : IDisposable
     /// <summary>Adds a character to those every size holds; sizes made before are remade at their next <see cref="Prepare"/>.</summary>
     public void Require(int codepoint)
     {
-        if (codepoint >= 32 && required.Add(codepoint))
+        if (codepoint >= 32 && _required.Add(codepoint))
         {
-            ordered.Add(codepoint);
-            version++;
+            _ordered.Add(codepoint);
+            _version++;
         }
     }
 
@@ -93,18 +93,18 @@ internal sealed class UiFontFace : IDisposable
     public void Prepare(int pixelSize)
     {
         pixelSize = ClampSize(pixelSize);
-        if (sized.TryGetValue(pixelSize, out (Font Font, int Version) entry))
+        if (_sized.TryGetValue(pixelSize, out (Font Font, int Version) entry))
         {
-            if (entry.Version == version)
+            if (entry.Version == _version)
             {
                 return;
             }
 
             Raylib.UnloadFont(entry.Font);
-            sized.Remove(pixelSize);
+            _sized.Remove(pixelSize);
         }
 
-        if (sized.Count >= MaxSizes)
+        if (_sized.Count >= MaxSizes)
         {
             // A window being resized keeps asking for new sizes: start over rather than grow without end.
             Clear();
@@ -112,10 +112,10 @@ internal sealed class UiFontFace : IDisposable
 
         for (int size = pixelSize; size >= UiFontRaster.MinPixelSize; size = size * 4 / 5)
         {
-            using RasterizedFont? raster = UiFontRaster.Rasterize(data, size, ordered);
+            using RasterizedFont? raster = UiFontRaster.Rasterize(_data, size, _ordered);
             if (raster?.Upload() is { } font)
             {
-                sized[pixelSize] = (font, version);
+                _sized[pixelSize] = (font, _version);
                 FontsMade++;
                 return;
             }
@@ -124,11 +124,11 @@ internal sealed class UiFontFace : IDisposable
 
     /// <summary>The font made for <paramref name="pixelSize"/> by <see cref="Prepare"/>, or null when none was.</summary>
     public Font? Ready(int pixelSize) =>
-        sized.TryGetValue(ClampSize(pixelSize), out (Font Font, int Version) entry) ? entry.Font : null;
+        _sized.TryGetValue(ClampSize(pixelSize), out (Font Font, int Version) entry) ? entry.Font : null;
 
     /// <summary>One character drawn alone, for painting text into sprites.</summary>
     public bool TryRasterize(int codepoint, int pixelSize, out GlyphBitmap bitmap) =>
-        UiFontRaster.TryRasterizeOne(data, codepoint, pixelSize, out bitmap);
+        UiFontRaster.TryRasterizeOne(_data, codepoint, pixelSize, out bitmap);
 
     public void Dispose() => Clear();
 
@@ -136,11 +136,11 @@ internal sealed class UiFontFace : IDisposable
 
     private void Clear()
     {
-        foreach ((Font font, _) in sized.Values)
+        foreach ((Font font, _) in _sized.Values)
         {
             Raylib.UnloadFont(font);
         }
 
-        sized.Clear();
+        _sized.Clear();
     }
 }

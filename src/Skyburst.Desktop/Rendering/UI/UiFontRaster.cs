@@ -209,15 +209,15 @@ internal static unsafe class UiFontRaster
 /// </summary>
 internal sealed unsafe class RasterizedFont : IDisposable
 {
-    private GlyphInfo* glyphs;
-    private Rectangle* recs;
-    private Image atlas;
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
 
     public RasterizedFont(GlyphInfo* glyphs, Rectangle* recs, int count, int pixelSize, Image atlas)
     {
-        this.glyphs = glyphs;
-        this.recs = recs;
-        this.atlas = atlas;
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
         Count = count;
         PixelSize = pixelSize;
     }
@@ -226,22 +226,22 @@ internal sealed unsafe class RasterizedFont : IDisposable
 
     public int PixelSize { get; }
 
-    public int AtlasWidth => atlas.Width;
+    public int AtlasWidth => _atlas.Width;
 
-    public int AtlasHeight => atlas.Height;
+    public int AtlasHeight => _atlas.Height;
 
-    public int Codepoint(int i) => glyphs[(uint)i < (uint)Count ? i : throw new ArgumentOutOfRangeException(nameof(i))].Value;
+    public int Codepoint(int i) => _glyphs[(uint)i < (uint)Count ? i : throw new ArgumentOutOfRangeException(nameof(i))].Value;
 
-    public Rectangle Rect(int i) => recs[(uint)i < (uint)Count ? i : throw new ArgumentOutOfRangeException(nameof(i))];
+    public Rectangle Rect(int i) => _recs[(uint)i < (uint)Count ? i : throw new ArgumentOutOfRangeException(nameof(i))];
 
     /// <summary>The atlas's coverage (alpha) at a pixel.</summary>
-    public byte Coverage(int x, int y) => ((byte*)atlas.Data)[2 * (y * atlas.Width + x) + 1];
+    public byte Coverage(int x, int y) => ((byte*)_atlas.Data)[2 * (y * _atlas.Width + x) + 1];
 
     /// <summary>Uploads the atlas (needs the window's GL context); the font owns everything afterwards. Null when the GPU refused it.</summary>
     public Font? Upload()
     {
-        ObjectDisposedException.ThrowIf(glyphs == null, this);
-        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+        ObjectDisposedException.ThrowIf(_glyphs == null, this);
+        Texture2D texture = Raylib.LoadTextureFromImage(_atlas);
         if (texture.Id == 0)
         {
             return null;
@@ -254,26 +254,26 @@ internal sealed unsafe class RasterizedFont : IDisposable
             GlyphCount = Count,
             GlyphPadding = UiFontRaster.Padding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = _recs,
+            Glyphs = _glyphs,
         };
-        Raylib.UnloadImage(atlas);
-        atlas = default;
-        glyphs = null;
-        recs = null;
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
         return font;
     }
 
     public void Dispose()
     {
-        if (glyphs != null)
+        if (_glyphs != null)
         {
-            Raylib.UnloadFontData(glyphs, Count);
-            Raylib.MemFree(recs);
-            Raylib.UnloadImage(atlas);
-            glyphs = null;
-            recs = null;
-            atlas = default;
+            Raylib.UnloadFontData(_glyphs, Count);
+            Raylib.MemFree(_recs);
+            Raylib.UnloadImage(_atlas);
+            _glyphs = null;
+            _recs = null;
+            _atlas = default;
         }
     }
 }

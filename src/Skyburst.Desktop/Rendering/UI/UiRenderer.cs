@@ -7,18 +7,18 @@ using Skyburst.Runtime.UI.Rendering;
 namespace Skyburst.Desktop.Rendering.UI;
 
 /// <summary>
-/// Draws the engine's UI over the finished frame (an overlay pass, found and called by the frame renderer):
+/// Draws the engine's UI over the finished frame (an overlay pass, found and called by the frame renderer), from the
+/// draw list the step built (<see cref="UiSystem.DrawList"/>):
 /// painted sprites as cached textures (sliced images come as nine quads), text in the font found at start, each
 /// pixel size rasterised for itself, and scroll views clipped with the scissor. Consecutive quads of one texture
 /// and clip go to raylib as one batch. With <c>--ui-map</c> the map of controls is rewritten whenever it changes.
 /// </summary>
 public sealed class UiRenderer : IRenderPass
 {
-    private readonly UiDrawList list = new();
-    private UiFontAtlas? fonts;
-    private UiTextureCache? textures;
-    private UiMap? map;
-    private (int Width, int Height, float Scale) preparedFor;
+    private UiFontAtlas? _fonts;
+    private UiTextureCache? _textures;
+    private UiMap? _map;
+    private (int Width, int Height, float Scale) _preparedFor;
 
     /// <summary>File the UI map goes to; set from the command line by <see cref="UiMapModule"/>.</summary>
     internal static string? MapPath { get; set; }
@@ -32,27 +32,34 @@ public sealed class UiRenderer : IRenderPass
 
     public void Init(RenderContext context)
     {
-        fonts = UiFontModule.Fonts ?? UiFontModule.OpenFonts(context.Engine);
-        textures = new UiTextureCache();
+        _fonts = UiFontModule.Fonts ?? UiFontModule.OpenFonts(context.Engine);
+        _textures = new UiTextureCache();
     }
 
     public void Draw(RenderContext context)
     {
         Engine engine = context.Engine;
-        if (engine.GetSystem<UiSystem>() is not { } ui || fonts is null || textures is null)
+        if (engine.GetSystem<UiSystem>() is not { } ui || _fonts is null || _textures is null)
         {
             return;
         }
 
-        ui.BuildDrawList(list);
-        LastCommandCount = list.Count;
-        if (preparedFor != (list.ScreenWidth, list.ScreenHeight, engine.Screen.DpiScale))
+        if (!ui.BuildsDrawLists)
         {
-            preparedFor = (list.ScreenWidth, list.ScreenHeight, engine.Screen.DpiScale);
-            fonts.PrepareAhead(engine);
+            // From now on the step builds the list; the first one is built here.
+            ui.BuildsDrawLists = true;
+            ui.EndOfFrame(engine);
         }
 
-        fonts.Prepare(list);
+        UiDrawList list = ui.DrawList;
+        LastCommandCount = list.Count;
+        if (_preparedFor != (list.ScreenWidth, list.ScreenHeight, engine.Screen.DpiScale))
+        {
+            _preparedFor = (list.ScreenWidth, list.ScreenHeight, engine.Screen.DpiScale);
+            _fonts.PrepareAhead(engine);
+        }
+
+        _fonts.Prepare(list);
 
         // Commands are in render pixels; raylib's 2D space is in window points (they differ on high-DPI screens).
         float k = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
@@ -99,10 +106,10 @@ public sealed class UiRenderer : IRenderPass
         context.DrawCalls++;
         if (MapPath != null)
         {
-            map ??= new UiMap(ui);
+            _map ??= new UiMap(ui);
             try
             {
-                map.WriteIfChanged(MapPath);
+                _map.WriteIfChanged(MapPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -114,9 +121,9 @@ public sealed class UiRenderer : IRenderPass
 
     public void Unload()
     {
-        textures?.Dispose();
-        textures = null;
-        fonts = null;
+        _textures?.Dispose();
+        _textures = null;
+        _fonts = null;
     }
 
     private void DrawQuad(in UiDrawCommand c, float k)
@@ -129,7 +136,7 @@ public sealed class UiRenderer : IRenderPass
             return;
         }
 
-        Texture2D texture = textures!.Get(c.Sprite);
+        Texture2D texture = _textures!.Get(c.Sprite);
         var source = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
@@ -137,7 +144,7 @@ public sealed class UiRenderer : IRenderPass
     private void DrawGlyph(in UiDrawCommand c, float k)
     {
         int pixelSize = UiFontAtlas.PixelSizeOf(c.FontPixelSize);
-        Font font = fonts!.FontFor(pixelSize, c.Codepoint);
+        Font font = _fonts!.FontFor(pixelSize, c.Codepoint);
         var position = new Vector2(MathF.Round(c.Target.X) * k, MathF.Round(c.Target.Y) * k);
         Raylib.DrawTextCodepoint(font, c.Codepoint, position, pixelSize * k, ToRaylib(c.Color));
     }

@@ -7,7 +7,8 @@ namespace Skyburst.Game.Content.Fireworks;
 /// <summary>
 /// What a launch cell holds of a firework resource: the particle effect at the resource's root, started and
 /// stopped with all its parts, and the start-lifetime range of that effect (the rise of the shell) read and
-/// written with its mode kept.
+/// written with its mode kept. A new rise retimes the resource's own bangs on that shell's breaks, and moves
+/// them to where it now breaks, so a bang never comes before its flash at any height.
 /// </summary>
 public sealed class FireworkEffect : Component, IFireworkEffect
 {
@@ -31,6 +32,12 @@ public sealed class FireworkEffect : Component, IFireworkEffect
             life.Min = value.X;
             life.Max = value.Y;
             Root.Main.StartLifetime = life;
+            ParticleEmitter shell = Root.Emitter;
+            float rise = BreakClock.Lifetime(shell, 1);
+            foreach (FireworkSoundCue cue in Owner.GetComponentsInChildren<FireworkSoundCue>())
+            {
+                cue.FollowRise(shell, rise);
+            }
         }
     }
 
@@ -40,6 +47,44 @@ public sealed class FireworkEffect : Component, IFireworkEffect
         ParticleEffect root = Root;
         root.Stop(true, StopBehavior.StopEmittingAndClear);
         root.Play();
+    }
+
+    /// <summary>
+    /// Steps every part of the firework (the root effect, the parts under it and the sub-emitters of its bursts)
+    /// <paramref name="seconds"/> ahead in frames of 1/60 s, in the order the scene steps them.
+    /// </summary>
+    public void FastForward(float seconds)
+    {
+        const float step = 1f / 60f;
+        var tree = new List<ParticleEmitter>();
+        Collect(Root.Emitter, tree, 0);
+        for (float t = 0f; t < seconds - 1e-4f; t += step)
+        {
+            float dt = Math.Min(step, seconds - t);
+            foreach (ParticleEmitter e in tree)
+            {
+                e.Simulate(dt);
+            }
+        }
+    }
+
+    private static void Collect(ParticleEmitter e, List<ParticleEmitter> into, int depth)
+    {
+        if (depth > 32 || into.Contains(e))
+        {
+            return;
+        }
+
+        into.Add(e);
+        foreach (ParticleEmitter child in e.Children)
+        {
+            Collect(child, into, depth + 1);
+        }
+
+        foreach (SubEmitter sub in e.SubEmitters.Items)
+        {
+            Collect(sub.Emitter, into, depth + 1);
+        }
     }
 
     /// <summary>Stops launching; what is already in the sky burns out.</summary>

@@ -15,12 +15,19 @@ public static class FireworkHeights
     /// <summary>The rise the resources are built with (height position 0).</summary>
     public static Vector2 Default => Pairs[0];
 
-    /// <summary>When a shell rising for <paramref name="rise"/> bursts, on average.</summary>
-    public static float BurstTime(Vector2 rise) => (rise.X + rise.Y) * 0.5f;
+    /// <summary>When a shell given the pair <paramref name="rise"/> bursts: its rise is a constant, the upper value.</summary>
+    public static float BurstTime(Vector2 rise) => rise.Y;
 
-    /// <summary>Speed of a rising shell, units per second (bursts about 9, 14 and 19 units up).</summary>
+    /// <summary>Speed of a rising shell, units per second (bursts about 10, 15 and 20 units up).</summary>
     public const float RiseSpeed = 10.5f;
 
     /// <summary>Share of gravity on a rising shell.</summary>
     public const float RiseGravity = 0.2f;
+
+    /// <summary>How high above its tube a shell given the pair <paramref name="rise"/> breaks, in units.</summary>
+    public static float BreakHeight(Vector2 rise)
+    {
+        float t = BurstTime(rise);
+        return RiseSpeed * t + 0.5f * Skyburst.Runtime.Particles.ParticleEmitter.Gravity.Y * RiseGravity * t * t;
+    }
 }

@@ -12,13 +12,14 @@ public static partial class GameUiBuilder
 {
     public static readonly Vector2 ChooserCell = new(182f, 150f);
 
-    /// <summary>
-    /// The chooser's frame: short enough, and raised enough, to leave the native advert slot at the bottom of the
-    /// screen and the debug corner at the top free (see the service root's layout).
-    /// </summary>
+    /// <summary>The chooser's frame: short enough to fit between the native advert slot and the debug corner.</summary>
     public static readonly Vector2 ChooserSize = new(610f, 750f);
 
-    public static readonly Vector2 ChooserOffset = new(0f, 64f);
+    /// <summary>
+    /// Where the dialogs that show the native advert (chooser, settings) sit: raised from the middle, so that the
+    /// slot along the bottom of the screen and the debug corner at the top stay free (see the service root's layout).
+    /// </summary>
+    public static readonly Vector2 DialogOffset = new(0f, 64f);
 
     private static Panel_Sence BuildChooser(SceneObject root, PanelManager manager)
     {
@@ -27,7 +28,7 @@ public static partial class GameUiBuilder
         var chooser = new Panel_Sence();
         Shade(obj);
         Image frame = Panel(obj, "Frame");
-        At(Rect(frame), new Vector2(0.5f, 0.5f), ChooserOffset, ChooserSize);
+        At(Rect(frame), new Vector2(0.5f, 0.5f), DialogOffset, ChooserSize);
         SceneObject f = frame.Owner;
         Title(f, "scene");
         CloseButton(f, manager.Btn_close);

@@ -19,57 +19,57 @@ public sealed class HoldRepeat : Component, IPointerDownHandler, IPointerUpHandl
     // A long frame catches up on the repeats it held, but never by more than this many at once.
     private const int MaxCatchUp = 4;
 
-    private bool held;
-    private bool repeated;
-    private double pressedAt;
-    private double nextAt;
+    private bool _held;
+    private bool _repeated;
+    private double _pressedAt;
+    private double _nextAt;
 
     public void OnPointerDown(PointerEvent e)
     {
-        held = true;
-        repeated = false;
-        pressedAt = Engine.Time.UnscaledTime;
-        nextAt = pressedAt + FirstDelay;
+        _held = true;
+        _repeated = false;
+        _pressedAt = Engine.Time.UnscaledTime;
+        _nextAt = _pressedAt + FirstDelay;
     }
 
-    public void OnPointerUp(PointerEvent e) => held = false;
+    public void OnPointerUp(PointerEvent e) => _held = false;
 
     /// <summary>The button's click: one ordinary step, unless this press has been repeating.</summary>
     public void Click()
     {
-        if (!repeated)
+        if (!_repeated)
         {
             Step();
         }
 
-        repeated = false;
+        _repeated = false;
     }
 
     protected override void OnUpdate()
     {
-        if (!held)
+        if (!_held)
         {
             return;
         }
 
         if (!StillUnderPointer())
         {
-            held = false;
+            _held = false;
             return;
         }
 
         double now = Engine.Time.UnscaledTime;
-        for (int n = 0; n < MaxCatchUp && now >= nextAt; n++)
+        for (int n = 0; n < MaxCatchUp && now >= _nextAt; n++)
         {
             Step();
-            repeated = true;
-            nextAt += nextAt - pressedAt >= FastAfter ? 1.0 / FastRate : 1.0 / SlowRate;
+            _repeated = true;
+            _nextAt += _nextAt - _pressedAt >= FastAfter ? 1.0 / FastRate : 1.0 / SlowRate;
         }
 
-        nextAt = Math.Max(nextAt, now);
+        _nextAt = Math.Max(_nextAt, now);
     }
 
-    protected override void OnDisabled() => held = false;
+    protected override void OnDisabled() => _held = false;
 
     private void Step() => Owner.GetComponent<ArgButton>()?.Invoke();
 

@@ -16,23 +16,23 @@ public sealed class WheelSteps : Component, IScrollHandler
 
     public int Value;
 
-    private float pending;
+    private float _pending;
 
     public void OnScroll(PointerEvent e)
     {
-        pending += e.ScrollDelta;
-        while (pending >= 1f)
+        _pending += e.ScrollDelta;
+        while (_pending >= 1f)
         {
-            pending -= 1f;
+            _pending -= 1f;
             Up(Value);
         }
 
-        while (pending <= -1f)
+        while (_pending <= -1f)
         {
-            pending += 1f;
+            _pending += 1f;
             Down(Value);
         }
     }
 
-    protected override void OnDisabled() => pending = 0f;
+    protected override void OnDisabled() => _pending = 0f;
 }

@@ -29,8 +29,23 @@ public sealed partial class ParticleEmitter
         return into.Count;
     }
 
-    /// <summary>Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits.</summary>
+    /// <summary>
+    /// Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits; what its
+    /// particles give its sub-emitters is handed to them at once, and collision callbacks are raised.
+    /// </summary>
     public void Simulate(float dt)
+    {
+        StepSelf(dt);
+        DeliverPending(cascade: true);
+        RaiseCollisionsIfAny();
+    }
+
+    /// <summary>
+    /// The step of this effect alone: its own particles and emission. What its particles give sub-emitters waits in
+    /// the links (<see cref="SubEmitter"/>) until the sub-emitters take it; collision callbacks wait too. Touches
+    /// nothing but this effect and its outgoing links, so effects can step on several threads at once.
+    /// </summary>
+    internal void StepSelf(float dt)
     {
         if (_paused || dt <= 0f)
         {
@@ -57,10 +72,32 @@ public sealed partial class ParticleEmitter
         {
             _playing = false;
         }
+    }
 
+    /// <summary>Raises the collision callbacks of the last step (on the frame's thread).</summary>
+    internal void RaiseCollisionsIfAny()
+    {
         if (_collisionCount > 0 && Collided is not null)
         {
             RaiseCollisions();
+        }
+    }
+
+    /// <summary>Hands what waits in this effect's links to their sub-emitters; with <paramref name="cascade"/>, theirs onwards too.</summary>
+    internal void DeliverPending(bool cascade)
+    {
+        List<SubEmitter> subs = SubEmitters.Items;
+        for (int i = 0; i < subs.Count; i++)
+        {
+            SubEmitter sub = subs[i];
+            if (sub.PendingCount > 0)
+            {
+                sub.Emitter.Deliver(sub);
+                if (cascade)
+                {
+                    sub.Emitter.DeliverPending(cascade: true);
+                }
+            }
         }
     }
 
@@ -266,36 +303,39 @@ public sealed partial class ParticleEmitter
 
         ParticleStore s = _store;
         TrailStore trails = _trails!;
-        for (int i = 0; i < s.Count; i++)
+        for (int d = 0; d < trails.InUse; d++)
         {
-            int slot = s.Trail[i];
-            if (slot >= 0)
-            {
-                trails.Push(slot, new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]));
-            }
+            int i = trails.Owner[d];
+            trails.Push(trails.SlotOf[d], new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]));
         }
     }
 
     private void ShedSubEmitters(float dt)
     {
         ParticleStore s = _store;
-        foreach (SubEmitter sub in SubEmitters.Items)
+        List<SubEmitter> subs = SubEmitters.Items;
+        for (int k = 0; k < subs.Count; k++)
         {
+            SubEmitter sub = subs[k];
             if (sub.Trigger != SubEmitterTrigger.Birth || sub.RatePerSecond <= 0f || s.Count == 0 || ReferenceEquals(sub.Emitter, this))
             {
                 continue;
             }
 
-            // The whole effect sheds rate × living × dt per step, each from a random living parent.
+            // The whole effect sheds rate × living × dt per step, each from a random living parent: one batch a step.
             float carry = sub.ShedCarry + sub.RatePerSecond * s.Count * dt;
             int n = (int)carry;
             sub.ShedCarry = carry - n;
-            for (int k = 0; k < n; k++)
+            Span<SpawnRequest> batch = sub.Reserve(n);
+            bool local = Main.SimulationSpace == SimulationSpace.Local;
+            for (int j = 0; j < batch.Length; j++)
             {
                 int i = (int)(_rng.NextFloat() * s.Count);
                 var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
                 var v = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
-                sub.Emitter.EmitFromParent(sub, sub.Count, ToWorld(p), ToWorldDirection(v), StartColor(i));
+                batch[j] = local
+                    ? new SpawnRequest(ToWorld(p), ToWorldDirection(v), StartColor(i))
+                    : new SpawnRequest(p, v, StartColor(i));
             }
         }
     }
@@ -304,12 +344,14 @@ public sealed partial class ParticleEmitter
     {
         ParticleStore s = _store;
         bool deathSubs = SubEmitters.Has(SubEmitterTrigger.Death);
-        int i = FirstDead(s.Age, s.Life, s.Count);
-        while (i < s.Count)
+        TrailStore? trails = _trails;
+        int n = s.Count;
+        Span<int> dead = ParticleScratch.Ints(0, n);
+        int deaths = 0;
+        for (int i = FirstDead(s.Age, s.Life, n); i < n; i++)
         {
             if (s.Age[i] < s.Life[i])
             {
-                i++;
                 continue;
             }
 
@@ -320,8 +362,24 @@ public sealed partial class ParticleEmitter
                 FireSubEmitters(SubEmitterTrigger.Death, ToWorld(p), ToWorldDirection(v), StartColor(i));
             }
 
-            _trails?.Release(s.Trail[i]);
-            s.RemoveAt(i);
+            if (trails is not null && s.Trail[i] >= 0)
+            {
+                // The last live trail takes the ended one's place in the list; its particle follows.
+                int moved = trails.Release(s.Trail[i]);
+                if (moved >= 0)
+                {
+                    s.Trail[moved] = s.Trail[i];
+                }
+
+                s.Trail[i] = -1;
+            }
+
+            dead[deaths++] = i;
+        }
+
+        if (deaths > 0)
+        {
+            s.Compact(dead[..deaths], trails);
         }
     }
 
@@ -357,7 +415,7 @@ public sealed partial class ParticleEmitter
 
             if (sub.Probability >= 1f || _rng.NextFloat() < sub.Probability)
             {
-                sub.Emitter.EmitFromParent(sub, sub.Count, worldPos, worldVel, color);
+                sub.Reserve(1)[0] = new SpawnRequest(worldPos, worldVel, color);
             }
         }
     }
@@ -366,12 +424,12 @@ public sealed partial class ParticleEmitter
     /// What sub-emitters inherit: the particle's own start colour. Its colour now would be faded out at
     /// death (a crossette's splits would be born invisible).
     /// </summary>
-    private Vector4 StartColor(int i) => ParticleQuad.UnpackColor(_store.Color[i]);
+    private Vector4 StartColor(int i) => PackedColor.Unpack(_store.Color[i]);
 
     /// <summary>Colour of particle <paramref name="i"/> now: start colour times colour over lifetime.</summary>
     internal Vector4 CurrentColor(int i)
     {
-        Vector4 c = ParticleQuad.UnpackColor(_store.Color[i]);
+        Vector4 c = PackedColor.Unpack(_store.Color[i]);
         if (ColorOverLifetime.Enabled)
         {
             c *= ColorOverLifetime.Color.Sample(_store.Age[i] / _store.Life[i]);

@@ -17,6 +17,8 @@ public class OptionParserTests
         { ["--ui-map", "map.json"], new DesktopOptions { UiMap = "map.json" } },
         { ["--render-audio", "mix.wav", "--seconds", "2.5"], new DesktopOptions { RenderAudio = "mix.wav", Seconds = 2.5 } },
         { ["--sence", "2", "--weather", "3"], new DesktopOptions { Sence = "2", Weather = "3" } },
+        { ["--show", "SKY1-AbC_9", "--data-dir=d"], new DesktopOptions { Show = "SKY1-AbC_9", DataDir = "d" } },
+        { ["--show=my show.json"], new DesktopOptions { Show = "my show.json" } },
 
         // A value that looks like a negative number or a dash word is still a value.
         { ["--screenshot", "-"], new DesktopOptions { Screenshot = "-" } },

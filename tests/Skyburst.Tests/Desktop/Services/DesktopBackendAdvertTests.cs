@@ -6,7 +6,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Services;
 
-[Collection("Game")]
 public class DesktopBackendAdvertTests
 {
     [Fact]

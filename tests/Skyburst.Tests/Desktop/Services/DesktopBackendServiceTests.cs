@@ -5,7 +5,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Services;
 
-[Collection("Game")]
 public class DesktopBackendServiceTests
 {
     [Fact]

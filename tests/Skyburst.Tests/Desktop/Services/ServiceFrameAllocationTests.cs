@@ -1,10 +1,9 @@
-using Skyburst.Tests.Support;
 using Nq;
 using NQTOOL;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Services;
 
-[Collection("Game")]
 public class ServiceFrameAllocationTests
 {
     [Fact]

@@ -20,6 +20,17 @@ public class WindowHelpersTests
         Assert.Equal((expectedW, expectedH), WindowSizing.Initial(monitorW, monitorH, w, h));
     }
 
+    [Theory]
+    [InlineData(100000, 100000, 1280, 1024, 1024, 1024)]
+    [InlineData(2000, 1000, 1280, 1024, 1280, 640)]
+    [InlineData(540, 960, 1280, 1024, 540, 960)] // fits: as asked
+    [InlineData(540, 2000, 1280, 1024, 276, 1024)]
+    [InlineData(100000, 100000, 0, 0, 100000, 100000)] // no monitor known: nothing to fit to
+    public void AskedSizesShrinkToTheScreenKeepingTheirShape(int w, int h, int monitorW, int monitorH, int expectedW, int expectedH)
+    {
+        Assert.Equal((expectedW, expectedH), WindowSizing.Fit(w, h, monitorW, monitorH));
+    }
+
     [Fact]
     public void FittedSizeNeverExceedsTheMonitor()
     {

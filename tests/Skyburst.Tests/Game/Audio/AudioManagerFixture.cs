@@ -15,7 +15,6 @@ internal sealed class AudioManagerFixture
 {
     public AudioManagerFixture(int players = 3, Action<Engine>? beforeStart = null)
     {
-        AudioManager.ResetForTests();
         Host = new HeadlessHost();
         Engine.MakeCurrent();
         SceneObject game = Engine.Spawn("Game");

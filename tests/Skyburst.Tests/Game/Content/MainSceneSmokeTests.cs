@@ -2,7 +2,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Content;
 
-[Collection(GameCollection.Name)]
 public class MainSceneSmokeTests
 {
     [Fact]

@@ -49,7 +49,9 @@ public class FireworkNamesTests
         Assert.Equal(row.HeightIndex, look.Contains("chosen height", StringComparison.Ordinal));
         // A tilted type cannot promise a vertical climb.
         if (row.AngleIndex)
+        {
             Assert.DoesNotMatch("straight (up|overhead)", look);
+        }
     }
 
     [Theory]

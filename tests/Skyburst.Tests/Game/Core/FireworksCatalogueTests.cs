@@ -1,10 +1,8 @@
 using Skyburst.Game.Core;
-using Skyburst.Tests.Support;
+using Skyburst.Runtime.Hosting;
 
 namespace Skyburst.Tests.Game.Core;
 
-/// <summary>The built-in catalogue; some cases write the level manager's map, so the class runs with the game's tests.</summary>
-[Collection(GameCollection.Name)]
 public class FireworksCatalogueTests
 {
     private readonly Dictionary<int, List<FireworksData>> _groups = new();
@@ -201,7 +199,7 @@ public class FireworksCatalogueTests
     [Fact]
     public void InitDataFillsTheGroupMapAndTheEntriesRegisterThemselvesInTheLevelManager()
     {
-        LevelManager.ResetForTests();
+        _ = new HeadlessHost();
         var groups = new Dictionary<int, List<FireworksData>>();
 
         FireworksData.InitData(groups);
@@ -210,13 +208,12 @@ public class FireworksCatalogueTests
         Assert.Equal([13, 11, 14, 11, 15, 36], Enumerable.Range(0, 6).Select(g => groups[g].Count));
         Assert.All(groups.Values.SelectMany(l => l), e => Assert.Same(e, LevelManager.DataDictionary[e.FireworksIndex]));
         Assert.Equal(25f, LevelManager.DataDictionary[412].m_PlayerTime);
-        LevelManager.ResetForTests();
     }
 
     [Fact]
     public void TheConstructorRegistersTheEntryReplacingOneOfTheSameKey()
     {
-        LevelManager.ResetForTests();
+        _ = new HeadlessHost();
         var first = new FireworksData(3, 1, 103, 5, false, true, true, "Icon/1_3", 0, 0, false, 5f);
         Assert.Same(first, LevelManager.DataDictionary[103]);
 
@@ -224,7 +221,6 @@ public class FireworksCatalogueTests
 
         Assert.Same(second, LevelManager.DataDictionary[103]);
         Assert.Single(LevelManager.DataDictionary);
-        LevelManager.ResetForTests();
     }
 
     [Fact]

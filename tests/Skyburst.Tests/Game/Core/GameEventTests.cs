@@ -1,11 +1,9 @@
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
-using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Core;
 
 // One test makes an engine current; keep it away from the scene tests.
-[Collection(GameCollection.Name)]
 public class GameEventTests
 {
     private sealed class Listener(string name, List<string> calls)

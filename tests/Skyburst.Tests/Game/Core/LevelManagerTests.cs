@@ -3,7 +3,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Core;
 
-[Collection(GameCollection.Name)]
 public class LevelManagerTests
 {
     public static TheoryData<int?, int?, int, int> StoredChoices => new()

@@ -4,7 +4,6 @@ using Skyburst.Tests.Game.Screens;
 
 namespace Skyburst.Tests.Game.Editor;
 
-[Collection("Game")]
 public sealed class AngleHeightColourTests
 {
     private static ScreenFixture Open(string tab, CellSettings cell)

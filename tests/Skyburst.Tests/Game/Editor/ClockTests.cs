@@ -4,7 +4,6 @@ using Skyburst.Tests.Game.Screens;
 
 namespace Skyburst.Tests.Game.Editor;
 
-[Collection("Game")]
 public sealed class ClockTests
 {
     private static string Shown(ScreenFixture f) =>

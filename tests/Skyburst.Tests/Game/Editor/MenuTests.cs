@@ -5,7 +5,6 @@ using Skyburst.Tests.Game.Screens;
 
 namespace Skyburst.Tests.Game.Editor;
 
-[Collection("Game")]
 public sealed class MenuTests
 {
     private static string ClockText(ScreenFixture f) =>

@@ -2,7 +2,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Grid;
 
-[Collection(GameCollection.Name)]
 public class FireworksLatticeTests
 {
     private static FakeFirework Effect(Lattice cell) => cell.FireworksObject!.GetComponent<FakeFirework>()!;

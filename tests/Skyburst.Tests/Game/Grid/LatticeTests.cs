@@ -5,7 +5,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Grid;
 
-[Collection(GameCollection.Name)]
 public class LatticeTests
 {
     private static SpineHost Started(Action<SpineHost>? before = null)
@@ -153,17 +152,17 @@ public class LatticeTests
     }
 
     [Fact]
-    public void HeightChangesMoveTheRiseAndTheBangTogether()
+    public void HeightChangesSetTheRiseAndLeaveTheBangsToTheResource()
     {
+        // The real resource retimes its own bangs when its rise is set; a cell that moved them as well would
+        // move them twice.
         SpineHost h = Started();
         Lattice cell = h.Put(0, 500);
-        float resourceMid = (FakeFirework.ResourceRise.X + FakeFirework.ResourceRise.Y) / 2f;
         for (int height = 0; height < 3; height++)
         {
             h.Level.onSetingCurLatticeHeightIndex(height);
-            Vector2 pair = MainScene.Heights[height];
-            Assert.Equal(pair, Effect(cell).RiseLifetime);
-            Assert.Equal(FakeFirework.ResourceWait + (pair.X + pair.Y) / 2f - resourceMid, Sound(cell).waitTime, 4);
+            Assert.Equal(MainScene.Heights[height], Effect(cell).RiseLifetime);
+            Assert.Equal(FakeFirework.ResourceWait, Sound(cell).waitTime);
         }
     }
 

@@ -3,7 +3,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Grid;
 
-[Collection("Game")]
 public class UiMapLaunchCellTests
 {
     [Fact]

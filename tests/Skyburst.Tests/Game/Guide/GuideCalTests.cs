@@ -3,7 +3,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Guide;
 
-[Collection(GameCollection.Name)]
 public class GuideCalTests
 {
     private static (SpineHost Host, GuideCal Guide, SceneObject[] Hands, SceneObject[] Texts) Guide(Action<SpineHost>? before = null)

@@ -1,4 +1,6 @@
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Samples;
+using Skyburst.Game.Samples.Finale;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 
@@ -17,13 +19,13 @@ public class ParticleSampleTests
 
         for (int i = 0; i < names.Length; i++)
         {
-            // Just before the next launch the current shell has broken into its stars.
-            host.Advance(ParticlesSample.Interval - 0.2);
+            // Two seconds after its launch the current shell has broken into its stars.
+            host.Advance(2.0);
             Assert.Equal(i, sequence.Fired);
             ParticleEffect shell = host.Engine.Find(names[i])!.GetComponent<ParticleEffect>()!;
             int stars = Descendants(shell.Emitter).Sum(c => c.ParticleCount);
             Assert.True(stars > 8, $"{names[i]} broke into {stars} particles");
-            host.Advance(0.2);
+            host.Advance(ParticlesSample.Interval - 2.0);
         }
 
         // And round again from the first.
@@ -32,15 +34,19 @@ public class ParticleSampleTests
     }
 
     [Fact]
-    public void TheFinaleScenePutsTwentyFourShellsOnStageAndFillsTheSky()
+    public void TheFinaleFiresEveryCellWithTheHeaviestTypesAndFillsTheSky()
     {
         var host = new HeadlessHost();
         var sample = new FinaleSample();
         host.Engine.LoadScene(sample.Name, sample.Build);
+        FinaleShow show = host.Engine.FindObjectOfType<FinaleShow>()!;
         ParticleFrameSystem particles = ParticleFrameSystem.Of(host.Engine);
-        Assert.Equal(24, particles.Effects.Count);
-        host.Advance(4.0);
-        Assert.True(particles.World.ParticleCount > 60_000, $"{particles.World.ParticleCount} particles");
+        host.Advance(6.0);
+
+        Assert.Equal(FinaleShow.StandardCells, show.Placed);
+        Assert.True(particles.World.ParticleCount > 100_000, $"{particles.World.ParticleCount} particles");
+        var keys = host.Engine.Scene.FindObjectsOfType<FireworkPlan>().Select(p => p.Key).ToHashSet();
+        Assert.Equal(FinaleShow.HeaviestTypes.Order(), keys.Order());
     }
 
     private static IEnumerable<ParticleEmitter> Descendants(ParticleEmitter e) =>

@@ -1,5 +1,4 @@
 using Skyburst.Game.Samples;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 

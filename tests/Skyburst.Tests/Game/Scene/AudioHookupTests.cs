@@ -1,17 +1,15 @@
-using Skyburst.Game.Core;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Scene;
 
-[Collection(GameCollection.Name)]
 public class AudioHookupTests
 {
     [Fact]
     public void TheControllerHandsItsPlayersToTheAudioManagerAndATapSounds()
     {
         var h = new SpineHost().GuideDone();
-        GameServices.Audio = new AudioManagerAudio();
+        h.Context.Audio = new AudioManagerAudio(h.Context.AudioManager);
         ContentPacks.RegisterAll(h.Engine, typeof(Skyburst.Game.GameInfo).Assembly);
         h.Start();
         h.Settle();
@@ -27,7 +25,7 @@ public class AudioHookupTests
     public void WithoutAPublisherBackendNoCellAdvertIsReadyOrShown()
     {
         var h = new SpineHost().GuideDone();
-        GameServices.Adverts = new AdManagerAdverts();
+        h.Context.Adverts = new AdManagerAdverts(h.Context);
         h.Start();
         h.Host.Advance(1.1);
         Assert.Equal(System.Numerics.Vector3.Zero, h.Cell(10).Transform.LocalScale);

@@ -3,7 +3,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Scene;
 
-[Collection(GameCollection.Name)]
 public class DragTests
 {
     private static SpineHost View(bool play)

@@ -4,7 +4,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Scene;
 
-[Collection(GameCollection.Name)]
 public class GameViewTests
 {
     [Fact]

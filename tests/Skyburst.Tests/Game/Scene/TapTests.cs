@@ -5,7 +5,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Scene;
 
-[Collection(GameCollection.Name)]
 public class TapTests
 {
     private static SpineHost BuildView(bool advertReady = false)

@@ -3,7 +3,6 @@ using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class ChooserTests
 {
     private static ScreenFixture OpenChooser(params string[] ready)

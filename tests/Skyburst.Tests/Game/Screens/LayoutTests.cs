@@ -1,5 +1,4 @@
 using Skyburst.Game.Content.UI;
-using Skyburst.Game.Screens.Links;
 using Nq;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.UI;
@@ -7,7 +6,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class LayoutTests
 {
     public static TheoryData<int, int> Windows => new() { { 720, 1280 }, { 540, 960 }, { 1280, 720 }, { 1280, 1024 }, { 480, 640 } };

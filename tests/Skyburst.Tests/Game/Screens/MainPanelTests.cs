@@ -4,7 +4,6 @@ using Skyburst.Runtime.Logging;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class MainPanelTests
 {
     [Fact]
@@ -74,7 +73,6 @@ public sealed class MainPanelTests
     [Fact]
     public void Buttons_sound_through_the_audio_manager_and_the_important_ones_pulse()
     {
-        AudioManager.ResetForTests();
         using var f = new ScreenFixture();
         var log = new MemoryLogSink();
         f.Engine.Log.AddSink(log);
@@ -98,6 +96,5 @@ public sealed class MainPanelTests
 
         f.Tap("Panel_Play/Btn_play");
         Assert.Equal(2, haptics.PulseCount);
-        AudioManager.ResetForTests();
     }
 }

@@ -2,7 +2,6 @@ using Skyburst.Game.Screens.Links;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class PanelSwitchingTests
 {
     private static bool[] Panels(ScreenFixture f) =>

@@ -18,10 +18,8 @@ internal sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture(int width = 720, int height = 1280, int cells = 9, bool guide = false, Action<ScreenFixture>? beforeUi = null)
     {
-        ScreenLinks.Reset();
-        Loc.Set(UiLanguage.English, null);
-        FireworksUi.isBtn = false;
         Host = new HeadlessHost(width, height);
+        Loc.Set(UiLanguage.English, null);
         Hub = new PreviewHub(cells);
         Guide.Running = guide;
         ScreenLinks.Hub = Hub;
@@ -100,5 +98,7 @@ internal sealed class ScreenFixture : IDisposable
         Host.Frames(1);
     }
 
-    public void Dispose() => ScreenLinks.Reset();
+    public void Dispose()
+    {
+    }
 }

@@ -1,10 +1,11 @@
+using Skyburst.Game.Audio;
 using Skyburst.Game.Screens.Look;
+using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Screens;
 
-[Collection("Game")]
 public sealed class SettingsTests
 {
     private static ScreenFixture Open()
@@ -57,6 +58,38 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_realistic_sound_delay_row_sits_below_the_switches_starts_off_and_keeps_its_choice()
+    {
+        using ScreenFixture f = Open();
+        Toggle delay = f.Get<Toggle>("Panel_Set/Frame/Switch_SoundDelay");
+        Assert.Equal("Realistic sound delay", f.Get<Label>("Panel_Set/Frame/SoundDelayRow/Text").Text);
+        // Pointer positions count up from the bottom of the screen.
+        Assert.True(f.Where("Panel_Set/Frame/Switch_SoundDelay").Y < f.Where("Panel_Set/Frame/Switch_Vibration").Y, "below vibration");
+        Assert.True(f.Where("Panel_Set/Frame/Switch_SoundDelay").Y > f.Where("Panel_Set/Frame/Btn_Language").Y, "above the language");
+        Assert.False(delay.IsOn);
+        Assert.False(AudioSystem.Of(f.Engine).SoundTravel);
+
+        f.Tap("Panel_Set/Frame/Switch_SoundDelay");
+        Assert.True(delay.IsOn);
+        Assert.Equal(1, f.Engine.Prefs.GetInt(SoundTravelSetting.Key));
+        Assert.True(AudioSystem.Of(f.Engine).SoundTravel);
+
+        // It leaves the sound switch alone: with sound off, nothing is heard, late or not.
+        Assert.DoesNotContain(f.Audio.Calls, c => !c.StartsWith("sound:", StringComparison.Ordinal));
+
+        f.Tap("Panel_Set/Frame/Btn_close");
+        f.Tap("Panel_Main/Btn_Set");
+        Assert.True(delay.IsOn, "shown as stored when the panel opens again");
+        f.Tap("Panel_Set/Frame/Switch_SoundDelay");
+        Assert.Equal(0, f.Engine.Prefs.GetInt(SoundTravelSetting.Key));
+        Assert.False(AudioSystem.Of(f.Engine).SoundTravel);
+
+        f.Tap("Panel_Set/Frame/Btn_Language");
+        Assert.Equal("真实声音延迟", f.Get<Label>("Panel_Set/Frame/SoundDelayRow/Text").Text);
+        Loc.Set(UiLanguage.English, null);
+    }
+
+    [Fact]
     public void The_legal_buttons_open_their_pages_and_the_panel_shows_the_advert_area_while_open()
     {
         using ScreenFixture f = Open();
@@ -93,7 +126,6 @@ public sealed class SettingsTests
     }
 }
 
-[Collection("Game")]
 public sealed class LanguageChoiceTests
 {
     [Theory]
@@ -103,11 +135,12 @@ public sealed class LanguageChoiceTests
     [InlineData("fr-FR", "zh", UiLanguage.Chinese)]
     public void The_language_follows_the_system_unless_the_player_chose_one(string system, string stored, UiLanguage expected)
     {
+        var host = new Skyburst.Runtime.Hosting.HeadlessHost();
         System.Globalization.CultureInfo before = System.Globalization.CultureInfo.CurrentUICulture;
         try
         {
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(system);
-            var prefs = Skyburst.Runtime.Prefs.PreferenceStore.InMemory();
+            Skyburst.Runtime.Prefs.PreferenceStore prefs = host.Engine.Prefs;
             if (stored.Length > 0)
             {
                 prefs.SetString(Loc.PrefKey, stored);
@@ -119,7 +152,6 @@ public sealed class LanguageChoiceTests
         finally
         {
             System.Globalization.CultureInfo.CurrentUICulture = before;
-            Loc.Set(UiLanguage.English, null);
         }
     }
 }

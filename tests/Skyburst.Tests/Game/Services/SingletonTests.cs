@@ -7,7 +7,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Services;
 
-[Collection("Game")]
 public class SingletonTests
 {
     [Fact]
@@ -159,6 +158,7 @@ public class SingletonTests
     [Fact]
     public void APlainSingletonIsMadeAndSetUpOnce()
     {
+        _ = new HeadlessHost();
         CountingSingleton.Constructed = 0;
         CountingSingleton.SetUps = 0;
         CountingSingleton.Instance.Dispose();
@@ -178,6 +178,7 @@ public class SingletonTests
     [Fact]
     public void ThreadsAskingAtOnceGetTheSameInstance()
     {
+        var host = new HeadlessHost();
         CountingSingleton.Instance.Dispose();
         CountingSingleton.Constructed = 0;
         CountingSingleton.Slow = true;
@@ -187,6 +188,8 @@ public class SingletonTests
             using var start = new Barrier(results.Length);
             Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = results.Length }, i =>
             {
+                // Threads of one game: each asks from the same engine.
+                host.Engine.MakeCurrent();
                 start.SignalAndWait();
                 results[i] = CountingSingleton.Instance;
             });
@@ -228,6 +231,7 @@ public class SingletonTests
     [Fact]
     public void InitOfAPlainSingletonIsNotAnOperation()
     {
+        _ = new HeadlessHost();
         Assert.Throws<NotSupportedException>(() => CountingSingleton.Instance.init());
     }
 

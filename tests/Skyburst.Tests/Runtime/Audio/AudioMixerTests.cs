@@ -1,5 +1,5 @@
-using Skyburst.Tests.Support;
 using Skyburst.Runtime.Audio;
+using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Audio.AudioTestKit;
 
 namespace Skyburst.Tests.Runtime.Audio;
@@ -38,6 +38,16 @@ public class AudioMixerTests
         Assert.Equal(2 * 99 * 1e-4f, out1[2 * 99], 6);
         Render(mixer, 400);
         Assert.False(mixer.IsPlaying(h));
+    }
+
+    [Fact]
+    public void AVoicesOwnPitchScaleStaysWhenItsOwnersPitchChanges()
+    {
+        var mixer = new AudioMixer(2);
+        mixer.Play(new VoiceStart(Ramp(4000)) { Owner = 7, PitchScale = 1.1f });
+        mixer.SetOwnerMix(7, 1f, 1f, 2f);
+        float[] out1 = Render(mixer, 100);
+        Assert.Equal(2.2f * 99 * 1e-4f, out1[2 * 99], 5);
     }
 
     [Fact]

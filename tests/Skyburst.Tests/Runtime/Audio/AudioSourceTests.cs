@@ -1,9 +1,9 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
+using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Audio.AudioTestKit;
 
 namespace Skyburst.Tests.Runtime.Audio;
@@ -125,22 +125,81 @@ public class AudioSourceTests
         Assert.Equal(0f, _capture.Samples[^2]);
     }
 
+    [Fact]
+    public void APannedSourceLeansToItsSideWithoutFadingWithDistance()
+    {
+        Engine.Spawn("Ears").Add(new AudioListener());
+        AudioSource source = Source(new Vector3(900f, 0f, 900f), clip: Constant(0.5f, 48000));
+        source.Panned = true;
+        source.Play();
+        _host.Frames(2);
+        float l = _capture.Samples[^2], r = _capture.Samples[^1];
+        Assert.Equal(0.5f, r, 4);
+        Assert.InRange(l, 0.05f, 0.4f);
+    }
+
     [Theory]
-    [InlineData(false, 0.0)]
-    [InlineData(true, 1.0)]
-    public void WithSoundTravelOnAFireworkIsHeardLateByItsDistance(bool travel, double lateSeconds)
+    [InlineData(false, 1f, 0.0)]
+    [InlineData(true, 1f, 1.0)]
+    [InlineData(true, 2.5f, 2.5)]
+    public void WithSoundTravelOnAFireworkIsHeardLateByItsDistance(bool travel, float metresPerUnit, double lateSeconds)
     {
         Audio.SoundTravel = travel;
+        Audio.MetresPerUnit = metresPerUnit;
         Engine.Spawn("Ears").Add(new AudioListener());
-        AudioSource source = Source(new Vector3(0f, 0f, 343f), clip: Constant(0.5f, 96000));
+        AudioSource source = Source(new Vector3(0f, 0f, 343f), clip: Constant(0.5f, 192000));
         source.FollowsSoundTravel = true;
-        source.MinDistance = 500f;
+        source.MinDistance = 1000f;
         source.Play();
-        _host.Frames(90);
+        _host.Frames(170);
         float[] left = Left(_capture.Samples.ToArray());
         int onset = Array.FindIndex(left, s => s != 0f);
         Assert.Equal(lateSeconds, onset / 48000.0, 3);
         Assert.True(source.IsPlaying, "a sound on its way counts as playing");
+    }
+
+    /// <summary>Length in frames and level of one play of a 4800-frame constant clip, heard to its end.</summary>
+    private (double Pitch, double GainDb) OnePlay(AudioSource source)
+    {
+        int from = _capture.Frames;
+        source.Play();
+        _host.Frames(9);
+        float[] left = Left(_capture.Samples.ToArray().AsSpan(from * 2));
+        int sounding = left.Count(x => x != 0f);
+        float level = left.First(x => x != 0f);
+        return (4800.0 / sounding, 20 * Math.Log10(level / 0.5));
+    }
+
+    private List<(double Pitch, double GainDb)> Plays(Vector3 place, uint seed, int count)
+    {
+        AudioSource source = Source(place, clip: Constant(0.5f, 4800));
+        source.PitchVariation = 0.08f;
+        source.VolumeVariationDb = 3f;
+        source.VariationSeed = seed;
+        return [.. Enumerable.Range(0, count).Select(_ => OnePlay(source))];
+    }
+
+    [Fact]
+    public void EachPlayTakesItsOwnPitchAndLevelWithinTheVariation()
+    {
+        List<(double Pitch, double GainDb)> plays = Plays(Vector3.Zero, 7, 60);
+        Assert.All(plays, p => Assert.InRange(p.Pitch, 0.915, 1.085));
+        Assert.All(plays, p => Assert.InRange(p.GainDb, -3.01, 3.01));
+
+        // Spread over the whole range, not stuck at one value.
+        Assert.True(plays.Min(p => p.Pitch) < 0.96 && plays.Max(p => p.Pitch) > 1.04, "pitch spread");
+        Assert.True(plays.Min(p => p.GainDb) < -1.5 && plays.Max(p => p.GainDb) > 1.5, "level spread");
+        Assert.True(plays.Select(p => Math.Round(p.Pitch, 3)).Distinct().Count() > 40, "plays differ one from the next");
+    }
+
+    [Fact]
+    public void TheVariationRepeatsInAFreshRunAndDiffersFromPlaceToPlace()
+    {
+        List<(double, double)> here = Plays(new Vector3(1f, 0f, 0f), 7, 6);
+        List<(double, double)> there = Plays(new Vector3(2f, 0f, 0f), 7, 6);
+        List<(double, double)> again = new AudioSourceTests().Plays(new Vector3(1f, 0f, 0f), 7, 6);
+        Assert.Equal(here, again);
+        Assert.NotEqual(here, there);
     }
 
     [Fact]

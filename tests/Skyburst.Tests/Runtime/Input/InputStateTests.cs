@@ -1,6 +1,6 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime.Input;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.Input;
 
@@ -210,12 +210,16 @@ public class InputStateTests
     {
         var source = new ReplaySource();
         for (int i = 0; i < 10; i++)
+        {
             _state.Update(source);
+        }
 
         long allocated = AllocationProbe.Quietest(() =>
         {
             for (int i = 0; i < 250; i++)
+            {
                 _state.Update(source);
+            }
         });
 
         Assert.Equal(0, allocated);

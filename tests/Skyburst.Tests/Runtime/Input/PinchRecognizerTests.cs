@@ -36,7 +36,10 @@ public class PinchRecognizerTests
         Assert.True(_pinch.IsPinching);
 
         for (int i = 0; i < 4; i++)
+        {
             Assert.Empty(Frame()); // 0.05 .. 0.20 s without a notch
+        }
+
         Assert.Equal([Ended], Frame()); // 0.25 s
         Assert.False(_pinch.IsPinching);
 
@@ -103,7 +106,10 @@ public class PinchRecognizerTests
         _input.Wheel(1);
         Frame();
         for (int i = 0; i < 100; i++)
+        {
             Frame(0f);
+        }
+
         Assert.True(_pinch.IsPinching); // no unscaled time has passed
 
         Frame(float.NaN);

@@ -68,7 +68,9 @@ public sealed class FileLogSinkTests : IDisposable
         using (var log = new Log(Open(maxBytes: 1000)))
         {
             for (int i = 0; i < 500; i++)
+            {
                 log.Info("line " + i);
+            }
         }
 
         string[] lines = File.ReadAllLines(LogPath);
@@ -93,7 +95,9 @@ public sealed class FileLogSinkTests : IDisposable
     public void DataFolderLogWritesBesideTheStore()
     {
         using (Log log = Log.ForDataFolder(_folder.Path, _clock))
+        {
             log.EngineWarning("No CJK font found; Chinese text shows as boxes.");
+        }
 
         Assert.Contains("No CJK font found", File.ReadAllText(LogPath), StringComparison.Ordinal);
     }

@@ -73,9 +73,13 @@ public class LogTests
             for (int i = 0; i < perThread; i++)
             {
                 if (i % 2 == 0)
+                {
                     log.Info(t + ":" + i);
+                }
                 else
+                {
                     log.EngineWarning(t + ":" + i);
+                }
             }
         });
 

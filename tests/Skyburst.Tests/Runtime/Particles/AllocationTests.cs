@@ -1,40 +1,32 @@
-using Skyburst.Tests.Support;
-using Skyburst.Game.Samples.Shells;
+using System.Numerics;
+using Skyburst.Game.Content.Fireworks;
+using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.Particles;
 
 public class AllocationTests
 {
     [Fact]
-    public void SteadyFramesOfSimulationAndBatchBuildingAllocateNothing()
+    public void SteadyFramesOfSimulationAndFrameWritingAllocateNothing()
     {
-        var world = new ParticleWorld();
-        ParticleEmitter[] shells = [FireworkShells.Finale(Skyburst.Runtime.Color.Red, 3, 800, 2f), FireworkShells.Willow(4, 80), FireworkShells.Crossette(Skyburst.Runtime.Color.Green, 5)];
-        foreach (ParticleEmitter shell in shells)
+        // The game's own fireworks with trails, shed glitter, smoke and splitting stars.
+        var host = new HeadlessHost();
+        int[] keys = [204, 4, 3];
+        for (int i = 0; i < keys.Length; i++)
         {
-            world.Add(shell);
-            shell.Play();
+            var copy = host.Engine.Instantiate(FireworkLibrary.Make(keys[i], Math.Max(-1, FireworkLibrary.DefaultColour(keys[i]))));
+            copy.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            copy.GetComponent<FireworkEffect>()!.Play();
         }
 
-        var builder = new ParticleBatchBuilder();
-        ParticleView view = FinaleShow.AudienceView;
-        for (int f = 0; f < 200; f++)
-        {
-            world.Step(1f / 60f);
-            builder.Build(view, world.Emitters, world.Lights);
-        }
+        ParticleFrameSystem particles = ParticleFrameSystem.Of(host.Engine);
+        particles.WritesFrames = true;
+        host.Frames(200);
 
-        Assert.True(world.ParticleCount > 500, "the shells are burning while measured");
-        long allocated = AllocationProbe.Quietest(() =>
-        {
-            for (int f = 0; f < 30; f++)
-            {
-                world.Step(1f / 60f);
-                builder.Build(view, world.Emitters, world.Lights);
-            }
-        });
-
-        Assert.Equal(0, allocated);
+        Assert.True(particles.World.ParticleCount > 500, "the shells are burning while measured");
+        Assert.True(particles.Frame.TrailCount > 0 && particles.Frame.SmokeCount > 0, "trails and smoke are drawn");
+        Assert.Equal(0, AllocationProbe.Quietest(() => host.Frames(30)));
     }
 }

@@ -55,4 +55,45 @@ internal static class ParticleFixture
             yield return e.Particles.GetPosition(i);
         }
     }
+
+    /// <summary>A camera 50 units back along -Z looking at the origin.</summary>
+    public static ParticleCamera Camera(float yaw = 0f)
+    {
+        Vector3 eye = Vector3.Transform(new Vector3(0f, 0f, -50f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(eye, Vector3.Zero, Vector3.UnitY);
+        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(1f, 1f, 0.1f, 500f);
+        return ParticleCamera.FromView(view, projection, eye);
+    }
+
+    /// <summary>The frame the renderer would draw for <paramref name="emitters"/> as they are now.</summary>
+    public static ParticleFrame Draw(ParticleLightSet? lights, params ParticleEmitter[] emitters)
+    {
+        var frame = new ParticleFrame(new RampAtlas());
+        new ParticleFrameWriter().WriteAll(frame, emitters, lights ?? new ParticleLightSet());
+        return frame;
+    }
+
+    public static ParticleFrame Draw(params ParticleEmitter[] emitters) => Draw(null, emitters);
+
+    /// <summary>The quads of the frame's stars, sparks and smoke, as the GPU expands them.</summary>
+    public static ParticleQuad[] Quads(ParticleFrame frame, ParticleCamera camera) =>
+        [.. frame.Instances.AsSpan(0, frame.InstanceCount).ToArray().Select(q => ParticleExpansion.Particle(frame, q, camera))];
+
+    /// <summary>The quads of every trail segment of the frame, trail after trail, newest segment first.</summary>
+    public static List<ParticleQuad> Segments(ParticleFrame frame, ParticleCamera camera)
+    {
+        var quads = new List<ParticleQuad>();
+        for (int t = 0; t < frame.TrailCount; t++)
+        {
+            for (int k = 0; k < frame.MaxTrailPoints; k++)
+            {
+                if (ParticleExpansion.Segment(frame, frame.Trails[t], k, camera, out ParticleQuad q))
+                {
+                    quads.Add(q);
+                }
+            }
+        }
+
+        return quads;
+    }
 }

@@ -1,14 +1,12 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime.Particles;
+using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
 
 namespace Skyburst.Tests.Runtime.Particles;
 
 public class TrailTests
 {
-    private static readonly ParticleView View = ParticleView.FromCamera(new Vector3(0f, 0f, -50f), Quaternion.Identity);
-
     private static ParticleEmitter Movers(bool trails)
     {
         ParticleEmitter e = Quiet();
@@ -20,12 +18,7 @@ public class TrailTests
         return e;
     }
 
-    private static int TrailQuads(ParticleEmitter e)
-    {
-        var builder = new ParticleBatchBuilder(1024, 1024, 16);
-        builder.Build(View, [e]);
-        return builder.Trails.Count;
-    }
+    private static int TrailQuads(ParticleEmitter e) => Segments(Draw(e), Camera()).Count;
 
     [Fact]
     public void TrailsOnDrawRibbonSegmentsBehindEachParticle()
@@ -58,6 +51,32 @@ public class TrailTests
     }
 
     [Fact]
+    public void DyingParticlesTakeOnlyTheirOwnTrailsAndTheRestKeepTheirs()
+    {
+        // Particles that die at different times: every trail left must still follow its own particle.
+        ParticleEmitter e = Movers(true);
+        e.Main.StartLifetime = MinMaxCurve.Range(0.2f, 1.2f);
+        e.Emission.Bursts[0].Count = 200;
+        e.Main.RandomSeed = 11;
+        e.Play();
+        for (int f = 0; f < 50; f++)
+        {
+            e.Simulate(Step);
+            ParticleFrame frame = Draw(e);
+            Assert.Equal(e.ParticleCount, frame.TrailCount);
+            for (int t = 0; t < frame.TrailCount; t++)
+            {
+                TrailInstance trail = frame.Trails[t];
+                Assert.Contains(trail.Head, Enumerable.Range(0, e.ParticleCount).Select(e.Particles.GetPosition));
+                Vector3 newest = frame.TrailPoints[(int)trail.PointBase + (trail.RingHead + 5) % 6];
+                Assert.True(Vector3.Distance(trail.Head, newest) < 10f * Step * 3f, "the ring's newest point is just behind its own particle");
+            }
+        }
+
+        Assert.True(e.ParticleCount < 200, "some particles died while watched");
+    }
+
+    [Fact]
     public void TrailRatioChoosesAShareOfParticles()
     {
         ParticleEmitter e = Movers(true);
@@ -80,18 +99,17 @@ public class TrailTests
         e.Trails.Width = 1f;
         e.Play();
         Run(e, 0.5f);
-        var builder = new ParticleBatchBuilder(16, 16, 16);
-        builder.Build(View, [e]);
-        ReadOnlySpan<ParticleQuad> q = builder.Trails.AsSpan();
-        Assert.Equal(4, q.Length);
-        for (int i = 0; i < q.Length; i++)
+        List<ParticleQuad> q = Segments(Draw(e), Camera());
+        Assert.Equal(4, q.Count);
+        for (int i = 0; i < q.Count; i++)
         {
-            Assert.Equal(0f, q[i].AxisU.X, 4);
-            Assert.True(q[i].AxisU.Y < 0f, "segments reach back down the upward path");
+            Assert.Equal(0f, q[i].U.X, 4);
+            Assert.True(q[i].U.Y < 0f, "segments reach back down the upward path");
             if (i > 0)
             {
-                Assert.True(q[i].HalfWidth < q[i - 1].HalfWidth);
+                Assert.True(q[i].V.Length() < q[i - 1].V.Length());
                 Assert.True(q[i].Center.Y < q[i - 1].Center.Y);
+                Assert.Equal(q[i - 1].Center.Y + q[i - 1].U.Y, q[i].Center.Y - q[i].U.Y, 4);
             }
         }
     }
@@ -102,9 +120,11 @@ public class TrailTests
         ParticleEmitter e = Movers(true);
         e.Play();
         Run(e, 0.5f);
-        var builder = new ParticleBatchBuilder(1024, 1024, 16);
+        var frame = new ParticleFrame(new RampAtlas());
+        var writer = new ParticleFrameWriter();
+        var lights = new ParticleLightSet();
         ParticleEmitter[] effects = [e];
-        builder.Build(View, effects);
+        writer.WriteAll(frame, effects, lights);
         long allocated = AllocationProbe.Quietest(() =>
         {
             for (int f = 0; f < 10; f++)
@@ -113,12 +133,12 @@ public class TrailTests
                 MinMaxGradient c = e.Trails.ColorOverLifetime;
                 e.Trails.ColorOverLifetime = new MinMaxGradient(c.Color.WithAlpha(0.25f));
                 e.Simulate(Step);
-                builder.Build(View, effects);
+                writer.WriteAll(frame, effects, lights);
             }
         });
 
         Assert.Equal(0, allocated);
-        float alpha = ParticleQuad.UnpackColor(builder.Trails.AsSpan()[0].Color).W;
+        float alpha = Segments(frame, Camera())[0].Color.W;
         Assert.True(alpha <= 0.26f, $"trail alpha {alpha}");
     }
 }

@@ -42,7 +42,9 @@ public class DataPathsTests
     {
         var env = new List<(string, string)> { ("HOME", "/home/p") };
         if (xdg is not null)
+        {
             env.Add(("XDG_DATA_HOME", xdg));
+        }
 
         Assert.Equal("/home/p/.local/share/Skyburst", Resolve([], DataPlatform.Linux, [.. env]));
     }

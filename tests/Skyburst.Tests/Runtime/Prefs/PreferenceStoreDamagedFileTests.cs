@@ -120,17 +120,16 @@ public sealed class PreferenceStoreDamagedFileTests : IDisposable
     }
 
     [Fact]
-    public void FolderInPlaceOfTheFileIsReportedNotThrown()
+    public void FolderInPlaceOfTheFileIsSetAsideAndTheNextSaveWrites()
     {
         Directory.CreateDirectory(StorePath);
 
         PreferenceStore store = PreferenceStore.Open(StorePath, _log, _clock);
         store.SetInt("k", 1);
 
-        Assert.Equal(0, PreferenceStore.Open(StorePath, _log, _clock).Count);
-        Assert.False(store.Save());
-        Assert.Equal(1, store.GetInt("k"));
-        Assert.Single(_log.Lines);
-        Assert.True(Directory.Exists(StorePath));
+        Assert.True(Directory.Exists(AsidePath));
+        Assert.Contains("a folder", Assert.Single(_log.Lines).Text, StringComparison.Ordinal);
+        Assert.True(store.Save());
+        Assert.Equal(1, PreferenceStore.Open(StorePath, _log, _clock).GetInt("k"));
     }
 }

@@ -44,9 +44,13 @@ public sealed class PreferenceStoreValueTests : IDisposable
         float back = RoundTrip(s => s.SetFloat("k", value)).GetFloat("k", 42f);
 
         if (float.IsNaN(value))
+        {
             Assert.True(float.IsNaN(back));
+        }
         else
+        {
             Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back));
+        }
     }
 
     public static TheoryData<string> Strings => new()

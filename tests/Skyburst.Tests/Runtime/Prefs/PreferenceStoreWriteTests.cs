@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using Skyburst.Runtime.Files;
+using Skyburst.Runtime.Files.Simulation;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
@@ -20,7 +22,10 @@ public sealed class PreferenceStoreWriteTests : IDisposable
     {
         PreferenceStore store = PreferenceStore.Open(StorePath, _log);
         for (int i = 0; i < 50; i++)
+        {
             store.SetString("MyLattice" + i, i + ",0,1,2,3,1");
+        }
+
         store.SetInt("_SenceIndex", 3);
         store.SetFloat("volume", 0.75f);
         store.DeleteKey("MyLattice7");
@@ -79,7 +84,9 @@ public sealed class PreferenceStoreWriteTests : IDisposable
         long allocated = AllocationProbe.Quietest(() =>
         {
             for (int i = 0; i < 250; i++)
+            {
                 RunFrame(store);
+            }
         });
 
         Assert.Equal(0, allocated);
@@ -138,36 +145,45 @@ public sealed class PreferenceStoreWriteTests : IDisposable
         Assert.True(File.Exists(nested));
     }
 
+    /// <summary>A store on the simulated disk whose writes fail while <paramref name="failing"/> says so.</summary>
+    private static PreferenceStore OnFailingDisk(Func<bool> failing, Log log, TimeProvider clock, out SimulatedFileSystem disk)
+    {
+        disk = new SimulatedFileSystem();
+        disk.CreateFolder("/data");
+        disk.Fault = op => op.Name == nameof(IFileSystem.CreateNew) && failing() ? FileProblem.NoSpace : null;
+        return PreferenceStore.Open("/data/prefs.json", log, clock, disk);
+    }
+
     [Fact]
     public void FailedWriteKeepsTheOldFileAndTheValuesAndTriesAgain()
     {
         var clock = new FixedClock(new DateTimeOffset(2026, 12, 23, 16, 0, 0, TimeSpan.Zero));
-        PreferenceStore store = PreferenceStore.Open(StorePath, _log, clock);
+        bool failing = false;
+        PreferenceStore store = OnFailingDisk(() => failing, _log, clock, out SimulatedFileSystem disk);
         store.SetInt("_WeatherIndex", 1);
         store.Save();
-        byte[] before = File.ReadAllBytes(StorePath);
+        byte[] before = disk.Bytes("/data/prefs.json")!;
 
-        // A folder where the temporary file must go makes the write fail, even for a superuser.
-        string blocker = StorePath + ".tmp";
-        Directory.CreateDirectory(blocker);
-        File.WriteAllText(Path.Combine(blocker, "x"), "x");
-
+        failing = true;
         store.SetInt("_WeatherIndex", 2);
         Assert.False(store.FlushIfDirty());
         Assert.False(store.FlushIfDirty());
         Assert.False(store.Save());
 
-        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Equal(before, disk.Bytes("/data/prefs.json"));
         Assert.Equal(2, store.GetInt("_WeatherIndex"));
         Assert.True(store.IsDirty);
+        Assert.Equal(FileProblem.NoSpace, store.SaveProblem?.Kind);
         LogLine warning = Assert.Single(_log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("Could not save preferences", warning.Text, StringComparison.Ordinal);
+        Assert.Contains("No space left on device", warning.Text, StringComparison.Ordinal);
 
-        Directory.Delete(blocker, recursive: true);
+        failing = false;
         clock.Now += PreferenceStore.RetryInterval;
         Assert.True(store.FlushIfDirty());
-        Assert.Equal(2, PreferenceStore.Open(StorePath, _log).GetInt("_WeatherIndex"));
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(2, PreferenceStore.Open("/data/prefs.json", _log, clock, disk).GetInt("_WeatherIndex"));
         Assert.Equal(2, _log.Lines.Count);
         Assert.Contains("again", _log.Lines[1].Text, StringComparison.Ordinal);
     }
@@ -176,31 +192,29 @@ public sealed class PreferenceStoreWriteTests : IDisposable
     public void WhileWritesFailFramesTryAgainOnceASecondAndSaveTriesAtOnce()
     {
         var clock = new FixedClock(new DateTimeOffset(2026, 12, 23, 16, 0, 0, TimeSpan.Zero));
-        PreferenceStore store = PreferenceStore.Open(StorePath, _log, clock);
-        string blocker = StorePath + ".tmp";
-        Directory.CreateDirectory(blocker);
-        File.WriteAllText(Path.Combine(blocker, "x"), "x");
+        bool failing = true;
+        PreferenceStore store = OnFailingDisk(() => failing, _log, clock, out SimulatedFileSystem disk);
         store.SetInt("SPINNUM", 1);
         Assert.False(store.FlushIfDirty());
 
         // Frames within the second do not touch the disk: the way clear is not noticed yet.
-        Directory.Delete(blocker, recursive: true);
+        failing = false;
+        int operations = disk.Operations;
         clock.Now += TimeSpan.FromMilliseconds(500);
         Assert.False(store.FlushIfDirty());
-        Assert.False(File.Exists(StorePath));
+        Assert.Equal(operations, disk.Operations);
 
         clock.Now += TimeSpan.FromMilliseconds(500);
         Assert.True(store.FlushIfDirty());
-        Assert.Equal(1, PreferenceStore.Open(StorePath, _log).GetInt("SPINNUM"));
+        Assert.Equal(1, PreferenceStore.Open("/data/prefs.json", _log, clock, disk).GetInt("SPINNUM"));
 
         // An explicit save never waits.
-        Directory.CreateDirectory(blocker);
-        File.WriteAllText(Path.Combine(blocker, "x"), "x");
+        failing = true;
         store.SetInt("SPINNUM", 2);
         Assert.False(store.FlushIfDirty());
-        Directory.Delete(blocker, recursive: true);
+        failing = false;
         Assert.True(store.Save());
-        Assert.Equal(2, PreferenceStore.Open(StorePath, _log).GetInt("SPINNUM"));
+        Assert.Equal(2, PreferenceStore.Open("/data/prefs.json", _log, clock, disk).GetInt("SPINNUM"));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 

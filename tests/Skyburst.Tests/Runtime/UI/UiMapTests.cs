@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Skyburst.Runtime;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Support;
 

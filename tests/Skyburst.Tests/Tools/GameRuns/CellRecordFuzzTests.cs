@@ -7,7 +7,6 @@ namespace Skyburst.Tests.Tools.GameRuns;
 /// A short run of the cell-record fuzz of the tools program ("fuzz-cells" runs 10,000): random records
 /// through restore, edit and save in the running game.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class CellRecordFuzzTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -11,10 +11,9 @@ namespace Skyburst.Tests.Tools.GameRuns;
 /// No sound device, no display, a read-only data folder, a full disk while saving: a clear message, no
 /// crash, nothing already stored lost (the tools program's "missing-devices" prints the same as figures).
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class MissingDeviceTests : IDisposable
 {
-    private const string Stored = "412,7,65.3,0,-20,1";
+    internal const string Stored = "412,7,65.3,0,-20,1";
 
     private readonly TempFolder _folder = new();
 
@@ -29,12 +28,7 @@ public sealed class MissingDeviceTests : IDisposable
     [Fact]
     public void AFullDiskWhileSavingIsReportedOnceAndLosesNothing()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        DeviceOutcome o = MissingDevices.FullDisk(_folder.Path);
+        DeviceOutcome o = MissingDevices.FullDisk();
 
         Assert.True(o.Ran, o.Why);
         Assert.Equal(0, o.Exceptions);
@@ -87,35 +81,16 @@ public sealed class MissingDeviceTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(StorePath));
     }
 
-    [DisplayFact]
-    public void WithoutASoundDeviceTheGameRunsSilentlyAndKeepsTheStore()
+    private byte[] WriteStore() => WriteStore(StorePath);
+
+    /// <summary>A store with the guide complete and one cell record, as bytes on disk.</summary>
+    internal static byte[] WriteStore(string storePath)
     {
-        WriteStore();
-        string emptyConfig = _folder.File("no-sound.conf");
-        File.WriteAllText(emptyConfig, string.Empty);
-
-        DesktopProgram.Outcome run = DesktopProgram.Run(["--scene", "engine-sample", "--frames", "2", "--data-dir", _folder.Path], env =>
-        {
-            // No card and no sound server to be found, whatever the machine has.
-            env["ALSA_CONFIG_PATH"] = emptyConfig;
-            env["PULSE_SERVER"] = "unix:" + _folder.File("no-pulse");
-            env["JACK_NO_START_SERVER"] = "1";
-        });
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Contains("audio: no sound device; the game runs silently", File.ReadAllText(DataPaths.LogFile(_folder.Path)), StringComparison.Ordinal);
-        PreferenceStore after = PreferenceStore.Open(StorePath, Log.InMemory());
-        Assert.Equal(Stored, after.GetString(LatticeRecord.KeyOf(5)));
-        Assert.Equal(1, after.GetInt(GuideCal.CompleteKey));
-    }
-
-    private byte[] WriteStore()
-    {
-        PreferenceStore store = PreferenceStore.Open(StorePath, Log.InMemory());
+        PreferenceStore store = PreferenceStore.Open(storePath, Log.InMemory());
         store.SetInt(GuideCal.CompleteKey, 1);
         store.SetString(LatticeRecord.KeyOf(5), Stored);
         store.Save();
-        return File.ReadAllBytes(StorePath);
+        return File.ReadAllBytes(storePath);
     }
 
     private static void NoDisplay(IDictionary<string, string?> env)

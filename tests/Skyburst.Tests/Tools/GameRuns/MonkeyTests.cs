@@ -8,7 +8,6 @@ namespace Skyburst.Tests.Tools.GameRuns;
 /// anywhere, drags, pinches, wheel and keys over the whole game, with no exception, one top-level panel, a
 /// known game state and readable cell records at every frame.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class MonkeyTests : IDisposable
 {
     private readonly TempFolder _folder = new();

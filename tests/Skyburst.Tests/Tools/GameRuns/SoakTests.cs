@@ -4,7 +4,6 @@ using Skyburst.Tools.GameRuns;
 namespace Skyburst.Tests.Tools.GameRuns;
 
 /// <summary>A short show of the soak (the tools program's "soak" plays one whose latest cell fires at 59:59.9).</summary>
-[Collection(GameCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -10,7 +10,6 @@ namespace Skyburst.Tests.Tools.Store;
 /// The game started on damaged stores (the tools program's "damaged-store" runs 1,000): it starts, keeps a
 /// damaged file aside, shows the defaults where a value cannot be used, and never throws.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class DamagedStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -8,8 +8,9 @@ namespace Skyburst.Game.Content.Fireworks.Parts;
 public static class Carriers
 {
     /// <summary>
-    /// A rising shell: one particle per shot whose start lifetime is the rise (the height range a cell replaces),
-    /// climbing on a short spark tail. Add its break with <see cref="Stars.OnDeath"/>. Shots fire at <paramref name="shotTimes"/>.
+    /// A rising shell: one particle per shot whose start lifetime is the rise, climbing on a short spark tail. The
+    /// lifetime is a constant (the upper value of the pair a cell writes), so every shell of a mortar breaks exactly
+    /// when its bang is timed. Add its break with <see cref="Stars.OnDeath"/>. Shots fire at <paramref name="shotTimes"/>.
     /// </summary>
     public static ParticleEmitter Rocket(string name, uint seed, Vector2 rise, float duration = 1f, params float[] shotTimes)
     {
@@ -17,7 +18,7 @@ public static class Carriers
         e.Main.MaxParticles = 8;
         e.Main.Duration = Math.Max(duration, 0.05f);
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(rise.X, rise.Y);
+        e.Main.StartLifetime = new MinMaxCurve(rise.Y) { Min = rise.X };
         e.Main.StartSpeed = FireworkHeights.RiseSpeed;
         e.Main.StartSize = 0.13f;
         e.Main.StartColor = new Color(1f, 0.75f, 0.45f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Game.Content.Fireworks.Parts;

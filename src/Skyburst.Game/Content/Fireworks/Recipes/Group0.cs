@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks.Parts;
 using Skyburst.Runtime;
+using Skyburst.Runtime.Particles;
 using static Skyburst.Game.Content.Fireworks.ShellColours;
 
 namespace Skyburst.Game.Content.Fireworks.Recipes;
@@ -83,12 +84,13 @@ public static class Group0
         },
         [10] = (b, _) =>
         {
+            ParticleEmitter? stars = null;
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) =>
             {
-                var stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.1f, 1, 110);
+                stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.1f, 1, 110);
                 Sparks.Crackle(stars, "tail crackle", s + 30, 5, 110 * 5 + 16, 0.8f);
             });
-            b.Sound("crackle_2", 1.4f + 1.9f, onBurst: true);
+            b.SoundOnBreak(stars!, "crackle", 2);
             b.PeakTime = 3.1f;
         },
         [11] = (b, _) =>

@@ -44,17 +44,18 @@ public static class Group1
         },
         [104] = (b, _) =>
         {
+            ParticleEmitter? second = null, third = null;
             Launch.Aerial(b, Launch.Rise(1.6f), (r, s) =>
             {
                 Shells.Peony(r, s, Red, 1f);
-                ParticleEmitter second = Carriers.Fuse("crackle break", s + 40, 1.6f);
+                second = Carriers.Fuse("crackle break", s + 40, 1.6f);
                 r.OnDeath(second, 1);
                 Shells.CrackleBall(second, s + 50, 0.9f);
-                ParticleEmitter third = Carriers.Fuse("willow break", s + 60, 3.4f);
+                third = Carriers.Fuse("willow break", s + 60, 3.4f);
                 r.OnDeath(third, 1);
                 Shells.Willow(third, s + 70, Gold, 1.1f);
             });
-            b.Sound("crackle_3", 1.6f + 1.6f).Sound("boom_1", 1.6f + 3.4f);
+            b.SoundOnBreak(second!, "crackle", 3).SoundOnBreak(third!, "boom", 1);
             b.PeakTime = 6.6f;
         },
         [105] = (b, _) =>

@@ -22,24 +22,24 @@ public static class Group2
         [201] = (b, _) =>
         {
             float[] shots = Launch.Every(0f, 10, 1f);
-            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("crackle candle", b.NextSeed(), Gold, 15f, 1.1f, 0.26f).At(shots));
+            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("crackle candle", b.NextSeed(), Gold, 15f, 1.1f, 0.26f).At(shots).Steady());
             Sparks.Glitter(tube, "candle sparks", b.NextSeed(), Gold, 40f, 400, 0.35f);
             Sparks.Crackle(tube, "candle crackle", b.NextSeed(), 24, 24 * 3 + 16, 1.1f);
             Launch.Timed(b, "launch", shots, 0f, 2, onBurst: false);
-            Launch.Timed(b, "crackle", shots, 1.1f, 2);
+            b.SoundOnBreak(tube, "crackle", 2);
             b.Exposure = 2.0f;
             b.PeakTime = 5.5f;
         },
         [202] = (b, c) =>
         {
             float[] shots = Launch.Every(0f, 10, 1f);
-            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("split comet", b.NextSeed(), c, 14f, 1.1f, 0.3f).At(shots));
+            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("split comet", b.NextSeed(), c, 14f, 1.1f, 0.3f).At(shots).Steady());
             ParticleEmitter split = Stars.Burst("split", b.NextSeed(), c, 24, 2.6f, 1.1f, 0.22f, 2f, 0.3f).Ring(new Vector3(90f, 0f, 0f));
             split.Trail(10, 1f / 30f, 0.08f, c, c.WithAlpha(0f));
             tube.OnDeath(split, 3);
             Sparks.Flash(tube, "split flash", b.NextSeed(), 0.9f, c * 0.8f, 0.12f, 4, 1.5f);
             Launch.Timed(b, "launch", shots, 0f, 3, onBurst: false);
-            Launch.Timed(b, "boom", shots, 1.1f, 3);
+            b.SoundOnBreak(tube, "boom", 3);
             b.Exposure = 2.0f;
             b.PeakTime = 5.5f;
         },
@@ -99,8 +99,9 @@ public static class Group2
         },
         [209] = (b, _) =>
         {
-            Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.DragonEggs(r, s, Green, 1.1f, 2, 55), shots: [0f, 4f]);
-            Launch.Timed(b, "crackle", [0f, 4f], 1.5f + 1.35f, 9);
+            ParticleEmitter? eggs = null;
+            Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => eggs = Shells.DragonEggs(r, s, Green, 1.1f, 2, 55), shots: [0f, 4f]);
+            b.SoundOnBreak(eggs!, "crackle", 9);
             b.PeakTime = 2.95f;
         },
         [210] = (b, _) =>

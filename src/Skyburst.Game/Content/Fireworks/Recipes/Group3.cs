@@ -103,11 +103,11 @@ public static class Group3
         [308] = (b, _) =>
         {
             float[] shots = Launch.Every(0f, 6, 0.6f);
-            ParticleEmitter tube = Carriers.Tube("crackle comet", b.NextSeed(), Gold, 15f, 1.2f, 0.26f, 10f).At(shots);
+            ParticleEmitter tube = Carriers.Tube("crackle comet", b.NextSeed(), Gold, 15f, 1.2f, 0.26f, 10f).At(shots).Steady();
             Sparks.Crackle(tube, "comet crackle", b.NextSeed(), 30, 30 * 4 + 16, 1.3f, 0.14f, 0.4f);
             Launch.Tube(b, tube);
             Launch.Timed(b, "launch", shots, 0f, 10, onBurst: false);
-            Launch.Timed(b, "crackle", shots, 1.2f, 10);
+            b.SoundOnBreak(tube, "crackle", 10);
             b.Exposure = 2.0f;
             b.PeakTime = 3.3f;
         },

@@ -44,9 +44,9 @@ public static class Group4
                 ParticleEmitter mine = Carriers.Tube("ground mine", b.NextSeed(), c, 12f, 1.3f, 0.22f, 22f).At([0f], 55);
                 mine.Main.StartSpeed = MinMaxCurve.Range(7f, 13f);
                 Launch.Tube(b, mine, new Vector3((i - 1) * 2.2f, 0f, 0f), i * 2.5f);
+                b.SoundOnLaunch(mine, "boom", 0, onBurst: true);
             }
 
-            Launch.Timed(b, "boom", Launch.Every(0f, 3, 2.5f), 0f, 0);
             b.PeakTime = 5.6f;
         },
         [404] = (b, _) =>
@@ -163,13 +163,17 @@ public static class Group4
             float[] rows = Launch.Every(0f, 12, 2f);
             for (int i = 0; i < 5; i++)
             {
-                ParticleEmitter tube = Carriers.Tube("crackle star", b.NextSeed(), c, 14f, 1.3f, 0.24f, 2f).At(rows);
+                ParticleEmitter tube = Carriers.Tube("crackle star", b.NextSeed(), c, 14f, 1.3f, 0.24f, 2f).At(rows).Steady();
                 Sparks.Crackle(tube, "cake crackle", b.NextSeed(), 16, 16 * 2 + 16, 1f);
                 Launch.Tube(b, tube, new Vector3((i - 2) * 0.9f, 0f, 0f), 0f, new Vector3(0f, 0f, (2 - i) * 6f));
+                if (i == 2)
+                {
+                    // The five tubes fire together: one crackle a row, from the middle.
+                    b.SoundOnBreak(tube, "crackle", 17);
+                }
             }
 
             Launch.Timed(b, "launch", rows, 0f, 17, onBurst: false);
-            Launch.Timed(b, "crackle", rows, 1.3f, 17);
             b.Exposure = 1.2f;
             b.PeakTime = 2.95f;
         },
@@ -184,14 +188,17 @@ public static class Group4
             for (int i = 0; i < 3; i++)
             {
                 float[] mine = [.. times.Where((_, k) => k % 3 == i)];
-                ParticleEmitter tube = Carriers.Tube("finale star", b.NextSeed(), c, 15f, 1.1f, 0.2f, 3f).At(mine);
+                ParticleEmitter tube = Carriers.Tube("finale star", b.NextSeed(), c, 15f, 1.1f, 0.2f, 3f).At(mine).Steady();
                 tube.Main.MaxParticles = 128;
                 Shells.Peony(tube, b.NextSeed(), c, 0.45f, 8, 60, 1f);
                 Launch.Tube(b, tube, new Vector3((i - 1) * 1.5f, 0f, 0f), 0f, new Vector3(0f, 0f, (1 - i) * 12f));
+
+                // Shot k of the whole run is shot k / 3 of tube k % 3; every fourth one booms.
+                int first = i;
+                b.SoundOnBreak(tube, "boom", 18, which: j => (3 * j + first) % 4 == 0);
             }
 
             Launch.Timed(b, "launch", times, 0f, 18, onBurst: false);
-            Launch.Timed(b, "boom", times.Where((_, k) => k % 4 == 0).ToArray(), 1.1f, 18);
             b.PeakTime = times[^1] + 0.6f;
         },
         [414] = (b, c) =>

@@ -72,17 +72,12 @@ public class UiFontRasterTests
 
     private static IEnumerable<string> ChineseTexts()
     {
+        // The screens' language belongs to a game: one on this thread reads the table in Chinese.
+        _ = new Skyburst.Runtime.Hosting.HeadlessHost();
         Loc.Set(UiLanguage.Chinese, null);
-        try
+        foreach (string key in new[] { "start", "play", "retry", "return", "reset", "scene", "settings", "pickFirework", "locked", "unavailable", "emptyCell", "scene4", "hand5" })
         {
-            foreach (string key in new[] { "start", "play", "retry", "return", "reset", "scene", "settings", "pickFirework", "locked", "unavailable", "emptyCell", "scene4", "hand5" })
-            {
-                yield return Loc.T(key);
-            }
-        }
-        finally
-        {
-            Loc.UseSystem();
+            yield return Loc.T(key);
         }
 
         yield return "广告准备中插屏广告激励视频关闭隐私政策用户协议要离开吗？你布置的烟花和解锁内容都会保留。退出游戏继续游戏广告位";

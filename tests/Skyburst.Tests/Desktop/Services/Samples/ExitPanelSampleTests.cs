@@ -9,7 +9,6 @@ namespace Skyburst.Tests.Desktop.Services.Samples;
 
 // The show sample is left to the screenshots: its finale's particle arrays are large enough to start
 // collections that the allocation checks of other tests would feel.
-[Collection("Game")]
 public class ExitPanelSampleTests
 {
     [Fact]

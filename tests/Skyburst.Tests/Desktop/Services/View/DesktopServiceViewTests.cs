@@ -9,7 +9,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Services.View;
 
-[Collection("Game")]
 public class DesktopServiceViewTests
 {
     private static Vector2 CentreOf(Component c) => UiBuild.RectOf(c).ScreenRect.Center;

@@ -13,18 +13,15 @@ namespace Skyburst.Tests.Desktop.Services.View;
 /// Every word the desktop service views show (advert cards, the native advert, the legal pages, the debug
 /// dialog) is in the screens' language, and follows a change of language while shown.
 /// </summary>
-[Collection("Game")]
-public partial class ServiceViewLanguageTests : IDisposable
+public partial class ServiceViewLanguageTests
 {
-    public void Dispose() => Loc.UseSystem();
-
     [Theory]
     [InlineData(UiLanguage.English)]
     [InlineData(UiLanguage.Chinese)]
     public void EveryShownWordIsInTheChosenLanguage(UiLanguage language)
     {
-        Loc.Set(language, null);
         using var run = new ServicesRun();
+        Loc.Set(language, null);
         run.UntilAdvertsReady();
         var seen = new List<string>();
 
@@ -66,8 +63,8 @@ public partial class ServiceViewLanguageTests : IDisposable
     [Fact]
     public void AShownAdvertFollowsAChangeOfLanguage()
     {
-        Loc.Set(UiLanguage.English, null);
         using var run = new ServicesRun();
+        Loc.Set(UiLanguage.English, null);
         run.UntilAdvertsReady();
         AdManager.Instance.OpenAd("game_in");
         run.Host.Frames(2);
@@ -83,8 +80,8 @@ public partial class ServiceViewLanguageTests : IDisposable
     [Fact]
     public void TheNativeAdvertIsACardInsideItsSlotNotTheSlotsName()
     {
-        Loc.Set(UiLanguage.English, null);
         using var run = new ServicesRun();
+        Loc.Set(UiLanguage.English, null);
         run.UntilAdvertsReady();
         ADManager.Instance!.OpenYsAd(new AdSlotRect(540, 140, 90, 1600), "load_msg");
         run.Host.Frames(2);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
-using Skyburst.Game.Core;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Tests.Game.Content.Fireworks;
 
-/// <summary>What the launch cell relies on: the rise decides the burst, the tilt turns the flight, the bangs land on the breaks.</summary>
+/// <summary>What the launch cell relies on: the rise decides the burst and the tilt turns the flight.</summary>
 public class FireworkFlightTests
 {
     public static TheoryData<int> HeightTypes()
@@ -52,39 +51,6 @@ public class FireworkFlightTests
         Assert.InRange(MathF.Atan2(p.X, p.Y) * 180f / MathF.PI, 25f, 35f);
     }
 
-    public static TheoryData<int> AllKeys() => FireworkTypes.Keys();
-
-    [Theory]
-    [MemberData(nameof(AllKeys))]
-    public void EveryBangFallsOnAVisibleBreak(int key)
-    {
-        FireworksData data = FireworkTypes.Of(key);
-        SceneObject template = FireworkLibrary.Make(key, data.isColorIndex);
-        List<SoundCue> cues = template.GetComponent<FireworkPlan>()!.Cues;
-        Assert.NotEmpty(cues);
-        float end = Math.Max(data.m_PlayerTime, cues.SelectMany(c => c.PlayTimes()).Max()) + 0.5f;
-        List<float> breaks = BreakTimes(template, end);
-        foreach (SoundCue cue in cues.Where(c => c.OnBurst))
-        {
-            foreach (float t in cue.PlayTimes())
-            {
-                Assert.True(breaks.Any(b => MathF.Abs(b - t) <= 0.16f), $"{key}: {cue.Clip} at {t:0.00} s has no break near it");
-            }
-        }
-    }
-
-    [Fact]
-    public void AerialTypesSayWhenTheyBurst()
-    {
-        foreach (FireworksData d in FireworkTypes.All.Where(d => d.HeightIndex))
-        {
-            // The cell moves every timed sound of these types with the burst, so each must be a bang.
-            List<SoundCue> cues = FireworkLibrary.Make(d.FireworksIndex, -1).GetComponent<FireworkPlan>()!.Cues;
-            Assert.All(cues, c => Assert.True(c.OnBurst, $"{d.FireworksIndex}: {c.Clip} is not on a break"));
-            Assert.Equal(FireworkHeights.BurstTime(FireworkHeights.Default), cues[0].WaitTime, 3);
-        }
-    }
-
     private static SceneObject Tilted(SceneObject template, float angle)
     {
         template.Transform.LocalEulerAngles = new Vector3(0f, 0f, -angle);
@@ -111,37 +77,5 @@ public class FireworkFlightTests
         }
 
         return float.NaN;
-    }
-
-    /// <summary>Frames in which at least three stars (round glowing particles, not sparks) are born at once.</summary>
-    private static List<float> BreakTimes(SceneObject template, float end)
-    {
-        var run = new FireworkRun(template);
-        var times = new List<float>();
-        while (run.Time < end)
-        {
-            run.Step();
-            int born = 0;
-            foreach (ParticleEmitter e in run.Emitters)
-            {
-                if (e.Renderer.Mode != ParticleRenderMode.Glow)
-                {
-                    continue;
-                }
-
-                // Newborns have aged at most the frame they were born in (less when their parent stepped first).
-                foreach (float age in e.Particles.Ages)
-                {
-                    born += age <= run.FrameTime * 1.01f ? 1 : 0;
-                }
-            }
-
-            if (born >= 3)
-            {
-                times.Add(run.Time);
-            }
-        }
-
-        return times;
     }
 }

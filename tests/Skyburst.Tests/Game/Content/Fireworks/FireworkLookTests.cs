@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
-using Skyburst.Game.Core;
 using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Tests.Game.Content.Fireworks;
@@ -9,7 +8,7 @@ namespace Skyburst.Tests.Game.Content.Fireworks;
 /// <summary>No two types look alike, and the same type always looks the same.</summary>
 public class FireworkLookTests
 {
-    private static readonly ParticleView Audience = ParticleView.FromCamera(new Vector3(0f, 0f, -100f), Quaternion.Identity);
+    private static readonly ParticleCamera Audience = PictureRenderer.Audience(new PictureRenderer.Framing(Vector2.Zero, 10f), 1f);
 
     [Fact]
     public void NoTwoTypesLeaveTheSameParticleCloud()
@@ -46,9 +45,7 @@ public class FireworkLookTests
     {
         var run = new FireworkRun(FireworkLibrary.Make(key, colour));
         run.RunTo(2.5f);
-        var builder = new ParticleBatchBuilder(1 << 16, 1 << 16, 1 << 10);
-        builder.Build(Audience, run.Emitters);
-        return [.. builder.Glow.AsSpan().ToArray().SelectMany(q => new[] { q.Center.X, q.Center.Y, q.Center.Z, q.HalfWidth, q.Color })];
+        return [.. Stars(run.DrawFrame()).SelectMany(q => new[] { q.Center.X, q.Center.Y, q.Center.Z, q.V.Length(), q.Color.X, q.Color.Y, q.Color.Z, q.Color.W })];
     }
 
     /// <summary>
@@ -59,19 +56,18 @@ public class FireworkLookTests
     {
         var run = new FireworkRun(FireworkLibrary.Make(d.FireworksIndex, d.isColorIndex), 1f / 30f);
         float span = Math.Min(d.m_PlayerTime, 8f);
-        var builder = new ParticleBatchBuilder(1 << 16, 1 << 16, 1 << 10);
         var features = new List<float>();
         foreach (float f in new[] { 0.3f, 0.55f, 0.8f, 1f })
         {
             run.RunTo(span * f);
-            builder.Build(Audience, run.Emitters);
+            ParticleQuad[] stars = Stars(run.DrawFrame());
             Vector3 light = Vector3.Zero;
             Vector2 centre = Vector2.Zero;
             float weight = 0f;
             int n = 0;
-            foreach (ParticleQuad q in builder.Glow.AsSpan())
+            foreach (ParticleQuad q in stars)
             {
-                Vector4 c = ParticleQuad.UnpackColor(q.Color);
+                Vector4 c = q.Color;
                 float w = (c.X + c.Y + c.Z) * c.W + 1e-4f;
                 light += new Vector3(c.X, c.Y, c.Z) * c.W;
                 centre += new Vector2(q.Center.X, q.Center.Y) * w;
@@ -81,7 +77,7 @@ public class FireworkLookTests
 
             centre /= Math.Max(weight, 1e-4f);
             float spread = 0f;
-            foreach (ParticleQuad q in builder.Glow.AsSpan())
+            foreach (ParticleQuad q in stars)
             {
                 spread += Vector2.Distance(new Vector2(q.Center.X, q.Center.Y), centre);
             }
@@ -97,6 +93,10 @@ public class FireworkLookTests
 
         return [.. features];
     }
+
+    /// <summary>The stars and sparks of a frame as the renderer draws them.</summary>
+    private static ParticleQuad[] Stars(ParticleFrame frame) =>
+        [.. frame.Instances.AsSpan(0, frame.AdditiveCount).ToArray().Select(q => ParticleExpansion.Particle(frame, q, Audience))];
 
     private static float Distance(float[] a, float[] b)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
-using Skyburst.Game.Core;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
@@ -116,12 +115,12 @@ public class FireworkResourceTests
     {
         var run = new FireworkRun(template);
         run.RunTo(template.GetComponent<FireworkPlan>()!.PeakTime);
-        var builder = new ParticleBatchBuilder(1 << 16, 1 << 16, 1 << 10);
-        builder.Build(ParticleView.FromCamera(new Vector3(0f, 0f, -100f), Quaternion.Identity), run.Emitters);
+        ParticleFrame frame = run.DrawFrame();
+        ParticleCamera camera = PictureRenderer.Audience(new PictureRenderer.Framing(Vector2.Zero, 10f), 1f);
         Vector3 sum = Vector3.Zero;
-        foreach (ParticleQuad q in builder.Glow.AsSpan())
+        for (int i = 0; i < frame.AdditiveCount; i++)
         {
-            Vector4 c = ParticleQuad.UnpackColor(q.Color);
+            Vector4 c = ParticleExpansion.Particle(frame, frame.Instances[i], camera).Color;
             sum += new Vector3(c.X, c.Y, c.Z) * c.W;
         }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Tests.Game.Effects.Events;

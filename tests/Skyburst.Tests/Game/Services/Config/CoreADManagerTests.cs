@@ -7,7 +7,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Services.Config;
 
-[Collection("Game")]
 public class CoreADManagerTests
 {
     public static readonly TheoryData<string, int, ADTYPE> Decisions = new()

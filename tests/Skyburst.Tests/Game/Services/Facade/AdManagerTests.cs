@@ -4,7 +4,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Services.Facade;
 
-[Collection("Game")]
 public class AdManagerTests
 {
     private static readonly string[] Rewarded = { "skin", "skin_mfzs", "gift_mfzs", "box_mfzs" };

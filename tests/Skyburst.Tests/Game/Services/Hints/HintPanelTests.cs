@@ -7,7 +7,6 @@ using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Tests.Game.Services.Hints;
 
-[Collection("Game")]
 public class HintPanelTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Services.Publisher;
 
-[Collection("Game")]
 public class AdSlotMeasureTests
 {
     [Fact]

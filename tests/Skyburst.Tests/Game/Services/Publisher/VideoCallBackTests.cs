@@ -3,7 +3,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Services.Publisher;
 
-[Collection("Game")]
 public class VideoCallBackTests
 {
     public static TheoryData<string, string, ADResult, string, string, string, string> Texts => new()

@@ -6,7 +6,6 @@ using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Services.Root;
 
-[Collection("Game")]
 public class ServiceRootExitTests
 {
     [Fact]

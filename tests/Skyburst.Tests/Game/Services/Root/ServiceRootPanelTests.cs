@@ -1,4 +1,3 @@
-using Skyburst.Tests.Support;
 using Nq;
 using NQTOOL;
 using Skyburst.Desktop.Services;
@@ -10,10 +9,10 @@ using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Services.Root;
 
-[Collection("Game")]
 public class ServiceRootPanelTests
 {
     [Theory]

@@ -1,10 +1,10 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Scene;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.Particles.Components;
 
@@ -99,9 +99,8 @@ public class ParticleEffectTests
         host.Frames(2);
         obj.Transform.Position = new Vector3(0f, 10f, 0f);
         host.Frames(1);
-        var builder = new ParticleBatchBuilder(64, 64, 64);
-        builder.Build(ParticleView.FromCamera(new Vector3(0f, 0f, -10f), Quaternion.Identity), ParticleFrameSystem.Of(host.Engine).World.Emitters);
-        Assert.Equal(10f, builder.Glow.AsSpan()[0].Center.Y, 4);
+        ParticleFrame frame = ParticleFixture.Draw([.. ParticleFrameSystem.Of(host.Engine).World.Emitters]);
+        Assert.Equal(10f, frame.Instances[0].Position.Y, 4);
     }
 
     [Fact]
@@ -186,13 +185,11 @@ public class ParticleEffectTests
     public void SteadyFramesOfPlayingEffectsAllocateNothing()
     {
         var host = new HeadlessHost();
-        var root = new SceneObject("Shell");
-        var effect = new ParticleEffect { Emitter = Skyburst.Game.Samples.Shells.FireworkShells.Finale(Color.Red, 9, 400, 1.5f) };
-        root.Add(effect);
-        ParticleEffect child = AddEffect(root.CreateChild("Smoke"), 30);
+        SceneObject shell = host.Engine.Instantiate(Skyburst.Game.Content.Fireworks.FireworkLibrary.Make(4, 2));
+        ParticleEffect child = AddEffect(shell.CreateChild("Smoke"), 30);
         child.Main.Looping = true;
         child.Main.Duration = 1f;
-        host.Engine.Scene.Add(root);
+        shell.GetComponent<ParticleEffect>()!.Play();
         host.Frames(200);
         Assert.True(ParticleFrameSystem.Of(host.Engine).World.ParticleCount > 100);
 

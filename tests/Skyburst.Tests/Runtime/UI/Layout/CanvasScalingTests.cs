@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;

@@ -1,10 +1,10 @@
-using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
 using Skyburst.Runtime.UI.Rendering;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.UI.Rendering;
 
@@ -42,6 +42,32 @@ public class DrawListTests
         // Spaces draw nothing: 广, 告, o, k.
         Assert.Equal(4, glyphs);
         Assert.Equal('广', list[9].Codepoint);
+    }
+
+    [Fact]
+    public void TheStepHandsTheRendererTheUiAsTheFrameLeftIt()
+    {
+        var host = new HeadlessHost(320, 568);
+        Canvas canvas = UiBuild.Canvas("Canvas");
+        Image first = UiBuild.Image(canvas.Owner, "First", null, Color.White);
+        UiBuild.Place(first, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), Vector2.Zero);
+        Image second = UiBuild.Image(canvas.Owner, "Second", null, Color.White);
+        UiBuild.Place(second, Vector2.Zero, new Vector2(200, 0), new Vector2(100, 100), Vector2.Zero);
+        host.Engine.Scene.Add(canvas.Owner);
+        UiSystem ui = UiSystem.Of(host.Engine);
+        ui.BuildsDrawLists = true;
+        host.Frames(1);
+        Assert.Equal(2, ui.DrawList.Count);
+
+        // Destroyed during a frame: gone from the list that frame hands over; moved between frames: only after the next step.
+        host.Engine.Destroy(first.Owner);
+        host.Frames(1);
+        Assert.Equal(1, ui.DrawList.Count);
+        PixelRect before = ui.DrawList[0].Target;
+        UiBuild.Place(second, Vector2.Zero, new Vector2(240, 0), new Vector2(100, 100), Vector2.Zero);
+        Assert.Equal(before, ui.DrawList[0].Target);
+        host.Frames(1);
+        Assert.NotEqual(before, ui.DrawList[0].Target);
     }
 
     [Fact]

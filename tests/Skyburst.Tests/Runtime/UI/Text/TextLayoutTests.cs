@@ -1,5 +1,5 @@
-using Skyburst.Tests.Support;
 using Skyburst.Runtime.UI.Text;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Runtime.UI.Text;
 

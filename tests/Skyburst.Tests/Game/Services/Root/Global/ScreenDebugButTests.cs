@@ -1,10 +1,8 @@
 using System.Numerics;
-using Skyburst.Desktop.Services;
 using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Services.Root.Global;
 
-[Collection("Game")]
 public class ScreenDebugButTests
 {
     [Theory]

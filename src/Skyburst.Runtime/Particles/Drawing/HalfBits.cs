@@ -1,0 +1,31 @@
+using System.Runtime.CompilerServices;
+
+namespace Skyburst.Runtime.Particles;
+
+/// <summary>
+/// Floats as the GPU's 16-bit halves, for the per-particle values that need no more (velocity, age, size). Rounds to
+/// nearest even; values below the smallest normal half become zero, values beyond the largest (and NaN) become it.
+/// </summary>
+public static class HalfBits
+{
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint Of(float value)
+    {
+        // Without branches: the values of a frame (young ages, stopped sparks) would defeat the predictor.
+        uint x = BitConverter.SingleToUInt32Bits(value);
+        uint sign = (x >> 16) & 0x8000u;
+        uint abs = x & 0x7FFFFFFFu;
+        uint rounded = abs + 0x0FFFu + ((abs >> 13) & 1u);
+        uint half = (rounded >> 13) - (112u << 10);
+        half = abs < 0x38800000u ? 0u : half;
+        half = abs >= 0x477FF000u ? 0x7BFFu : half;
+        return sign | half;
+    }
+
+    /// <summary>Two halves in one word, <paramref name="low"/> first in memory.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint Pair(float low, float high) => Of(low) | (Of(high) << 16);
+
+    /// <summary>The float a half stands for (for the CPU drawing path and tests).</summary>
+    public static float ToFloat(uint half) => (float)BitConverter.UInt16BitsToHalf((ushort)half);
+}
