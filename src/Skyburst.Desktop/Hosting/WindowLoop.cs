@@ -23,7 +23,7 @@ internal static class WindowLoop
 
     public const int StatsWarmUpFrames = 120;
 
-    public static int Run(DesktopSession session, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
+    public static int Run(DesktopSession session, SampleScene? sample, IReadOnlyList<SampleScene> samples)
     {
         DesktopOptions options = session.Options;
         Engine engine = session.Engine;
@@ -50,7 +50,7 @@ internal static class WindowLoop
 
             // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
             ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
-            ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(WindowLoop).Assembly);
+            DesktopComposition.RegisterContent(engine);
             if (sample != null)
             {
                 SceneLauncher.Open(engine, sample);
@@ -61,7 +61,7 @@ internal static class WindowLoop
             }
 
             StartupClock.Mark("scene");
-            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly)) { BetweenStages = input.PollNow };
+            renderer = new FrameRenderer(engine, DesktopComposition.RenderPasses()) { BetweenStages = input.PollNow };
             StartupClock.Mark("renderer");
             var frameClock = new Stopwatch();
             int frame = 0;
@@ -221,10 +221,8 @@ internal static class WindowLoop
 
     private static List<IDesktopModule> StartModules(DesktopSession session)
     {
-        List<IDesktopModule> modules = PluginDiscovery.Create<IDesktopModule>(typeof(WindowLoop).Assembly);
-        modules.Sort((a, b) => a.Order.CompareTo(b.Order));
         var started = new List<IDesktopModule>();
-        foreach (IDesktopModule module in modules)
+        foreach (IDesktopModule module in DesktopComposition.Modules())
         {
             try
             {

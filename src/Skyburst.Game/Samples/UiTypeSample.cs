@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;
 using Skyburst.Runtime.UI.Text;
@@ -11,16 +10,12 @@ namespace Skyburst.Game.Samples;
 /// The hint 广告准备中 at a dozen pixel sizes, one line each, white on black, one window pixel per unit: every size
 /// is rasterised for itself, so each line shows whether the font draws all of its characters at that size.
 /// </summary>
-public sealed class UiTypeSample : ISampleScene
+public sealed class UiTypeSample
 {
     public const string Text = "广告准备中";
 
     /// <summary>Left edge of every line, in window pixels.</summary>
     public const int Left = 16;
-
-    public string Name => "ui-type";
-
-    public string Description => "the hint 广告准备中 at a dozen pixel sizes from 10 to 90, one line each";
 
     /// <summary>Each line's pixel size and top edge (window pixels from the top), top to bottom.</summary>
     public static IReadOnlyList<(int Size, int Top)> Lines { get; } = Stack([10, 14, 18, 24, 30, 36, 44, 52, 64, 78, 84, 90]);

@@ -4,7 +4,6 @@ using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sences;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
@@ -14,16 +13,12 @@ namespace Skyburst.Game.Samples.Show;
 /// A sample show over one backdrop in one weather (<c>--sence S --weather W</c>), seen from behind the
 /// launch field from the game's show view, firing the game's firework resources.
 /// </summary>
-public sealed class ShowSample : ISampleScene
+public sealed class ShowSample
 {
     /// <summary>The game's show view: where the camera stands and looks once a show is playing.</summary>
     public static readonly Vector3 ViewPoint = MainScene.PlayPoint;
 
     public static readonly Vector3 ViewLook = MainScene.StartPlayLook;
-
-    public string Name => "backdrop-show";
-
-    public string Description => "fireworks going up over a backdrop (--sence 0..4) in a weather (--weather 0..3), without the launch field";
 
     public int Sence { get; set; } = -1;
 
@@ -31,7 +26,7 @@ public sealed class ShowSample : ISampleScene
 
     public void Build(Engine engine)
     {
-        ContentPacks.RegisterAll(engine, typeof(ShowSample).Assembly);
+        GameContentPacks.RegisterAll(engine);
         int sence = Sence >= 0 ? Sence : BackdropChoice.SenceIndex(BackdropPack.SceneCount);
         int weather = Weather >= 0 ? Weather : BackdropChoice.WeatherIndex(BackdropPack.WeatherCount);
 

@@ -1,5 +1,5 @@
-using Skyburst.Game.Content.UI;
 using Nq;
+using Skyburst.Game.Content.UI;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Support;
@@ -101,7 +101,7 @@ public sealed class LayoutTests
     [Fact]
     public void The_template_is_registered_and_each_placement_is_a_fresh_copy()
     {
-        using var f = new ScreenFixture();
+        var f = new ScreenFixture();
         Assert.True(f.Engine.Resources.Contains(GameUiPack.GameUiPath));
         Assert.Equal(GameUiBuilder.RootName, f.Root.Name);
         var second = f.Engine.Resources.Instantiate(GameUiPack.GameUiPath)!;
