@@ -6,7 +6,8 @@ namespace Skyburst.Desktop.Window;
 /// Opens a connection to the X server the window would use. The windowing library on Linux talks X11 only and
 /// does not survive a display it cannot open, so the program asks first. The connection stays open until
 /// <see cref="Release"/>, called once the window exists: an X server resets when its last client leaves and
-/// refuses connections meanwhile, so closing it first would leave the window to connect during that reset.
+/// refuses connections meanwhile, so closing it first would leave the window to connect during that reset. For
+/// the same reason a refused first try is tried again a few times over most of a second.
 /// </summary>
 internal static partial class X11Probe
 {
@@ -20,6 +21,16 @@ internal static partial class X11Probe
         try
         {
             nint display = XOpenDisplay(0);
+
+            // A server resetting after its last client (an earlier program) left refuses for a moment.
+            for (int wait = 50; display == 0 && wait <= 400; wait *= 2)
+            {
+#pragma warning disable RS0030 // Before the window and its frame loop exist: nothing else waits on this thread.
+                Thread.Sleep(wait);
+#pragma warning restore RS0030
+                display = XOpenDisplay(0);
+            }
+
             if (display == 0)
             {
                 string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";

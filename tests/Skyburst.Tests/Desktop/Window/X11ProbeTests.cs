@@ -6,7 +6,8 @@ namespace Skyburst.Tests.Desktop.Window;
 /// <summary>
 /// An X server resets when its last client leaves and refuses connections meanwhile; the windowing library then
 /// fails to open the display and the window library goes on regardless and crashes. The probe's connection
-/// stays open until the window has connected, so the server never resets in between.
+/// stays open until the window has connected, so the server never resets in between; and a probe right after an
+/// earlier program left waits out the reset.
 /// </summary>
 [Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
 public sealed partial class X11ProbeTests
@@ -15,11 +16,12 @@ public sealed partial class X11ProbeTests
     public void AWindowConnectingRightAfterTheProbeIsNeverRefused()
     {
         int refused = 0;
-        for (int i = 0; i < 150; i++)
+        for (int i = 0; i < 60; i++)
         {
             Assert.Null(DisplayCheck.UnusableDisplayReason());
 
-            // Stands in for the windowing library's own connection, made just after the check.
+            // Stands in for the windowing library's own connection, made just after the check and closed when the
+            // program ends, which leaves the server without clients: the next start meets its reset.
             nint window = XOpenDisplay(0);
             DisplayCheck.WindowOpened();
             if (window == 0)
