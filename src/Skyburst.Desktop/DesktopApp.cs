@@ -55,6 +55,18 @@ internal static class DesktopApp
             }
         }
 
+        if (options.Firework != null)
+        {
+            string? refused = FireworkChoice.Choose(options.Firework, options.Colour, out Skyburst.Game.Samples.Fireworks.FireworkSample? chosen);
+            if (refused != null)
+            {
+                Console.Error.WriteLine($"error: {refused}");
+                return ExitUsage;
+            }
+
+            sample = chosen;
+        }
+
         string dataDirectory = DataPaths.ResolveDataDirectory(args);
         Log log = OpenLog(dataDirectory);
         PreferenceStore prefs = PreferenceStore.Open(DataPaths.PreferencesFile(dataDirectory), log);

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyburst.Desktop.Input;
 using Skyburst.Desktop.Options;
 using Skyburst.Desktop.Rendering;
+using Skyburst.Desktop.Rendering.Pictures;
 using Skyburst.Desktop.Window;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
@@ -34,12 +35,18 @@ internal static class WindowLoop
         using var signals = new EndSignals(session);
         List<IDesktopModule> modules = StartModules(session);
         FrameRenderer? renderer = null;
+        GpuParticlePainter? painter = null;
         int exitCode = DesktopApp.ExitOk;
         var stats = new FrameStats(options.Frames ?? 4096);
         try
         {
             UpdateScreen(engine);
             engine.InputSource = new DesktopInputSource();
+
+            // The renderer comes first: scenes and icons may take pictures with it as they are made.
+            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
+            painter = new GpuParticlePainter(renderer);
+            engine.Rendering.Painter = painter;
             ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(WindowLoop).Assembly);
             if (sample != null)
             {
@@ -50,7 +57,6 @@ internal static class WindowLoop
                 SceneLauncher.OpenGame(engine);
             }
 
-            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
             var frameClock = new Stopwatch();
             int frame = 0;
 
@@ -144,6 +150,8 @@ internal static class WindowLoop
             // Modules may store settings as they stop, so the store is saved after them.
             StopModules(modules, session);
             engine.Prefs.Save();
+            engine.Rendering.Painter = null;
+            painter?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }

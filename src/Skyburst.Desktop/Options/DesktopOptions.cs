@@ -44,6 +44,12 @@ public sealed record DesktopOptions
     /// <summary>Weather to start with (index or name, read by the game).</summary>
     public string? Weather { get; init; }
 
+    /// <summary>Catalogue key of the one firework type to show over and over (from the viewing spot).</summary>
+    public string? Firework { get; init; }
+
+    /// <summary>Colour variant of <see cref="Firework"/>: a number 0 to 8 or its name.</summary>
+    public string? Colour { get; init; }
+
     public bool ListScenes => string.Equals(Scene, "list", StringComparison.OrdinalIgnoreCase);
 
     public bool FixedStep => Frames.HasValue;

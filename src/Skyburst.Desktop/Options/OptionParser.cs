@@ -41,6 +41,8 @@ public static class OptionParser
         ["--seconds"] = Kind.PositiveNumber,
         ["--sence"] = Kind.Text,
         ["--weather"] = Kind.Text,
+        ["--firework"] = Kind.Text,
+        ["--colour"] = Kind.Text,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -126,6 +128,16 @@ public static class OptionParser
             }
         }
 
+        if (options.Colour != null && options.Firework == null)
+        {
+            return Fail("option '--colour' is only used with '--firework'");
+        }
+
+        if (options.Firework != null && options.Scene != null)
+        {
+            return Fail("options '--firework' and '--scene' open different things; give one of them");
+        }
+
         if (options.Seconds.HasValue && options.RenderAudio == null)
         {
             return Fail("option '--seconds' is only used with '--render-audio'");
@@ -160,6 +172,8 @@ public static class OptionParser
         "--ui-map" => o with { UiMap = value },
         "--render-audio" => o with { RenderAudio = value },
         "--sence" => o with { Sence = value },
+        "--firework" => o with { Firework = value },
+        "--colour" => o with { Colour = value },
         _ => o with { Weather = value },
     };
 }

@@ -5,7 +5,9 @@ namespace Skyburst.Game.Content.Fireworks;
 /// <summary>
 /// Rise times of the aerial shells. A cell's height position picks a (lower, upper) start-lifetime pair of
 /// the rising part; the resources are built for the lowest pair, which is the default height position.
-/// The main scene's height lists hold the same pairs.
+/// The main scene's height lists hold the same pairs. A shell leaves its mortar at <see cref="RiseSpeed"/>,
+/// slowed by the air and by gravity, and breaks about 140, 190 and 220 metres up: above the tallest roof of
+/// every backdrop.
 /// </summary>
 public static class FireworkHeights
 {
@@ -18,9 +20,23 @@ public static class FireworkHeights
     /// <summary>When a shell rising for <paramref name="rise"/> bursts, on average.</summary>
     public static float BurstTime(Vector2 rise) => (rise.X + rise.Y) * 0.5f;
 
-    /// <summary>Speed of a rising shell, units per second (bursts about 9, 14 and 19 units up).</summary>
-    public const float RiseSpeed = 10.5f;
+    /// <summary>Speed of a shell leaving its mortar, metres per second.</summary>
+    public const float RiseSpeed = 223f;
 
-    /// <summary>Share of gravity on a rising shell.</summary>
-    public const float RiseGravity = 0.2f;
+    /// <summary>Air drag on a rising shell, per second.</summary>
+    public const float RiseDrag = 0.8f;
+
+    /// <summary>Share of gravity on a rising shell (all of it: a shell is a heavy ball).</summary>
+    public const float RiseGravity = 1f;
+
+    /// <summary>
+    /// Height above its mortar of a shell fired straight up, <paramref name="seconds"/> after launch, as the
+    /// particle simulation moves it (its exact motion under drag and gravity).
+    /// </summary>
+    public static float HeightAt(float seconds, float speed = RiseSpeed)
+    {
+        const float g = 9.81f * RiseGravity;
+        float terminal = g / RiseDrag;
+        return (speed + terminal) / RiseDrag * (1f - MathF.Exp(-RiseDrag * seconds)) - terminal * seconds;
+    }
 }

@@ -10,13 +10,13 @@ public sealed class ContactSheetSample : ISampleScene
 {
     public string Name => "contact-sheet";
 
-    public string Description => "every firework type at its peak in its default colour, drawn offline, labelled with its key";
+    public string Description => "every firework type at its peak in its default colour, drawn by the game's renderer, labelled with its key";
 
     public void Build(Engine engine)
     {
         var tiles = FireworkLibrary.Keys
             .Select(key => (key.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                (Func<int, Runtime.UI.Painting.PixelBuffer>)(size => FireworkPicture.Paint(FireworkLibrary.Make(key, FireworkLibrary.DefaultColour(key)), size, 1f / 30f))))
+                (Func<int, Runtime.UI.Painting.PixelBuffer>)(size => FireworkPicture.Paint(FireworkLibrary.Make(key, FireworkLibrary.DefaultColour(key)), size, 1f / 30f, engine.Rendering.Painter))))
             .ToList();
         PictureSheet.Build(engine, "ContactSheet", tiles, 10);
     }

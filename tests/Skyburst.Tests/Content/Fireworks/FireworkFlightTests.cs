@@ -113,7 +113,7 @@ public class FireworkFlightTests
         return float.NaN;
     }
 
-    /// <summary>Frames in which at least three stars (round glowing particles, not sparks) are born at once.</summary>
+    /// <summary>Frames in which at least three stars (what breaks out of a dying particle, not the sparks shed on the way) are born at once.</summary>
     private static List<float> BreakTimes(SceneObject template, float end)
     {
         var run = new FireworkRun(template);
@@ -122,17 +122,22 @@ public class FireworkFlightTests
         {
             run.Step();
             int born = 0;
-            foreach (ParticleEmitter e in run.Emitters)
+            foreach (ParticleEmitter parent in run.Emitters)
             {
-                if (e.Renderer.Mode != ParticleRenderMode.Glow)
+                // A part's own stars (a mine throws its whole fan at once) and what breaks out of dying particles.
+                if (!parent.IsSubEmitter)
                 {
-                    continue;
+                    born += Newborn(parent, run.FrameTime) >= 3 ? 3 : 0;
                 }
 
-                // Newborns have aged at most the frame they were born in (less when their parent stepped first).
-                foreach (float age in e.Particles.Ages)
+                foreach (SubEmitter sub in parent.SubEmitters.Items)
                 {
-                    born += age <= run.FrameTime * 1.01f ? 1 : 0;
+                    if (sub.Trigger != SubEmitterTrigger.Death || sub.Emitter.Renderer.Mode is not (ParticleRenderMode.Glow or ParticleRenderMode.Spark))
+                    {
+                        continue;
+                    }
+
+                    born += Newborn(sub.Emitter, run.FrameTime);
                 }
             }
 
@@ -143,5 +148,17 @@ public class FireworkFlightTests
         }
 
         return times;
+    }
+
+    /// <summary>Particles born in the last frame: they have aged at most the frame (less when their parent stepped first).</summary>
+    private static int Newborn(ParticleEmitter e, float frameTime)
+    {
+        int n = 0;
+        foreach (float age in e.Particles.Ages)
+        {
+            n += age <= frameTime * 1.01f ? 1 : 0;
+        }
+
+        return n;
     }
 }

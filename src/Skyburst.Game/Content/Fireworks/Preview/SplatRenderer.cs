@@ -1,119 +1,94 @@
 using System.Numerics;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.UI.Painting;
 
 namespace Skyburst.Game.Content.Fireworks.Preview;
 
 /// <summary>
-/// Draws particle effects into a picture without a graphics device: the batch builder's quads, seen from the
-/// audience (looking along +Z), are splatted additively as soft dots and streaks, glow is spread by a blur,
-/// and the light is tone-mapped over a night sky.
+/// Draws particle effects into a picture without a graphics device: the batch builder's quads, seen from a
+/// <see cref="PictureCamera"/>, are splatted additively as soft dots and streaks into a light buffer; the glow
+/// of the brightest light is spread by a blur, and the light is tone-mapped with the window's
+/// <see cref="ToneCurve"/> over a night sky.
 /// </summary>
 public sealed class SplatRenderer
 {
     private readonly ParticleBatchBuilder _batches = new(1 << 16, 1 << 16, 1 << 10);
-    private static readonly ParticleView Audience = ParticleView.FromCamera(new Vector3(0f, 0f, -100f), Quaternion.Identity);
 
-    /// <summary>Seen area: centre and half the height of the picture, in world units.</summary>
-    public readonly record struct Framing(Vector2 Centre, float HalfHeight);
+    /// <summary>Brightest channel from which light glows (the window's bloom threshold).</summary>
+    public const float GlowThreshold = 1.1f;
 
-    /// <summary>A framing that holds most of the light of <paramref name="emitters"/> with a margin.</summary>
-    public Framing Frame(IReadOnlyList<ParticleEmitter> emitters, float margin = 1.15f, float minHalf = 3f)
+    /// <summary>Where a world point lands in a picture: pixel position (top-left origin) and pixels per metre there.</summary>
+    private readonly record struct Projector(Matrix4x4 ViewProjection, float Width, float Height, float Focal)
     {
-        var xs = new List<float>();
-        var ys = new List<float>();
-        CollectLight(emitters, xs, ys);
-        return FrameOf(xs, ys, margin, minHalf);
-    }
-
-    /// <summary>Adds where the light of <paramref name="emitters"/> is now to <paramref name="xs"/> and <paramref name="ys"/>.</summary>
-    public void CollectLight(IReadOnlyList<ParticleEmitter> emitters, List<float> xs, List<float> ys)
-    {
-        _batches.Build(Audience, emitters);
-        foreach (ParticleQuad q in _batches.Glow.AsSpan())
+        public bool Project(Vector3 p, out Vector2 pixel, out float perMetre)
         {
-            // Both sides of each star, so a big flash is framed whole rather than filling the picture.
-            xs.Add(q.Center.X - q.HalfWidth);
-            xs.Add(q.Center.X + q.HalfWidth);
-            ys.Add(q.Center.Y - q.HalfWidth);
-            ys.Add(q.Center.Y + q.HalfWidth);
+            Vector4 clip = Vector4.Transform(new Vector4(p, 1f), ViewProjection);
+            if (clip.W <= 0.5f)
+            {
+                pixel = default;
+                perMetre = 0f;
+                return false;
+            }
+
+            pixel = new Vector2((clip.X / clip.W + 1f) * 0.5f * Width, (1f - clip.Y / clip.W) * 0.5f * Height);
+            perMetre = Focal * Height * 0.5f / clip.W;
+            return true;
         }
-
-        foreach (ParticleQuad q in _batches.Trails.AsSpan())
-        {
-            xs.Add(q.Center.X);
-            ys.Add(q.Center.Y);
-        }
-    }
-
-    /// <summary>A framing that holds all but the outermost 2 % of the given points on each side.</summary>
-    public static Framing FrameOf(List<float> xs, List<float> ys, float margin = 1.15f, float minHalf = 3f)
-    {
-        if (xs.Count == 0)
-        {
-            return new Framing(new Vector2(0f, 6f), 6f);
-        }
-
-        xs.Sort();
-        ys.Sort();
-        static float Pick(List<float> v, float f) => v[Math.Clamp((int)(f * (v.Count - 1)), 0, v.Count - 1)];
-        float x0 = Pick(xs, 0.02f), x1 = Pick(xs, 0.98f), y0 = Pick(ys, 0.02f), y1 = Pick(ys, 0.98f);
-        float half = Math.Max(minHalf, Math.Max(x1 - x0, y1 - y0) * 0.5f * margin);
-        return new Framing(new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f), half);
-    }
-
-    /// <summary>Renders the effects' current particles into a new picture.</summary>
-    public PixelBuffer Render(IReadOnlyList<ParticleEmitter> emitters, int width, int height, Framing framing, float exposure = 1.2f)
-    {
-        var light = new float[width * height * 3];
-        Accumulate(light, emitters, width, height, framing);
-        return Develop(light, width, height, exposure);
     }
 
     /// <summary>Adds the effects' current light, times <paramref name="gain"/>, to a light buffer (a long exposure adds many frames).</summary>
-    public void Accumulate(float[] light, IReadOnlyList<ParticleEmitter> emitters, int width, int height, Framing framing, float gain = 1f)
+    public void Accumulate(float[] light, IReadOnlyList<ParticleEmitter> emitters, int width, int height, PictureCamera camera, float gain = 1f)
     {
-        _batches.Build(Audience, emitters);
-        float scale = height * 0.5f / framing.HalfHeight;
-        var c = new Vector2(width * 0.5f, height * 0.5f);
-        Vector2 ToPixel(Vector3 p) => new(c.X + (p.X - framing.Centre.X) * scale, c.Y - (p.Y - framing.Centre.Y) * scale);
+        Matrix4x4 view = camera.View;
+        Matrix4x4 projection = camera.Projection(width / (float)height);
+        var projector = new Projector(view * projection, width, height, projection.M22);
+        _batches.Build(ParticleView.FromViewMatrix(view, camera.Eye), emitters);
 
         foreach (ParticleQuad q in _batches.Smoke.AsSpan())
         {
-            Vector4 col = ParticleQuad.UnpackColor(q.Color);
-            Splat(light, width, height, ToPixel(q.Center), MathF.Max(1f, q.HalfWidth * scale), new Vector3(col.X, col.Y, col.Z) * (col.W * 0.05f * gain));
+            if (projector.Project(q.Center, out Vector2 at, out float scale))
+            {
+                Vector4 col = ParticleQuad.UnpackColor(q.Color);
+                Splat(light, width, height, at, MathF.Max(1f, q.HalfWidth * scale), new Vector3(col.X, col.Y, col.Z) * (col.W * 0.05f * gain));
+            }
         }
 
         foreach (ParticleQuad q in _batches.Glow.AsSpan())
         {
-            Draw(light, width, height, q, ToPixel, scale, gain);
+            Draw(light, width, height, q, projector, gain);
         }
 
         foreach (ParticleQuad q in _batches.Trails.AsSpan())
         {
-            Draw(light, width, height, q, ToPixel, scale, 0.7f * gain);
+            Draw(light, width, height, q, projector, 0.7f * gain);
         }
     }
 
-    private static void Draw(float[] light, int w, int h, in ParticleQuad q, Func<Vector3, Vector2> toPixel, float scale, float gain = 1f)
+    private static void Draw(float[] light, int w, int h, in ParticleQuad q, in Projector projector, float gain)
     {
+        if (!projector.Project(q.Center, out Vector2 centre, out float scale))
+        {
+            return;
+        }
+
         Vector4 col = ParticleQuad.UnpackColor(q.Color);
         var rgb = new Vector3(col.X, col.Y, col.Z) * (col.W * gain);
         float r = q.HalfWidth * scale;
-        float along = new Vector2(q.AxisU.X, q.AxisU.Y).Length() * scale;
+        bool aEnd = projector.Project(q.Center - q.AxisU, out Vector2 a, out _);
+        bool bEnd = projector.Project(q.Center + q.AxisU, out Vector2 b, out _);
+        float along = aEnd && bEnd ? Vector2.Distance(a, b) * 0.5f : 0f;
         if (along <= r * 1.3f)
         {
             // A star: brightness grows with its size until it covers a few pixels; a big flash spreads its light thinner.
             float k = r <= 1.6f ? Math.Clamp(r * 0.9f, 0.35f, 1.4f) : 1.4f * MathF.Pow(1.6f / r, 0.75f);
-            Splat(light, w, h, toPixel(q.Center), MathF.Max(0.6f, r * 0.6f), rgb * k);
+            Splat(light, w, h, centre, MathF.Max(0.6f, r * 0.6f), rgb * k);
             return;
         }
 
         // A streak: dots along the segment, one per pixel.
-        Vector2 a = toPixel(q.Center - q.AxisU);
-        Vector2 b = toPixel(q.Center + q.AxisU);
-        int n = Math.Min(200, (int)MathF.Ceiling(Vector2.Distance(a, b)) + 1);
+        int n = Math.Min(200, (int)MathF.Ceiling(along * 2f) + 1);
         Vector3 each = rgb * Math.Clamp(r * 1.4f, 0.25f, 1f) * 0.8f;
         for (int i = 0; i < n; i++)
         {
@@ -143,23 +118,31 @@ public sealed class SplatRenderer
         }
     }
 
-    /// <summary>Glow, tone mapping and the sky behind.</summary>
-    public static PixelBuffer Develop(float[] light, int w, int h, float exposure = 1.2f)
+    /// <summary>Glow of the brightest light, the sky behind, and the tone curve the window uses.</summary>
+    public static PixelBuffer Develop(float[] light, int w, int h, float exposure = 1f)
     {
-        float[] glow = Blur(light, w, h, Math.Max(2, w / 28));
-        float[] halo = Blur(glow, w, h, Math.Max(3, w / 10));
+        float[] bright = new float[light.Length];
+        for (int i = 0; i < light.Length; i += 3)
+        {
+            float peak = MathF.Max(light[i], MathF.Max(light[i + 1], light[i + 2]));
+            float keep = peak > GlowThreshold ? (peak - GlowThreshold) / peak : 0f;
+            bright[i] = light[i] * keep;
+            bright[i + 1] = light[i + 1] * keep;
+            bright[i + 2] = light[i + 2] * keep;
+        }
+
+        float[] glow = Blur(bright, w, h, Math.Max(1, w / 64));
+        float[] halo = Blur(glow, w, h, Math.Max(2, w / 16));
         var image = new PixelBuffer(w, h);
         for (int y = 0; y < h; y++)
         {
-            float t = y / (float)(h - 1);
-            var sky = new Vector3(0.015f + 0.03f * t, 0.02f + 0.035f * t, 0.06f + 0.07f * t);
+            Vector3 sky = PictureSky.At(y / (float)(h - 1));
             for (int x = 0; x < w; x++)
             {
                 int i = (y * w + x) * 3;
-                var v = new Vector3(light[i], light[i + 1], light[i + 2]) + new Vector3(glow[i], glow[i + 1], glow[i + 2]) * 0.9f
-                    + new Vector3(halo[i], halo[i + 1], halo[i + 2]) * 0.6f;
-                v = new Vector3(1f - MathF.Exp(-v.X * exposure), 1f - MathF.Exp(-v.Y * exposure), 1f - MathF.Exp(-v.Z * exposure));
-                v = sky + v * (Vector3.One - sky);
+                var v = new Vector3(light[i], light[i + 1], light[i + 2]) + new Vector3(glow[i], glow[i + 1], glow[i + 2]) * 0.35f
+                    + new Vector3(halo[i], halo[i + 1], halo[i + 2]) * 0.25f;
+                v = ToneCurve.Map(sky + v * exposure);
                 image.SetPixel(x, y, new Color(v.X, v.Y, v.Z));
             }
         }
@@ -222,6 +205,43 @@ public sealed class SplatRenderer
                     sum += src[(Math.Min(h - 1, y + r + 1) * w + x) * 3 + ch] - src[(Math.Max(0, y - r) * w + x) * 3 + ch];
                 }
             }
+        }
+    }
+}
+
+/// <summary>The night sky behind a picture: a little lighter towards its foot, the same on the device and off it.</summary>
+public static class PictureSky
+{
+    public static readonly Vector3 Top = new(0.008f, 0.012f, 0.04f);
+
+    public static readonly Vector3 Bottom = new(0.035f, 0.045f, 0.1f);
+
+    /// <summary>The sky <paramref name="down"/> of the way from the top (0) to the foot (1).</summary>
+    public static Vector3 At(float down) => Vector3.Lerp(Top, Bottom, Math.Clamp(down, 0f, 1f));
+}
+
+/// <summary>Pictures painted on the processor, for where no graphics device exists (tests, headless runs).</summary>
+public sealed class SplatPainter : IParticlePainter
+{
+    // The renderer's batches are large; one per thread is kept and reused from picture to picture.
+    [ThreadStatic]
+    private static SplatRenderer? _renderer;
+
+    public static SplatPainter Instance { get; } = new();
+
+    public IParticlePicture Begin(int width, int height, PictureCamera camera) => new Picture(_renderer ??= new SplatRenderer(), width, height, camera);
+
+    private sealed class Picture(SplatRenderer renderer, int width, int height, PictureCamera camera) : IParticlePicture
+    {
+        private readonly float[] _light = new float[width * height * 3];
+
+        public void Expose(Engine world, float gain) =>
+            renderer.Accumulate(_light, ParticleFrameSystem.Of(world).World.Emitters, width, height, camera, gain);
+
+        public PixelBuffer Develop() => SplatRenderer.Develop(_light, width, height);
+
+        public void Dispose()
+        {
         }
     }
 }
