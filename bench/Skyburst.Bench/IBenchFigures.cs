@@ -2,7 +2,7 @@ namespace Skyburst.Bench;
 
 /// <summary>
 /// One group of figures of the bench command. Each group prints <c>name: value</c> lines through
-/// <paramref name="report"/>. Groups are found by reflection; a public parameterless constructor is required.
+/// the report callback. Groups are found by reflection; a public parameterless constructor is required.
 /// </summary>
 internal interface IBenchFigures
 {

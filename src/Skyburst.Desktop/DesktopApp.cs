@@ -1,10 +1,9 @@
 using Skyburst.Desktop.Hosting;
 using Skyburst.Desktop.Options;
 using Skyburst.Desktop.Window;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
-using Skyburst.Runtime.Logging;
-using Skyburst.Runtime.Prefs;
 
 namespace Skyburst.Desktop;
 
@@ -15,6 +14,12 @@ internal static class DesktopApp
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+
+    /// <summary>Another Skyburst holds the data folder; nothing was written.</summary>
+    public const int ExitAlreadyRunning = 4;
+
+    /// <summary>The run went well but left changes that could not be saved.</summary>
+    public const int ExitUnsaved = 5;
 
     public static int Run(string[] args)
     {
@@ -67,56 +72,40 @@ internal static class DesktopApp
             sample = chosen;
         }
 
-        string dataDirectory = DataPaths.ResolveDataDirectory(args);
-        Log log = OpenLog(dataDirectory);
-        PreferenceStore prefs = PreferenceStore.Open(DataPaths.PreferencesFile(dataDirectory), log);
-        var engine = new Engine(log, prefs);
-        var session = new DesktopSession(options, dataDirectory, log, engine);
-        try
+        if (DataFolderStart.Open(options, args, out OpenedData? opened) is { } ended)
         {
-            foreach (IHeadlessCommand command in PluginDiscovery.Create<IHeadlessCommand>(typeof(DesktopApp).Assembly))
-            {
-                if (command.Handles(options))
-                {
-                    return command.Run(session);
-                }
-            }
-
-            if (options.RenderAudio != null)
-            {
-                Console.Error.WriteLine("error: this build cannot render audio to a file");
-                return ExitFailure;
-            }
-
-            string? noDisplay = DisplayCheck.UnusableDisplayReason();
-            if (noDisplay != null)
-            {
-                Console.Error.WriteLine($"error: {noDisplay}");
-                return ExitNoDisplay;
-            }
-
-            return WindowLoop.Run(session, sample, samples);
+            return ended;
         }
-        finally
-        {
-            prefs.Save();
-        }
+
+        var engine = new Engine(opened!.Log, opened.Prefs);
+        GameContext.Create(engine);
+        var session = new DesktopSession(options, opened.Folder.Path, opened.Log, engine);
+        return DataFolderStart.Close(opened, RunSession(session, options, sample, samples));
     }
 
-    /// <summary>A log to the console and to a file beside the store; a file that cannot be opened is reported, not fatal.</summary>
-    private static Log OpenLog(string dataDirectory)
+    private static int RunSession(DesktopSession session, DesktopOptions options, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
     {
-        var log = new Log(new ConsoleLogSink());
-        FileLogSink? file = FileLogSink.TryOpen(DataPaths.LogFile(dataDirectory), out string? failure);
-        if (file != null)
+        foreach (IHeadlessCommand command in PluginDiscovery.Create<IHeadlessCommand>(typeof(DesktopApp).Assembly))
         {
-            log.AddSink(file);
-        }
-        else
-        {
-            log.EngineWarning($"desktop: no log file ({failure})");
+            if (command.Handles(options))
+            {
+                return command.Run(session);
+            }
         }
 
-        return log;
+        if (options.RenderAudio != null)
+        {
+            Console.Error.WriteLine("error: this build cannot render audio to a file");
+            return ExitFailure;
+        }
+
+        string? noDisplay = DisplayCheck.UnusableDisplayReason();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"error: {noDisplay}");
+            return ExitNoDisplay;
+        }
+
+        return WindowLoop.Run(session, sample, samples);
     }
 }

@@ -1,85 +1,60 @@
-using Skyburst.Game.Samples.Shells;
-using Skyburst.Runtime.Particles;
+using Skyburst.Game.Samples.Finale;
 
 namespace Skyburst.Bench.Particles;
 
 /// <summary>
-/// The finale (24 shells of 3,200 stars with trails and sparks) simulated headless at 60 frames per
-/// second for 20 s on one thread: peak particles, per-frame simulation and batch-building CPU time of
-/// the thread, and
-/// allocation per frame once the show runs.
+/// The finale of the game's own heaviest fireworks (<see cref="FinaleShow"/>, 128 cells, about 150,000 living
+/// particles), 120 warm-up frames and then 20 s counted, the cells' first placements inside the counted frames.
+/// Update rates are living particles × frames ÷ the frame thread's CPU time; frame times are wall time of the
+/// engine's step plus the particles' draw preparation (the upload to the GPU is measured in the window, see the
+/// desktop figures). Three runs; each figure is the median of the three.
 /// </summary>
 internal sealed class FinaleFigures : IBenchFigures
 {
-    private const float Step = 1f / 60f;
-    private const int Frames = 60 * 20;
-    private const int SteadyFrom = 120;
+    private const int CountedFrames = 60 * 20;
+    private const int Runs = 3;
 
     public string Group => "particles-finale";
 
     public void Run(Action<string, double> report)
     {
-        // One untimed show first so the timed one runs compiled code.
-        RunShow(null);
-        RunShow(report);
+        // One untimed run first, so the timed ones run compiled code.
+        new FinaleRun(FinaleShow.StandardCells).Run(FinaleRun.WarmUpFrames + 300);
+
+        var runs = new List<Dictionary<string, double>>();
+        for (int r = 0; r < Runs; r++)
+        {
+            runs.Add(Measure());
+        }
+
+        foreach (string name in runs[0].Keys)
+        {
+            report(name, Percentile.Median(runs.Select(r => r[name])));
+        }
     }
 
-    private static void RunShow(Action<string, double>? report)
+    private static Dictionary<string, double> Measure()
     {
-        var world = new ParticleWorld();
-        ParticleEmitter[] shells = FinaleShow.Build(world);
-        var builder = new ParticleBatchBuilder();
-        ParticleView view = FinaleShow.AudienceView;
-        foreach (ParticleEmitter shell in shells)
+        var run = new FinaleRun(FinaleShow.StandardCells);
+        run.Run(FinaleRun.WarmUpFrames + CountedFrames, steady: 60 * 8);
+        List<FinaleRun.Frame> counted = run.Frames.Skip(FinaleRun.WarmUpFrames).ToList();
+        double live = counted.Sum(f => (double)f.Particles);
+        double stepCpuS = counted.Sum(f => f.StepCpuMs) / 1000.0;
+        double drawCpuS = counted.Sum(f => f.DrawCpuMs) / 1000.0;
+        return new Dictionary<string, double>
         {
-            shell.Play();
-        }
-
-        var sim = new double[Frames];
-        var build = new double[Frames];
-        var total = new double[Frames];
-        int peak = 0;
-        int peakQuads = 0;
-        long allocStart = 0;
-        for (int f = 0; f < Frames; f++)
-        {
-            if (f == SteadyFrom)
-            {
-                allocStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-
-            double t0 = ThreadCpuClock.NowMs();
-            world.Step(Step);
-            double t1 = ThreadCpuClock.NowMs();
-            builder.Build(view, world.Emitters, world.Lights);
-            double t2 = ThreadCpuClock.NowMs();
-            sim[f] = t1 - t0;
-            build[f] = t2 - t1;
-            total[f] = t2 - t0;
-            peak = Math.Max(peak, world.ParticleCount);
-            peakQuads = Math.Max(peakQuads, builder.Glow.Count + builder.Trails.Count + builder.Smoke.Count);
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        if (report is null)
-        {
-            return;
-        }
-
-        report("finale_peak_particles", peak);
-        report("finale_peak_quads", peakQuads);
-        report("finale_sim_p99_ms", P99(sim));
-        report("finale_build_p99_ms", P99(build));
-        report("finale_p99_ms", P99(total));
-        report("finale_alloc_bytes_per_frame", allocated / (double)(Frames - SteadyFrom));
-        report("finale_dropped_quads", builder.Glow.Dropped + builder.Trails.Dropped + builder.Smoke.Dropped);
-        report("finale_thread_cpu_clock", ThreadCpuClock.IsThreadTime ? 1 : 0);
-    }
-
-    private static double P99(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1];
+            ["finale_cells"] = run.Show.Cells,
+            ["finale_emitters"] = counted.Max(f => f.Emitters),
+            ["finale_peak_particles"] = counted.Max(f => f.Particles),
+            ["finale_mean_particles"] = live / counted.Count,
+            ["finale_updates_per_s"] = live / stepCpuS,
+            ["finale_frame_updates_per_s"] = live / (stepCpuS + drawCpuS),
+            ["finale_step_cpu_p99_ms"] = Percentile.Of(counted.Select(f => f.StepCpuMs), 0.99),
+            ["finale_draw_prep_cpu_p99_ms"] = Percentile.Of(counted.Select(f => f.DrawCpuMs), 0.99),
+            ["finale_p50_ms"] = Percentile.Of(counted.Select(f => f.WallMs), 0.5),
+            ["finale_p99_ms"] = Percentile.Of(counted.Select(f => f.WallMs), 0.99),
+            ["finale_first_placement_worst_ms"] = counted.Where(f => f.FirstPlacement).Select(f => f.WallMs).DefaultIfEmpty(0).Max(),
+            ["finale_alloc_bytes_per_frame"] = run.SteadyAllocatedBytes / (double)run.SteadyFrames,
+        };
     }
 }

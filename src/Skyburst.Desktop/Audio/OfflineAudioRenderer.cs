@@ -1,6 +1,5 @@
 using System.Globalization;
 using Skyburst.Desktop.Hosting;
-using Skyburst.Game.Content.Sounds;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;

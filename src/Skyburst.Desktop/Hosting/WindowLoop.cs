@@ -21,23 +21,28 @@ internal static class WindowLoop
     /// <summary>Longest real step given to the engine, so a stall does not fast-forward the show.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    public const int StatsWarmUpFrames = 120;
+
     public static int Run(DesktopSession session, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
     {
         DesktopOptions options = session.Options;
         Engine engine = session.Engine;
-        string? failure = DesktopWindow.Open(options.Width, options.Height, options.Debug);
+        string? failure = DesktopWindow.Open(options.Width, options.Height, options.Debug, session.Log.EngineWarning);
         if (failure != null)
         {
             Console.Error.WriteLine($"error: {failure}");
             return DesktopApp.ExitNoDisplay;
         }
 
+        StartupClock.Mark("window");
         using var signals = new EndSignals(session);
         List<IDesktopModule> modules = StartModules(session);
+        StartupClock.Mark("modules");
         FrameRenderer? renderer = null;
         GpuParticlePainter? painter = null;
         int exitCode = DesktopApp.ExitOk;
-        var stats = new FrameStats(options.Frames ?? 4096);
+        // Frame times are counted after two seconds of warm-up when the run is long enough to leave some.
+        var stats = new FrameStats(options.Frames ?? 4096, options.Frames is null or >= 2 * StatsWarmUpFrames ? StatsWarmUpFrames : 0);
         try
         {
             UpdateScreen(engine);
@@ -47,6 +52,7 @@ internal static class WindowLoop
             renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
             painter = new GpuParticlePainter(renderer);
             engine.Rendering.Painter = painter;
+            StartupClock.Mark("renderer");
             ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(WindowLoop).Assembly);
             if (sample != null)
             {
@@ -57,6 +63,7 @@ internal static class WindowLoop
                 SceneLauncher.OpenGame(engine);
             }
 
+            StartupClock.Mark("scene");
             var frameClock = new Stopwatch();
             int frame = 0;
 
@@ -64,6 +71,8 @@ internal static class WindowLoop
             // when shaders are built and meshes uploaded.
             int warmFrames = options.Frames.HasValue ? options.Frames.Value / 2 : 60;
             long warmBytes = 0;
+            long warmTotal = 0;
+            long shotBytes = 0;
             bool wasFocused = true;
             while (!session.ExitRequested && (!options.Frames.HasValue || frame < options.Frames.Value))
             {
@@ -108,7 +117,7 @@ internal static class WindowLoop
                 long beforeShots = GC.GetAllocatedBytesForCurrentThread();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
-                    SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, DateTime.Now));
+                    SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, TimeProvider.System.GetLocalNow().DateTime));
                 }
 
                 bool last = options.Frames.HasValue && frame == options.Frames.Value;
@@ -118,19 +127,35 @@ internal static class WindowLoop
                 }
 
                 // Screenshots are the player's request, not the frame loop's cost.
-                warmBytes += GC.GetAllocatedBytesForCurrentThread() - beforeShots;
+                long shot = GC.GetAllocatedBytesForCurrentThread() - beforeShots;
+                warmBytes += shot;
+                shotBytes += shot;
 
+                double cpuMs = frameClock.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
-                stats.Add(frameClock.Elapsed.TotalMilliseconds, drawCalls);
+                stats.Add(frameClock.Elapsed.TotalMilliseconds, cpuMs, drawCalls);
+                if (frame == 1)
+                {
+                    StartupClock.Mark("first_frame");
+                    if (options.Stats)
+                    {
+                        // Said at once, so a caller timing the whole process sees when the first frame was shown.
+                        Console.WriteLine("first_frame_shown: 1");
+                        Console.Out.Flush();
+                    }
+                }
+
                 stats.PostPasses = renderer.PostPasses;
                 stats.ParticleDrawCallsMax = renderer.ParticleDrawCallsMax;
                 if (frame == warmFrames)
                 {
                     warmBytes = GC.GetAllocatedBytesForCurrentThread();
+                    warmTotal = GC.GetTotalAllocatedBytes() - shotBytes;
                 }
                 else if (frame > warmFrames)
                 {
                     stats.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - warmBytes) / (double)(frame - warmFrames);
+                    stats.AllocatedBytesPerFrameAllThreads = (GC.GetTotalAllocatedBytes() - shotBytes - warmTotal) / (double)(frame - warmFrames);
                 }
             }
 
@@ -158,10 +183,17 @@ internal static class WindowLoop
 
         if (options.Stats)
         {
-            foreach (string line in stats.Lines())
+            foreach (string line in stats.Lines().Concat(StartupClock.Lines()))
             {
                 Console.WriteLine(line);
             }
+
+            if (ProcessMemory.PeakResidentMb() is { } peak)
+            {
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"rss_peak_mb: {peak:0.#}"));
+            }
+
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"managed_heap_mb: {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.#}"));
         }
 
         return exitCode;

@@ -7,7 +7,7 @@ namespace Skyburst.Desktop.Input;
 
 /// <summary>
 /// The window's mouse and keyboard as the game's input: the left button is the finger (contact 0), the
-/// wheel is the pinch, Escape is the back key. Raylib has already gathered this frame's events when the
+/// wheel is the pinch, Escape is the back key, typed characters come as the system composed them. Raylib has already gathered this frame's events when the
 /// engine polls, so the source reports the edges raylib saw; positions become pixels from the bottom-left.
 /// </summary>
 internal sealed class DesktopInputSource : IInputSource
@@ -39,10 +39,21 @@ internal sealed class DesktopInputSource : IInputSource
                 events.KeyDown(key);
             }
 
+            if (Raylib.IsKeyPressedRepeat(raylib))
+            {
+                events.KeyRepeat(key);
+            }
+
             if (Raylib.IsKeyReleased(raylib))
             {
                 events.KeyUp(key);
             }
+        }
+
+        // Characters as the system composed them, an input method's included.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            events.Character(c);
         }
     }
 

@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Where to write the map of the user interface's widgets (for tests and tools).</summary>
     public string? UiMap { get; init; }
 
+    /// <summary>Draw a frame of particles on the GPU and on the CPU, save both into this folder and print how far apart they are.</summary>
+    public string? CheckParticles { get; init; }
+
     public bool Debug { get; init; }
 
     /// <summary>Turns the game's diagnostic log lines on.</summary>

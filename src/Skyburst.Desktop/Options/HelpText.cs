@@ -19,11 +19,15 @@ public static class HelpText
                                  turquoise, pink, silver, orange)
           --render-audio PATH    render the audio mix to a WAV file (with --seconds N)
           --ui-map PATH          write the map of the user interface's widgets
+          --check-particles DIR  draw particles on the GPU and on the CPU, save both, print their difference
           --editor               open the editing tools
           --debug                verbose engine output
           --log                  turn the game's diagnostic log lines on
 
         Keys: F11 fullscreen, F12 screenshot to the pictures folder, Escape back.
         The mouse is the finger and the wheel pinches.
+
+        Exit codes: 0 done, 1 failed, 2 bad command line or unusable data folder, 3 no display,
+        4 another Skyburst is running with this data folder, 5 changes could not be saved.
         """;
 }

@@ -94,6 +94,23 @@ internal sealed class FrameRenderer : IDisposable
         return _context.DrawCalls;
     }
 
+    /// <summary>The particle pass, when it started (pictures draw their frames with it).</summary>
+    public Particles.ParticleRenderer? Particles
+    {
+        get
+        {
+            foreach (IRenderPass pass in _effects)
+            {
+                if (pass is Particles.ParticleRenderer particles)
+                {
+                    return particles;
+                }
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>A drawing context for another engine's world (pictures of a firework played on its own).</summary>
     public RenderContext ContextFor(Engine world) => new(world);
 

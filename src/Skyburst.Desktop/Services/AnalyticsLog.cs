@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Skyburst.Runtime.Files;
 
 namespace Skyburst.Desktop.Services;
 
@@ -8,7 +10,8 @@ namespace Skyburst.Desktop.Services;
 /// Analytics events kept on this computer: one JSON object per line ({"id", "attributes", "time"}) in
 /// "analytics.jsonl" beside the preference file. Lines are gathered during a frame and written at its end.
 /// The file is capped: past <see cref="MaxBytes"/> (a megabyte unless told) it becomes "analytics.jsonl.1" (replacing the older one)
-/// and a new file begins, since some events come every second for as long as the game runs.
+/// and a new file begins, since some events come every second for as long as the game runs. Lines are only ever
+/// appended to a regular file: anything else at the name (a link, a pipe, a folder) is moved aside first.
 /// </summary>
 public sealed class AnalyticsLog
 {
@@ -24,15 +27,17 @@ public sealed class AnalyticsLog
     private readonly TimeProvider _clock;
     private readonly Action<string> _warn;
     private readonly StringBuilder _pending = new();
+    private readonly IFileSystem _files;
     private bool _failed;
 
     /// <param name="directory">Folder of the file; none keeps nothing.</param>
-    public AnalyticsLog(string? directory, TimeProvider clock, Action<string> warn, long maxBytes = DefaultMaxBytes)
+    public AnalyticsLog(string? directory, TimeProvider clock, Action<string> warn, long maxBytes = DefaultMaxBytes, IFileSystem? files = null)
     {
         MaxBytes = Math.Max(1, maxBytes);
         _path = directory == null ? null : Path.Combine(directory, FileName);
         _clock = clock;
         _warn = warn;
+        _files = files ?? FileSystems.Real;
     }
 
     public string? FilePath => _path;
@@ -82,20 +87,30 @@ public sealed class AnalyticsLog
 
         try
         {
-            var info = new FileInfo(_path);
-            if (info.Exists && info.Length >= MaxBytes)
+            EntryInfo entry = _files.Inspect(_path);
+            if (entry.Kind is not (EntryKind.Missing or EntryKind.Regular))
             {
-                File.Move(_path, _path + ".1", overwrite: true);
+                string aside = _path + ".damaged-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                _files.Rename(_path, aside);
+                _warn("The analytics file " + _path + " was " + EntryInfo.Describe(entry.Kind) + ", not a file; it was moved to " + Path.GetFileName(aside) + ".");
+            }
+            else if (entry.Kind == EntryKind.Regular && entry.Length >= MaxBytes)
+            {
+                _files.Rename(_path, _path + ".1");
             }
 
-            File.AppendAllText(_path, _pending.ToString(), FileEncoding);
+            using (IFileHandle file = _files.OpenAppend(_path))
+            {
+                file.Write(FileEncoding.GetBytes(_pending.ToString()));
+            }
+
             _failed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileSystemException e)
         {
             if (!_failed)
             {
-                _warn("Could not write analytics to " + _path + ": " + e.Message);
+                _warn("Could not write analytics to " + _path + ": " + e.Reason);
                 _failed = true;
             }
         }

@@ -1,5 +1,4 @@
 using Nq;
-using Skyburst.Runtime;
 
 namespace Skyburst.Desktop.Services;
 
@@ -64,7 +63,12 @@ public sealed partial class DesktopServiceBackend
     private void InitGameConfig()
     {
         bool fetched = Config.TryLoad(out string? failure);
-        if (!fetched)
+        if (!fetched && Config.LastReadDamaged)
+        {
+            // The player (or a tool) put the file there: a damaged one is worth a word whatever the log switch says.
+            _engine.Log.EngineWarning("game configuration not read: " + failure + "; the stored configuration is used");
+        }
+        else if (!fetched)
         {
             _engine.Log.Info("game configuration not read: " + failure);
         }

@@ -25,8 +25,8 @@ public sealed partial class DesktopServiceBackend : IServiceActivity, IFrameSyst
         _closeWindow = closeWindow;
         DataDirectory = options.DataDirectory ?? (engine.Prefs.FilePath is { } prefs ? Path.GetDirectoryName(prefs) : null);
         Adverts = new AdvertDesk(options, Now) { RewardedEnded = SendVideoResult };
-        Analytics = new AnalyticsLog(DataDirectory, clock ?? TimeProvider.System, engine.Log.EngineWarning);
-        Config = new LocalGameConfig(DataDirectory);
+        Analytics = new AnalyticsLog(DataDirectory, clock ?? TimeProvider.System, engine.Log.EngineWarning, files: options.Files);
+        Config = new LocalGameConfig(DataDirectory, options.Files);
     }
 
     public DesktopServiceOptions Options { get; }

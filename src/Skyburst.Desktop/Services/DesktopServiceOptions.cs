@@ -27,6 +27,9 @@ public sealed record DesktopServiceOptions
     /// <summary>Folder of the analytics and configuration files; none means the folder of the preference file.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The file system of the data folder; none means the machine's.</summary>
+    public Skyburst.Runtime.Files.IFileSystem? Files { get; init; }
+
     /// <summary>Live particle count for the debug overlay, when the particle layer offers one.</summary>
     public Func<int>? LiveParticles { get; init; }
 

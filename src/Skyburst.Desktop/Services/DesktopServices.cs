@@ -1,6 +1,7 @@
 using Nq;
-using Skyburst.Game.Services.Platform;
 using Skyburst.Desktop.Services.View;
+using Skyburst.Game.Context;
+using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 
@@ -17,10 +18,11 @@ public static class DesktopServices
     {
         var backend = new DesktopServiceBackend(engine, options, closeWindow, clock);
         engine.AddSystem(backend);
-        ServiceHost.CurrentActivity = backend;
-        ServiceHost.AudioPause = new MixerAudioPause(engine);
-        ServiceHost.IsEditor = options.Editor;
-        AndroidBridge.Release();
+        GameContext context = GameContext.Of(engine);
+        context.Backend.CurrentActivity = backend;
+        context.Backend.AudioPause = new MixerAudioPause(engine);
+        context.Backend.IsEditor = options.Editor;
+        AndroidBridge.Release(context);
 
         SceneObject viewObject = engine.Spawn(DesktopServiceView.ObjectName);
         engine.DontDestroyOnLoad(viewObject);

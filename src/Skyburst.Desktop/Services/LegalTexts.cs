@@ -31,7 +31,10 @@ public static class LegalTexts
         folder + "\n\n" +
         "• prefs.json: your settings (music, sound, vibration), the firework set on each launch cell, " +
         "the chosen scene and weather, which cells, fireworks and scenes you have opened, how far the guide " +
-        "has come, a count of spins for the analytics record, and the advert rules with a start counter.\n" +
+        "has come, a count of spins for the analytics record, and the advert rules with a start counter. " +
+        "prefs.json.bak is the last copy of it that loaded cleanly, kept to recover from if prefs.json is " +
+        "damaged; a damaged copy is kept beside it as prefs.json.damaged-(time), the newest five of them.\n" +
+        "• skyburst.lock: empty; it keeps two copies of the program from writing this folder at once.\n" +
         "• analytics.jsonl: a record of game events (for example that an advert became ready), one line each, " +
         "with the time. It is capped at about one megabyte; the older part is kept as analytics.jsonl.1.\n" +
         "• skyburst.log and skyburst.log.1: the program's diagnostic log.\n" +

@@ -8,31 +8,50 @@ internal static class DesktopWindow
 {
     public const string Title = "Skyburst";
 
-    /// <summary>Opens the window, or returns the reason it could not be opened.</summary>
-    public static string? Open(int? width, int? height, bool verbose)
+    /// <summary>
+    /// Opens the window, or returns the reason it could not be opened. The window is first made no larger than
+    /// the fallback size and then sized once the monitor is known, so a size past the screen is shrunk to fit
+    /// (said through <paramref name="note"/>) rather than refused by the windowing system.
+    /// </summary>
+    public static string? Open(int? width, int? height, bool verbose, Action<string>? note = null)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow
             | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         (int w, int h) = WindowSizing.Initial(0, 0, width, height);
-        Raylib.InitWindow(w, h, Title);
+        (int firstW, int firstH) = (Math.Min(w, WindowSizing.FallbackWidth), Math.Min(h, WindowSizing.FallbackHeight));
+        Raylib.InitWindow(firstW, firstH, Title);
         if (!Raylib.IsWindowReady())
         {
             return "the window could not be created (no usable display or OpenGL 3.3 driver)";
         }
 
+        // Monitor modes are in pixels; on a scaled display (except macOS, which counts in points) the
+        // window is sized in scaled units, so the monitor is measured in those too.
+        int monitor = Raylib.GetCurrentMonitor();
+        float scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+        int monitorW = (int)(Raylib.GetMonitorWidth(monitor) / scale);
+        int monitorH = (int)(Raylib.GetMonitorHeight(monitor) / scale);
         if (!width.HasValue || !height.HasValue)
         {
-            // Monitor modes are in pixels; on a scaled display (except macOS, which counts in points) the
-            // window is sized in scaled units, so the monitor is measured in those too.
-            int monitor = Raylib.GetCurrentMonitor();
-            float scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().X);
-            int monitorW = (int)(Raylib.GetMonitorWidth(monitor) / scale);
-            int monitorH = (int)(Raylib.GetMonitorHeight(monitor) / scale);
             (w, h) = WindowSizing.Initial(monitorW, monitorH, width, height);
-            Raylib.SetWindowSize(w, h);
+        }
+
+        (int fitW, int fitH) = WindowSizing.Fit(w, h, monitorW, monitorH);
+        if ((fitW, fitH) != (w, h))
+        {
+            note?.Invoke($"desktop: a window of {w}x{h} does not fit the screen ({monitorW}x{monitorH}); it opens at {fitW}x{fitH}");
+        }
+
+        if ((fitW, fitH) != (firstW, firstH))
+        {
+            Raylib.SetWindowSize(fitW, fitH);
+        }
+
+        if (!width.HasValue || !height.HasValue || (fitW, fitH) != (w, h))
+        {
             Vector2 origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorW - w) / 2), (int)origin.Y + Math.Max(0, (monitorH - h) / 2));
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorW - fitW) / 2), (int)origin.Y + Math.Max(0, (monitorH - fitH) / 2));
         }
 
         Raylib.SetWindowMinSize(180, 320);

@@ -41,4 +41,20 @@ public static class WindowSizing
 
         return (Math.Max(1, (int)w), Math.Max(1, (int)h));
     }
+
+    /// <summary>
+    /// A size asked for on the command line, shrunk to fit the monitor with its shape kept (a window larger than
+    /// the screen cannot be shown, and one past the windowing system's limit cannot even be made); unchanged when
+    /// it fits or the monitor is not known.
+    /// </summary>
+    public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight))
+        {
+            return (width, height);
+        }
+
+        double scale = Math.Min(monitorWidth / (double)width, monitorHeight / (double)height);
+        return (Math.Clamp((int)(width * scale), 1, monitorWidth), Math.Clamp((int)(height * scale), 1, monitorHeight));
+    }
 }

@@ -1,4 +1,5 @@
 using Skyburst.Game.Audio;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 
@@ -6,9 +7,8 @@ using Skyburst.Runtime.Audio;
 /// Owner of the three player switches (music, sound effects, vibration) and the one place that turns a sound
 /// name into a played clip. The music plays in a loop on one player; sound effects play as one-shots on the first
 /// free player of a pool. Both belong to the game controller, which hands them over once at start-up. The switches
-/// are stored under "isOpenMusic", "isOpenSound" and "isOpenShake" (absent means on). A plain object made on first
-/// use of <see cref="Instance"/> and kept for the whole process. It reaches the engine of the players it was
-/// handed (before that, <see cref="Engine.Current"/>) for the store, the resources, the log and the haptics.
+/// are stored under "isOpenMusic", "isOpenSound" and "isOpenShake" (absent means on). One per game, made with its
+/// context (<see cref="GameContext"/>); it reaches its engine for the store, the resources, the log and the haptics.
 /// </summary>
 public sealed class AudioManager
 {
@@ -16,8 +16,6 @@ public sealed class AudioManager
     public const string SoundKey = "isOpenSound";
     public const string ShakeKey = "isOpenShake";
     public const string ClipPath = "sound/{0}";
-
-    private static AudioManager? _Instance;
 
     /// <summary>Vibration switch; false until <see cref="LoadAudioSource(AudioSource, List{AudioSource})"/>.</summary>
     public bool isOpenShake;
@@ -30,7 +28,7 @@ public sealed class AudioManager
 
     private AudioSource? MusicPlayer;
 
-    private Engine? _engine;
+    private readonly Engine _engine;
 
     /// <summary>The controller's own list (shared, not copied); its order is the order of preference.</summary>
     private List<AudioSource>? SoundPlayerList;
@@ -38,11 +36,10 @@ public sealed class AudioManager
     /// <summary>Clips by bare name, shared by music and sound effects; only ever grows.</summary>
     private readonly Dictionary<string, AudioClip?> AudioSoundClipDictionary = new(StringComparer.Ordinal);
 
-    private AudioManager()
-    {
-    }
+    internal AudioManager(Engine engine) => _engine = engine;
 
-    public static AudioManager Instance => _Instance ??= new AudioManager();
+    /// <summary>The audio manager of the game running on this thread.</summary>
+    public static AudioManager Instance => GameContext.Current.AudioManager;
 
     /// <summary>Names currently in the clip cache (for checks; a name cached without a clip counts).</summary>
     internal IReadOnlyCollection<string> CachedNames => AudioSoundClipDictionary.Keys;
@@ -55,7 +52,6 @@ public sealed class AudioManager
     {
         ArgumentNullException.ThrowIfNull(musicPlayer);
         ArgumentNullException.ThrowIfNull(soundPlayerList);
-        _engine = musicPlayer.Owner.Scene?.Engine;
         Engine engine = Host;
         isOpenMusic = ReadSwitch(engine, MusicKey);
         isOpenSound = ReadSwitch(engine, SoundKey);
@@ -67,7 +63,7 @@ public sealed class AudioManager
     }
 
     /// <summary>Starts the background music "bgm".</summary>
-    public void InitSetMouandSan() => Instance.PlayMusic("bgm");
+    public void InitSetMouandSan() => PlayMusic("bgm");
 
     /// <summary>Plays a sound effect once on the first free player; dropped silently when every player is busy.</summary>
     public void PlaySound(string name)
@@ -180,10 +176,7 @@ public sealed class AudioManager
         }
     }
 
-    private Engine Host => _engine ?? Engine.Current;
-
-    /// <summary>Forgets the single instance, so each test starts from a fresh process state.</summary>
-    internal static void ResetForTests() => _Instance = null;
+    private Engine Host => _engine;
 
     // On unless an integer 0 is stored: a switch stored as another type (a damaged store) counts as absent.
     private static bool ReadSwitch(Engine engine, string key) => engine.Prefs.GetInt(key, 1) != 0;

@@ -1,11 +1,13 @@
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 
 namespace Skyburst.Game.Audio;
 
 /// <summary>
-/// The player's choice to hear firework sounds as from afar: late by their distance at the speed of sound and
-/// fading with distance. Off by default; stored as an integer (1 on, 0 off) under <see cref="Key"/>.
+/// The player's choice to hear firework sounds as from afar ("Realistic sound delay"): late by their distance at
+/// the speed of sound and fading with distance, the distance measured in metres at the fireworks' own scale
+/// (<see cref="FireworkScale"/>). Off by default; stored as an integer (1 on, 0 off) under <see cref="Key"/>.
 /// </summary>
 public static class SoundTravelSetting
 {
@@ -22,9 +24,14 @@ public static class SoundTravelSetting
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Prefs.SetInt(Key, on ? 1 : 0);
-        AudioSystem.Of(engine).SoundTravel = on;
+        Apply(engine);
     }
 
-    /// <summary>Applies the stored choice to the engine's audio.</summary>
-    public static void Apply(Engine engine) => AudioSystem.Of(engine).SoundTravel = IsOn(engine);
+    /// <summary>Applies the stored choice, and the scale distances are heard at, to the engine's audio.</summary>
+    public static void Apply(Engine engine)
+    {
+        AudioSystem audio = AudioSystem.Of(engine);
+        audio.MetresPerUnit = FireworkScale.MetresPerUnit;
+        audio.SoundTravel = IsOn(engine);
+    }
 }

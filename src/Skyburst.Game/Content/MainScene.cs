@@ -102,6 +102,9 @@ public sealed class MainScene : IContentPack
 
         // The service root (back key, exit panel, advert slots) and the advert configuration.
         Skyburst.Game.Services.Root.ServiceRootContent.StageInto(engine);
+
+        // What the store has to tell the player: recovered data, changes that cannot be saved.
+        Skyburst.Game.Storage.StoreNoticeContent.StageInto(engine);
     }
 
     private static SceneObject SelectionRing(SceneObject root)

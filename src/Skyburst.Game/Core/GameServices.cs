@@ -1,18 +1,22 @@
+using Skyburst.Game.Context;
+
 namespace Skyburst.Game.Core;
 
 /// <summary>
-/// The services the spine reaches outside its own pieces: the audio manager and the advert facade.
-/// Tests put fakes here.
+/// The services the spine reaches outside its own pieces, in the game running on this thread: the audio manager
+/// and the advert facade. Tests put fakes here.
 /// </summary>
 public static class GameServices
 {
-    public static IGameAudio Audio { get; set; } = new AudioManagerAudio();
-
-    public static ILatticeAdverts Adverts { get; set; } = new AdManagerAdverts();
-
-    internal static void ResetForTests()
+    public static IGameAudio Audio
     {
-        Audio = new AudioManagerAudio();
-        Adverts = new AdManagerAdverts();
+        get => GameContext.Current.Audio;
+        set => GameContext.Current.Audio = value;
+    }
+
+    public static ILatticeAdverts Adverts
+    {
+        get => GameContext.Current.Adverts;
+        set => GameContext.Current.Adverts = value;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Game.Context;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
 
@@ -7,7 +8,8 @@ using Skyburst.Runtime;
 /// the built-in catalogues. Components ask it to do things through its operations; every operation sets
 /// the state or the selection first and then raises one of its twelve events, to which the components
 /// subscribe when enabled (see <see cref="SubscriberList{THandler}"/> for the order and snapshot rule).
-/// A plain object made on first use; it reaches the scene only through the registered <see cref="Game"/>.
+/// One per game, made with its context (<see cref="GameContext"/>) and kept as long as the engine; it reaches the
+/// scene only through the registered <see cref="Game"/>.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -15,16 +17,12 @@ public sealed partial class LevelManager
     public const string WeatherIndexKey = "_WeatherIndex";
     public const string GameUiPath = "UI/GameUI";
 
-    private static LevelManager? _Instance;
+    private readonly Engine _engine;
 
-    /// <summary>Firework catalogue by group 0–5, each list in ascending position.</summary>
-    public static readonly Dictionary<int, List<FireworksData>> FireworksDataDictionary = new();
-
-    /// <summary>Firework catalogue by key (group × 100 + position).</summary>
-    public static readonly Dictionary<int, FireworksData> DataDictionary = new();
-
-    /// <summary>Backdrops: 0 → the scenes, 1 → the weathers.</summary>
-    public static readonly Dictionary<int, List<SenceData>> SenceDataDictionary = new();
+    // The catalogues: empty until InitGame fills them; every reader shares them read-only.
+    private readonly Dictionary<int, List<FireworksData>> _fireworksByGroup = new();
+    private readonly Dictionary<int, FireworksData> _fireworksByKey = new();
+    private readonly Dictionary<int, List<SenceData>> _backdrops = new();
 
     private GameState m_GameState = GameState.Init;
     private Game? m_Game;
@@ -35,34 +33,29 @@ public sealed partial class LevelManager
     /// <summary>True while the firework picker or the backdrop chooser is open; taps on the field are ignored.</summary>
     public bool isFireworksOpenUi;
 
-    private LevelManager()
-    {
-    }
+    internal LevelManager(Engine engine) => _engine = engine;
 
-    public static LevelManager Instance => _Instance ??= new LevelManager();
+    /// <summary>The level manager of the game running on this thread.</summary>
+    public static LevelManager Instance => GameContext.Current.Level;
 
-    /// <summary>Forgets the instance and empties the catalogues, so a test can start a fresh engine and game.</summary>
-    internal static void ResetForTests()
-    {
-        _Instance = null;
-        FireworksDataDictionary.Clear();
-        DataDictionary.Clear();
-        SenceDataDictionary.Clear();
-    }
+    /// <summary>Firework catalogue by group 0–5, each list in ascending position.</summary>
+    public static Dictionary<int, List<FireworksData>> FireworksDataDictionary => Instance._fireworksByGroup;
 
-    // The registered controller's engine; before registration, the engine running now.
-    private Engine? _engine;
+    /// <summary>Firework catalogue by key (group × 100 + position).</summary>
+    public static Dictionary<int, FireworksData> DataDictionary => Instance._fireworksByKey;
 
-    private Engine Engine => _engine ?? Engine.Current;
+    /// <summary>Backdrops: 0 → the scenes, 1 → the weathers.</summary>
+    public static Dictionary<int, List<SenceData>> SenceDataDictionary => Instance._backdrops;
+
+    private Engine Engine => _engine;
 
     // --- Start-up ---------------------------------------------------------------------------------
 
     /// <summary>Called once by the game controller when it is created.</summary>
     public void InitGame(Game game)
     {
-        _engine = game.Engine;
-        FireworksData.InitData(FireworksDataDictionary, DataDictionary);
-        SenceData.InitSenceData(SenceDataDictionary);
+        FireworksData.InitData(_fireworksByGroup, _fireworksByKey);
+        SenceData.InitSenceData(_backdrops);
         InitSenceWeatherData();
         m_Game = game;
         m_GameState = GameState.Build;
@@ -88,7 +81,7 @@ public sealed partial class LevelManager
         }
 
         int stored = Engine.Prefs.GetInt(key);
-        int count = SenceDataDictionary.TryGetValue(group, out List<SenceData>? list) ? list.Count : 0;
+        int count = _backdrops.TryGetValue(group, out List<SenceData>? list) ? list.Count : 0;
         return stored >= 0 && stored < count ? stored : 0;
     }
 

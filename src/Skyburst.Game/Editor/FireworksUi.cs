@@ -1,3 +1,4 @@
+using Skyburst.Game.Context;
 using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 
@@ -10,7 +11,11 @@ public sealed class FireworksUi : Component
     public const string AdPlacement = "skin_mfzs";
 
     /// <summary>Items take taps only while this is true; cleared by the main panel after every change of the cell.</summary>
-    public static bool isBtn;
+    public static bool isBtn
+    {
+        get => GameContext.Current.View.PickerTakesTaps;
+        set => GameContext.Current.View.PickerTakesTaps = value;
+    }
 
     public SceneObject m_Content = null!;
 

@@ -1,5 +1,4 @@
-using NQTOOL;
-using Skyburst.Game.Services.Platform;
+using Skyburst.Game.Context;
 
 /// <summary>
 /// The cell's unlocking advert through the advert facade. Without a publisher backend attached (a headless
@@ -7,15 +6,19 @@ using Skyburst.Game.Services.Platform;
 /// </summary>
 public sealed class AdManagerAdverts : ILatticeAdverts
 {
-    private static bool HasBackend => ServiceHost.CurrentActivity != null;
+    private readonly GameContext _context;
 
-    public bool IsAdReady(string placement) => HasBackend && AdManager.Instance.IsAdReady(placement);
+    public AdManagerAdverts(GameContext context) => _context = context;
+
+    private bool HasBackend => _context.Backend.CurrentActivity != null;
+
+    public bool IsAdReady(string placement) => HasBackend && _context.AdManager.IsAdReady(placement);
 
     public void OpenAd(string placement, Action<bool> done)
     {
         if (HasBackend)
         {
-            AdManager.Instance.OpenAd(placement, done);
+            _context.AdManager.OpenAd(placement, done);
         }
     }
 }

@@ -16,10 +16,6 @@ public sealed partial class Lattice
 
     private SceneObject? _effectObject;
 
-    // What the resource itself says, kept so that height changes never accumulate.
-    private readonly List<float> _soundBaseWait = new();
-    private Vector2 _baseRise;
-
     /// <summary>The scene object of the current effect (the copy of the resource), or none.</summary>
     public SceneObject? FireworksObject => _effectObject;
 
@@ -65,13 +61,10 @@ public sealed partial class Lattice
         m_Fireworks = copy.GetComponent<IFireworkEffect>();
         CurIndex = FireworksIndex;
         CurColorIndex = ColorIndex;
-        _baseRise = m_Fireworks?.RiseLifetime ?? Vector2.Zero;
 
         SoundPlayTimeList = copy.GetComponentsInChildren<SoundPlayTime>();
-        _soundBaseWait.Clear();
         foreach (SoundPlayTime sound in SoundPlayTimeList)
         {
-            _soundBaseWait.Add(sound.waitTime);
             sound.Enabled = false;
         }
 
@@ -93,10 +86,10 @@ public sealed partial class Lattice
             return;
         }
 
+        // The effect retimes its own bangs to the new rise: only the resource knows which sounds follow its shell.
         if (data.HeightIndex && HeightPair() is { } pair)
         {
             m_Fireworks.RiseLifetime = pair;
-            ShiftSounds(Middle(pair) - Middle(_baseRise));
         }
 
         if (data.AngleIndex)
@@ -110,20 +103,6 @@ public sealed partial class Lattice
     {
         List<Vector2>? list = LevelManager.Instance.GetGame()?.GetHeightList(data!.HeightGroup);
         return list != null && HeightIndex >= 0 && HeightIndex < list.Count ? list[HeightIndex] : null;
-    }
-
-    private static float Middle(Vector2 range) => (range.X + range.Y) * 0.5f;
-
-    /// <summary>
-    /// The bang of a timed sound is placed on the burst of the resource's own rise; a higher or lower burst
-    /// comes later or earlier by the difference of the mean rise times, and so must the sound.
-    /// </summary>
-    private void ShiftSounds(float shift)
-    {
-        for (int i = 0; i < SoundPlayTimeList.Count && i < _soundBaseWait.Count; i++)
-        {
-            SoundPlayTimeList[i].waitTime = Math.Max(0f, _soundBaseWait[i] + shift);
-        }
     }
 
     /// <summary>Removes the effect; <c>CurIndex</c> keeps its value.</summary>
@@ -141,7 +120,6 @@ public sealed partial class Lattice
         _effectObject = null;
         m_Fireworks = null;
         SoundPlayTimeList = new List<SoundPlayTime>();
-        _soundBaseWait.Clear();
     }
 
     /// <summary>Follows an edit: the effect matches the settings and the record is written.</summary>

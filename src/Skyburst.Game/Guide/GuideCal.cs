@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 
@@ -14,8 +15,6 @@ public sealed class GuideCal : Component
     public const string HandTextKey = "guideHandText";
     public const string ShowLogPrefix = "显示指引:";
 
-    private static GuideCal? _intance;
-
     /// <summary>The hands by slot (at least six); slots 2 to 5 are handed over by the panel manager.</summary>
     public List<SceneObject?> guideHandlist = new();
 
@@ -27,22 +26,25 @@ public sealed class GuideCal : Component
     /// <summary>Fireworks chosen in the picker since the program started; not stored.</summary>
     public int CC;
 
-    /// <summary>The guide of the running scene, looked up again whenever the cached one is gone.</summary>
+    /// <summary>The guide of the game running on this thread, looked up again whenever the cached one is gone.</summary>
     public static GuideCal? Intance
     {
         get
         {
-            if (_intance == null || _intance.IsDestroyed || _intance.Owner.IsDestroyed
-                || _intance.Owner.Scene?.Engine != Engine.CurrentOrNull)
+            if (GameContext.CurrentOrNull is not { } context)
             {
-                _intance = Engine.CurrentOrNull?.Find(ObjectName)?.GetComponent<GuideCal>();
+                return null;
             }
 
-            return _intance;
+            Found found = context.Slot<Found>();
+            if (found.Guide == null || found.Guide.IsDestroyed || found.Guide.Owner.IsDestroyed)
+            {
+                found.Guide = context.Engine.Find(ObjectName)?.GetComponent<GuideCal>();
+            }
+
+            return found.Guide;
         }
     }
-
-    internal static void ResetForTests() => _intance = null;
 
     /// <summary>Whether the guide is to run; reads the stored completion.</summary>
     public bool InitGuideCal()
@@ -132,5 +134,10 @@ public sealed class GuideCal : Component
         Engine.Prefs.SetInt(CompleteKey, 1);
         IsguideCom = true;
         LevelManager.Instance.onEndGuideCom();
+    }
+
+    private sealed class Found
+    {
+        public GuideCal? Guide { get; set; }
     }
 }

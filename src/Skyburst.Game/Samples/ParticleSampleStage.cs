@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
@@ -27,16 +26,5 @@ internal static class ParticleSampleStage
 
         SceneObject ground = engine.Stage(new SceneObject("Ground"));
         ground.Add(new MeshRenderer { Mesh = MeshShapes.Plane(1200f, 1200f, 24), Material = new Material { Color = new Color(0.12f, 0.14f, 0.12f) } });
-    }
-
-    /// <summary>Places a shell (a root emitter from the recipes) on a new object at <paramref name="position"/>.</summary>
-    public static ParticleEffect Shell(Engine engine, string name, ParticleEmitter emitter, Vector3 position, bool playOnEnable)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        var effect = new ParticleEffect { Emitter = emitter, PlayOnEnable = playOnEnable };
-        obj.Add(effect);
-        engine.Stage(obj);
-        return effect;
     }
 }

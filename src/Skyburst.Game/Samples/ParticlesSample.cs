@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyburst.Game.Samples.Shells;
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
@@ -10,6 +10,12 @@ namespace Skyburst.Game.Samples;
 /// <summary>A peony, a willow, a palm, a ring and a crossette, fired one after another, over and over.</summary>
 public sealed class ParticlesSample : ISampleScene
 {
+    /// <summary>The game's own firework types of those kinds, in showing order.</summary>
+    private static readonly (string Name, int Key, int Colour)[] Kinds =
+    [
+        ("Peony", 0, 0), ("Willow", 2, -1), ("Palm", 100, -1), ("Ring", 6, 3), ("Crossette", 3, -1),
+    ];
+
     /// <summary>Seconds between launches.</summary>
     public const float Interval = 3.5f;
 
@@ -19,13 +25,15 @@ public sealed class ParticlesSample : ISampleScene
 
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 6f, -70f), new Vector3(0f, 52f, 0f), 62f);
-        string[] names = ["Peony", "Willow", "Palm", "Ring", "Crossette"];
-        ParticleEmitter[] shells = FireworkShells.Sampler();
-        var effects = new ParticleEffect[shells.Length];
-        for (int i = 0; i < shells.Length; i++)
+        ParticleSampleStage.Build(engine, new Vector3(0f, 3f, -22f), new Vector3(0f, 10f, 0f), 62f);
+        var effects = new ParticleEffect[Kinds.Length];
+        for (int i = 0; i < Kinds.Length; i++)
         {
-            effects[i] = ParticleSampleStage.Shell(engine, names[i], shells[i], new Vector3((i - 2) * 6f, 0f, 0f), playOnEnable: false);
+            (string name, int key, int colour) = Kinds[i];
+            SceneObject copy = engine.Instantiate(FireworkLibrary.Make(key, colour));
+            copy.Name = name;
+            copy.Transform.Position = new Vector3((i - 2) * 6f, 0f, 0f);
+            effects[i] = copy.GetComponent<ParticleEffect>()!;
         }
 
         engine.Stage(new SceneObject("Launcher")).Add(new ShellSequence { Shells = effects, Interval = Interval });

@@ -27,7 +27,6 @@ public abstract class ScreenSample : ISampleScene
 
     public void Build(Engine engine)
     {
-        ScreenLinks.Reset();
         Hub = new PreviewHub();
         ScreenLinks.Hub = Hub;
         ScreenLinks.Services = new SampleServices();

@@ -1,15 +1,19 @@
 /// <summary>The audio manager as the controller and the cells reach it.</summary>
 public sealed class AudioManagerAudio : IGameAudio
 {
-    public bool isOpenSound => AudioManager.Instance.isOpenSound;
+    private readonly AudioManager _audio;
+
+    public AudioManagerAudio(AudioManager audio) => _audio = audio;
+
+    public bool isOpenSound => _audio.isOpenSound;
 
     public void LoadAudioSource(Game game)
     {
         if (game.MusicPlayer != null)
         {
-            AudioManager.Instance.LoadAudioSource(game.MusicPlayer, game.SoundPlayerList);
+            _audio.LoadAudioSource(game.MusicPlayer, game.SoundPlayerList);
         }
     }
 
-    public void PlaySound(string name) => AudioManager.Instance.PlaySound(name);
+    public void PlaySound(string name) => _audio.PlaySound(name);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
@@ -12,22 +13,24 @@ public sealed class DragSp : Component, IPointerDownHandler, IDragHandler, IPoin
     public const float PixelsPerUnit = 200f;
     public const float Limit = 3f;
 
-    /// <summary>A drag that began in a valid state is in progress (shared by every instance).</summary>
-    public static bool isMove;
+    /// <summary>A drag that began in a valid state is in progress (shared by every instance of one game).</summary>
+    public static bool isMove
+    {
+        get => GameContext.Current.View.BuildDragMoving;
+        set => GameContext.Current.View.BuildDragMoving = value;
+    }
 
-    /// <summary>Build-view dragging is allowed: the camera has arrived (shared).</summary>
-    public static bool isBDown = true;
+    /// <summary>Build-view dragging is allowed: the camera has arrived (shared by every instance of one game).</summary>
+    public static bool isBDown
+    {
+        get => GameContext.Current.View.BuildDragAllowed;
+        set => GameContext.Current.View.BuildDragAllowed = value;
+    }
 
     public SceneObject? m_Camera;
 
     internal float H;
     internal Vector3 C_pos;
-
-    internal static void ResetStatics()
-    {
-        isMove = false;
-        isBDown = true;
-    }
 
     protected override void OnStart() => m_Camera = Engine.Find(Game.CameraName);
 

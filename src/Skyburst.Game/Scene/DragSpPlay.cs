@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.Tweens;
 using Skyburst.Runtime.UI;
@@ -13,9 +14,19 @@ public sealed class DragSpPlay : Component, IPointerDownHandler, IDragHandler, I
     public const float DeadZonePixels = 3f;
     public const float PixelsPerDegree = 20f;
 
-    public static bool isMove;
+    /// <summary>A drag that began in a valid state is in progress (shared by every instance of one game).</summary>
+    public static bool isMove
+    {
+        get => GameContext.Current.View.PlayDragMoving;
+        set => GameContext.Current.View.PlayDragMoving = value;
+    }
 
-    public static bool isBDown = true;
+    /// <summary>Play-view dragging is allowed: the camera has arrived (shared by every instance of one game).</summary>
+    public static bool isBDown
+    {
+        get => GameContext.Current.View.PlayDragAllowed;
+        set => GameContext.Current.View.PlayDragAllowed = value;
+    }
 
     public SceneObject? m_Camera;
 
@@ -25,12 +36,6 @@ public sealed class DragSpPlay : Component, IPointerDownHandler, IDragHandler, I
     internal float X;
     internal float Y;
     internal Vector3 C_pos;
-
-    internal static void ResetStatics()
-    {
-        isMove = false;
-        isBDown = true;
-    }
 
     protected override void OnStart()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Skyburst.Game.Context;
 using Skyburst.Game.Core;
 using Skyburst.Game.Grid;
 using Skyburst.Runtime;
@@ -75,8 +76,12 @@ public sealed partial class Game : Component
     internal Lattice? m_SelectLattice;
     internal bool isfieldOfView;
 
-    /// <summary>A pinch is in progress; read by the play-view drag.</summary>
-    public static bool isOnPinch;
+    /// <summary>A pinch is in progress in the game running on this thread; read by the play-view drag.</summary>
+    public static bool isOnPinch
+    {
+        get => GameContext.Current.View.PinchInProgress;
+        set => GameContext.Current.View.PinchInProgress = value;
+    }
 
     /// <summary>
     /// Whether a press at a screen point lands on the interface (an interactable control or a modal overlay)
@@ -85,8 +90,6 @@ public sealed partial class Game : Component
     public Func<Vector2, bool>? IsPointerOverUi;
 
     public Camera? MainCamera => m_Camera;
-
-    internal static void ResetStatics() => isOnPinch = false;
 
     protected override void OnCreated()
     {

@@ -1,11 +1,13 @@
+using Skyburst.Game.Audio;
 using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
 /// <summary>
-/// The settings panel: one switch for music and sound effects together, one for vibration, and the privacy
-/// policy and user agreement. The switches start from what the audio manager restored (so a switch never shows
-/// on while its sound is off) and send each new value to the audio.
+/// The settings panel: one switch for music and sound effects together, one for vibration, one for hearing the
+/// fireworks late by their distance ("Realistic sound delay"), and the privacy policy and user agreement. The
+/// switches start from what was restored (so a switch never shows on while its sound is off) and send each new
+/// value to the audio. The sound switch still silences everything, whatever the delay switch says.
 /// </summary>
 public sealed class Panel_Set : Component
 {
@@ -21,6 +23,8 @@ public sealed class Panel_Set : Component
     public Toggle? soundSwitch;
 
     public Toggle? shakeSwitch;
+
+    public Toggle? soundTravelSwitch;
 
     protected override void OnCreated()
     {
@@ -39,6 +43,7 @@ public sealed class Panel_Set : Component
     {
         soundSwitch?.SetIsOnWithoutNotify(Isplaymusic);
         shakeSwitch?.SetIsOnWithoutNotify(IsOpenshake);
+        soundTravelSwitch?.SetIsOnWithoutNotify(SoundTravelSetting.IsOn(Engine));
         ScreenLinks.Services.SetYuans(true);
     }
 
@@ -56,6 +61,9 @@ public sealed class Panel_Set : Component
         IsOpenshake = !IsOpenshake;
         ScreenLinks.Audio.OpenShake(IsOpenshake);
     }
+
+    /// <summary>Flips the realistic sound delay, stored under "isOpenSoundTravel" and heard from the next sound on.</summary>
+    public void btn_soundTravel() => SoundTravelSetting.Set(Engine, !SoundTravelSetting.IsOn(Engine));
 
     private void OpenPrivacy()
     {

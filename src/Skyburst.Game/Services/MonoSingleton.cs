@@ -1,3 +1,4 @@
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 
@@ -5,35 +6,32 @@ using Skyburst.Runtime.Scene;
 /// Base of a scene component that exists once and is made on demand. <see cref="Instance"/> finds the one in
 /// the loaded scenes or makes "(singleton)" + its class name, kept across scene changes. After such a
 /// component is destroyed <see cref="Instance"/> gives none until a new one is created. Subclasses that
-/// override <see cref="OnCreated"/> or <see cref="OnDestroyed"/> call the base.
+/// override <see cref="OnCreated"/> or <see cref="OnDestroyed"/> call the base. The stored instance and the
+/// destroyed flag belong to the game's context, one set per game.
 /// </summary>
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>, new()
 {
     private static readonly Lock locker = new();
-    private static T? instance;
-    private static bool bAppQuitting;
 
-    // The engine the fields above belong to: a new engine is a new run and starts clean.
-    private static Engine? owner;
-
+    /// <summary>The component of the game running on this thread.</summary>
     public static T? Instance
     {
         get
         {
             Engine engine = Engine.Current;
+            Slot slot = GameContext.Of(engine).Slot<Slot>();
             lock (locker)
             {
-                Adopt(engine);
-                if (bAppQuitting)
+                if (slot.bAppQuitting)
                 {
-                    instance = null;
+                    slot.instance = null;
                     return null;
                 }
 
-                if (instance == null || instance.IsDestroyed)
+                if (slot.instance == null || slot.instance.IsDestroyed)
                 {
-                    instance = null;
+                    slot.instance = null;
                     List<T> found = engine.Scene.FindObjectsOfType<T>();
                     found.AddRange(engine.PersistentScene.FindObjectsOfType<T>());
                     if (found.Count >= 2)
@@ -45,46 +43,42 @@ public abstract class MonoSingleton<T> : Component
                     if (found.Count == 0)
                     {
                         SceneObject obj = engine.Spawn("(singleton)" + typeof(T).FullName);
-                        instance = obj.AddComponent<T>();
+                        slot.instance = obj.AddComponent<T>();
                         engine.DontDestroyOnLoad(obj);
                     }
                     else
                     {
-                        instance = found[0];
-                        engine.DontDestroyOnLoad(instance.Owner);
+                        slot.instance = found[0];
+                        engine.DontDestroyOnLoad(slot.instance.Owner);
                     }
                 }
 
-                return instance;
+                return slot.instance;
             }
         }
     }
 
     protected override void OnCreated()
     {
+        Slot slot = GameContext.Of(Engine).Slot<Slot>();
         lock (locker)
         {
-            Adopt(Engine);
-            bAppQuitting = false;
+            slot.bAppQuitting = false;
         }
     }
 
     protected override void OnDestroyed()
     {
+        Slot slot = GameContext.Of(Engine).Slot<Slot>();
         lock (locker)
         {
-            Adopt(Engine);
-            bAppQuitting = true;
+            slot.bAppQuitting = true;
         }
     }
 
-    private static void Adopt(Engine engine)
+    private sealed class Slot
     {
-        if (!ReferenceEquals(owner, engine))
-        {
-            owner = engine;
-            instance = null;
-            bAppQuitting = false;
-        }
+        public T? instance;
+        public bool bAppQuitting;
     }
 }

@@ -9,6 +9,9 @@ public sealed partial class AudioMixer
 
     private float _limiterGain = 1f;
 
+    /// <summary>Mono sum of what the voices send to the echo in the span being rendered; grows to the longest span.</summary>
+    private float[] _sendBuffer = [];
+
     /// <summary>Current gain of the output limiter (1 = untouched).</summary>
     public float LimiterGain => _limiterGain;
 
@@ -29,12 +32,30 @@ public sealed partial class AudioMixer
             return;
         }
 
+        bool echo = Echo.IsActive;
+        Span<float> send = default;
+        if (echo)
+        {
+            if (_sendBuffer.Length < frames)
+            {
+                _sendBuffer = new float[Math.Max(frames, 2048)];
+            }
+
+            send = _sendBuffer.AsSpan(0, frames);
+            send.Clear();
+        }
+
         for (int v = 0; v < VoiceCount; v++)
         {
             if (_clip[v] != null)
             {
-                RenderVoice(v, output, frames);
+                RenderVoice(v, output, frames, send);
             }
+        }
+
+        if (echo)
+        {
+            Echo.Process(send, output);
         }
 
         ApplyMaster(output, frames);
@@ -52,7 +73,7 @@ public sealed partial class AudioMixer
         }
     }
 
-    private void RenderVoice(int v, Span<float> output, int frames)
+    private void RenderVoice(int v, Span<float> output, int frames, Span<float> send)
     {
         int offset = (int)Math.Clamp(_startAt[v] - Position, 0, frames);
         int count = frames - offset;
@@ -64,9 +85,10 @@ public sealed partial class AudioMixer
         float gl = _gainL[v], gr = _gainR[v];
         float dl = (_targetL[v] - gl) / count, dr = (_targetR[v] - gr) / count;
         AudioClip clip = _clip[v]!;
+        Span<float> sent = send.IsEmpty || _send[v] <= 0f ? default : send.Slice(offset, count);
         bool ended = clip.Channels == 1
-            ? MixMono(v, clip, output.Slice(offset * 2, count * 2), gl, gr, dl, dr)
-            : MixStereo(v, clip, output.Slice(offset * 2, count * 2), gl, gr, dl, dr);
+            ? MixMono(v, clip, output.Slice(offset * 2, count * 2), sent, gl, gr, dl, dr)
+            : MixStereo(v, clip, output.Slice(offset * 2, count * 2), sent, gl, gr, dl, dr);
         _gainL[v] = _targetL[v];
         _gainR[v] = _targetR[v];
         if (ended || _releasing[v])
@@ -76,14 +98,17 @@ public sealed partial class AudioMixer
     }
 
     /// <returns>True when a one-time play reached the end of its clip.</returns>
-    private unsafe bool MixMono(int v, AudioClip clip, Span<float> dst, float gl, float gr, float dl, float dr)
+    /// <param name="sent">Where the voice's echo share goes (empty when it sends nothing).</param>
+    private unsafe bool MixMono(int v, AudioClip clip, Span<float> dst, Span<float> sent, float gl, float gr, float dl, float dr)
     {
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
+        float half = 0.5f * _send[v];
         fixed (float* d = clip.Samples)
         fixed (float* o = dst)
+        fixed (float* e = sent)
         {
             for (int i = 0; i < n; i++)
             {
@@ -94,6 +119,11 @@ public sealed partial class AudioMixer
                 float s = a + (b - a) * frac;
                 o[2 * i] += s * gl;
                 o[2 * i + 1] += s * gr;
+                if (e != null)
+                {
+                    e[i] += s * (gl + gr) * half;
+                }
+
                 gl += dl;
                 gr += dr;
                 pos += step;
@@ -113,14 +143,16 @@ public sealed partial class AudioMixer
         return false;
     }
 
-    private unsafe bool MixStereo(int v, AudioClip clip, Span<float> dst, float gl, float gr, float dl, float dr)
+    private unsafe bool MixStereo(int v, AudioClip clip, Span<float> dst, Span<float> sent, float gl, float gr, float dl, float dr)
     {
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
+        float half = 0.5f * _send[v];
         fixed (float* d = clip.Samples)
         fixed (float* o = dst)
+        fixed (float* e = sent)
         {
             for (int i = 0; i < n; i++)
             {
@@ -129,8 +161,14 @@ public sealed partial class AudioMixer
                 int next = idx + 1 < len ? idx + 1 : (loop ? 0 : -1);
                 float aL = d[2 * idx], aR = d[2 * idx + 1];
                 float bL = next >= 0 ? d[2 * next] : 0f, bR = next >= 0 ? d[2 * next + 1] : 0f;
-                o[2 * i] += (aL + (bL - aL) * frac) * gl;
-                o[2 * i + 1] += (aR + (bR - aR) * frac) * gr;
+                float l = aL + (bL - aL) * frac, r = aR + (bR - aR) * frac;
+                o[2 * i] += l * gl;
+                o[2 * i + 1] += r * gr;
+                if (e != null)
+                {
+                    e[i] += (l * gl + r * gr) * half;
+                }
+
                 gl += dl;
                 gr += dr;
                 pos += step;

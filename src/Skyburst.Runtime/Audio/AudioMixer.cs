@@ -18,7 +18,9 @@ public sealed partial class AudioMixer
     private readonly double[] _pos;
     private readonly double[] _step;
     private readonly float[] _pitch;
+    private readonly float[] _pitchScale;
     private readonly float[] _scale;
+    private readonly float[] _send;
     private readonly float[] _gainL;
     private readonly float[] _gainR;
     private readonly float[] _targetL;
@@ -35,13 +37,16 @@ public sealed partial class AudioMixer
         ArgumentOutOfRangeException.ThrowIfLessThan(voices, 1);
         VoiceCount = voices;
         SampleRate = sampleRate;
+        Echo = new EchoBus(sampleRate);
         _clip = new AudioClip?[voices];
         _generation = new int[voices];
         _owner = new int[voices];
         _pos = new double[voices];
         _step = new double[voices];
         _pitch = new float[voices];
+        _pitchScale = new float[voices];
         _scale = new float[voices];
+        _send = new float[voices];
         _gainL = new float[voices];
         _gainR = new float[voices];
         _targetL = new float[voices];
@@ -54,6 +59,9 @@ public sealed partial class AudioMixer
     }
 
     public int VoiceCount { get; }
+
+    /// <summary>The place's echo, fed by what each voice sends (<see cref="VoiceStart.EchoSend"/>); dry until set.</summary>
+    public EchoBus Echo { get; }
 
     public int SampleRate { get; }
 
@@ -111,8 +119,10 @@ public sealed partial class AudioMixer
         _owner[v] = start.Owner;
         _pos[v] = 0;
         _pitch[v] = start.Pitch;
-        _step[v] = StepFor(clip, start.Pitch);
+        _pitchScale[v] = start.PitchScale;
+        _step[v] = StepFor(clip, start.Pitch * start.PitchScale);
         _scale[v] = start.Scale;
+        _send[v] = Math.Max(0f, start.EchoSend);
         _targetL[v] = _gainL[v] = start.GainLeft * start.Scale;
         _targetR[v] = _gainR[v] = start.GainRight * start.Scale;
         _loop[v] = start.Loop;
@@ -173,7 +183,7 @@ public sealed partial class AudioMixer
     public double TimeOf(VoiceHandle handle) =>
         IsLive(handle) ? _pos[handle.Index] / _clip[handle.Index]!.SampleRate : 0;
 
-    /// <summary>Sets the gains and pitch of every voice of one owner; each voice keeps its own scale.</summary>
+    /// <summary>Sets the gains and pitch of every voice of one owner; each voice keeps its own gain and pitch scales.</summary>
     public void SetOwnerMix(int owner, float gainLeft, float gainRight, float pitch)
     {
         for (int v = 0; v < VoiceCount; v++)
@@ -188,7 +198,7 @@ public sealed partial class AudioMixer
             if (_pitch[v] != pitch)
             {
                 _pitch[v] = pitch;
-                _step[v] = StepFor(_clip[v]!, pitch);
+                _step[v] = StepFor(_clip[v]!, pitch * _pitchScale[v]);
             }
         }
     }

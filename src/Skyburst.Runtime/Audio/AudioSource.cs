@@ -44,13 +44,30 @@ public sealed class AudioSource : Component
     /// <summary>Placed in the world: fades with distance from the listener and pans left and right.</summary>
     public bool Spatial { get; set; }
 
+    /// <summary>Pans left and right by its place as heard from the listener, without fading with distance.</summary>
+    public bool Panned { get; set; }
+
+    /// <summary>Share of each play sent to the place's echo (<see cref="AudioMixer.Echo"/>); 0 keeps it dry.</summary>
+    public float EchoSend { get; set; }
+
+    /// <summary>
+    /// Each play's pitch is moved by up to this share either way (0.08: ±8 %), drawn from
+    /// <see cref="VariationSeed"/>, the number of the play and the source's place, so runs repeat exactly.
+    /// </summary>
+    public float PitchVariation { get; set; }
+
+    /// <summary>Each play's level is moved by up to this many decibels either way, drawn like the pitch.</summary>
+    public float VolumeVariationDb { get; set; }
+
+    public uint VariationSeed { get; set; }
+
     /// <summary>
     /// Placed in the world and heard late by its distance, but only while the audio system's
     /// <see cref="AudioSystem.SoundTravel"/> setting is on (firework sounds use this).
     /// </summary>
     public bool FollowsSoundTravel { get; set; }
 
-    /// <summary>Distance in metres up to which the source is heard at full level.</summary>
+    /// <summary>Distance in metres (see <see cref="AudioSystem.MetresPerUnit"/>) up to which the source is heard at full level.</summary>
     public float MinDistance { get; set; } = 20f;
 
     /// <summary>Distance in metres beyond which the source is silent.</summary>
@@ -128,19 +145,52 @@ public sealed class AudioSource : Component
     internal (float Left, float Right) CurrentGains()
     {
         float level = Mute ? 0f : Math.Max(0f, Volume);
-        if (!IsPlacedInWorld || System == null)
+        bool placed = IsPlacedInWorld;
+        if (System == null || !(placed || Panned))
         {
             return (level, level);
         }
 
         (Vector3 ear, Vector3 right) = System.Ears();
         Vector3 offset = Transform.Position - ear;
-        float fade = SpatialMix.Attenuation(offset.Length(), MinDistance, MaxDistance);
+        float fade = placed ? SpatialMix.Attenuation(offset.Length() * System.MetresPerUnit, MinDistance, MaxDistance) : 1f;
         (float l, float r) = SpatialMix.PanGains(SpatialMix.Pan(offset, right));
         return (level * fade * l, level * fade * r);
     }
 
     private bool IsPlacedInWorld => Spatial || (FollowsSoundTravel && System!.SoundTravel);
+
+    /// <summary>This play's own pitch and gain scales (1, 1 without variation).</summary>
+    private (float Pitch, float Gain) Variation()
+    {
+        if (PitchVariation <= 0f && VolumeVariationDb <= 0f)
+        {
+            return (1f, 1f);
+        }
+
+        Vector3 p = Transform.Position;
+        uint h = Mix(VariationSeed ^ 0x9E3779B9u);
+        h = Mix(h ^ (uint)PlayCount);
+        h = Mix(h ^ BitConverter.SingleToUInt32Bits(p.X));
+        h = Mix(h ^ BitConverter.SingleToUInt32Bits(p.Y));
+        h = Mix(h ^ BitConverter.SingleToUInt32Bits(p.Z));
+        float a = (h & 0xFFFF) / 65535f * 2f - 1f;
+        float b = (h >> 16) / 65535f * 2f - 1f;
+        float pitch = 1f + Math.Clamp(PitchVariation, 0f, 0.5f) * a;
+        float gain = MathF.Pow(10f, Math.Max(0f, VolumeVariationDb) * b / 20f);
+        return (pitch, gain);
+    }
+
+    /// <summary>A 32-bit finaliser: every input bit moves about half the output bits.</summary>
+    private static uint Mix(uint x)
+    {
+        x ^= x >> 16;
+        x *= 0x7FEB352Du;
+        x ^= x >> 15;
+        x *= 0x846CA68Bu;
+        x ^= x >> 16;
+        return x;
+    }
 
     /// <summary>
     /// A source can play once it is enabled on an active object of a live scene, even before its own created
@@ -166,17 +216,20 @@ public sealed class AudioSource : Component
         long startAt = system.NowFrame;
         if (FollowsSoundTravel && system.SoundTravel)
         {
-            float distance = Vector3.Distance(Transform.Position, system.Ears().Position);
+            float distance = Vector3.Distance(Transform.Position, system.Ears().Position) * system.MetresPerUnit;
             startAt += (long)Math.Round(SpatialMix.TravelSeconds(distance) * system.Mixer.SampleRate);
         }
 
+        (float pitchScale, float gainScale) = Variation();
         var start = new VoiceStart(clip)
         {
             Owner = _id,
             GainLeft = l,
             GainRight = r,
             Pitch = Pitch,
-            Scale = scale,
+            PitchScale = pitchScale,
+            EchoSend = EchoSend,
+            Scale = scale * gainScale,
             Loop = loop,
             Priority = Priority,
             StartAt = startAt,

@@ -65,6 +65,21 @@ public sealed class AudioSystem : IFrameSystem
     /// </summary>
     public bool SoundTravel { get; set; }
 
+    /// <summary>
+    /// Metres in one scene unit, for everything heard by distance: travel time, distance fading
+    /// (<see cref="AudioSource.MinDistance"/> and <see cref="AudioSource.MaxDistance"/> are in metres). 1 by default.
+    /// </summary>
+    public float MetresPerUnit
+    {
+        get => _metresPerUnit;
+        set => _metresPerUnit = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a scale above 0");
+    }
+
+    private float _metresPerUnit = 1f;
+
+    /// <summary>The place's echo, heard on every voice that sends to it.</summary>
+    public EchoBus Echo => Mixer.Echo;
+
     public AudioListener? Listener => _listeners.Count == 0 ? null : _listeners[^1];
 
     /// <summary>Mixer frame that stands for "now" on the game thread.</summary>

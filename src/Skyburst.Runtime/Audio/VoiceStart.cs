@@ -10,6 +10,7 @@ public struct VoiceStart
         GainRight = 1f;
         Pitch = 1f;
         Scale = 1f;
+        PitchScale = 1f;
         Priority = AudioMixer.DefaultPriority;
     }
 
@@ -27,6 +28,12 @@ public struct VoiceStart
 
     /// <summary>Extra gain of this voice alone (a one-shot's volume scale), kept when the owner's gains change.</summary>
     public float Scale;
+
+    /// <summary>Extra pitch of this voice alone (a play's own variation), kept when the owner's pitch changes.</summary>
+    public float PitchScale;
+
+    /// <summary>Share of the voice sent to the mixer's echo (0 = dry only); the echo follows the voice's gains.</summary>
+    public float EchoSend;
 
     public bool Loop;
 

@@ -8,9 +8,13 @@ namespace Skyburst.Runtime.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int width = 1080, int height = 1920, bool rethrow = true)
+    /// <param name="width">Screen width in pixels.</param>
+    /// <param name="height">Screen height in pixels.</param>
+    /// <param name="rethrow">Whether exceptions from hooks are rethrown.</param>
+    /// <param name="detached">A helper engine inside another game (current only while its own frame runs).</param>
+    public HeadlessHost(int width = 1080, int height = 1920, bool rethrow = true, bool detached = false)
     {
-        Engine = new Engine { RethrowExceptions = rethrow, Screen = new ScreenInfo(width, height, 1f) };
+        Engine = new Engine(detached: detached) { RethrowExceptions = rethrow, Screen = new ScreenInfo(width, height, 1f) };
         Engine.InputSource = Input;
     }
 

@@ -27,6 +27,12 @@ public sealed class InputEvents
 
     public void KeyUp(Key key) => _state.OnKeyUp(key);
 
+    /// <summary>The key, held down, repeats (the system's key repeat): for editing text, not for shortcuts.</summary>
+    public void KeyRepeat(Key key) => _state.OnKeyRepeat(key);
+
+    /// <summary>A character typed, as the system composed it (an input method's characters included).</summary>
+    public void Character(int codepoint) => _state.OnCharacter(codepoint);
+
     /// <summary>Wheel movement in notches, positive when turned up (away from the player).</summary>
     public void Wheel(float notches) => _state.OnWheel(notches);
 }

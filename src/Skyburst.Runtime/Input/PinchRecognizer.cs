@@ -54,7 +54,10 @@ public sealed class PinchRecognizer
             return;
         }
         if (_source == Source.Touches)
+        {
             End();
+        }
+
         UpdateWheel(input.WheelDelta, dt);
     }
 
@@ -62,7 +65,9 @@ public sealed class PinchRecognizer
     public void Cancel()
     {
         if (IsPinching)
+        {
             End();
+        }
     }
 
     private void UpdateTouches(InputState input)
@@ -71,7 +76,10 @@ public sealed class PinchRecognizer
         if (_source != Source.Touches)
         {
             if (_source == Source.Wheel)
+            {
                 End();
+            }
+
             _source = Source.Touches;
             _lastGap = gap;
             Raise(0f, PinchState.Began);
@@ -80,7 +88,9 @@ public sealed class PinchRecognizer
         float delta = gap - _lastGap;
         _lastGap = gap;
         if (delta != 0f)
+        {
             Raise(delta, PinchState.Changed);
+        }
     }
 
     private void UpdateWheel(float notches, float dt)
@@ -94,10 +104,15 @@ public sealed class PinchRecognizer
             return;
         }
         if (_source != Source.Wheel)
+        {
             return;
+        }
+
         _idle += dt;
         if (_idle >= WheelIdleEnd - IdleTolerance)
+        {
             End();
+        }
     }
 
     private void End()

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     private const int Second = 1;
 
     private readonly List<Step> _queue = [];
+    private readonly List<Step> _later = [];
 
     private enum StepKind
     {
@@ -21,6 +22,8 @@ public sealed class ScriptedInput : IInputSource
         Up,
         KeyDown,
         KeyUp,
+        KeyRepeat,
+        Character,
         Wheel,
     }
 
@@ -65,6 +68,33 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Key down and up within one frame.</summary>
     public ScriptedInput KeyTap(Key key) => KeyDown(key).KeyUp(key);
 
+    /// <summary>A held key repeating once.</summary>
+    public ScriptedInput KeyRepeat(Key key)
+    {
+        _queue.Add(new Step(StepKind.KeyRepeat, 0, default, key, 0));
+        return this;
+    }
+
+    /// <summary>Types <paramref name="text"/> as composed characters (as an input method hands them over).</summary>
+    public ScriptedInput Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (System.Text.Rune r in text.EnumerateRunes())
+        {
+            _queue.Add(new Step(StepKind.Character, r.Value, default, Key.None, 0));
+        }
+
+        return this;
+    }
+
+    /// <summary>A shortcut: <paramref name="key"/> tapped while Control is held; Control is let go at the next frame.</summary>
+    public ScriptedInput Command(Key key)
+    {
+        KeyDown(Key.LeftControl).KeyTap(key);
+        _later.Add(new Step(StepKind.KeyUp, 0, default, Key.LeftControl, 0));
+        return this;
+    }
+
     public void Poll(InputEvents events)
     {
         ArgumentNullException.ThrowIfNull(events);
@@ -77,10 +107,14 @@ public sealed class ScriptedInput : IInputSource
                 case StepKind.Up: events.ContactUp(step.Id); break;
                 case StepKind.KeyDown: events.KeyDown(step.Key); break;
                 case StepKind.KeyUp: events.KeyUp(step.Key); break;
+                case StepKind.KeyRepeat: events.KeyRepeat(step.Key); break;
+                case StepKind.Character: events.Character(step.Id); break;
                 case StepKind.Wheel: events.Wheel(step.Notches); break;
             }
         }
         _queue.Clear();
+        _queue.AddRange(_later);
+        _later.Clear();
     }
 
     private ScriptedInput Queue(StepKind kind, int id, float x, float y)

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Text;
+using Skyburst.Runtime.Files;
 
 namespace Skyburst.Runtime.Logging;
 
 /// <summary>
-/// Writes lines to a log file, one session per file: at opening, the previous session's file is
-/// kept as "NAME.1" (replacing the one before it) and a fresh file is started, so the log never
-/// grows across sessions. Within a session it stops at <see cref="MaxBytes"/> with one last line
-/// saying so. Each line is flushed at once so a crash keeps what came before it.
+/// Writes lines to a log file, one session per file: at opening, whatever stands at the file's name is kept as
+/// "NAME.1" (replacing the one before it; a link is moved as a link, never followed) and a fresh file is created
+/// exclusively, so the log never grows across sessions and never writes into a file it did not make. Within a
+/// session it stops at <see cref="MaxBytes"/> with one last line saying so. Each line is written at once so a
+/// crash keeps what came before it.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -16,14 +18,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private const string PreviousSuffix = ".1";
 
-    private readonly StreamWriter _writer;
+    private readonly Lock _gate = new();
+    private readonly IFileHandle _file;
     private readonly TimeProvider _clock;
     private long _bytesWritten;
     private bool _stopped;
 
-    private FileLogSink(StreamWriter writer, TimeProvider clock, long maxBytes)
+    private FileLogSink(IFileHandle file, TimeProvider clock, long maxBytes)
     {
-        _writer = writer;
+        _file = file;
         _clock = clock;
         MaxBytes = maxBytes;
     }
@@ -35,27 +38,33 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// Returns null and the reason when the file cannot be made (the game then runs without it).
     /// </summary>
     public static FileLogSink? TryOpen(string path, out string? failure, TimeProvider? clock = null,
-        long maxBytes = DefaultMaxBytes)
+        long maxBytes = DefaultMaxBytes, IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(path);
+        IFileSystem fs = files ?? FileSystems.Real;
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            if (File.Exists(path))
-                File.Move(path, path + PreviousSuffix, overwrite: true);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
+            string full = files == null ? Path.GetFullPath(path) : path;
+            string folder = SafeFile.FolderOf(full);
+            if (fs.Inspect(folder).Kind == EntryKind.Missing)
             {
-                AutoFlush = true,
-                NewLine = "\n",
-            };
+                fs.CreateFolder(folder);
+            }
+
+            if (fs.Inspect(full).Kind != EntryKind.Missing)
+            {
+                fs.Rename(full, full + PreviousSuffix);
+            }
+
             failure = null;
-            return new FileLogSink(writer, clock ?? TimeProvider.System, maxBytes);
+            return new FileLogSink(fs.CreateNew(full), clock ?? TimeProvider.System, maxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
-                                      or ArgumentException)
+        catch (FileSystemException e)
+        {
+            failure = e.Message;
+            return null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             failure = e.Message;
             return null;
@@ -64,39 +73,42 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogLine line)
     {
-        if (_stopped)
-            return;
-        string text = _clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
-                      + " " + line.ToString();
-        long size = Encoding.UTF8.GetByteCount(text) + 1;
-        try
+        lock (_gate)
         {
-            if (_bytesWritten + size > MaxBytes)
+            if (_stopped)
             {
-                _writer.WriteLine("Log size limit reached; later lines of this session are not kept.");
-                _stopped = true;
                 return;
             }
-            _writer.WriteLine(text);
-            _bytesWritten += size;
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
-        {
-            // A full disk ends the file, not the game.
-            _stopped = true;
+
+            string text = _clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
+                          + " " + line.ToString() + "\n";
+            long size = Encoding.UTF8.GetByteCount(text);
+            try
+            {
+                if (_bytesWritten + size > MaxBytes)
+                {
+                    _file.Write("Log size limit reached; later lines of this session are not kept.\n"u8);
+                    _stopped = true;
+                    return;
+                }
+
+                _file.Write(Encoding.UTF8.GetBytes(text));
+                _bytesWritten += size;
+            }
+            catch (FileSystemException)
+            {
+                // A full disk ends the file, not the game.
+                _stopped = true;
+            }
         }
     }
 
     public void Dispose()
     {
-        _stopped = true;
-        try
+        lock (_gate)
         {
-            _writer.Dispose();
-        }
-        catch (IOException)
-        {
-            // Nothing more can be done for a log that cannot be closed.
+            _stopped = true;
+            _file.Dispose();
         }
     }
 }

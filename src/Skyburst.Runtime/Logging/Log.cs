@@ -17,7 +17,9 @@ public sealed class Log : IDisposable
     public Log(params ILogSink[] sinks)
     {
         foreach (ILogSink sink in sinks)
+        {
             AddSink(sink);
+        }
     }
 
     /// <summary>A log that keeps its lines in memory (see <see cref="Lines"/>), for tests and headless hosts.</summary>
@@ -28,15 +30,20 @@ public sealed class Log : IDisposable
     /// run's kept as "skyburst.log.1"). A log file that cannot be made is reported on the console and
     /// the game runs without it.
     /// </summary>
-    public static Log ForDataFolder(string dataDirectory, TimeProvider? clock = null)
+    public static Log ForDataFolder(string dataDirectory, TimeProvider? clock = null, Files.IFileSystem? files = null)
     {
         var log = new Log(new ConsoleLogSink());
         string path = Prefs.DataPaths.LogFile(dataDirectory);
-        FileLogSink? file = FileLogSink.TryOpen(path, out string? failure, clock);
+        FileLogSink? file = FileLogSink.TryOpen(path, out string? failure, clock, FileLogSink.DefaultMaxBytes, files);
         if (file is not null)
+        {
             log.AddSink(file);
+        }
         else
-            log.EngineWarning("Could not open the log file " + path + ": " + failure);
+        {
+            log.EngineWarning("no log file (" + failure + ")");
+        }
+
         return log;
     }
 
@@ -55,7 +62,9 @@ public sealed class Log : IDisposable
         {
             _sinks = [.. _sinks, sink];
             if (_memory is null && sink is MemoryLogSink memory)
+            {
                 _memory = memory;
+            }
         }
     }
 
@@ -71,7 +80,9 @@ public sealed class Log : IDisposable
     private void WriteIfEnabled(LogLevel level, string text)
     {
         if (Enabled)
+        {
             Write(level, text);
+        }
     }
 
     private void Write(LogLevel level, string text)
@@ -80,7 +91,9 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             foreach (ILogSink sink in _sinks)
+            {
                 sink.Write(in line);
+            }
         }
     }
 
@@ -90,7 +103,9 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             foreach (ILogSink sink in _sinks)
+            {
                 (sink as IDisposable)?.Dispose();
+            }
         }
     }
 }

@@ -32,9 +32,15 @@ public static class DataPaths
 
         string? chosen = OptionValue(args);
         if (string.IsNullOrEmpty(chosen))
+        {
             chosen = environment(DataDirVariable);
+        }
+
         if (string.IsNullOrEmpty(chosen))
+        {
             chosen = Path.Combine(UserDataRoot(environment, platform), AppFolderName);
+        }
+
         return Path.GetFullPath(chosen);
     }
 
@@ -57,7 +63,9 @@ public static class DataPaths
             if (arg == DataDirOption)
             {
                 if (i + 1 < args.Count)
+                {
                     value = args[++i];
+                }
             }
             else if (arg.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
             {
@@ -74,7 +82,10 @@ public static class DataPaths
             case DataPlatform.Windows:
                 string? appData = environment("APPDATA");
                 if (!string.IsNullOrEmpty(appData))
+                {
                     return appData;
+                }
+
                 return Path.Combine(Home(environment, "USERPROFILE"), "AppData", "Roaming");
             case DataPlatform.MacOS:
                 return Path.Combine(Home(environment, "HOME"), "Library", "Application Support");
@@ -82,7 +93,10 @@ public static class DataPaths
                 // Relative XDG paths are invalid by that convention and are ignored.
                 string? xdg = environment("XDG_DATA_HOME");
                 if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+                {
                     return xdg;
+                }
+
                 return Path.Combine(Home(environment, "HOME"), ".local", "share");
         }
     }
@@ -91,7 +105,10 @@ public static class DataPaths
     {
         string? home = environment(variable);
         if (!string.IsNullOrEmpty(home))
+        {
             return home;
+        }
+
         return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     }
 }

@@ -9,7 +9,8 @@ namespace Skyburst.Runtime.Prefs;
 /// <c>{"format": 1, "values": {"key": {"int": 3}, "other": {"float": 0.5}, "name": {"string": "a,b"}}}</c>.
 /// Each value names its type, so a read of another type can give the default. Floats that are not
 /// finite are written as the strings "NaN", "Infinity" and "-Infinity" and read back as such.
-/// Reading is strict: anything else is a damaged file.
+/// Reading is strict: anything else is a damaged file, and so is a file past the store's limit
+/// (<see cref="StoreLimits"/>), which the writer never makes.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -24,11 +25,13 @@ internal static class PreferenceFileFormat
     private const string InfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
 
+    /// <summary>Keeps non-ASCII text readable in the file; quotes and control characters are still escaped.</summary>
+    public static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
-        // Keep non-ASCII text readable in the file; quotes and control characters are still escaped.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Encoder = Encoder,
     };
 
     private static readonly JsonDocumentOptions ReaderOptions = new()
@@ -37,7 +40,7 @@ internal static class PreferenceFileFormat
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
+    public static byte[] Serialize(IEnumerable<KeyValuePair<string, PrefValue>> values)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -62,7 +65,10 @@ internal static class PreferenceFileFormat
     {
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.StartsWith(bom))
+        {
             bytes = bytes[bom.Length..];
+        }
+
         if (bytes.IsEmpty)
         {
             reason = "the file is empty";
@@ -102,13 +108,22 @@ internal static class PreferenceFileFormat
             case PrefKind.Float:
                 float f = value.Float;
                 if (float.IsNaN(f))
+                {
                     writer.WriteString(FloatProperty, NaNText);
+                }
                 else if (float.IsPositiveInfinity(f))
+                {
                     writer.WriteString(FloatProperty, InfinityText);
+                }
                 else if (float.IsNegativeInfinity(f))
+                {
                     writer.WriteString(FloatProperty, NegativeInfinityText);
+                }
                 else
+                {
                     writer.WriteNumber(FloatProperty, f);
+                }
+
                 break;
             default:
                 writer.WriteString(StringProperty, value.String);
@@ -119,19 +134,48 @@ internal static class PreferenceFileFormat
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PrefValue> into, out string reason)
     {
         if (root.ValueKind != JsonValueKind.Object)
+        {
             return Fail("the top level is not an object", out reason);
+        }
+
         if (!root.TryGetProperty(FormatProperty, out JsonElement format)
             || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != Version)
+        {
             return Fail("the format number is missing or unknown", out reason);
-        if (!root.TryGetProperty(ValuesProperty, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
-            return Fail("the values object is missing", out reason);
+        }
 
+        if (!root.TryGetProperty(ValuesProperty, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
+        {
+            return Fail("the values object is missing", out reason);
+        }
+
+        long storeBytes = StoreLimits.FileOverheadBytes;
         foreach (JsonProperty entry in values.EnumerateObject())
         {
             if (!TryReadValue(entry.Value, out PrefValue value))
-                return Fail("the value of \"" + entry.Name + "\" is not a typed value", out reason);
+            {
+                return Fail("the value of \"" + Shortened(entry.Name) + "\" is not a typed value", out reason);
+            }
+
+            if (StoreLimits.ValueProblem(entry.Name, value) is { } tooLarge)
+            {
+                return Fail("the value of \"" + Shortened(entry.Name) + "\" is past the limit: " + tooLarge, out reason);
+            }
+
+            if (into.TryGetValue(entry.Name, out PrefValue earlier))
+            {
+                storeBytes -= StoreLimits.EntryBytes(entry.Name, earlier);
+            }
+
+            storeBytes += StoreLimits.EntryBytes(entry.Name, value);
             into[entry.Name] = value;
         }
+
+        if (storeBytes > StoreLimits.MaxStoreBytes)
+        {
+            return Fail("its values would take more than the store's " + Files.Sizes.Describe(StoreLimits.MaxStoreBytes) + " limit", out reason);
+        }
+
         reason = string.Empty;
         return true;
     }
@@ -140,13 +184,21 @@ internal static class PreferenceFileFormat
     {
         value = default;
         if (element.ValueKind != JsonValueKind.Object)
+        {
             return false;
+        }
+
         using JsonElement.ObjectEnumerator properties = element.EnumerateObject();
         if (!properties.MoveNext())
+        {
             return false;
+        }
+
         JsonProperty typed = properties.Current;
         if (properties.MoveNext())
+        {
             return false;
+        }
 
         JsonElement v = typed.Value;
         switch (typed.Name)
@@ -180,6 +232,8 @@ internal static class PreferenceFileFormat
         value = f is { } some ? PrefValue.OfFloat(some) : default;
         return f.HasValue;
     }
+
+    private static string Shortened(string key) => key.Length <= 60 ? key : key[..60] + "...";
 
     private static bool Fail(string why, out string reason)
     {

@@ -1,3 +1,4 @@
+using Skyburst.Runtime.Files;
 using Skyburst.Runtime.Logging;
 
 namespace Skyburst.Runtime.Prefs;
@@ -9,7 +10,11 @@ namespace Skyburst.Runtime.Prefs;
 /// and storing another type under a key replaces the old value. Writes are coalesced: every
 /// <c>Set*</c> and <c>Delete*</c> that changes something marks the store dirty, the engine calls
 /// <see cref="FlushIfDirty"/> once at the end of every frame (one atomic file write for everything
-/// that frame changed), and <see cref="Save"/> writes at once.
+/// that frame changed, on a writer thread when the store was opened so), and <see cref="Save"/> writes at once.
+/// </para>
+/// <para>
+/// Limits: a value holds at most <see cref="StoreLimits.MaxValueBytes"/> and the store at most
+/// <see cref="StoreLimits.MaxStoreBytes"/>; a set past either is refused with a warning and changes nothing.
 /// </para>
 /// <para>
 /// Floats: NaN and the infinities are kept and come back after a restart as they were stored.
@@ -21,43 +26,79 @@ namespace Skyburst.Runtime.Prefs;
 /// </summary>
 public sealed partial class PreferenceStore
 {
-    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
-    private readonly Log _log;
+    /// <summary>Inserted between the file name and the time stamp of a damaged file moved aside.</summary>
+    public const string DamagedInfix = ".damaged-";
 
-    private PreferenceStore(string? filePath, Log log, TimeProvider clock)
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _entryBytes = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private long _storeBytes = StoreLimits.FileOverheadBytes;
+
+    private PreferenceStore(StoreFiles? files, DataFolder? folder, Log log, TimeProvider clock, bool writeInBackground)
     {
-        FilePath = filePath;
+        _files = files;
+        _folder = folder;
         _log = log;
         _clock = clock;
+        _writeInBackground = writeInBackground;
     }
 
     /// <summary>A store that keeps its values only in memory, for tests and headless hosts.</summary>
-    public static PreferenceStore InMemory(Log? log = null) => new(null, log ?? new Log(), TimeProvider.System);
+    public static PreferenceStore InMemory(Log? log = null) => new(null, null, log ?? new Log(), TimeProvider.System, false);
 
     /// <summary>
-    /// Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store; a
-    /// damaged or unreadable one is moved aside, one warning is logged and the store starts empty.
-    /// Never throws for the file's content or state.
+    /// Opens the store kept in <paramref name="filePath"/>, writing on the caller's thread. A missing file gives
+    /// the backup's values or an empty store; a damaged or unreadable one is moved aside with one warning and
+    /// the backup (or nothing) is loaded. Never throws for the files' content or state.
     /// </summary>
-    public static PreferenceStore Open(string filePath, Log log, TimeProvider? clock = null)
+    public static PreferenceStore Open(string filePath, Log log, TimeProvider? clock = null, IFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
-        var store = new PreferenceStore(Path.GetFullPath(filePath), log, clock ?? TimeProvider.System);
+        string path = files == null || files == FileSystems.Real ? Path.GetFullPath(filePath) : filePath;
+        TimeProvider time = clock ?? TimeProvider.System;
+        var store = new PreferenceStore(new StoreFiles(path, files ?? FileSystems.Real, log, time), null, log, time, false);
         store.Load();
         return store;
     }
 
+    /// <summary>
+    /// Opens the store of a data folder this process holds (<see cref="DataFolder"/>): it writes only while it
+    /// holds the folder's lock, and with <paramref name="writeInBackground"/> the end-of-frame writes run on a
+    /// writer thread, so a large store never stalls a frame.
+    /// </summary>
+    public static PreferenceStore Open(DataFolder folder, Log log, TimeProvider? clock = null, bool writeInBackground = false)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        TimeProvider time = clock ?? TimeProvider.System;
+        var files = new StoreFiles(folder.PreferencesFile, folder.Files, log, time);
+        var store = new PreferenceStore(files, folder, log, time, writeInBackground);
+        store.Load();
+        if (folder.WriteProblem is { } problem)
+        {
+            store.SaveProblem = StoreProblem.From(problem);
+        }
+
+        return store;
+    }
+
     /// <summary>The file the store is kept in; null for an in-memory store.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => _files?.FilePath;
 
-    /// <summary>Whether something changed since the last successful write.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>The backup of the store, "NAME.bak"; null for an in-memory store.</summary>
+    public string? BackupPath => _files?.BackupPath;
 
-    /// <summary>How many times the file has been written since the store was opened.</summary>
-    public int FileWriteCount { get; private set; }
+    /// <summary>What opening had to do about damaged or missing files.</summary>
+    public StoreRecovery Recovery { get; private set; } = StoreRecovery.Clean;
 
     public int Count => _values.Count;
+
+    /// <summary>The stored keys, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>The size of the file the values make, at most (see <see cref="StoreLimits"/>).</summary>
+    public long StoreBytes => _storeBytes;
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out PrefValue value) ? value.Int : defaultValue;
@@ -86,6 +127,7 @@ public sealed partial class PreferenceStore
             _log.Warning("Preference \"" + key + "\" held unpaired surrogate characters; they are stored as U+FFFD.");
             value = Utf16Text.Repaired(value);
         }
+
         Set(key, PrefValue.OfString(value));
     }
 
@@ -93,15 +135,21 @@ public sealed partial class PreferenceStore
     {
         CheckKey(key);
         if (_values.Remove(key))
-            IsDirty = true;
+        {
+            _storeBytes -= _entryBytes[key];
+            _entryBytes.Remove(key);
+            Changed();
+        }
     }
 
+    /// <summary>Deletes every key; the next save also deletes the backup, so nothing deleted can come back from it.</summary>
     public void DeleteAll()
     {
-        if (_values.Count == 0)
-            return;
+        _forgetBackup = _files != null;
         _values.Clear();
-        IsDirty = true;
+        _entryBytes.Clear();
+        _storeBytes = StoreLimits.FileOverheadBytes;
+        Changed();
     }
 
     private bool TryGet(string key, PrefKind kind, out PrefValue value)
@@ -114,15 +162,62 @@ public sealed partial class PreferenceStore
     {
         CheckKey(key);
         if (_values.TryGetValue(key, out PrefValue old) && old.Equals(value))
+        {
             return;
+        }
+
+        if (StoreLimits.ValueProblem(key, value) is { } tooLarge)
+        {
+            Refuse(key, tooLarge);
+            return;
+        }
+
+        long bytes = StoreLimits.EntryBytes(key, value);
+        long total = _storeBytes + bytes - _entryBytes.GetValueOrDefault(key);
+        if (total > StoreLimits.MaxStoreBytes)
+        {
+            Refuse(key, "the store would pass its " + Sizes.Describe(StoreLimits.MaxStoreBytes) + " limit");
+            return;
+        }
+
         _values[key] = value;
-        IsDirty = true;
+        _entryBytes[key] = bytes;
+        _storeBytes = total;
+        Changed();
+    }
+
+    private void Refuse(string key, string why) =>
+        _log.EngineWarning("Preference \"" + (key.Length <= 60 ? key : key[..60] + "...") + "\" was not stored: " + why
+                           + "; it keeps its earlier value.");
+
+    private void Load()
+    {
+        if (_files == null)
+        {
+            return;
+        }
+
+        Recovery = _files.Load(_values, out bool rewrite);
+        foreach (KeyValuePair<string, PrefValue> pair in _values)
+        {
+            long bytes = StoreLimits.EntryBytes(pair.Key, pair.Value);
+            _entryBytes[pair.Key] = bytes;
+            _storeBytes += bytes;
+        }
+
+        // Values taken from the backup go back into the store's own file at the first flush, so the notice comes once.
+        if (rewrite)
+        {
+            Changed();
+        }
     }
 
     private static void CheckKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!Utf16Text.IsWellFormed(key))
+        {
             throw new ArgumentException("A preference key must be well-formed Unicode text.", nameof(key));
+        }
     }
 }

@@ -11,9 +11,13 @@ internal static class Utf16Text
         {
             char c = text[i];
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
                 i++;
+            }
             else if (char.IsSurrogate(c))
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -26,9 +30,13 @@ internal static class Utf16Text
         {
             char c = chars[i];
             if (char.IsHighSurrogate(c) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+            {
                 i++;
+            }
             else if (char.IsSurrogate(c))
+            {
                 chars[i] = Replacement;
+            }
         }
         return new string(chars);
     }

@@ -18,6 +18,8 @@ namespace Skyburst.Runtime;
 /// </summary>
 public sealed partial class Engine
 {
+    // Per thread: two engines stepped on two threads (tests run side by side) each see their own.
+    [ThreadStatic]
     private static Engine? _current;
 
     private readonly HookList _update = new(HookKind.Update);
@@ -31,9 +33,17 @@ public sealed partial class Engine
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
     private readonly List<Action> _endOfFrame = new();
     private double _fixedAccumulator;
+    private readonly bool _detached;
 
-    public Engine(Log? log = null, PreferenceStore? prefs = null)
+    /// <param name="log">Where the engine and its game write; in memory when none is given.</param>
+    /// <param name="prefs">The player's stored values; in memory when none is given.</param>
+    /// <param name="detached">
+    /// A helper engine made inside another game (a firework previewed off screen): it is <see cref="Current"/> only
+    /// while its own frame runs, so the game around it keeps reaching its own objects.
+    /// </param>
+    public Engine(Log? log = null, PreferenceStore? prefs = null, bool detached = false)
     {
+        _detached = detached;
         Time = new GameTime();
         Log = log ?? Log.InMemory();
         Prefs = prefs ?? PreferenceStore.InMemory(Log);
@@ -46,11 +56,17 @@ public sealed partial class Engine
         Physics = new PhysicsWorld(this);
         Scene = new Scene.Scene(this, "Empty");
         PersistentScene = new Scene.Scene(this, "Persistent");
-        _current = this;
+        if (!detached && _current is not { InFrame: true })
+        {
+            _current = this;
+        }
     }
 
-    /// <summary>The engine whose frame is running, or the one made last; for plain objects outside the scene.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("no engine has been created");
+    /// <summary>
+    /// The engine whose frame is running on this thread, or the one made or stepped last on it; for plain objects
+    /// outside the scene. Worker threads have none.
+    /// </summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("no engine has been created on this thread");
 
     public static Engine? CurrentOrNull => _current;
 
@@ -74,7 +90,7 @@ public sealed partial class Engine
 
     public TweenEngine Tweens { get; }
 
-    /// <summary>The active scene, replaced by <see cref="LoadScene"/>.</summary>
+    /// <summary>The active scene, replaced by <see cref="LoadScene(string)"/>.</summary>
     public Scene.Scene Scene { get; private set; }
 
     /// <summary>Objects that survive scene changes.</summary>
@@ -98,7 +114,7 @@ public sealed partial class Engine
 
     public event Action<Exception>? ExceptionRaised;
 
-    /// <summary>Makes this engine the one plain objects reach through <see cref="Current"/>.</summary>
+    /// <summary>Makes this engine the one plain objects reach through <see cref="Current"/> on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
     /// <summary>Adds a per-frame system that runs after the late frame hooks.</summary>
@@ -129,6 +145,9 @@ public sealed partial class Engine
     /// <summary>Runs one frame with <paramref name="realDelta"/> real seconds since the last one.</summary>
     public void Step(float realDelta)
     {
+        // A frame stepped inside another engine's frame, or of a detached engine, hands Current back afterwards.
+        Engine? outer = _current;
+        bool handBack = _detached || outer is { InFrame: true };
         _current = this;
         InFrame = true;
         try
@@ -153,6 +172,10 @@ public sealed partial class Engine
         finally
         {
             InFrame = false;
+            if (handBack && !ReferenceEquals(outer, this))
+            {
+                _current = outer;
+            }
         }
     }
 

@@ -9,7 +9,7 @@ namespace Skyburst.Runtime.UI;
 /// <summary>
 /// Builds common UI objects as dormant children (they go live with their root, e.g. <c>engine.Scene.Add(canvas)</c>).
 /// Each method returns the widget's main component; its object is <c>.Owner</c> and its rectangle <c>.Rect</c> or
-/// <see cref="RectOf"/>. Place objects with <see cref="Place"/> or by setting the <see cref="RectTransform"/> directly.
+/// <see cref="RectOf"/>. Place objects with <see cref="Place(RectTransform, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2?)"/> or by setting the <see cref="RectTransform"/> directly.
 /// </summary>
 public static class UiBuild
 {
@@ -129,6 +129,36 @@ public static class UiBuild
         content.SizeDelta = Vector2.Zero;
         content.Owner.Add(new ContentSizeFitter { Vertical = FitMode.PreferredSize });
         return root.Owner.Add(new ScrollView { Viewport = viewport, Content = content });
+    }
+
+    /// <summary>
+    /// A one-line text field on a background image: a clipping "Viewport" inset by <paramref name="padding"/> holding
+    /// the "Selection" highlight, the "Text" label, the "Placeholder" label and the "Caret".
+    /// </summary>
+    public static TextField TextField(SceneObject parent, string name, Sprite? background, float textSize = 28f, string placeholder = "",
+        Color? textColor = null, Color? accent = null, float padding = 14f)
+    {
+        Image frame = Image(parent, name, background);
+        RectTransform viewport = Element(frame.Owner, "Viewport");
+        viewport.AnchorMin = Vector2.Zero;
+        viewport.AnchorMax = Vector2.One;
+        viewport.SizeDelta = new Vector2(-2f * padding, 0f);
+        viewport.Owner.Add(new RectMask());
+        Color ink = textColor ?? Color.White;
+        Color mark = accent ?? new Color(0.4f, 0.7f, 1f);
+        Image selection = Image(viewport.Owner, "Selection", null, mark.WithAlpha(0.35f));
+        selection.RaycastTarget = false;
+        Label text = Label(viewport.Owner, "Text", string.Empty, textSize, ink, HorizontalAlign.Left);
+        text.Wrap = false;
+        Label hint = Label(viewport.Owner, "Placeholder", placeholder, textSize, ink.WithAlpha(0.45f), HorizontalAlign.Left);
+        hint.Wrap = false;
+        RectOf(hint).Stretch();
+        Image caret = Image(viewport.Owner, "Caret", null, mark);
+        caret.RaycastTarget = false;
+        return frame.Owner.Add(new TextField
+        {
+            TargetGraphic = frame, TextLabel = text, Placeholder = hint, CaretImage = caret, SelectionImage = selection, Viewport = viewport,
+        });
     }
 
     /// <summary>Anchors at one point of the parent, with the pivot offset by <paramref name="position"/>, at a fixed size.</summary>

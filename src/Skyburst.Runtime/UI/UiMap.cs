@@ -15,19 +15,19 @@ public readonly record struct UiMapEntry(string Path, string Name, string Kind, 
 /// </summary>
 public sealed class UiMap
 {
-    private readonly UiSystem ui;
-    private string lastJson = string.Empty;
+    private readonly UiSystem _ui;
+    private string _lastJson = string.Empty;
 
     public UiMap(UiSystem ui)
     {
-        this.ui = ui;
+        _ui = ui;
     }
 
     public List<UiMapEntry> Collect()
     {
         var entries = new List<UiMapEntry>();
-        var list = new UiDrawList { ScreenHeight = ui.Engine.Screen.Height, ScreenWidth = ui.Engine.Screen.Width };
-        IReadOnlyList<RectTransform> shown = ui.Shown;
+        var list = new UiDrawList { ScreenHeight = _ui.Engine.Screen.Height, ScreenWidth = _ui.Engine.Screen.Width };
+        IReadOnlyList<RectTransform> shown = _ui.Shown;
         for (int i = 0; i < shown.Count; i++)
         {
             RectTransform rt = shown[i];
@@ -45,7 +45,7 @@ public sealed class UiMap
 
             list.Scale = rt.Canvas.ScaleFactor;
             PixelRect px = list.ToPixels(visible);
-            RectTransform? hit = ui.HitTest(visible.Center * rt.Canvas.ScaleFactor);
+            RectTransform? hit = _ui.HitTest(visible.Center * rt.Canvas.ScaleFactor);
             bool reachable = hit != null && (hit == rt || hit.Transform.IsChildOf(rt.Transform));
             entries.Add(new UiMapEntry(rt.Transform.Path, rt.Owner.Name, kind, MathF.Round(px.X, 1), MathF.Round(px.Y, 1),
                 MathF.Round(px.Width, 1), MathF.Round(px.Height, 1), reachable));
@@ -58,7 +58,7 @@ public sealed class UiMap
     /// <summary>Adds the 3D targets (objects with a box collider and an <see cref="IWorldMapTarget"/>) the main camera sees.</summary>
     private void CollectWorldTargets(List<UiMapEntry> entries)
     {
-        Engine engine = ui.Engine;
+        Engine engine = _ui.Engine;
         Skyburst.Runtime.Rendering.Camera? camera = engine.Rendering.MainCamera;
         if (camera == null)
         {
@@ -92,7 +92,7 @@ public sealed class UiMap
             }
 
             var centre = new System.Numerics.Vector2((x0 + x1) / 2f, screen.Height - (y0 + y1) / 2f);
-            bool reachable = !ui.IsPointerOverControl(centre)
+            bool reachable = !_ui.IsPointerOverControl(centre)
                 && engine.Physics.Raycast(camera.ScreenPointToRay(centre), out Skyburst.Runtime.Physics.RaycastHit hit)
                 && hit.Collider == box;
             entries.Add(new UiMapEntry(box.Transform.Path, box.Owner.Name, target.MapKind, MathF.Round(x0, 1), MathF.Round(y0, 1),
@@ -159,7 +159,7 @@ public sealed class UiMap
     public bool WriteIfChanged(string path)
     {
         string json = ToJson();
-        if (json == lastJson)
+        if (json == _lastJson)
         {
             return false;
         }
@@ -167,7 +167,7 @@ public sealed class UiMap
         string temp = path + ".tmp";
         File.WriteAllText(temp, json, new UTF8Encoding(false));
         File.Move(temp, path, overwrite: true);
-        lastJson = json;
+        _lastJson = json;
         return true;
     }
 

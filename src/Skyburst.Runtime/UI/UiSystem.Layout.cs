@@ -8,8 +8,8 @@ namespace Skyburst.Runtime.UI;
 // scroll ranges, canvas groups and masks on the way.
 public sealed partial class UiSystem
 {
-    private LayoutItem[] items = new LayoutItem[32];
-    private LayoutSlot[] slots = new LayoutSlot[32];
+    private LayoutItem[] _items = new LayoutItem[32];
+    private LayoutSlot[] _slots = new LayoutSlot[32];
 
     private void LayOutCanvas(Canvas canvas, RectTransform root, Vector2 screen)
     {
@@ -33,7 +33,7 @@ public sealed partial class UiSystem
     private void Show(RectTransform rt)
     {
         rt.IsShown = true;
-        order.Add(rt);
+        _order.Add(rt);
     }
 
     private Vector2 Measure(RectTransform rt)
@@ -52,7 +52,7 @@ public sealed partial class UiSystem
         if (rt.Owner.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
         {
             int n = CollectItems(rt);
-            preferred = group.PreferredSize(items.AsSpan(0, n), CurrentSize(rt));
+            preferred = group.PreferredSize(_items.AsSpan(0, n), CurrentSize(rt));
         }
         else
         {
@@ -80,7 +80,7 @@ public sealed partial class UiSystem
     private static Vector2 CurrentSize(RectTransform rt) =>
         rt.LayoutRect.Width > 0f || rt.LayoutRect.Height > 0f ? rt.LayoutRect.Size : rt.SizeDelta;
 
-    /// <summary>Fills <see cref="items"/> with the children a layout group places; returns how many.</summary>
+    /// <summary>Fills <see cref="_items"/> with the children a layout group places; returns how many.</summary>
     private int CollectItems(RectTransform rt)
     {
         IReadOnlyList<Transform> children = rt.Transform.Children;
@@ -89,13 +89,13 @@ public sealed partial class UiSystem
         {
             if (LayoutChild(children[i]) is { } crt)
             {
-                if (n == items.Length)
+                if (n == _items.Length)
                 {
-                    Array.Resize(ref items, n * 2);
-                    Array.Resize(ref slots, n * 2);
+                    Array.Resize(ref _items, n * 2);
+                    Array.Resize(ref _slots, n * 2);
                 }
 
-                items[n++] = new LayoutItem(crt.PreferredSize, CurrentSize(crt));
+                _items[n++] = new LayoutItem(crt.PreferredSize, CurrentSize(crt));
             }
         }
 
@@ -118,14 +118,14 @@ public sealed partial class UiSystem
         if (parent.Owner.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
         {
             int n = CollectItems(parent);
-            group.Arrange(parent.LayoutRect.Size, items.AsSpan(0, n), slots.AsSpan(0, n));
+            group.Arrange(parent.LayoutRect.Size, _items.AsSpan(0, n), _slots.AsSpan(0, n));
             IReadOnlyList<Transform> kids = parent.Transform.Children;
             int k = 0;
             for (int i = 0; i < kids.Count && k < n; i++)
             {
                 if (LayoutChild(kids[i]) is { } crt)
                 {
-                    LayoutSlot s = slots[k++];
+                    LayoutSlot s = _slots[k++];
                     crt.AnchorMin = new Vector2(0f, 1f);
                     crt.AnchorMax = new Vector2(0f, 1f);
                     crt.AnchoredPosition = new Vector2(s.X + s.Width * crt.Pivot.X, -(s.Y + s.Height * (1f - crt.Pivot.Y)));

@@ -16,21 +16,21 @@ public sealed partial class UiSystem
     private static readonly Action<IEndDragHandler, PointerEvent> SendEndDrag = (h, e) => h.OnEndDrag(e);
     private static readonly Action<IScrollHandler, PointerEvent> SendScroll = (h, e) => h.OnScroll(e);
 
-    private readonly PointerEvent pointerEvent = new();
-    private Vector2 lastDragPosition;
-    private bool dragging;
-    private SceneObject? pressHit;
-    private SceneObject? upTarget;
-    private SceneObject? clickTarget;
-    private SceneObject? dragTarget;
-    private Selectable? pressedControl;
-    private Selectable? hoveredControl;
+    private readonly PointerEvent _pointerEvent = new();
+    private Vector2 _lastDragPosition;
+    private bool _dragging;
+    private SceneObject? _pressHit;
+    private SceneObject? _upTarget;
+    private SceneObject? _clickTarget;
+    private SceneObject? _dragTarget;
+    private Selectable? _pressedControl;
+    private Selectable? _hoveredControl;
 
     /// <summary>True while a press that began on the UI is held.</summary>
-    public bool IsPressActive => pressHit != null;
+    public bool IsPressActive => _pressHit != null;
 
     /// <summary>True once the current press has become a drag.</summary>
-    public bool IsDragging => dragging;
+    public bool IsDragging => _dragging;
 
     /// <summary>
     /// Whether a press at <paramref name="screenPoint"/> (pixels, lower-left origin) lands on the UI in a way the
@@ -74,9 +74,9 @@ public sealed partial class UiSystem
     /// <summary>The topmost shown object that catches the pointer at <paramref name="screenPoint"/>, or null.</summary>
     public RectTransform? HitTest(Vector2 screenPoint)
     {
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = _order.Count - 1; i >= 0; i--)
         {
-            RectTransform rt = order[i];
+            RectTransform rt = _order[i];
             if (!rt.GroupBlocksRaycasts || rt.Canvas is null || rt.Owner.IsDestroyed)
             {
                 continue;
@@ -111,23 +111,23 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's primary pointer from the engine's input (mouse = finger on the desktop).</summary>
     private void ProcessPointer()
     {
-        if (engine.InputSource == null)
+        if (_engine.InputSource == null)
         {
-            hoveredControl = null;
+            _hoveredControl = null;
             return;
         }
 
-        InputState input = engine.Input;
+        InputState input = _engine.Input;
         Vector2 pos = input.PointerPosition;
         RectTransform? under = HitTest(pos);
-        hoveredControl = under != null ? FindSelectable(under.Owner) : null;
+        _hoveredControl = under != null ? FindSelectable(under.Owner) : null;
 
         if (input.PointerPressed)
         {
             Press(pos, under);
         }
 
-        if (input.PointerHeld && pressHit != null)
+        if (input.PointerHeld && _pressHit != null)
         {
             Hold(pos);
         }
@@ -140,91 +140,92 @@ public sealed partial class UiSystem
         if (input.WheelDelta != 0f && under != null && FindHandler<IScrollHandler>(under.Owner) is { } scrollTarget)
         {
             Fill(pos, under.Owner, scrollTarget);
-            pointerEvent.ScrollDelta = input.WheelDelta;
+            _pointerEvent.ScrollDelta = input.WheelDelta;
             Send(scrollTarget, SendScroll);
-            pointerEvent.ScrollDelta = 0f;
+            _pointerEvent.ScrollDelta = 0f;
         }
     }
 
     private void Press(Vector2 pos, RectTransform? under)
     {
-        dragging = false;
-        pressHit = under?.Owner;
-        if (pressHit == null)
+        _dragging = false;
+        _pressHit = under?.Owner;
+        FocusOnPress(_pressHit);
+        if (_pressHit == null)
         {
             return;
         }
 
-        pointerEvent.PressPosition = pos;
-        lastDragPosition = pos;
-        pressedControl = FindSelectable(pressHit);
-        upTarget = FindHandler<IPointerUpHandler>(pressHit);
-        clickTarget = FindHandler<IPointerClickHandler>(pressHit);
-        dragTarget = FindHandler<IDragHandler>(pressHit) ?? FindHandler<IBeginDragHandler>(pressHit);
-        if (FindHandler<IPointerDownHandler>(pressHit) is { } downTarget)
+        _pointerEvent.PressPosition = pos;
+        _lastDragPosition = pos;
+        _pressedControl = FindSelectable(_pressHit);
+        _upTarget = FindHandler<IPointerUpHandler>(_pressHit);
+        _clickTarget = FindHandler<IPointerClickHandler>(_pressHit);
+        _dragTarget = FindHandler<IDragHandler>(_pressHit) ?? FindHandler<IBeginDragHandler>(_pressHit);
+        if (FindHandler<IPointerDownHandler>(_pressHit) is { } downTarget)
         {
-            Fill(pos, pressHit, downTarget);
+            Fill(pos, _pressHit, downTarget);
             Send(downTarget, SendDown);
         }
     }
 
     private void Hold(Vector2 pos)
     {
-        if (!dragging && dragTarget != null && Vector2.Distance(pos, pointerEvent.PressPosition) > DragThreshold)
+        if (!_dragging && _dragTarget != null && Vector2.Distance(pos, _pointerEvent.PressPosition) > DragThreshold)
         {
-            dragging = true;
-            Fill(pos, pressHit!, dragTarget);
-            Send(dragTarget, SendBeginDrag);
+            _dragging = true;
+            Fill(pos, _pressHit!, _dragTarget);
+            Send(_dragTarget, SendBeginDrag);
         }
 
-        if (dragging && dragTarget != null && pos != lastDragPosition)
+        if (_dragging && _dragTarget != null && pos != _lastDragPosition)
         {
-            Fill(pos, pressHit!, dragTarget);
-            pointerEvent.Delta = pos - lastDragPosition;
-            Send(dragTarget, SendDrag);
+            Fill(pos, _pressHit!, _dragTarget);
+            _pointerEvent.Delta = pos - _lastDragPosition;
+            Send(_dragTarget, SendDrag);
         }
 
-        lastDragPosition = pos;
+        _lastDragPosition = pos;
     }
 
     private void Release(Vector2 pos, RectTransform? under)
     {
-        if (pressHit != null)
+        if (_pressHit != null)
         {
-            if (upTarget != null)
+            if (_upTarget != null)
             {
-                Fill(pos, pressHit, upTarget);
-                Send(upTarget, SendUp);
+                Fill(pos, _pressHit, _upTarget);
+                Send(_upTarget, SendUp);
             }
 
-            if (dragging && dragTarget != null)
+            if (_dragging && _dragTarget != null)
             {
-                Fill(pos, pressHit, dragTarget);
-                Send(dragTarget, SendEndDrag);
+                Fill(pos, _pressHit, _dragTarget);
+                Send(_dragTarget, SendEndDrag);
             }
-            else if (clickTarget != null && under != null && FindHandler<IPointerClickHandler>(under.Owner) == clickTarget)
+            else if (_clickTarget != null && under != null && FindHandler<IPointerClickHandler>(under.Owner) == _clickTarget)
             {
-                Fill(pos, pressHit, clickTarget);
-                Send(clickTarget, SendClick);
+                Fill(pos, _pressHit, _clickTarget);
+                Send(_clickTarget, SendClick);
             }
         }
 
-        pressHit = null;
-        upTarget = null;
-        clickTarget = null;
-        dragTarget = null;
-        pressedControl = null;
-        dragging = false;
+        _pressHit = null;
+        _upTarget = null;
+        _clickTarget = null;
+        _dragTarget = null;
+        _pressedControl = null;
+        _dragging = false;
     }
 
     private void Fill(Vector2 pos, SceneObject pressed, SceneObject target)
     {
-        pointerEvent.Position = pos;
-        pointerEvent.PressedObject = pressed;
-        pointerEvent.Target = target;
-        pointerEvent.Dragging = dragging;
-        pointerEvent.Delta = Vector2.Zero;
-        pointerEvent.CanvasScale = pressed.GetComponent<RectTransform>()?.Canvas?.ScaleFactor ?? 1f;
+        _pointerEvent.Position = pos;
+        _pointerEvent.PressedObject = pressed;
+        _pointerEvent.Target = target;
+        _pointerEvent.Dragging = _dragging;
+        _pointerEvent.Delta = Vector2.Zero;
+        _pointerEvent.CanvasScale = pressed.GetComponent<RectTransform>()?.Canvas?.ScaleFactor ?? 1f;
     }
 
     /// <summary>The object, from <paramref name="start"/> up through its parents, with an enabled component of type T.</summary>
@@ -275,7 +276,7 @@ public sealed partial class UiSystem
             {
                 try
                 {
-                    call(handler, pointerEvent);
+                    call(handler, _pointerEvent);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -287,16 +288,16 @@ public sealed partial class UiSystem
 
     private void ApplyControlStates()
     {
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < _order.Count; i++)
         {
-            IReadOnlyList<Component> components = order[i].Owner.Components;
+            IReadOnlyList<Component> components = _order[i].Owner.Components;
             for (int c = 0; c < components.Count; c++)
             {
                 if (components[c] is Selectable { IsActiveAndEnabled: true } s)
                 {
                     SelectionState state = !s.IsInteractable() ? SelectionState.Disabled
-                        : s == pressedControl && !dragging && s == hoveredControl ? SelectionState.Pressed
-                        : s == hoveredControl && pressHit == null ? SelectionState.Highlighted
+                        : s == _pressedControl && !_dragging && s == _hoveredControl ? SelectionState.Pressed
+                        : s == _hoveredControl && _pressHit == null ? SelectionState.Highlighted
                         : SelectionState.Normal;
                     s.ApplyState(state);
                 }

@@ -13,15 +13,15 @@ namespace Skyburst.Runtime.UI;
 /// </summary>
 public sealed partial class UiSystem : IFrameSystem
 {
-    private readonly Engine engine;
-    private readonly List<Canvas> canvases = new();
-    private readonly List<RectTransform> order = new(256);
-    private int canvasSerial;
-    private IGlyphMetrics glyphMetrics = new FixedGlyphMetrics();
+    private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<RectTransform> _order = new(256);
+    private int _canvasSerial;
+    private IGlyphMetrics _glyphMetrics = new FixedGlyphMetrics();
 
     private UiSystem(Engine engine)
     {
-        this.engine = engine;
+        _engine = engine;
     }
 
     /// <summary>The UI system of <paramref name="engine"/>, added on first use.</summary>
@@ -40,10 +40,10 @@ public sealed partial class UiSystem : IFrameSystem
     /// <summary>Text measuring; the desktop sets its font's metrics, headless hosts keep fixed ones.</summary>
     public IGlyphMetrics GlyphMetrics
     {
-        get => glyphMetrics;
+        get => _glyphMetrics;
         set
         {
-            glyphMetrics = value;
+            _glyphMetrics = value;
             GlyphMetricsVersion++;
         }
     }
@@ -58,16 +58,17 @@ public sealed partial class UiSystem : IFrameSystem
     public float DragThreshold { get; set; } = 2f;
 
     /// <summary>Every shown UI object of the last layout, back to front over all canvases.</summary>
-    public IReadOnlyList<RectTransform> Shown => order;
+    public IReadOnlyList<RectTransform> Shown => _order;
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
+    public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    internal Engine Engine => engine;
+    internal Engine Engine => _engine;
 
     public void Tick(Engine e)
     {
         LayoutNow();
         ProcessPointer();
+        ProcessKeyboard();
         ApplyControlStates();
     }
 
@@ -75,16 +76,16 @@ public sealed partial class UiSystem : IFrameSystem
     public void LayoutNow()
     {
         SortCanvases();
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < _order.Count; i++)
         {
-            order[i].IsShown = false;
+            _order[i].IsShown = false;
         }
 
-        order.Clear();
-        var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
-        for (int i = 0; i < canvases.Count; i++)
+        _order.Clear();
+        var screen = new Vector2(_engine.Screen.Width, _engine.Screen.Height);
+        for (int i = 0; i < _canvases.Count; i++)
         {
-            Canvas canvas = canvases[i];
+            Canvas canvas = _canvases[i];
             if (IsNested(canvas) || canvas.Owner.GetComponent<RectTransform>() is not { } root)
             {
                 continue;
@@ -100,11 +101,11 @@ public sealed partial class UiSystem : IFrameSystem
         LayoutNow();
         ApplyControlStates();
         list.Clear();
-        list.ScreenWidth = engine.Screen.Width;
-        list.ScreenHeight = engine.Screen.Height;
-        for (int i = 0; i < order.Count; i++)
+        list.ScreenWidth = _engine.Screen.Width;
+        list.ScreenHeight = _engine.Screen.Height;
+        for (int i = 0; i < _order.Count; i++)
         {
-            RectTransform rt = order[i];
+            RectTransform rt = _order[i];
             if (rt.GroupAlpha <= 0f || rt.Canvas is null)
             {
                 continue;
@@ -131,14 +132,14 @@ public sealed partial class UiSystem : IFrameSystem
             canvas.Owner.Add(new RectTransform());
         }
 
-        if (!canvases.Contains(canvas))
+        if (!_canvases.Contains(canvas))
         {
-            canvas.EnableSerial = ++canvasSerial;
-            canvases.Add(canvas);
+            canvas.EnableSerial = ++_canvasSerial;
+            _canvases.Add(canvas);
         }
     }
 
-    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
     private static bool IsNested(Canvas canvas)
     {
@@ -156,22 +157,22 @@ public sealed partial class UiSystem : IFrameSystem
     /// <summary>Stable insertion sort by sorting order, then by when the canvas was enabled (no allocation).</summary>
     private void SortCanvases()
     {
-        for (int i = 1; i < canvases.Count; i++)
+        for (int i = 1; i < _canvases.Count; i++)
         {
-            Canvas c = canvases[i];
+            Canvas c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && Compare(canvases[j], c) > 0)
+            while (j >= 0 && Compare(_canvases[j], c) > 0)
             {
-                canvases[j + 1] = canvases[j];
+                _canvases[j + 1] = _canvases[j];
                 j--;
             }
 
-            canvases[j + 1] = c;
+            _canvases[j + 1] = c;
         }
     }
 
     private static int Compare(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableSerial.CompareTo(b.EnableSerial);
 
-    internal void Report(Component c, string where, Exception e) => engine.ReportException(c, where, e);
+    internal void Report(Component c, string where, Exception e) => _engine.ReportException(c, where, e);
 }

@@ -2,8 +2,8 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop;
 
-/// <summary>The built program, run as the player or a script would run it.</summary>
-[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
+/// <summary>The built program in its window, run as the player or a script would run it.</summary>
+[Collection(DisplayCollection.Name)]
 public class DesktopProgramTests
 {
     [DisplayFact]
@@ -90,64 +90,5 @@ public class DesktopProgramTests
 
         Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Output} {run.Error}");
         Assert.Contains("screenshot failed", run.Output + run.Error);
-    }
-
-    [Fact]
-    public void WithoutADisplayTheProgramSaysSoAndFails()
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            return;
-        }
-
-        using var temp = new TempFolder();
-        DesktopProgram.Outcome run = DesktopProgram.Run(
-            ["--scene", "engine-sample", "--frames", "1", "--data-dir", temp.Path],
-            env =>
-            {
-                env.Remove("DISPLAY");
-                env.Remove("WAYLAND_DISPLAY");
-            });
-
-        Assert.Equal(3, run.ExitCode);
-        Assert.Contains("no display", run.Error);
-    }
-
-    [Fact]
-    public void ADisplayThatDoesNotAnswerIsReportedNotCrashedOn()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        using var temp = new TempFolder();
-        DesktopProgram.Outcome run = DesktopProgram.Run(
-            ["--scene", "engine-sample", "--frames", "1", "--data-dir", temp.Path],
-            env => env["DISPLAY"] = ":987");
-
-        Assert.Equal(3, run.ExitCode);
-        Assert.Contains("DISPLAY=:987 cannot be reached", run.Error);
-    }
-
-    [Theory]
-    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
-    [InlineData(new[] { "--scene", "no-such-scene" }, "no sample scene named 'no-such-scene'")]
-    public void BadCommandLinesExitWithUsageError(string[] args, string message)
-    {
-        using var temp = new TempFolder();
-        DesktopProgram.Outcome run = DesktopProgram.Run([.. args, "--data-dir", temp.Path]);
-
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains(message, run.Error);
-    }
-
-    [Fact]
-    public void SceneListNamesTheEngineSample()
-    {
-        DesktopProgram.Outcome run = DesktopProgram.Run(["--scene", "list"]);
-
-        Assert.Equal(0, run.ExitCode);
-        Assert.Contains("engine-sample", run.Output);
     }
 }

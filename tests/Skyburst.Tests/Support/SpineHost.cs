@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Content;
-using Skyburst.Game.Core;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Rendering;
@@ -9,7 +9,7 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Tests.Support;
 
 /// <summary>
-/// The main scene on a headless host, with the game's process-wide objects reset, stand-in firework
+/// The main scene on a headless host with a game context of its own, stand-in firework
 /// resources (a <see cref="FakeFirework"/> root with one <see cref="SoundPlayTime"/> child) and recording
 /// fakes for audio and adverts. Store values can be written before <see cref="Start"/>.
 /// </summary>
@@ -17,17 +17,12 @@ public sealed class SpineHost
 {
     public SpineHost(int width = 1080, int height = 1920)
     {
-        LevelManager.ResetForTests();
-        GuideCal.ResetForTests();
-        GameServices.ResetForTests();
-        global::Game.ResetStatics();
-        DragSp.ResetStatics();
-        DragSpPlay.ResetStatics();
         Host = new HeadlessHost(width, height);
+        Context = GameContext.Create(Engine);
         Audio = new RecordingAudio();
         Adverts = new ScriptedAdverts();
-        GameServices.Audio = Audio;
-        GameServices.Adverts = Adverts;
+        Context.Audio = Audio;
+        Context.Adverts = Adverts;
         Engine.Resources.RegisterPrefix("Fireworks/", path =>
         {
             LoadedPaths.Add(path);
@@ -46,13 +41,15 @@ public sealed class SpineHost
 
     public Engine Engine => Host.Engine;
 
+    public GameContext Context { get; }
+
     public RecordingAudio Audio { get; }
 
     public ScriptedAdverts Adverts { get; }
 
     public List<string> LoadedPaths { get; } = new();
 
-    public LevelManager Level => LevelManager.Instance;
+    public LevelManager Level => Context.Level;
 
     public global::Game Game => Engine.FindObjectOfType<global::Game>()!;
 

@@ -2,10 +2,8 @@ using Skyburst.Desktop.Services;
 using Skyburst.Game.Content;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sounds;
-using Skyburst.Game.Core;
-using Skyburst.Game.Services.Platform;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
@@ -13,25 +11,18 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Tools.GameRuns;
 
 /// <summary>
-/// The whole game on a headless host as the desktop program starts it: the game's process-wide objects
-/// fresh, the given store, the desktop service backend installed (adverts ready after a moment, or never)
-/// with the application exit counted instead of closing anything, the content packs registered and the
-/// main scene loaded. Exceptions are counted by the engine, not rethrown. See <see cref="GameContent"/> for
+/// The whole game on a headless host as the desktop program starts it: its own game context, the given store,
+/// the desktop service backend installed (adverts ready after a moment, or never) with the application exit
+/// counted instead of closing anything, the content packs registered and the main scene loaded. Exceptions are counted by the engine, not rethrown. See <see cref="GameContent"/> for
 /// what may be left out.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    private readonly IGlobalAudioPause _hostPause;
-
-    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full)
+    public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full,
+        Skyburst.Runtime.Files.IFileSystem? files = null)
     {
-        ResetProcessWideObjects();
         Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
-
-        // The pause of this game's own mixer: the process-wide one follows whichever engine stepped last,
-        // which is another game's when tests run side by side.
-        _hostPause = ServiceHost.AudioPause;
-        ServiceHost.AudioPause = new EngineAudioPause(Host.Engine);
+        Context = GameContext.Create(Engine);
         Engine.UsePreferences(store);
         Engine.ExceptionRaised += e =>
         {
@@ -44,6 +35,7 @@ internal sealed class HeadlessGame : IDisposable
             RewardedSeconds = 1.0,
             InterstitialClosableAfter = 0.5,
             DataDirectory = dataDirectory,
+            Files = files,
         };
         Backend = DesktopServices.Install(Engine, options, () => ExitRequests++);
         RegisterContent(Engine, content);
@@ -53,6 +45,8 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessHost Host { get; }
 
     public Engine Engine => Host.Engine;
+
+    public GameContext Context { get; }
 
     public DesktopServiceBackend Backend { get; }
 
@@ -81,26 +75,8 @@ internal sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>Forgets what an earlier game in this process left in the static objects.</summary>
-    public static void ResetProcessWideObjects()
-    {
-        LevelManager.ResetForTests();
-        GuideCal.ResetForTests();
-        GameServices.ResetForTests();
-        AudioManager.ResetForTests();
-        global::Game.ResetStatics();
-        DragSp.ResetStatics();
-        DragSpPlay.ResetStatics();
-        Skyburst.Game.Screens.Links.ScreenLinks.Reset();
-        FireworksUi.isBtn = false;
-        ServiceHost.CurrentActivity = null;
-        ServiceHost.IsEditor = false;
-        Nq.AndroidBridge.Release();
-    }
-
     /// <summary>
-    /// Ends the game as the program would: every object destroyed (so components leave the process-wide
-    /// events they joined), then the backend detached and the process's audio pause given back.
+    /// Ends the game as the program would: every object destroyed, so components leave the events they joined.
     /// </summary>
     public void Dispose()
     {
@@ -110,16 +86,5 @@ internal sealed class HeadlessGame : IDisposable
         }
 
         Host.Frames(1);
-        ResetProcessWideObjects();
-        ServiceHost.AudioPause = _hostPause;
-    }
-
-    private sealed class EngineAudioPause(Engine engine) : IGlobalAudioPause
-    {
-        public bool Paused
-        {
-            get => AudioSystem.Of(engine).Paused;
-            set => AudioSystem.Of(engine).Paused = value;
-        }
     }
 }

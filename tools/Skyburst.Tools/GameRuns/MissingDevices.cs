@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Skyburst.Game.Grid;
+using Skyburst.Runtime.Files;
+using Skyburst.Runtime.Files.Simulation;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 
@@ -18,43 +20,32 @@ internal sealed record DeviceOutcome(
     bool SavedOnceTheDeviceCameBack);
 
 /// <summary>
-/// The game running over a data folder that fails it: a full disk (the store's temporary file leads to the
-/// device that is always full) and a folder it may read but not write. The game must say so once, keep
-/// running, keep the player's edits in memory, leave the file already stored as it was, and save once the
-/// folder can be written again.
+/// The game running over a data folder that fails it: a full disk (the simulated disk, filled to the last byte
+/// while the player edits) and a folder it may read but not write. The game must say so once, keep running,
+/// keep the player's edits in memory, leave the file already stored as it was, and save once the folder can be
+/// written again.
 /// </summary>
 internal static class MissingDevices
 {
-    public const string FullDevice = "/dev/full";
     private const string SaveWarning = "Could not save preferences";
     private const string EditedRecordPrefix = "105,";
+    private const string SimulatedFolder = "/data";
 
-    public static DeviceOutcome FullDisk(string folder)
+    public static DeviceOutcome FullDisk()
     {
-        if (!File.Exists(FullDevice))
-        {
-            return Skipped("full disk", "no " + FullDevice + " on this system");
-        }
-
-        string path = DataPaths.PreferencesFile(folder);
-        StoreBefore(path);
-        string temporary = path + ".tmp";
-        return RunGame("full disk", path,
-            whileFailing: () =>
-            {
-                // The store removes its temporary file after a failed write; the disk stays full.
-                if (!File.Exists(temporary))
-                {
-                    File.CreateSymbolicLink(temporary, FullDevice);
-                }
-            },
-            recover: () => File.Delete(temporary));
+        var disk = new SimulatedFileSystem();
+        disk.CreateFolder(SimulatedFolder);
+        string path = DataPaths.PreferencesFile(SimulatedFolder);
+        StoreBefore(disk, path);
+        return RunGame("full disk", disk, path,
+            whileFailing: () => disk.Capacity = 0,
+            recover: () => disk.Capacity = long.MaxValue);
     }
 
     public static DeviceOutcome ReadOnlyFolder(string folder)
     {
         string path = DataPaths.PreferencesFile(folder);
-        StoreBefore(path);
+        StoreBefore(FileSystems.Real, path);
         if (!ReadOnly.TryMake(folder, out string how))
         {
             return Skipped("read-only folder", how);
@@ -69,8 +60,8 @@ internal static class MissingDevices
                 return Skipped("read-only folder", "the log file could still be made");
             }
 
-            return RunGame("read-only folder", path, whileFailing: () => { }, recover: () => ReadOnly.Undo(folder))
-                with { Why = how + "; the log file could not be made: " + failure };
+            DeviceOutcome outcome = RunGame("read-only folder", FileSystems.Real, path, whileFailing: () => { }, recover: () => ReadOnly.Undo(folder));
+            return outcome with { Why = how + "; the log file could not be made: " + failure };
         }
         finally
         {
@@ -78,12 +69,12 @@ internal static class MissingDevices
         }
     }
 
-    private static DeviceOutcome RunGame(string name, string path, Action whileFailing, Action recover)
+    private static DeviceOutcome RunGame(string name, IFileSystem files, string path, Action whileFailing, Action recover)
     {
         var log = Log.InMemory();
         var clock = new FrameClock();
-        PreferenceStore store = PreferenceStore.Open(path, log, clock);
-        using var game = new HeadlessGame(store, advertsReady: false, Path.GetDirectoryName(path)!, content: GameContent.Core);
+        PreferenceStore store = PreferenceStore.Open(path, log, clock, files);
+        using var game = new HeadlessGame(store, advertsReady: false, SafeFile.FolderOf(path), content: GameContent.Core, files: files);
         void Frames(int n)
         {
             for (int i = 0; i < n; i++)
@@ -96,7 +87,7 @@ internal static class MissingDevices
         Frames(2);
 
         // What is stored when the folder starts failing (the game's start may have written to it already).
-        byte[] before = File.ReadAllBytes(path);
+        byte[] before = Stored(files, path);
 
         // An edit the player makes while the folder fails: the grid writes the cell's record.
         whileFailing();
@@ -111,22 +102,25 @@ internal static class MissingDevices
             Frames(1);
         }
 
-        bool kept = File.ReadAllBytes(path).AsSpan().SequenceEqual(before);
+        bool kept = Stored(files, path).AsSpan().SequenceEqual(before);
         bool inMemory = store.GetString(LatticeRecord.KeyOf(3)).StartsWith(EditedRecordPrefix, StringComparison.Ordinal);
         List<LogLine> warnings = log.Lines.Where(l => l.Text.Contains(SaveWarning, StringComparison.Ordinal)).ToList();
 
         recover();
         Frames(90);
-        bool saved = PreferenceStore.Open(path, Log.InMemory()).GetString(LatticeRecord.KeyOf(3)).StartsWith(EditedRecordPrefix, StringComparison.Ordinal)
-                     && PreferenceStore.Open(path, Log.InMemory()).GetString(LatticeRecord.KeyOf(5)) == "412,7,65.3,0,-20,1";
+        PreferenceStore after = PreferenceStore.Open(path, Log.InMemory(), files: files);
+        bool saved = after.GetString(LatticeRecord.KeyOf(3)).StartsWith(EditedRecordPrefix, StringComparison.Ordinal)
+                     && after.GetString(LatticeRecord.KeyOf(5)) == "412,7,65.3,0,-20,1";
         return new DeviceOutcome(name, true, string.Empty, game.Engine.ExceptionCount, warnings.Count,
             warnings.Count > 0 ? warnings[0].Text : string.Empty, kept, inMemory, saved);
     }
 
+    private static byte[] Stored(IFileSystem files, string path) => SafeFile.Read(files, path, StoreLimits.MaxStoreBytes).Bytes;
+
     /// <summary>A store that some play has already written: the guide done and one cell set.</summary>
-    private static void StoreBefore(string path)
+    private static void StoreBefore(IFileSystem files, string path)
     {
-        PreferenceStore store = PreferenceStore.Open(path, Log.InMemory());
+        PreferenceStore store = PreferenceStore.Open(path, Log.InMemory(), files: files);
         store.SetInt(GuideCal.CompleteKey, 1);
         store.SetString(LatticeRecord.KeyOf(5), "412,7,65.3,0,-20,1");
         store.Save();

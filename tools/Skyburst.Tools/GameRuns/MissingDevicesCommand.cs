@@ -10,7 +10,7 @@ internal sealed class MissingDevicesCommand : IToolCommand
     public int Run(ToolOptions options, FigureWriter figures)
     {
         int failures = 0;
-        foreach (Func<string, DeviceOutcome> check in new Func<string, DeviceOutcome>[] { MissingDevices.FullDisk, MissingDevices.ReadOnlyFolder })
+        foreach (Func<string, DeviceOutcome> check in new Func<string, DeviceOutcome>[] { _ => MissingDevices.FullDisk(), MissingDevices.ReadOnlyFolder })
         {
             string folder = Directory.CreateTempSubdirectory("skyburst-devices-").FullName;
             try

@@ -1,4 +1,3 @@
-using Skyburst.Game.Grid;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tools.GameRuns;

@@ -1,27 +1,35 @@
+using System.Numerics;
 using Raylib_cs;
 using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Desktop.Rendering.Particles;
 
 /// <summary>
-/// Draws every particle effect of the engine's <see cref="ParticleFrameSystem"/> into the scene image,
-/// before the bloom: soft alpha-blended smoke (lit by the frame's particle lights), additive trail
-/// ribbons, then additive stars and sparks. The quads are built on the CPU by
-/// <see cref="ParticleBatchBuilder"/>; this pass uploads each batch and draws it in one instanced call,
-/// so the particles cost at most three draw calls a frame whatever their number.
+/// Draws the frame the particle step produced (<see cref="ParticleFrameSystem.Frame"/>) into the scene image,
+/// before the bloom. The raw particle and trail instances go up in one buffer update each, the frame's looks,
+/// ramps and trail rings as small float textures, and the GPU expands everything: soft alpha-blended smoke (lit
+/// by the frame's particle lights), then additive trail ribbons, then additive stars and sparks, three instanced
+/// draws whatever the number of particles. The same frame can be drawn without a device by
+/// <see cref="ParticleRasterizer"/>.
 /// </summary>
-public sealed class ParticleRenderer : IRenderPass
+public sealed unsafe class ParticleRenderer : IRenderPass
 {
-    private readonly ParticleBatchBuilder _builder = new();
-    private QuadInstanceBuffer? _glow;
-    private QuadInstanceBuffer? _trails;
-    private QuadInstanceBuffer? _smoke;
-    private Shader _shader;
-    private int _viewProjection;
-    private int _eye;
-    private int _up;
-    private int _colorRange;
-    private int _mode;
+    private const int GlFloat = 0x1406;
+    private const int GlHalfFloat = 0x140B;
+    private const int GlUnsignedShort = 0x1403;
+    private const int GlUnsignedByte = 0x1401;
+
+    private readonly Vector4[] _lightPositionRange = new Vector4[ParticleLightSet.MaxLights];
+    private readonly Vector3[] _lightColor = new Vector3[ParticleLightSet.MaxLights];
+    private ParticleShaders? _particles;
+    private ParticleShaders? _ribbons;
+    private InstanceBuffer? _instances;
+    private InstanceBuffer? _trails;
+    private FloatTexture? _looks;
+    private FloatTexture? _ramps;
+    private FloatTexture? _points;
+    private int _rampRowsUploaded;
+    private int _rampGeneration = -1;
 
     public RenderStage Stage => RenderStage.Effects;
 
@@ -33,81 +41,194 @@ public sealed class ParticleRenderer : IRenderPass
     /// <summary>Most particle draw calls in one frame so far.</summary>
     public int DrawCallsMax { get; private set; }
 
-    /// <summary>Quads drawn in the last frame.</summary>
-    public int Quads { get; private set; }
+    /// <summary>Particles and trails drawn in the last frame.</summary>
+    public int Instances { get; private set; }
 
     public void Init(RenderContext context)
     {
-        _shader = Raylib.LoadShaderFromMemory(ParticleShaderSource.Vertex, ParticleShaderSource.Fragment);
-        _viewProjection = Raylib.GetShaderLocation(_shader, "uViewProjection");
-        _eye = Raylib.GetShaderLocation(_shader, "uEye");
-        _up = Raylib.GetShaderLocation(_shader, "uUp");
-        _colorRange = Raylib.GetShaderLocation(_shader, "uColorRange");
-        _mode = Raylib.GetShaderLocation(_shader, "uMode");
-        _glow = new QuadInstanceBuffer(_builder.Glow.Capacity);
-        _trails = new QuadInstanceBuffer(_builder.Trails.Capacity);
-        _smoke = new QuadInstanceBuffer(_builder.Smoke.Capacity);
+        ParticleFrameSystem.Of(context.Engine).WritesFrames = true;
+        _particles = new ParticleShaders(ParticleShaderSource.ParticleVertex, ParticleShaderSource.Fragment);
+        _ribbons = new ParticleShaders(ParticleShaderSource.RibbonVertex, ParticleShaderSource.Fragment);
+        _instances = new InstanceBuffer(ParticleInstance.SizeInBytes, 2, DescribeParticles);
+        _trails = new InstanceBuffer(TrailInstance.SizeInBytes, 1, DescribeTrails);
+        _looks = new FloatTexture(ParticleShaderSource.LooksPerRow * EmitterLook.Texels, 4, PixelFormat.UncompressedR32G32B32A32);
+        _ramps = new FloatTexture(RampAtlas.Width, 64, PixelFormat.UncompressedR32G32B32A32);
+        _points = new FloatTexture(ParticleShaderSource.PointsPerRow, 8, PixelFormat.UncompressedR32G32B32);
     }
 
     public void Draw(RenderContext context)
     {
         DrawCalls = 0;
         ParticleFrameSystem? system = context.Engine.GetSystem<ParticleFrameSystem>();
-        if (system is null || _glow is null || _trails is null || _smoke is null || context.Camera is null)
+        if (system is null || context.Camera is null)
         {
             return;
         }
 
-        var view = ParticleView.FromViewMatrix(context.View, context.CameraPosition);
-        _builder.Build(view, system.World.Emitters, system.World.Lights);
-        Quads = _builder.Glow.Count + _builder.Trails.Count + _builder.Smoke.Count;
-        if (Quads == 0)
-        {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(_shader.Id);
-        MatrixUpload.Set(_shader, _viewProjection, context.ViewProjection);
-        Raylib.SetShaderValue(_shader, _eye, context.CameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _up, view.Up, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _colorRange, ParticleQuad.ColorRange, ShaderUniformDataType.Float);
-
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        DrawCalls += DrawBatch(_smoke, _builder.Smoke, ParticleShaderSource.ModeSmoke);
-        Rlgl.SetBlendMode(BlendMode.Additive);
-        DrawCalls += DrawBatch(_trails, _builder.Trails, ParticleShaderSource.ModeRibbon);
-        DrawCalls += DrawBatch(_glow, _builder.Glow, ParticleShaderSource.ModeGlow);
-
-        Rlgl.DisableShader();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls = DrawFrame(system.Frame, ParticleCamera.FromView(context.View, context.Projection, context.CameraPosition));
         context.DrawCalls += DrawCalls;
         DrawCallsMax = Math.Max(DrawCallsMax, DrawCalls);
     }
 
-    public void Unload()
+    /// <summary>Uploads <paramref name="frame"/> and draws it into the bound target; returns the draw calls made.</summary>
+    internal int DrawFrame(ParticleFrame frame, in ParticleCamera camera)
     {
-        _glow?.Dispose();
-        _trails?.Dispose();
-        _smoke?.Dispose();
-        _glow = _trails = _smoke = null;
-        if (_shader.Id != 0)
-        {
-            Raylib.UnloadShader(_shader);
-            _shader = default;
-        }
-    }
-
-    private int DrawBatch(QuadInstanceBuffer buffer, QuadBatch batch, int mode)
-    {
-        if (batch.Count == 0)
+        Instances = frame.InstanceCount + frame.TrailCount;
+        if (Instances == 0 || _particles is null || _ribbons is null || _instances is null || _trails is null)
         {
             return 0;
         }
 
-        Raylib.SetShaderValue(_shader, _mode, mode, ShaderUniformDataType.Int);
-        return buffer.Draw(batch.AsSpan());
+        int calls = 0;
+        Upload(frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (frame.SmokeCount > 0)
+        {
+            Use(_particles, camera);
+            SetLights(_particles, frame.Lights);
+            calls += _instances.Draw(1, frame.AdditiveCount, frame.SmokeCount, 6);
+        }
+
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        if (frame.TrailCount > 0)
+        {
+            Use(_ribbons, camera);
+            Bind(_ribbons.TrailPoints, 3, _points!.Id);
+            calls += _trails.Draw(0, 0, frame.TrailCount, 6 * frame.MaxTrailPoints);
+        }
+
+        if (frame.AdditiveCount > 0)
+        {
+            Use(_particles, camera);
+            calls += _instances.Draw(0, 0, frame.AdditiveCount, 6);
+        }
+
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
+
+    public void Unload()
+    {
+        _particles?.Dispose();
+        _ribbons?.Dispose();
+        _instances?.Dispose();
+        _trails?.Dispose();
+        _looks?.Dispose();
+        _ramps?.Dispose();
+        _points?.Dispose();
+        _particles = _ribbons = null;
+        _instances = _trails = null;
+        _looks = _ramps = _points = null;
+    }
+
+    private void Upload(ParticleFrame frame)
+    {
+        fixed (ParticleInstance* p = frame.Instances)
+        {
+            _instances!.Upload(p, frame.InstanceCount);
+        }
+
+        fixed (TrailInstance* t = frame.Trails)
+        {
+            _trails!.Upload(t, frame.TrailCount);
+        }
+
+        _looks!.Upload<Vector4>(frame.Looks.AsSpan(0, frame.LookCount * EmitterLook.Texels), 0);
+        _points!.Upload<Vector3>(frame.TrailPoints.AsSpan(0, frame.TrailPointCount), 0);
+        RampAtlas ramps = frame.Ramps;
+        if (ramps.Generation != _rampGeneration)
+        {
+            _rampGeneration = ramps.Generation;
+            _rampRowsUploaded = 0;
+        }
+
+        if (ramps.Rows > _rampRowsUploaded)
+        {
+            _ramps!.Upload<Vector4>(ramps.Texels.AsSpan(_rampRowsUploaded * RampAtlas.Width, (ramps.Rows - _rampRowsUploaded) * RampAtlas.Width), _rampRowsUploaded);
+            _rampRowsUploaded = ramps.Rows;
+        }
+    }
+
+    private void Use(ParticleShaders shaders, in ParticleCamera camera)
+    {
+        Rlgl.EnableShader(shaders.Shader.Id);
+        MatrixUpload.Set(shaders.Shader, shaders.ViewProjection, camera.ViewProjection);
+        Raylib.SetShaderValue(shaders.Shader, shaders.Eye, camera.Eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shaders.Shader, shaders.Right, camera.Right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shaders.Shader, shaders.Up, camera.Up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shaders.Shader, shaders.ColorRange, PackedColor.Range, ShaderUniformDataType.Float);
+        Bind(shaders.Looks, 1, _looks!.Id);
+        Bind(shaders.Ramps, 2, _ramps!.Id);
+    }
+
+    private static void Bind(int location, int slot, uint texture)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(texture);
+        Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    private void SetLights(ParticleShaders shaders, ParticleLightSet lights)
+    {
+        ReadOnlySpan<ParticleLight> set = lights.Lights;
+        for (int i = 0; i < set.Length; i++)
+        {
+            _lightPositionRange[i] = new Vector4(set[i].Position, set[i].Range);
+            _lightColor[i] = new Vector3(set[i].Color.R, set[i].Color.G, set[i].Color.B) * set[i].Intensity;
+        }
+
+        int count = set.Length;
+        Rlgl.SetUniform(shaders.LightCount, &count, (int)ShaderUniformDataType.Int, 1);
+        fixed (Vector4* pr = _lightPositionRange)
+        {
+            Rlgl.SetUniform(shaders.LightPositionRange, pr, (int)ShaderUniformDataType.Vec4, ParticleLightSet.MaxLights);
+        }
+
+        fixed (Vector3* c = _lightColor)
+        {
+            Rlgl.SetUniform(shaders.LightColor, c, (int)ShaderUniformDataType.Vec3, ParticleLightSet.MaxLights);
+        }
+
+        float ambient = ParticleExpansion.SmokeAmbient;
+        float share = ParticleExpansion.SmokeLightShare;
+        Rlgl.SetUniform(shaders.SmokeAmbient, &ambient, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(shaders.SmokeLightShare, &share, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    private static void DescribeParticles(int first)
+    {
+        const int stride = ParticleInstance.SizeInBytes;
+        Attribute(1, 3, GlFloat, false, stride, first + 0);
+        Attribute(2, 3, GlHalfFloat, false, stride, first + 12);
+        Attribute(3, 1, GlUnsignedShort, false, stride, first + 18);
+        Attribute(4, 2, GlHalfFloat, false, stride, first + 20);
+        Attribute(5, 4, GlUnsignedByte, true, stride, first + 24);
+        Attribute(6, 2, GlHalfFloat, false, stride, first + 28);
+        Attribute(7, 2, GlUnsignedShort, false, stride, first + 32);
+    }
+
+    private static void DescribeTrails(int first)
+    {
+        const int stride = TrailInstance.SizeInBytes;
+        Attribute(1, 3, GlFloat, false, stride, first + 0);
+        Attribute(2, 2, GlHalfFloat, false, stride, first + 12);
+        Attribute(3, 4, GlUnsignedByte, true, stride, first + 16);
+        Attribute(4, 2, GlUnsignedShort, false, stride, first + 20);
+        Attribute(5, 2, GlUnsignedShort, false, stride, first + 24);
+        Attribute(6, 1, GlUnsignedShort, false, stride, first + 28);
+        Attribute(7, 2, GlUnsignedByte, false, stride, first + 30);
+    }
+
+    private static void Attribute(uint location, int size, int type, bool normalized, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute(location, size, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 }

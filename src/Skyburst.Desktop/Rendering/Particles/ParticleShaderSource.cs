@@ -1,70 +1,287 @@
 namespace Skyburst.Desktop.Rendering.Particles;
 
 /// <summary>
-/// One program for every particle batch. Each instance is a quad: the vertex shader places the four
-/// corners from the centre, the in-view axis U the CPU chose and the second axis V (view-perpendicular of
-/// U, scaled to the half width). The fragment shader draws the soft round star, the ribbon's falloff
-/// across its width, or a soft smoke puff, by <c>uMode</c>.
+/// The particle programs. The vertex shaders expand raw particle state on the GPU: an instance is one particle
+/// (<c>ParticleInstance</c>) or one trail (<c>TrailInstance</c>), its look comes from the frame's look table by
+/// index, colour and size over life from the ramp atlas, a trail's ring of points from the trail-point texture.
+/// Each step mirrors the CPU path (<c>ParticleExpansion</c>), which draws pictures without a device; the pixel
+/// comparison test keeps the two the same. Per-particle state reaches the fragment shader too (seed, age,
+/// lifetime, look flags), so looks that vary per star (twinkle, strobe, cooling) extend <c>shapeOf</c>/<c>tint</c>.
 /// </summary>
 internal static class ParticleShaderSource
 {
-    public const int ModeGlow = 0;
-    public const int ModeRibbon = 1;
-    public const int ModeSmoke = 2;
+    /// <summary>Texels a look row holds (512 looks a row of the look texture).</summary>
+    public const int LooksPerRow = 512;
 
-    public const string Vertex = """
+    /// <summary>Width of the trail-point texture in points.</summary>
+    public const int PointsPerRow = 4096;
+
+    private const string Common = """
         #version 330
-        layout(location = 0) in vec2 aCorner;
-        layout(location = 1) in vec3 iCenter;
-        layout(location = 2) in vec3 iAxisU;
-        layout(location = 3) in float iHalfWidth;
-        layout(location = 4) in vec4 iColor;
+        uniform sampler2D uLooks;
+        uniform sampler2D uRamps;
         uniform mat4 uViewProjection;
         uniform vec3 uEye;
+        uniform vec3 uRight;
         uniform vec3 uUp;
         uniform float uColorRange;
+        const int LOOK_TEXELS = 6;
+        const int LOOKS_PER_ROW = 512;
+        const int RAMP_WIDTH = 128;
+        const int MODE_SPARK = 2;
+        const int MODE_SMOKE = 3;
+        const int FLAG_ROTATES = 1;
+        const int FLAG_TRAIL_INHERITS = 2;
+        const int SHAPE_GLOW = 0;
+        const int SHAPE_RIBBON = 1;
+        const int SHAPE_SMOKE = 2;
+        const vec2 CORNERS[6] = vec2[6](vec2(-1.0, -1.0), vec2(1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, 1.0));
+
+        vec4 look(int index, int texel)
+        {
+            return texelFetch(uLooks, ivec2((index % LOOKS_PER_ROW) * LOOK_TEXELS + texel, index / LOOKS_PER_ROW), 0);
+        }
+
+        vec4 ramp(float row, float t)
+        {
+            if (row < 0.0) return vec4(1.0);
+            int i = clamp(int(t * float(RAMP_WIDTH - 1) + 0.5), 0, RAMP_WIDTH - 1);
+            return texelFetch(uRamps, ivec2(i, int(row)), 0);
+        }
+
+        uint joinHalves(vec2 lowHigh)
+        {
+            return uint(lowHigh.x + 0.5) | (uint(lowHigh.y + 0.5) << 16);
+        }
+
+        float hash01(uint seed, uint salt)
+        {
+            uint h = seed ^ (salt * 0x9E3779B9u);
+            h ^= h >> 16;
+            h *= 0x7FEB352Du;
+            h ^= h >> 15;
+            h *= 0x846CA68Bu;
+            h ^= h >> 16;
+            return float(h >> 8) * (1.0 / 16777216.0);
+        }
+
+        vec3 secondAxis(vec3 u, vec3 center, float halfWidth)
+        {
+            vec3 side = cross(u, center - uEye);
+            float len = length(side);
+            return len > 1e-6 ? side * (halfWidth / len) : uUp * halfWidth;
+        }
+
         out vec2 vUv;
         out vec4 vColor;
-        void main()
+        flat out int vShape;
+        flat out uint vSeed;
+        flat out vec2 vAgeLife;
+        flat out int vFlags;
+
+        void emit(vec3 center, vec3 u, vec3 v, vec2 corner, vec4 color, int shape)
         {
-            vec3 side = cross(iAxisU, iCenter - uEye);
-            float len = length(side);
-            vec3 axisV = len > 1e-6 ? side * (iHalfWidth / len) : uUp * iHalfWidth;
-            vec3 p = iCenter + aCorner.x * iAxisU + aCorner.y * axisV;
-            vUv = aCorner;
-            vColor = vec4(iColor.rgb * uColorRange, iColor.a);
+            vec3 p = center + corner.x * u + corner.y * v;
+            vUv = corner;
+            vColor = color;
+            vShape = shape;
             gl_Position = uViewProjection * vec4(p, 1.0);
         }
         """;
 
+    /// <summary>Stars, sparks and smoke: one instance per particle, six corners each.</summary>
+    public const string ParticleVertex = Common + """
+
+        layout(location = 1) in vec3 iPosition;
+        layout(location = 2) in vec3 iVelocity;
+        layout(location = 3) in float iLook;
+        layout(location = 4) in vec2 iAgeLife;
+        layout(location = 5) in vec4 iColor;
+        layout(location = 6) in vec2 iSizeRotation;
+        layout(location = 7) in vec2 iSeed;
+        const int MAX_LIGHTS = 8;
+        uniform int uLightCount;
+        uniform vec4 uLightPositionRange[MAX_LIGHTS];
+        uniform vec3 uLightColor[MAX_LIGHTS];
+        uniform float uSmokeAmbient;
+        uniform float uSmokeLightShare;
+
+        vec3 illuminate(vec3 p)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < uLightCount; i++)
+            {
+                float d = distance(p, uLightPositionRange[i].xyz);
+                float range = uLightPositionRange[i].w;
+                if (d >= range) continue;
+                float k = 1.0 - d / range;
+                sum += uLightColor[i] * (k * k);
+            }
+            return sum;
+        }
+
+        void main()
+        {
+            int index = int(iLook + 0.5);
+            vec4 l0 = look(index, 0);
+            vec4 l1 = look(index, 1);
+            int mode = int(l0.x + 0.5);
+            int flags = int(l0.y + 0.5);
+            float t = iAgeLife.x / iAgeLife.y;
+            vec4 color = vec4(iColor.rgb * uColorRange, iColor.a) * ramp(l1.y, t);
+            float halfWidth = iSizeRotation.x * ramp(l1.z, t).x * 0.5;
+            vec3 center = iPosition;
+            vec3 u;
+            if (mode == MODE_SPARK)
+            {
+                float speed2 = dot(iVelocity, iVelocity);
+                if (speed2 > 1e-8)
+                {
+                    float inv = 1.0 / sqrt(speed2);
+                    float tail = speed2 * inv * l0.w;
+                    vec3 dir = iVelocity * inv;
+                    center = iPosition - dir * tail;
+                    u = dir * (tail + halfWidth * l1.x);
+                }
+                else
+                {
+                    u = uRight * halfWidth;
+                }
+                color *= vec4(vec3(l0.z), 1.0);
+            }
+            else
+            {
+                u = uRight;
+                if ((flags & FLAG_ROTATES) != 0)
+                {
+                    u = uRight * cos(iSizeRotation.y) + uUp * sin(iSizeRotation.y);
+                }
+                u *= halfWidth;
+                if (mode == MODE_SMOKE)
+                {
+                    color *= vec4(illuminate(iPosition) * uSmokeLightShare + vec3(uSmokeAmbient), 1.0);
+                }
+                else
+                {
+                    color *= vec4(vec3(l0.z), 1.0);
+                }
+            }
+
+            vSeed = joinHalves(iSeed);
+            vAgeLife = iAgeLife;
+            vFlags = flags;
+            emit(center, u, secondAxis(u, center, halfWidth), CORNERS[gl_VertexID % 6], color, mode == MODE_SMOKE ? SHAPE_SMOKE : SHAPE_GLOW);
+        }
+        """;
+
+    /// <summary>Trail ribbons: one instance per trail, six corners for each of its segments (newest first).</summary>
+    public const string RibbonVertex = Common + """
+
+        layout(location = 1) in vec3 iHead;
+        layout(location = 2) in vec2 iAgeLife;
+        layout(location = 3) in vec4 iColor;
+        layout(location = 4) in vec2 iSeed;
+        layout(location = 5) in vec2 iPointBase;
+        layout(location = 6) in float iLook;
+        layout(location = 7) in vec2 iHeadFilled;
+        uniform sampler2D uTrailPoints;
+        const int POINTS_PER_ROW = 4096;
+        const uint TRAIL_COLOR_SALT = 7u;
+
+        vec3 trailPoint(int base, int ringHead, int ring, int back)
+        {
+            // back < ring and 0 <= ringHead < ring, so one turn back is enough (GLSL's % is undefined for negatives).
+            int i = ringHead - 1 - back;
+            if (i < 0) i += ring;
+            int at = base + i;
+            return texelFetch(uTrailPoints, ivec2(at % POINTS_PER_ROW, at / POINTS_PER_ROW), 0).xyz;
+        }
+
+        vec4 trailLife(int index, int mode, float t, float pick)
+        {
+            float row = look(index, 3).x;
+            if (mode == 1) return mix(look(index, 4), look(index, 5), pick);
+            if (mode == 2) return ramp(row, t);
+            if (mode == 3) return ramp(row, pick);
+            return look(index, 5);
+        }
+
+        void main()
+        {
+            int k = gl_VertexID / 6;
+            int index = int(iLook + 0.5);
+            vec4 l0 = look(index, 0);
+            vec4 l1 = look(index, 1);
+            vec4 l2 = look(index, 2);
+            int ring = int(l1.w + 0.5);
+            int filled = int(iHeadFilled.y + 0.5);
+            vSeed = joinHalves(iSeed);
+            vAgeLife = iAgeLife;
+            vFlags = int(l0.y + 0.5);
+            if (k >= filled || ring <= 0)
+            {
+                // No such segment: a point outside the view, clipped away.
+                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                vUv = vec2(0.0);
+                vColor = vec4(0.0);
+                vShape = SHAPE_RIBBON;
+                return;
+            }
+
+            int base = int(joinHalves(iPointBase));
+            int ringHead = int(iHeadFilled.x + 0.5);
+            vec3 a = k == 0 ? iHead : trailPoint(base, ringHead, ring, k - 1);
+            vec3 b = trailPoint(base, ringHead, ring, k);
+            vec3 d = b - a;
+            float t = iAgeLife.x / iAgeLife.y;
+            vec4 color = trailLife(index, int(l2.w + 0.5), t, hash01(vSeed, TRAIL_COLOR_SALT)) * l0.z;
+            if ((vFlags & FLAG_TRAIL_INHERITS) != 0)
+            {
+                color *= vec4(iColor.rgb * uColorRange, iColor.a) * ramp(l1.y, t);
+            }
+            float along = (float(k) + 0.5) / float(ring);
+            float halfWidth = l2.x * ramp(l2.y, along).x;
+            color *= ramp(l2.z, along);
+            vec3 center = (a + b) * 0.5;
+            vec3 u = d * 0.5;
+            if (dot(d, d) <= 1e-10)
+            {
+                u = vec3(0.0);
+                halfWidth = 0.0;
+            }
+            emit(center, u, secondAxis(u, center, halfWidth), CORNERS[gl_VertexID % 6], color, SHAPE_RIBBON);
+        }
+        """;
+
+    /// <summary>The soft round star, the ribbon's falloff across its width, or a soft smoke puff.</summary>
     public const string Fragment = """
         #version 330
         in vec2 vUv;
         in vec4 vColor;
-        uniform int uMode;
+        flat in int vShape;
+        flat in uint vSeed;
+        flat in vec2 vAgeLife;
+        flat in int vFlags;
         out vec4 fragColor;
+
+        float shapeOf(int shape, vec2 uv)
+        {
+            if (shape == 1)
+            {
+                float d = 1.0 - uv.y * uv.y;
+                return d * d;
+            }
+            float r2 = dot(uv, uv);
+            if (r2 >= 1.0) return -1.0;
+            if (shape == 2) return smoothstep(1.0, 0.0, r2) * 0.8;
+            // A hot core with a wide soft halo.
+            return exp(-r2 * 9.0) + 0.35 * exp(-r2 * 3.0) * (1.0 - r2);
+        }
+
         void main()
         {
-            float a;
-            if (uMode == 1)
-            {
-                float d = 1.0 - vUv.y * vUv.y;
-                a = d * d;
-            }
-            else
-            {
-                float r2 = dot(vUv, vUv);
-                if (r2 >= 1.0) discard;
-                if (uMode == 2)
-                {
-                    a = smoothstep(1.0, 0.0, r2) * 0.8;
-                }
-                else
-                {
-                    // A hot core with a wide soft halo.
-                    a = exp(-r2 * 9.0) + 0.35 * exp(-r2 * 3.0) * (1.0 - r2);
-                }
-            }
+            float a = shapeOf(vShape, vUv);
+            if (a < 0.0) discard;
             fragColor = vec4(vColor.rgb, clamp(vColor.a * a, 0.0, 1.0));
         }
         """;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skyburst.Desktop.Rendering.Post;
 using Skyburst.Runtime;
+using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.UI.Painting;
 using RlColor = Raylib_cs.Color;
@@ -10,7 +11,7 @@ namespace Skyburst.Desktop.Rendering.Pictures;
 
 /// <summary>
 /// Pictures drawn by the window's own renderer: each exposed frame of a world's particles is drawn by the
-/// frame renderer's effect passes into a floating-point image, frames add up into the exposure, and the
+/// window's particle pass into a floating-point image, frames add up into the exposure, and the
 /// exposure is developed with the window's bloom and tone curve into an 8-bit picture read back from the
 /// device. Works between frames on the window's thread (icons are made when first shown).
 /// </summary>
@@ -18,7 +19,6 @@ internal sealed class GpuParticlePainter : IParticlePainter, IDisposable
 {
     private readonly FrameRenderer _renderer;
     private readonly PostProcess _post = new();
-    private readonly Camera _camera = new();
     private FloatTarget? _frame;
     private FloatTarget? _exposure;
     private RenderTexture2D _shown;
@@ -75,18 +75,17 @@ internal sealed class GpuParticlePainter : IParticlePainter, IDisposable
     private void Expose(Engine world, PictureCamera camera, float gain)
     {
         FloatTarget frame = _frame!;
-        RenderContext context = _renderer.ContextFor(world);
-        context.Camera = _camera;
-        context.CameraPosition = camera.Eye;
-        context.View = camera.View;
-        context.Projection = camera.Projection(frame.Width / (float)frame.Height);
-        context.ViewProjection = context.View * context.Projection;
-        context.Width = frame.Width;
-        context.Height = frame.Height;
-
+        ParticleFrameSystem particles = ParticleFrameSystem.Of(world);
+        particles.WriteFrame();
         Raylib.BeginTextureMode(frame.Target);
         Raylib.ClearBackground(RlColor.Black);
-        _renderer.DrawEffects(context);
+        if (_renderer.Particles is { } pass)
+        {
+            Rlgl.DisableDepthTest();
+            pass.DrawFrame(particles.Frame, ParticleCamera.FromView(camera.View, camera.Projection(frame.Width / (float)frame.Height), camera.Eye));
+            Rlgl.DrawRenderBatchActive();
+        }
+
         Raylib.EndTextureMode();
 
         // The frame's light, scaled by the gain, adds to the exposure.

@@ -13,15 +13,15 @@ namespace Skyburst.Desktop.Rendering.UI;
 /// </summary>
 internal sealed class UiFontAtlas : IGlyphMetrics, IGlyphRasterizer, IDisposable
 {
-    private readonly Log log;
-    private readonly Dictionary<int, (UiFontFace? Face, float Advance)> glyphs = new();
-    private readonly Dictionary<(int Codepoint, int Size), GlyphBitmap> bitmaps = new();
-    private UiFontFace? latin;
-    private UiFontFace? cjk;
+    private readonly Log _log;
+    private readonly Dictionary<int, (UiFontFace? Face, float Advance)> _glyphs = new();
+    private readonly Dictionary<(int Codepoint, int Size), GlyphBitmap> _bitmaps = new();
+    private UiFontFace? _latin;
+    private UiFontFace? _cjk;
 
     public UiFontAtlas(Log log)
     {
-        this.log = log;
+        _log = log;
     }
 
     /// <summary>Opens the best Latin and CJK faces the search finds; logs one line for what it chose.</summary>
@@ -29,7 +29,7 @@ internal sealed class UiFontAtlas : IGlyphMetrics, IGlyphRasterizer, IDisposable
     {
         foreach (FontChoice choice in locator.Candidates())
         {
-            if ((choice.CoversCjk ? cjk : latin) != null)
+            if ((choice.CoversCjk ? _cjk : _latin) != null)
             {
                 continue;
             }
@@ -37,33 +37,33 @@ internal sealed class UiFontAtlas : IGlyphMetrics, IGlyphRasterizer, IDisposable
             UiFontFace? face = UiFontFace.TryOpen(choice.Path!, choice.CoversCjk);
             if (choice.CoversCjk)
             {
-                cjk = face;
+                _cjk = face;
             }
             else
             {
-                latin = face;
+                _latin = face;
             }
 
-            if (latin != null && cjk != null)
+            if (_latin != null && _cjk != null)
             {
                 break;
             }
         }
 
-        if (latin == null && cjk == null)
+        if (_latin == null && _cjk == null)
         {
-            log.EngineWarning("ui: no usable font file found; using the built-in font (Latin only)");
+            _log.EngineWarning("ui: no usable font file found; using the built-in font (Latin only)");
         }
         else
         {
-            log.Info($"ui: fonts {latin?.Path ?? "-"} (Latin), {cjk?.Path ?? "-"} (CJK)");
+            _log.Info($"ui: fonts {_latin?.Path ?? "-"} (Latin), {_cjk?.Path ?? "-"} (CJK)");
         }
     }
 
     public GlyphMetrics GetGlyph(int codepoint, float fontSize)
     {
         (UiFontFace? face, float advance) = Resolve(codepoint);
-        return new GlyphMetrics(advance * fontSize, face != null || latin == null && cjk == null);
+        return new GlyphMetrics(advance * fontSize, face != null || _latin == null && _cjk == null);
     }
 
     public float LineHeight(float fontSize) => fontSize * 1.25f;
@@ -78,7 +78,7 @@ internal sealed class UiFontAtlas : IGlyphMetrics, IGlyphRasterizer, IDisposable
     /// <summary>Draws one character into a coverage bitmap, through raylib's image text drawing (cached).</summary>
     public unsafe bool TryRasterize(int codepoint, int pixelSize, out GlyphBitmap bitmap)
     {
-        if (bitmaps.TryGetValue((codepoint, pixelSize), out bitmap))
+        if (_bitmaps.TryGetValue((codepoint, pixelSize), out bitmap))
         {
             return true;
         }
@@ -102,31 +102,31 @@ internal sealed class UiFontAtlas : IGlyphMetrics, IGlyphRasterizer, IDisposable
         Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
         bitmap = new GlyphBitmap(w, h, coverage);
-        bitmaps[(codepoint, pixelSize)] = bitmap;
+        _bitmaps[(codepoint, pixelSize)] = bitmap;
         return true;
     }
 
     public void Dispose()
     {
-        latin?.Dispose();
-        if (!ReferenceEquals(cjk, latin))
+        _latin?.Dispose();
+        if (!ReferenceEquals(_cjk, _latin))
         {
-            cjk?.Dispose();
+            _cjk?.Dispose();
         }
 
-        latin = null;
-        cjk = null;
+        _latin = null;
+        _cjk = null;
     }
 
     private (UiFontFace? Face, float Advance) Resolve(int codepoint)
     {
-        if (glyphs.TryGetValue(codepoint, out (UiFontFace? Face, float Advance) hit))
+        if (_glyphs.TryGetValue(codepoint, out (UiFontFace? Face, float Advance) hit))
         {
             return hit;
         }
 
-        UiFontFace? first = TextBreaking.IsWide(codepoint) ? cjk ?? latin : latin ?? cjk;
-        UiFontFace? second = ReferenceEquals(first, latin) ? cjk : latin;
+        UiFontFace? first = TextBreaking.IsWide(codepoint) ? _cjk ?? _latin : _latin ?? _cjk;
+        UiFontFace? second = ReferenceEquals(first, _latin) ? _cjk : _latin;
         (UiFontFace? Face, float Advance) found = (null, 0f);
         if (first != null && first.Has(codepoint))
         {
@@ -147,7 +147,7 @@ internal sealed class UiFontAtlas : IGlyphMetrics, IGlyphRasterizer, IDisposable
             found = (first ?? second, 0.5f);
         }
 
-        glyphs[codepoint] = found;
+        _glyphs[codepoint] = found;
         return found;
     }
 

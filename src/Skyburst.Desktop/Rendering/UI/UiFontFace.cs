@@ -11,24 +11,24 @@ internal sealed class UiFontFace : IDisposable
     public const int MetricsSize = 64;
     private const int MaxSizes = 24;
 
-    private readonly byte[] data;
-    private readonly string type;
-    private readonly HashSet<int> codepoints = new();
-    private readonly Dictionary<int, (Font Font, int Version)> sized = new();
-    private int[] codepointArray = [];
-    private int version = 1;
-    private Font metrics;
-    private int metricsVersion;
+    private readonly byte[] _data;
+    private readonly string _type;
+    private readonly HashSet<int> _codepoints = new();
+    private readonly Dictionary<int, (Font Font, int Version)> _sized = new();
+    private int[] _codepointArray = [];
+    private int _version = 1;
+    private Font _metrics;
+    private int _metricsVersion;
 
     private UiFontFace(string path, byte[] data, string type, bool coversCjk)
     {
         Path = path;
-        this.data = data;
-        this.type = type;
+        _data = data;
+        _type = type;
         CoversCjk = coversCjk;
         for (int c = 32; c < 127; c++)
         {
-            codepoints.Add(c);
+            _codepoints.Add(c);
         }
     }
 
@@ -61,8 +61,8 @@ internal sealed class UiFontFace : IDisposable
             return null;
         }
 
-        face.metrics = probe;
-        face.metricsVersion = face.version;
+        face._metrics = probe;
+        face._metricsVersion = face._version;
         return face;
     }
 
@@ -70,22 +70,22 @@ internal sealed class UiFontFace : IDisposable
     public unsafe float Advance(int codepoint)
     {
         Require(codepoint);
-        if (metricsVersion != version)
+        if (_metricsVersion != _version)
         {
-            Raylib.UnloadFont(metrics);
-            metrics = Load(MetricsSize);
-            metricsVersion = version;
+            Raylib.UnloadFont(_metrics);
+            _metrics = Load(MetricsSize);
+            _metricsVersion = _version;
         }
 
-        int index = Raylib.GetGlyphIndex(metrics, codepoint);
-        GlyphInfo glyph = metrics.Glyphs[index];
+        int index = Raylib.GetGlyphIndex(_metrics, codepoint);
+        GlyphInfo glyph = _metrics.Glyphs[index];
         if (glyph.Value != codepoint)
         {
             return 0f;
         }
 
-        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : metrics.Recs[index].Width;
-        return advance / metrics.BaseSize;
+        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _metrics.Recs[index].Width;
+        return advance / _metrics.BaseSize;
     }
 
     /// <summary>True when the face draws <paramref name="codepoint"/> with some ink or width.</summary>
@@ -95,64 +95,64 @@ internal sealed class UiFontFace : IDisposable
     {
         Require(codepoint);
         pixelSize = Math.Clamp(pixelSize, 6, 256);
-        if (sized.TryGetValue(pixelSize, out (Font Font, int Version) entry))
+        if (_sized.TryGetValue(pixelSize, out (Font Font, int Version) entry))
         {
-            if (entry.Version == version)
+            if (entry.Version == _version)
             {
                 return entry.Font;
             }
 
             Raylib.UnloadFont(entry.Font);
-            sized.Remove(pixelSize);
+            _sized.Remove(pixelSize);
         }
 
-        if (sized.Count >= MaxSizes)
+        if (_sized.Count >= MaxSizes)
         {
             // A window being resized keeps asking for new sizes: start over rather than grow without end.
-            foreach ((Font font, _) in sized.Values)
+            foreach ((Font font, _) in _sized.Values)
             {
                 Raylib.UnloadFont(font);
             }
 
-            sized.Clear();
+            _sized.Clear();
         }
 
         Font made = Load(pixelSize);
-        sized[pixelSize] = (made, version);
+        _sized[pixelSize] = (made, _version);
         return made;
     }
 
     public void Dispose()
     {
-        foreach ((Font font, _) in sized.Values)
+        foreach ((Font font, _) in _sized.Values)
         {
             Raylib.UnloadFont(font);
         }
 
-        sized.Clear();
-        if (metrics.Texture.Id != 0)
+        _sized.Clear();
+        if (_metrics.Texture.Id != 0)
         {
-            Raylib.UnloadFont(metrics);
+            Raylib.UnloadFont(_metrics);
         }
     }
 
     private void Require(int codepoint)
     {
-        if (codepoint >= 32 && codepoints.Add(codepoint))
+        if (codepoint >= 32 && _codepoints.Add(codepoint))
         {
-            version++;
+            _version++;
         }
     }
 
     private Font Load(int size)
     {
-        if (codepointArray.Length != codepoints.Count)
+        if (_codepointArray.Length != _codepoints.Count)
         {
-            codepointArray = new int[codepoints.Count];
-            codepoints.CopyTo(codepointArray);
+            _codepointArray = new int[_codepoints.Count];
+            _codepoints.CopyTo(_codepointArray);
         }
 
-        Font font = Raylib.LoadFontFromMemory(type, data, size, codepointArray, codepointArray.Length);
+        Font font = Raylib.LoadFontFromMemory(_type, _data, size, _codepointArray, _codepointArray.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

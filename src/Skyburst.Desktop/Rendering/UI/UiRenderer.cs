@@ -14,10 +14,10 @@ namespace Skyburst.Desktop.Rendering.UI;
 /// </summary>
 public sealed class UiRenderer : IRenderPass
 {
-    private readonly UiDrawList list = new();
-    private UiFontAtlas? fonts;
-    private UiTextureCache? textures;
-    private UiMap? map;
+    private readonly UiDrawList _list = new();
+    private UiFontAtlas? _fonts;
+    private UiTextureCache? _textures;
+    private UiMap? _map;
 
     /// <summary>File the UI map goes to; set from the command line by <see cref="UiMapModule"/>.</summary>
     internal static string? MapPath { get; set; }
@@ -31,28 +31,28 @@ public sealed class UiRenderer : IRenderPass
 
     public void Init(RenderContext context)
     {
-        fonts = UiFontModule.Fonts ?? UiFontModule.OpenFonts(context.Engine);
-        textures = new UiTextureCache();
+        _fonts = UiFontModule.Fonts ?? UiFontModule.OpenFonts(context.Engine);
+        _textures = new UiTextureCache();
     }
 
     public void Draw(RenderContext context)
     {
         Engine engine = context.Engine;
-        if (engine.GetSystem<UiSystem>() is not { } ui || fonts is null || textures is null)
+        if (engine.GetSystem<UiSystem>() is not { } ui || _fonts is null || _textures is null)
         {
             return;
         }
 
-        ui.BuildDrawList(list);
-        LastCommandCount = list.Count;
+        ui.BuildDrawList(_list);
+        LastCommandCount = _list.Count;
 
         // Commands are in render pixels; raylib's 2D space is in window points (they differ on high-DPI screens).
         float k = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
         bool clipped = false;
         PixelRect clip = default;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < _list.Count; i++)
         {
-            UiDrawCommand c = list[i];
+            UiDrawCommand c = _list[i];
             if (c.Clipped != clipped || (c.Clipped && c.Clip != clip))
             {
                 if (clipped)
@@ -91,10 +91,10 @@ public sealed class UiRenderer : IRenderPass
         context.DrawCalls++;
         if (MapPath != null)
         {
-            map ??= new UiMap(ui);
+            _map ??= new UiMap(ui);
             try
             {
-                map.WriteIfChanged(MapPath);
+                _map.WriteIfChanged(MapPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -106,9 +106,9 @@ public sealed class UiRenderer : IRenderPass
 
     public void Unload()
     {
-        textures?.Dispose();
-        textures = null;
-        fonts = null;
+        _textures?.Dispose();
+        _textures = null;
+        _fonts = null;
     }
 
     private void DrawQuad(in UiDrawCommand c, float k)
@@ -121,7 +121,7 @@ public sealed class UiRenderer : IRenderPass
             return;
         }
 
-        Texture2D texture = textures!.Get(c.Sprite);
+        Texture2D texture = _textures!.Get(c.Sprite);
         var source = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
@@ -129,7 +129,7 @@ public sealed class UiRenderer : IRenderPass
     private void DrawGlyph(in UiDrawCommand c, float k)
     {
         int pixelSize = Math.Max(1, (int)MathF.Round(c.FontPixelSize));
-        Font font = fonts!.FontFor(pixelSize, c.Codepoint);
+        Font font = _fonts!.FontFor(pixelSize, c.Codepoint);
         var position = new Vector2(MathF.Round(c.Target.X) * k, MathF.Round(c.Target.Y) * k);
         Raylib.DrawTextCodepoint(font, c.Codepoint, position, pixelSize * k, ToRaylib(c.Color));
     }

@@ -8,11 +8,11 @@ internal sealed class UiTextureCache : IDisposable
 {
     private static readonly (int Dx, int Dy)[] Neighbours = [(-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (1, -1), (-1, 1), (1, 1)];
 
-    private readonly Dictionary<int, (Texture2D Texture, int Version)> textures = new();
+    private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
 
     public Texture2D Get(Sprite sprite)
     {
-        if (textures.TryGetValue(sprite.Id, out (Texture2D Texture, int Version) entry))
+        if (_textures.TryGetValue(sprite.Id, out (Texture2D Texture, int Version) entry))
         {
             if (entry.Version == sprite.Version)
             {
@@ -23,20 +23,20 @@ internal sealed class UiTextureCache : IDisposable
         }
 
         Texture2D texture = Upload(sprite.Pixels);
-        textures[sprite.Id] = (texture, sprite.Version);
+        _textures[sprite.Id] = (texture, sprite.Version);
         return texture;
     }
 
-    public int Count => textures.Count;
+    public int Count => _textures.Count;
 
     public void Dispose()
     {
-        foreach ((Texture2D texture, _) in textures.Values)
+        foreach ((Texture2D texture, _) in _textures.Values)
         {
             Raylib.UnloadTexture(texture);
         }
 
-        textures.Clear();
+        _textures.Clear();
     }
 
     private static unsafe Texture2D Upload(PixelBuffer pixels)

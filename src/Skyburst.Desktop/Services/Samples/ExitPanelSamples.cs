@@ -1,7 +1,6 @@
 using NQTOOL;
 using Skyburst.Game.Content;
-using Skyburst.Game.Core;
-using Skyburst.Game.Samples;
+using Skyburst.Game.Samples.Finale;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Game.Services.Root;
 using Skyburst.Runtime;

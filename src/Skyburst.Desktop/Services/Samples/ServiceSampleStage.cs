@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
 

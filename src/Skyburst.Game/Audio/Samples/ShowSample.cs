@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
@@ -23,13 +24,15 @@ public sealed class ShowSample : ISampleScene
         SceneObject game = engine.Stage(new SceneObject("Game"));
         AudioSampleHost.Build(game, soundPlayers: 4);
         SceneObject ears = engine.Stage(new SceneObject("Main Camera"));
-        ears.Transform.Position = new Vector3(0f, 2f, -40f);
+        // Places are worked out in metres and set at the fireworks' scale, which the audio hears them at.
+        float unit = 1f / FireworkScale.MetresPerUnit;
+        ears.Transform.Position = new Vector3(0f, 2f, -40f) * unit;
         ears.Add(new AudioListener());
 
         for (int shell = 0; shell < 12; shell++)
         {
             float start = 1.5f + shell * 1.7f;
-            var place = new Vector3((shell % 5 - 2) * 25f, 120f, 60f + shell % 3 * 40f);
+            var place = new Vector3((shell % 5 - 2) * 25f, 120f, 60f + shell % 3 * 40f) * unit;
             int v = shell % SoundBank.Variations;
             string burst = shell % 4 == 3 ? "salute" : "boom";
             var sounds = new List<(float, string, int)> { (start, "launch", v), (start + 1.9f, burst, v) };

@@ -12,6 +12,7 @@ namespace Skyburst.Game.Content.Fireworks;
 public sealed class FireworkBuilder
 {
     private readonly List<SoundCue> _cues = [];
+    private readonly List<ParticleEffect> _effects = [];
     private readonly uint _seed;
     private int _parts;
 
@@ -67,6 +68,7 @@ public sealed class FireworkBuilder
 
         var effect = new ParticleEffect { PlayOnEnable = false };
         effect.Emitter = emitter;
+        _effects.Add(effect);
         if (RootEffect is null)
         {
             Root.Add(effect);
@@ -81,11 +83,117 @@ public sealed class FireworkBuilder
         return effect;
     }
 
-    /// <summary>Adds a timed sound; <paramref name="clip"/> names a sound of the bank ("boom_0").</summary>
-    public FireworkBuilder Sound(string clip, float at, int plays = 1, float spacing = 0f, bool onBurst = true)
+    /// <summary>
+    /// Adds a timed sound at a fixed time (a fountain's hiss, a barrage's thumps); <paramref name="clip"/> names a
+    /// sound of the bank ("fountain_0"). Sounds on breaks come from <see cref="SoundOnBreak"/> instead.
+    /// </summary>
+    public FireworkBuilder Sound(string clip, float at, int plays = 1, float spacing = 0f, bool onBurst = true, Vector3 place = default)
     {
-        _cues.Add(new SoundCue(clip, Math.Max(0f, at), plays, spacing, onBurst));
+        _cues.Add(new SoundCue(clip, Math.Max(0f, at), plays, spacing, onBurst) { Place = place });
         return this;
+    }
+
+    /// <summary>
+    /// Sounds a clip of <paramref name="kind"/> each time a particle of <paramref name="carrier"/> dies and breaks
+    /// (a shell bursting, a star popping), at the break: the times come from the part's firings and the lifetimes
+    /// on the way, so they follow whatever the recipe builds. <paramref name="which"/> picks firings by their number.
+    /// </summary>
+    public FireworkBuilder SoundOnBreak(ParticleEmitter carrier, string kind, uint seed, bool onBurst = true, Func<int, bool>? which = null)
+    {
+        (ParticleEffect part, List<(ParticleEmitter Emitter, int PerTrigger)> path) = PartOf(carrier);
+        float delay = BreakClock.DelayThrough(path);
+        ParticleEmitter shell = part.Emitter!;
+        float rise = BreakClock.Lifetime(shell, path[0].PerTrigger);
+        bool followsRise = ReferenceEquals(part, RootEffect);
+        var cue = new SoundCue(kind, 0f, OnBurst: onBurst)
+        {
+            Place = PlaceIn(part, BreakClock.Flight(shell, rise)),
+            FollowsRise = followsRise,
+            BuiltRise = followsRise ? rise : 0f,
+            Pitch = BreakClock.PitchForRadius(BreakClock.BurstRadius(carrier)),
+        };
+        AddTimed(cue, Picked(BreakClock.Firings(shell), which), delay, seed);
+        return this;
+    }
+
+    /// <summary>Sounds a clip of <paramref name="kind"/> at the tube each time the part of <paramref name="carrier"/> fires (a mortar's thump).</summary>
+    public FireworkBuilder SoundOnLaunch(ParticleEmitter carrier, string kind, uint seed, bool onBurst = false)
+    {
+        (ParticleEffect part, _) = PartOf(carrier);
+        var cue = new SoundCue(kind, 0f, OnBurst: onBurst)
+        {
+            Place = PlaceIn(part, Vector3.Zero),
+            Pitch = BreakClock.PitchForRadius(BreakClock.BurstRadius(carrier)),
+        };
+        AddTimed(cue, BreakClock.Firings(part.Emitter!), 0f, seed);
+        return this;
+    }
+
+    /// <summary>
+    /// Sounds at each time (+ <paramref name="offset"/>): evenly spaced times share one timed sound that repeats,
+    /// others get one each. The clip is <paramref name="cue"/>'s kind in the variation <paramref name="seed"/> picks.
+    /// </summary>
+    internal void AddTimed(SoundCue cue, IReadOnlyList<float> times, float offset, uint seed)
+    {
+        string clip = cue.Clip + "_" + (seed % 4).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float[] sorted = [.. times.Order()];
+        if (sorted.Length == 0)
+        {
+            return;
+        }
+
+        if (sorted.Length > 1 && IsEven(sorted))
+        {
+            _cues.Add(cue with { Clip = clip, WaitTime = sorted[0] + offset, Plays = sorted.Length, Spacing = sorted[1] - sorted[0] });
+            return;
+        }
+
+        foreach (float t in sorted)
+        {
+            _cues.Add(cue with { Clip = clip, WaitTime = t + offset, Plays = 1, Spacing = 0f });
+        }
+    }
+
+    private (ParticleEffect Part, List<(ParticleEmitter Emitter, int PerTrigger)> Path) PartOf(ParticleEmitter carrier)
+    {
+        foreach (ParticleEffect effect in _effects)
+        {
+            if (BreakClock.DeathPath(effect.Emitter!, carrier) is { } path)
+            {
+                return (effect, path);
+            }
+        }
+
+        throw new InvalidOperationException($"firework {Root.Name}: {carrier.Name} is in none of its parts");
+    }
+
+    /// <summary>A point in a part's frame, in the frame of the root (where the timed sounds hang).</summary>
+    private Vector3 PlaceIn(ParticleEffect part, Vector3 local)
+    {
+        if (ReferenceEquals(part, RootEffect))
+        {
+            return local;
+        }
+
+        Transform t = part.Owner.Transform;
+        return t.LocalPosition + Vector3.Transform(local, t.LocalRotation);
+    }
+
+    private static List<float> Picked(List<float> times, Func<int, bool>? which) =>
+        which is null ? times : [.. times.Where((_, i) => which(i))];
+
+    private static bool IsEven(float[] t)
+    {
+        float d = t[1] - t[0];
+        for (int i = 2; i < t.Length; i++)
+        {
+            if (MathF.Abs(t[i] - t[i - 1] - d) > 1e-3f)
+            {
+                return false;
+            }
+        }
+
+        return d > 0.02f;
     }
 
     /// <summary>The finished template, dormant until a copy is placed in a scene.</summary>

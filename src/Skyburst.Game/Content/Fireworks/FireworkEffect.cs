@@ -7,7 +7,8 @@ namespace Skyburst.Game.Content.Fireworks;
 /// <summary>
 /// What a launch cell holds of a firework resource: the particle effect at the resource's root, started and
 /// stopped with all its parts, and the start-lifetime range of that effect (the rise of the shell) read and
-/// written with its mode kept.
+/// written with its mode kept. A new rise retimes the resource's own bangs on that shell's breaks, and moves
+/// them to where it now breaks, so a bang never comes before its flash at any height.
 /// </summary>
 public sealed class FireworkEffect : Component, IFireworkEffect
 {
@@ -31,6 +32,12 @@ public sealed class FireworkEffect : Component, IFireworkEffect
             life.Min = value.X;
             life.Max = value.Y;
             Root.Main.StartLifetime = life;
+            ParticleEmitter shell = Root.Emitter;
+            float rise = BreakClock.Lifetime(shell, 1);
+            foreach (FireworkSoundCue cue in Owner.GetComponentsInChildren<FireworkSoundCue>())
+            {
+                cue.FollowRise(shell, rise);
+            }
         }
     }
 

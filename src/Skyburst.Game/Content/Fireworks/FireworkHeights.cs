@@ -6,7 +6,7 @@ namespace Skyburst.Game.Content.Fireworks;
 /// Rise times of the aerial shells. A cell's height position picks a (lower, upper) start-lifetime pair of
 /// the rising part; the resources are built for the lowest pair, which is the default height position.
 /// The main scene's height lists hold the same pairs. A shell leaves its mortar at <see cref="RiseSpeed"/>,
-/// slowed by the air and by gravity, and breaks about 140, 190 and 220 metres up: above the tallest roof of
+/// slowed by the air and by gravity, and breaks about 140, 175 and 195 metres up: above the tallest roof of
 /// every backdrop.
 /// </summary>
 public static class FireworkHeights
@@ -17,11 +17,11 @@ public static class FireworkHeights
     /// <summary>The rise the resources are built with (height position 0).</summary>
     public static Vector2 Default => Pairs[0];
 
-    /// <summary>When a shell rising for <paramref name="rise"/> bursts, on average.</summary>
-    public static float BurstTime(Vector2 rise) => (rise.X + rise.Y) * 0.5f;
+    /// <summary>When a shell given the pair <paramref name="rise"/> bursts: its rise is a constant, the upper value.</summary>
+    public static float BurstTime(Vector2 rise) => rise.Y;
 
     /// <summary>Speed of a shell leaving its mortar, metres per second.</summary>
-    public const float RiseSpeed = 223f;
+    public const float RiseSpeed = 200f;
 
     /// <summary>Air drag on a rising shell, per second.</summary>
     public const float RiseDrag = 0.8f;
@@ -39,4 +39,7 @@ public static class FireworkHeights
         float terminal = g / RiseDrag;
         return (speed + terminal) / RiseDrag * (1f - MathF.Exp(-RiseDrag * seconds)) - terminal * seconds;
     }
+
+    /// <summary>How high above its mortar a shell given the pair <paramref name="rise"/> breaks, in metres.</summary>
+    public static float BreakHeight(Vector2 rise) => HeightAt(BurstTime(rise));
 }

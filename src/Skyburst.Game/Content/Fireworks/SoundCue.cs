@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skyburst.Game.Content.Fireworks;
 
 /// <summary>
@@ -7,6 +9,21 @@ namespace Skyburst.Game.Content.Fireworks;
 /// </summary>
 public readonly record struct SoundCue(string Clip, float WaitTime, int Plays = 1, float Spacing = 0f, bool OnBurst = true)
 {
+    /// <summary>Where it sounds, in the frame of the resource's root: the break in the sky, the tube on the ground.</summary>
+    public Vector3 Place { get; init; }
+
+    /// <summary>
+    /// The wait counts the rise of the root's shell (<see cref="BuiltRise"/> seconds when built), so a cell's
+    /// other height moves it, and its place, with the break.
+    /// </summary>
+    public bool FollowsRise { get; init; }
+
+    /// <summary>The root shell's rise the wait and the place were worked out for.</summary>
+    public float BuiltRise { get; init; }
+
+    /// <summary>Playback speed of the clip: a bigger shell sounds lower.</summary>
+    public float Pitch { get; init; } = 1f;
+
     /// <summary>Seconds after launch of each play.</summary>
     public IEnumerable<float> PlayTimes()
     {

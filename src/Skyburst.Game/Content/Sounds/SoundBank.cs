@@ -24,6 +24,36 @@ public static class SoundBank
     // warm-up on other threads can make them before the game first asks.
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Made = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Level a firework's source plays a clip of the bank at: the bangs full, the steady noises of ground pieces
+    /// well under them so the cracks of the shells stand out.
+    /// </summary>
+    public static float LevelOf(string clip) => KindOf(clip) switch
+    {
+        "fountain" => 0.5f,
+        "sizzle" => 0.8f,
+        _ => 1f,
+    };
+
+    /// <summary>How much of a clip the backdrop's echo answers: the loud short bangs most, the steady hiss least.</summary>
+    public static float EchoSendOf(string clip) => KindOf(clip) switch
+    {
+        "boom" or "salute" => 1f,
+        "launch" => 0.7f,
+        "crackle" or "whistle" => 0.45f,
+        "sizzle" => 0.35f,
+        "fountain" => 0.15f,
+        _ => 0f,
+    };
+
+    /// <summary>The kind of a bank clip ("boom" of "boom_2"); the name itself when it has no variation.</summary>
+    public static string KindOf(string clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        int cut = clip.LastIndexOf('_');
+        return cut > 0 ? clip[..cut] : clip;
+    }
+
     /// <summary>Every sound name the bank can make.</summary>
     public static IEnumerable<string> Names =>
         new[] { Music, Tap }.Concat(FireworkKinds.SelectMany(k => Enumerable.Range(0, Variations).Select(v => $"{k}_{v}")));

@@ -28,6 +28,7 @@ public static partial class GameUiBuilder
         At(Rect(start), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(340f, 100f), new Vector2(0.5f, 1f));
         start.Owner.SetActive(false);
 
+        Skyburst.Game.Shows.Panel.ShowsButton shows = Skyburst.Game.Shows.Panel.ShowsPanelBuilder.BuildButton(panel);
         menu m = BuildMenu(panel, manager, texts);
         FireworksUi picker = BuildPicker(panel, main, manager, texts);
         m.fireworks = picker.Owner;
@@ -37,6 +38,7 @@ public static partial class GameUiBuilder
         texts[4] = HandText(panel, "HandText4", "hand4", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
         manager.Hand4 = hand4;
 
+        Skyburst.Game.Shows.Panel.ShowsPanelBuilder.BuildPanel(panel, shows);
         main.m_menu = m;
         main.fireworksUi = picker;
         main.Btn_start = start.Owner;

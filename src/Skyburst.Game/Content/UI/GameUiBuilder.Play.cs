@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;

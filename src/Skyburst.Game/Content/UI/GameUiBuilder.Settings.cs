@@ -18,7 +18,7 @@ public static partial class GameUiBuilder
         var set = new Panel_Set();
         Shade(obj);
         Image frame = Panel(obj, "Frame");
-        At(Rect(frame), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 620f));
+        At(Rect(frame), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 716f));
         SceneObject f = frame.Owner;
         Title(f, "settings");
         CloseButton(f, manager.Btn_close);
@@ -27,11 +27,13 @@ public static partial class GameUiBuilder
         sound.OnValueChanged.AddListener(sound.Owner.Add(new SwitchRelay { Call = set.btn_music }).Changed);
         Toggle shake = SwitchRow(f, "Vibration", "vibration", Art.Burst, -226f);
         shake.OnValueChanged.AddListener(shake.Owner.Add(new SwitchRelay { Call = set.btn_shake }).Changed);
+        Toggle delay = SwitchRow(f, "SoundDelay", "soundDelay", Art.Waves, -322f, 24f);
+        delay.OnValueChanged.AddListener(delay.Owner.Add(new SwitchRelay { Call = set.btn_soundTravel }).Changed);
 
         // Language: shows the current one; a tap switches to the other and keeps the choice.
-        Row(f, "Language", "language", Art.Globe, -322f);
+        Row(f, "Language", "language", Art.Globe, -418f);
         Button language = Pill(f, "Btn_Language", Art.Dark, "languageName", null, null, 26f);
-        At(Rect(language), new Vector2(1f, 1f), new Vector2(-48f, -322f), new Vector2(140f, 56f), new Vector2(1f, 0.5f));
+        At(Rect(language), new Vector2(1f, 1f), new Vector2(-48f, -418f), new Vector2(140f, 56f), new Vector2(1f, 0.5f));
         language.OnClick.AddListener(() => Loc.Set(Loc.IsChinese ? UiLanguage.English : UiLanguage.Chinese, Engine.CurrentOrNull?.Prefs));
 
         Button privacy = Pill(f, "yinSi", Art.Violet, "privacy", null, Art.Shield, 28f);
@@ -41,6 +43,7 @@ public static partial class GameUiBuilder
 
         set.soundSwitch = sound;
         set.shakeSwitch = shake;
+        set.soundTravelSwitch = delay;
         set.yinSi = privacy;
         set.yongHu = agreement;
         obj.Add(set);
@@ -48,21 +51,21 @@ public static partial class GameUiBuilder
         return set;
     }
 
-    private static void Row(SceneObject f, string name, string key, Sprite icon, float y)
+    private static void Row(SceneObject f, string name, string key, Sprite icon, float y, float textSize = 28f)
     {
         Image back = UiBuild.Image(f, name + "Row", Art.Card);
         back.RaycastTarget = false;
         At(Rect(back), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(500f, 84f), new Vector2(0.5f, 0.5f));
         Image i = Icon(back.Owner, "Icon", icon, Theme.Gold);
         At(Rect(i), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(44f, 44f), new Vector2(0f, 0.5f));
-        Label label = Text(back.Owner, "Text", key, 28f, Theme.Text, HorizontalAlign.Left);
-        Inset(Rect(label), 80f, 180f, 0f, 0f);
+        Label label = Text(back.Owner, "Text", key, textSize, Theme.Text, HorizontalAlign.Left);
+        Inset(Rect(label), 80f, 168f, 0f, 0f);
     }
 
     /// <summary>A settings row with an on/off switch at its right; the switch shows its state.</summary>
-    private static Toggle SwitchRow(SceneObject f, string name, string key, Sprite icon, float y)
+    private static Toggle SwitchRow(SceneObject f, string name, string key, Sprite icon, float y, float textSize = 28f)
     {
-        Row(f, name, key, icon, y);
+        Row(f, name, key, icon, y, textSize);
         Image off = UiBuild.Image(f, "Switch_" + name, Art.SwitchOff);
         At(Rect(off), new Vector2(1f, 1f), new Vector2(-54f, y), new Vector2(104f, 56f), new Vector2(1f, 0.5f));
         Image on = UiBuild.Image(off.Owner, "Checkmark", Art.SwitchOn);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Skyburst.Game.Content;
 using Skyburst.Game.Content.Sences;
-using Skyburst.Game.Core;
+using Skyburst.Game.Grid;
+using Skyburst.Game.Shows.Library;
+using Skyburst.Game.Shows.Model;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
@@ -44,24 +46,11 @@ public sealed class CellShowSample : ISampleScene
         engine.Stage(new SceneObject("ShowDirector")).AddComponent<ShowDirector>();
     }
 
-    /// <summary>
-    /// The record of cell <paramref name="cell"/>: aerial shells of the single-shell group climbing in a
-    /// wave across the field, with a few ground pieces and barrages from the other groups between them.
-    /// </summary>
+    /// <summary>The record of cell <paramref name="cell"/>, from the game's own 24-cell sample show.</summary>
     public static string Record(int cell)
     {
-        var groups = new Dictionary<int, List<FireworksData>>();
-        var byKey = new Dictionary<int, FireworksData>();
-        FireworksCatalogue.Build(groups, byKey);
-        int[] others = [4, 0, 1, 4, 2, 3];
-        int group = cell % 4 == 3 ? others[cell / 4 % others.Length] : 5;
-        List<FireworksData> list = groups[group];
-        FireworksData data = list[(group == 5 ? cell * 5 : cell / 4) % list.Count];
-        int colour = data.isColorIndex < 0 ? -1 : cell % 9;
-        float delay = data.isDelayedLaunch ? cell * 0.9f : 0f;
-        int height = data.HeightIndex ? cell % 3 : 0;
-        int angle = data.AngleIndex ? (cell % 5 - 2) * 12 : 0;
-        return string.Create(CultureInfo.InvariantCulture, $"{data.FireworksIndex},{colour},{delay},{height},{angle},1");
+        ShowCell c = SampleShows.SampleCell(cell);
+        return new LatticeRecord(c.FireworksIndex, c.ColorIndex, c.DelayedLaunch, c.HeightIndex, c.AngleIndex, true).Format();
     }
 
     /// <summary>
@@ -72,9 +61,9 @@ public sealed class CellShowSample : ISampleScene
     {
         protected override void OnStart() => Invoke(Start, 0.5f);
 
-        protected override void OnEnabled() => LevelManager.Instance.onActionPlayRetry.Subscribe(onActionPlayRetry);
+        protected override void OnEnabled() => LevelManager.Instance.onActionPlayRetry.Subscribe(PlayAgain);
 
-        protected override void OnDisabled() => LevelManager.Instance.onActionPlayRetry.Unsubscribe(onActionPlayRetry);
+        protected override void OnDisabled() => LevelManager.Instance.onActionPlayRetry.Unsubscribe(PlayAgain);
 
         private void Start()
         {
@@ -104,6 +93,6 @@ public sealed class CellShowSample : ISampleScene
             }
         }
 
-        public void onActionPlayRetry() => Invoke(Play, 2f);
+        public void PlayAgain() => Invoke(Play, 2f);
     }
 }

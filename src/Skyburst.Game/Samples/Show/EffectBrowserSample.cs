@@ -17,7 +17,7 @@ namespace Skyburst.Game.Samples.Show;
 /// Browses every firework: previous and next pick one, a tap on the ground fires it there, and sliders
 /// slow time down, turn the view round the field, zoom it and raise it. The backdrop is the free scene in
 /// clear weather. It browses the game's firework resources ("Fireworks/Fireworks_{key}" and each colour
-/// variant "_{key}_{colour}") when they are registered, else the sample shells.
+/// variant "_{key}_{colour}").
 /// </summary>
 public sealed class EffectBrowserSample : ISampleScene
 {
@@ -79,7 +79,7 @@ public sealed class EffectBrowserSample : ISampleScene
         engine.Stage(ui.Root);
     }
 
-    /// <summary>The firework effects to browse: the game's resources in catalogue order, or sample shells.</summary>
+    /// <summary>The firework effects to browse: the game's resources in catalogue order.</summary>
     private static List<ParticleEffect> Effects(Engine engine)
     {
         var list = new List<ParticleEffect>();
@@ -93,14 +93,6 @@ public sealed class EffectBrowserSample : ISampleScene
                 {
                     Add(engine, list, "Fireworks/Fireworks_" + key + "_" + colour.ToString(CultureInfo.InvariantCulture));
                 }
-            }
-        }
-
-        if (list.Count == 0)
-        {
-            foreach (SceneObject shell in SampleShells.Aerials())
-            {
-                list.Add(shell.GetComponent<ParticleEffect>()!);
             }
         }
 

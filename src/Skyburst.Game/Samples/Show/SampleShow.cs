@@ -6,8 +6,8 @@ namespace Skyburst.Game.Samples.Show;
 
 /// <summary>
 /// Fires a steady show over the launch field: one firework every <see cref="Interval"/> seconds from a
-/// random cell position, cycling through <see cref="Fireworks"/>, with a cake now and then. Each shot is a
-/// copy of a template that destroys itself when spent.
+/// random cell position, cycling through <see cref="Fireworks"/>. Each shot is a copy of a template that
+/// destroys itself when spent.
 /// </summary>
 public sealed class SampleShow : Component
 {
@@ -17,13 +17,7 @@ public sealed class SampleShow : Component
 
     public List<SceneObject> Fireworks { get; set; } = [];
 
-    /// <summary>Makes a cake, or null for a show without cakes.</summary>
-    public Func<int, SceneObject>? Cake { get; set; }
-
     public float Interval { get; set; } = 0.7f;
-
-    /// <summary>Every this many shots a cake goes off instead.</summary>
-    public int CakeEvery { get; set; } = 9;
 
     public int Shots => _shots;
 
@@ -48,13 +42,6 @@ public sealed class SampleShow : Component
         // Cells lie within about ±6 units across and a few units deep round the origin.
         var at = new Vector3((float)(_random.NextDouble() * 12.0 - 6.0), 0f, (float)(_random.NextDouble() * 4.0));
         _shots++;
-        if (Cake != null && _shots % CakeEvery == 0)
-        {
-            SceneObject cake = Cake(_shots);
-            cake.Transform.Position = at;
-            Engine.Stage(cake);
-            return;
-        }
 
         SceneObject copy = Skyburst.Runtime.Engine.CloneDormant(Fireworks[_next]);
         // A stride through the list mixes the types (the catalogue lists the ground pieces first).
@@ -68,8 +55,7 @@ public sealed class SampleShow : Component
 
         Engine.Stage(copy);
 
-        // The game's fireworks wait to be started (a launch cell plays them, at the height it is set to);
-        // the sample shells start themselves.
+        // The game's fireworks wait to be started, as a launch cell plays them, at the height it is set to.
         if (copy.GetComponent<IFireworkEffect>() is { IsPlaying: false } firework)
         {
             if (firework.RiseLifetime != Vector2.Zero && Heights.Count > 0)

@@ -1,18 +1,14 @@
-using System.Numerics;
-using Skyburst.Game.Content;
 using Skyburst.Game.Content.Fireworks;
-using Skyburst.Game.Content.Sences;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
-using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Samples.Show;
 
 /// <summary>
 /// A sample show over one backdrop in one weather (<c>--sence S --weather W</c>), seen from behind the
-/// launch field from the game's show view. It fires the game's firework resources when they are registered, else sample shells.
+/// launch field from the game's show view, firing the game's firework resources.
 /// </summary>
 public sealed class ShowSample : ISampleScene
 {
@@ -28,18 +24,11 @@ public sealed class ShowSample : ISampleScene
     {
         (int sence, int weather) = ShowStage.Build(engine, Sence, Weather);
         List<SceneObject> fireworks = GameFireworks(engine);
-        bool own = fireworks.Count > 0;
-        if (!own)
-        {
-            fireworks = SampleShells.Aerials();
-        }
-
-        engine.Log.Info($"backdrop-show: scene {sence}, weather {weather}, {(own ? "game" : "sample")} fireworks ({fireworks.Count})");
+        engine.Log.Info($"backdrop-show: scene {sence}, weather {weather}, {fireworks.Count} fireworks");
         engine.Stage(new SceneObject("Show")).Add(new SampleShow
         {
             Fireworks = fireworks,
             Heights = [FireworkHeights.Pairs[1], FireworkHeights.Pairs[2]],
-            Cake = n => SampleShells.Cake(new Color(1f, 0.45f + 0.05f * (n % 5), 0.2f), (uint)n * 11u),
         });
     }
 

@@ -10,7 +10,7 @@ namespace Skyburst.Game.Screens.Look;
 /// </summary>
 public sealed class HandBob : Component
 {
-    private double phase;
+    private double _phase;
 
     /// <summary>Where the hand rests (its anchored position).</summary>
     public Vector2 Home { get; set; }
@@ -23,7 +23,7 @@ public sealed class HandBob : Component
     /// <summary>Bobs per second.</summary>
     public float Rate { get; set; } = 1.2f;
 
-    protected override void OnEnabled() => phase = 0;
+    protected override void OnEnabled() => _phase = 0;
 
     protected override void OnUpdate()
     {
@@ -32,8 +32,8 @@ public sealed class HandBob : Component
             return;
         }
 
-        phase += Engine.Time.UnscaledDeltaTime * Rate;
-        float k = 0.5f - 0.5f * MathF.Cos((float)(phase % 1.0) * MathF.Tau);
+        _phase += Engine.Time.UnscaledDeltaTime * Rate;
+        float k = 0.5f - 0.5f * MathF.Cos((float)(_phase % 1.0) * MathF.Tau);
         rt.AnchoredPosition = Home + Direction * (Amplitude * k);
     }
 }

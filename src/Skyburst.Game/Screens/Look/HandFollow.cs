@@ -14,9 +14,9 @@ public sealed class HandFollow : Component
 {
     private const double LookAgainAfter = 0.5;
 
-    private SceneObject? target;
-    private Camera? camera;
-    private double nextLook;
+    private SceneObject? _target;
+    private Camera? _camera;
+    private double _nextLook;
 
     /// <summary>Name of the object pointed at.</summary>
     public string TargetName { get; set; } = string.Empty;
@@ -24,32 +24,32 @@ public sealed class HandFollow : Component
     /// <summary>World offset from the object's origin to the point the fingertip touches.</summary>
     public Vector3 Offset { get; set; } = new(0f, 0.4f, 0f);
 
-    protected override void OnEnabled() => nextLook = 0;
+    protected override void OnEnabled() => _nextLook = 0;
 
     protected override void OnLateUpdate()
     {
         // Looking objects up walks the scene, so a missing one is looked for again only now and then.
-        bool missing = target is null || target.IsDestroyed || camera is null || camera.IsDestroyed;
-        if (missing && Engine.Time.UnscaledTime >= nextLook)
+        bool missing = _target is null || _target.IsDestroyed || _camera is null || _camera.IsDestroyed;
+        if (missing && Engine.Time.UnscaledTime >= _nextLook)
         {
-            nextLook = Engine.Time.UnscaledTime + LookAgainAfter;
-            if (target is null || target.IsDestroyed)
+            _nextLook = Engine.Time.UnscaledTime + LookAgainAfter;
+            if (_target is null || _target.IsDestroyed)
             {
-                target = Engine.Find(TargetName);
+                _target = Engine.Find(TargetName);
             }
 
-            if (camera is null || camera.IsDestroyed)
+            if (_camera is null || _camera.IsDestroyed)
             {
-                camera = Engine.Find("Main Camera")?.GetComponent<Camera>();
+                _camera = Engine.Find("Main Camera")?.GetComponent<Camera>();
             }
         }
 
-        if (target is null || camera is null || Owner.GetComponent<RectTransform>() is not { Canvas: { } canvas } || Owner.GetComponent<HandBob>() is not { } bob)
+        if (_target is null || _camera is null || Owner.GetComponent<RectTransform>() is not { Canvas: { } canvas } || Owner.GetComponent<HandBob>() is not { } bob)
         {
             return;
         }
 
-        Vector3 screen = camera.WorldToScreenPoint(target.Transform.Position + Offset);
+        Vector3 screen = _camera.WorldToScreenPoint(_target.Transform.Position + Offset);
         if (screen.Z > 0f)
         {
             bob.Home = new Vector2(screen.X, screen.Y) / canvas.ScaleFactor;

@@ -150,6 +150,24 @@ public static class Icons
         p.StrokeCircle(c, c, s * 0.18f, s * 0.06f, Color.White);
     }
 
+    /// <summary>A burst at the upper left and the rings of its sound travelling out towards the lower right.</summary>
+    public static void Waves(Painter p, float s)
+    {
+        var source = new Vector2(s * 0.24f, s * 0.3f);
+        p.FillCircle(source.X, source.Y, s * 0.1f, Color.White);
+        for (int ring = 1; ring <= 3; ring++)
+        {
+            float r = s * (0.14f + ring * 0.16f);
+            const int segments = 8;
+            for (int k = 0; k < segments; k++)
+            {
+                float a0 = MathF.PI * (0.02f + 0.46f * k / segments), a1 = MathF.PI * (0.02f + 0.46f * (k + 1) / segments);
+                p.Line(source.X + MathF.Cos(a0) * r, source.Y + MathF.Sin(a0) * r, source.X + MathF.Cos(a1) * r, source.Y + MathF.Sin(a1) * r,
+                    s * 0.065f, Color.White.WithAlpha(1f - 0.22f * (ring - 1)));
+            }
+        }
+    }
+
     public static void Shield(Painter p, float s)
     {
         Span<Vector2> sh = [new(s * 0.5f, s * 0.12f), new(s * 0.82f, s * 0.24f), new(s * 0.76f, s * 0.62f), new(s * 0.5f, s * 0.88f), new(s * 0.24f, s * 0.62f), new(s * 0.18f, s * 0.24f)];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Prefs;
 
 namespace Skyburst.Game.Screens.Look;
@@ -50,6 +51,7 @@ public static class Loc
         ["confirm"] = ("Confirm", "确定"),
         ["sound"] = ("Music & sound", "音乐音效"),
         ["vibration"] = ("Vibration", "振动"),
+        ["soundDelay"] = ("Realistic sound delay", "真实声音延迟"),
         ["language"] = ("Language", "语言"),
         ["languageName"] = ("English", "中文"),
         ["privacy"] = ("Privacy policy", "隐私政策"),
@@ -76,46 +78,87 @@ public static class Loc
         ["hand5"] = ("Light them up!", "点火燃放！"),
     };
 
-    private static UiLanguage? chosen;
+    /// <summary>Raised after the language of the game running on this thread changed.</summary>
+    public static event Action? Changed
+    {
+        add => GameContext.Current.Language.Changed += value;
+        remove => GameContext.Current.Language.Changed -= value;
+    }
 
-    /// <summary>Raised after the language changed.</summary>
-    public static event Action? Changed;
-
-    public static UiLanguage Current => chosen ?? SystemLanguage();
+    /// <summary>The language of the game running on this thread: the player's choice, else the system's.</summary>
+    public static UiLanguage Current => GameContext.CurrentOrNull?.Language.Chosen ?? SystemLanguage();
 
     public static bool IsChinese => Current == UiLanguage.Chinese;
 
-    /// <summary>The text of <paramref name="key"/> in the current language; the key itself when the table has none.</summary>
-    public static string T(string key) => Table.TryGetValue(key, out var t) ? (IsChinese ? t.Zh : t.En) : key;
+    /// <summary>The text of <paramref name="key"/> in the current language; the key itself when no table has it.</summary>
+    public static string T(string key) => Find(key, out var t) ? (IsChinese ? t.Zh : t.En) : key;
 
-    public static bool Has(string key) => Table.ContainsKey(key);
+    public static bool Has(string key) => Find(key, out _);
+
+    // Tables of capabilities with texts of their own; replaced whole when one is added, so readers on any thread
+    // see either the old list or the new one.
+    private static IReadOnlyDictionary<string, (string En, string Zh)>[] _added = [];
+    private static readonly System.Threading.Lock AddLock = new();
+
+    /// <summary>Adds the texts of a capability with a table of its own; the screens' own keys come first.</summary>
+    public static void Add(IReadOnlyDictionary<string, (string En, string Zh)> texts)
+    {
+        lock (AddLock)
+        {
+            if (!_added.Contains(texts))
+            {
+                _added = [.. _added, texts];
+            }
+        }
+    }
+
+    private static bool Find(string key, out (string En, string Zh) text)
+    {
+        if (Table.TryGetValue(key, out text))
+        {
+            return true;
+        }
+
+        foreach (IReadOnlyDictionary<string, (string En, string Zh)> table in _added)
+        {
+            if (table.TryGetValue(key, out text))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Takes the player's stored choice, if any.</summary>
     public static void Load(PreferenceStore prefs)
     {
         string stored = prefs.GetString(PrefKey);
-        chosen = stored switch
+        LanguageChoice language = GameContext.Current.Language;
+        language.Chosen = stored switch
         {
             "zh" => UiLanguage.Chinese,
             "en" => UiLanguage.English,
             _ => null,
         };
-        Changed?.Invoke();
+        language.RaiseChanged();
     }
 
     /// <summary>Switches the language and stores the choice.</summary>
     public static void Set(UiLanguage language, PreferenceStore? prefs)
     {
-        chosen = language;
+        LanguageChoice choice = GameContext.Current.Language;
+        choice.Chosen = language;
         prefs?.SetString(PrefKey, language == UiLanguage.Chinese ? "zh" : "en");
-        Changed?.Invoke();
+        choice.RaiseChanged();
     }
 
     /// <summary>Forgets any choice (the system's language applies), without touching the store.</summary>
     public static void UseSystem()
     {
-        chosen = null;
-        Changed?.Invoke();
+        LanguageChoice choice = GameContext.Current.Language;
+        choice.Chosen = null;
+        choice.RaiseChanged();
     }
 
     public static UiLanguage SystemLanguage() =>

@@ -9,7 +9,7 @@ namespace Skyburst.Game.Screens.Look;
 /// </summary>
 public sealed class Skin
 {
-    private static Skin? shared;
+    private static readonly Lazy<Skin> SharedSkin = new(() => new Skin());
 
     private Skin()
     {
@@ -57,11 +57,12 @@ public sealed class Skin
         Down = Icons.Paint("UI/icon-down", Icons.Down);
         Check = Icons.Paint("UI/icon-check", Icons.Check);
         Globe = Icons.Paint("UI/icon-language", Icons.Globe);
+        Waves = Icons.Paint("UI/icon-sound-delay", Icons.Waves);
         Shield = Icons.Paint("UI/icon-privacy", Icons.Shield);
         Document = Icons.Paint("UI/icon-agreement", Icons.Document);
     }
 
-    public static Skin Shared => shared ??= new Skin();
+    public static Skin Shared => SharedSkin.Value;
 
     public Sprite Panel { get; }
 
@@ -134,6 +135,8 @@ public sealed class Skin
     public Sprite Check { get; }
 
     public Sprite Globe { get; }
+
+    public Sprite Waves { get; }
 
     public Sprite Shield { get; }
 

@@ -7,7 +7,7 @@ namespace Skyburst.Game.Screens.Look;
 /// <summary>Lights the tab of the group a panel shows (its face and label colour), following the panel's own group number.</summary>
 public sealed class TabHighlight : Component
 {
-    private int shown = -1;
+    private int _shown = -1;
 
     public List<Image> Tabs { get; } = new();
 
@@ -18,7 +18,7 @@ public sealed class TabHighlight : Component
 
     public Sprite? Lit { get; set; }
 
-    protected override void OnEnabled() => shown = -1;
+    protected override void OnEnabled() => _shown = -1;
 
     protected override void OnLateUpdate()
     {
@@ -28,12 +28,12 @@ public sealed class TabHighlight : Component
             Panel_Sence chooser => chooser.GroupIndex,
             _ => 0,
         };
-        if (selected == shown)
+        if (selected == _shown)
         {
             return;
         }
 
-        shown = selected;
+        _shown = selected;
         for (int i = 0; i < Tabs.Count; i++)
         {
             Tabs[i].Sprite = i == selected ? Lit : Normal;

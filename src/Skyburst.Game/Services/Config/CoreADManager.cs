@@ -22,8 +22,6 @@ public sealed partial class CoreADManager : Component
     public const string RemoteKey = "jsgg";
     public const string CountPrefix = "次数：";
 
-    private static CoreADManager? _inst;
-
     public int TextLevel;
     private Label? Level;
     private string? ADInfo;
@@ -31,7 +29,7 @@ public sealed partial class CoreADManager : Component
     public bool IsAddBubble;
 
     /// <summary>The advert configuration of the running engine, set when it is created; none when it is gone.</summary>
-    public static CoreADManager? Inst => LiveInstance.Of(_inst);
+    public static CoreADManager? Inst => LiveInstance.Of<CoreADManager>();
 
     /// <summary>The count label, set with the scene.</summary>
     public Label? LevelLabel
@@ -74,7 +72,7 @@ public sealed partial class CoreADManager : Component
 
     protected override void OnCreated()
     {
-        _inst = this;
+        LiveInstance.Set(this);
         GetInfo();
         if (Level != null)
         {
@@ -92,13 +90,7 @@ public sealed partial class CoreADManager : Component
         }
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_inst, this))
-        {
-            _inst = null;
-        }
-    }
+    protected override void OnDestroyed() => LiveInstance.Clear(this);
 
     /// <summary>Puts the stored text in force and asks the backend for the remote one.</summary>
     public void GetInfo()

@@ -1,3 +1,4 @@
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 
@@ -7,36 +8,32 @@ namespace Nq.Extend;
 /// Base of a publisher manager component <typeparamref name="T"/> that forwards to a platform implementation
 /// <typeparamref name="U"/>. The first <see cref="Instance"/> makes the manager on a scene object named after
 /// its class, picks its implementation by tag and keeps it across scene changes. Once a manager is destroyed,
-/// <see cref="Instance"/> gives none for the rest of the run. Main thread only.
+/// <see cref="Instance"/> gives none for the rest of the run. The stored manager and the destroyed flag belong to
+/// the game's context, one set per game. Main thread only.
 /// </summary>
 public abstract class MonoSingleton<T, U> : Component, SingletonInterface<T>
     where T : MonoSingleton<T, U>, new()
     where U : class, IPlatformImplementation
 {
-    private static T? mInstance;
-    private static bool applicationIsQuitting;
-
-    // The engine the two fields above belong to: a new engine is a new run and starts clean.
-    private static Engine? mEngine;
-
     protected string mTag = "";
 
     protected U? mInterface;
 
+    /// <summary>The manager of the game running on this thread.</summary>
     public static T? Instance
     {
         get
         {
             Engine engine = Engine.Current;
-            Adopt(engine);
-            if (applicationIsQuitting)
+            Slot slot = GameContext.Of(engine).Slot<Slot>();
+            if (slot.applicationIsQuitting)
             {
                 return null;
             }
 
-            if (mInstance == null || mInstance.IsDestroyed)
+            if (slot.mInstance == null || slot.mInstance.IsDestroyed)
             {
-                mInstance = null;
+                slot.mInstance = null;
                 List<T> found = ManagersIn(engine);
                 if (found.Count > 0)
                 {
@@ -45,15 +42,15 @@ public abstract class MonoSingleton<T, U> : Component, SingletonInterface<T>
                         engine.Log.Error("More than 1!");
                     }
 
-                    mInstance = found[0];
+                    slot.mInstance = found[0];
                 }
                 else
                 {
-                    mInstance = Make(engine);
+                    slot.mInstance = Make(engine, slot);
                 }
             }
 
-            return mInstance;
+            return slot.mInstance;
         }
     }
 
@@ -67,18 +64,18 @@ public abstract class MonoSingleton<T, U> : Component, SingletonInterface<T>
     protected override void OnDestroyed()
     {
         Engine.Log.Info("OnDestroy~~~~~~~");
-        Adopt(Engine);
-        applicationIsQuitting = true;
-        mInstance = null;
+        Slot slot = GameContext.Of(Engine).Slot<Slot>();
+        slot.applicationIsQuitting = true;
+        slot.mInstance = null;
     }
 
-    private static T Make(Engine engine)
+    private static T Make(Engine engine, Slot slot)
     {
         string name = typeof(T).Name;
         engine.Log.Info("Instance Name: " + name);
         SceneObject obj = engine.Find(name) ?? engine.Spawn(name);
         T manager = obj.AddComponent<T>();
-        mInstance = manager;
+        slot.mInstance = manager;
         manager.mTag = name.Replace("Manager", "", StringComparison.Ordinal);
         SingletonInterfaceExtend.AssemblyCreate(manager, manager.mTag, out manager.mInterface);
         manager.init();
@@ -93,13 +90,9 @@ public abstract class MonoSingleton<T, U> : Component, SingletonInterface<T>
         return found;
     }
 
-    private static void Adopt(Engine engine)
+    private sealed class Slot
     {
-        if (!ReferenceEquals(mEngine, engine))
-        {
-            mEngine = engine;
-            mInstance = null;
-            applicationIsQuitting = false;
-        }
+        public T? mInstance;
+        public bool applicationIsQuitting;
     }
 }

@@ -1,50 +1,70 @@
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 
 namespace Nq.Extend;
 
 /// <summary>
-/// Base of a plain object shared by the whole process. The first <see cref="Instance"/> makes it and runs
+/// Base of a plain object shared by the whole game. The first <see cref="Instance"/> makes it and runs
 /// <see cref="OnSingletonInit"/> once; a set-up that throws stores nothing, so the next use tries again.
-/// <see cref="Dispose"/> forgets it and the next <see cref="Instance"/> makes a fresh one.
+/// <see cref="Dispose"/> forgets it and the next <see cref="Instance"/> makes a fresh one. The stored instance
+/// belongs to the game's context: threads asking for the same game get the same instance.
 /// </summary>
 public abstract class Singleton<T> : ISingleton
     where T : Singleton<T>
 {
     private static readonly Lock mLock = new();
-    private static T? mInstance;
 
+    /// <summary>The instance of the game running on this thread.</summary>
     public static T Instance
     {
         get
         {
+            Engine engine = Engine.Current;
+            Slot slot = GameContext.Of(engine).Slot<Slot>();
             lock (mLock)
             {
-                if (mInstance == null)
+                if (slot.mInstance == null)
                 {
-                    mInstance = SingletonCreator.CreateSingleton<T>();
-                    if (mInstance == null)
+                    slot.mInstance = SingletonCreator.CreateSingleton<T>();
+                    if (slot.mInstance == null)
                     {
-                        Engine.CurrentOrNull?.Log.Info("new Instance()");
-                        mInstance = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+                        engine.Log.Info("new Instance()");
+                        slot.mInstance = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
                     }
+
+                    slot.mInstance._owner = slot;
                 }
 
-                return mInstance;
+                return slot.mInstance;
             }
         }
     }
 
-    /// <summary>Whether an instance is held now (without making one).</summary>
+    /// <summary>Whether the game running on this thread holds an instance now (without making one).</summary>
     public static bool HasInstance
     {
         get
         {
+            Slot slot = GameContext.Current.Slot<Slot>();
             lock (mLock)
             {
-                return mInstance != null;
+                return slot.mInstance != null;
             }
         }
     }
+
+    /// <summary>Forgets the instance <paramref name="context"/> holds, if any; its next use makes a fresh one.</summary>
+    public static void ForgetIn(GameContext context)
+    {
+        Slot slot = context.Slot<Slot>();
+        lock (mLock)
+        {
+            slot.mInstance = null;
+        }
+    }
+
+    // The slot this instance is stored in, so Dispose forgets it in its own game.
+    private Slot? _owner;
 
     public virtual void OnSingletonInit()
     {
@@ -57,10 +77,15 @@ public abstract class Singleton<T> : ISingleton
     {
         lock (mLock)
         {
-            if (ReferenceEquals(mInstance, this))
+            if (_owner != null && ReferenceEquals(_owner.mInstance, this))
             {
-                mInstance = null;
+                _owner.mInstance = null;
             }
         }
+    }
+
+    private sealed class Slot
+    {
+        public T? mInstance;
     }
 }

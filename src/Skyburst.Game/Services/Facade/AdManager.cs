@@ -1,4 +1,5 @@
 using Nq;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 
 namespace NQTOOL;
@@ -12,22 +13,25 @@ public sealed class AdManager
 {
     public const string NotReadyHint = "广告准备中";
 
-    private static AdManager? _instance;
+    private readonly Engine _engine;
 
-    public static AdManager Instance => _instance ??= new AdManager();
+    internal AdManager(Engine engine) => _engine = engine;
+
+    /// <summary>The advert facade of the game running on this thread.</summary>
+    public static AdManager Instance => GameContext.Current.AdManager;
 
     public bool IsAdReady(string adName)
     {
         bool debug = UIManager.IsDebug;
         if (debug)
         {
-            Engine.Current.Log.Error("debugReady:" + adName);
+            _engine.Log.Error("debugReady:" + adName);
         }
 
         bool ready = ADManager.Instance?.IsAdReady(adName) ?? false;
         if (ready)
         {
-            NqTJ.Inst.ad_video_ready(adName);
+            GameContext.Of(_engine).Analytics.ad_video_ready(adName);
         }
 
         return debug || ready;
@@ -38,7 +42,7 @@ public sealed class AdManager
     {
         if (UIManager.IsDebug)
         {
-            Engine.Current.Log.Error("debugOpen:" + adName);
+            _engine.Log.Error("debugOpen:" + adName);
             return;
         }
 
@@ -53,7 +57,7 @@ public sealed class AdManager
     {
         if (UIManager.IsDebug)
         {
-            Engine.Current.Log.Error("debugOpen:" + adName);
+            _engine.Log.Error("debugOpen:" + adName);
             callback?.Invoke(true);
             return;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nq;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Logging;
 
@@ -8,13 +9,13 @@ namespace NQTOOL;
 /// <summary>
 /// The game's analytics events and their attributes. Attribute values are the decimal text of integers,
 /// except "ad_pos" (a placement name). The omission rules differ by event: zero is left out of
-/// "universal_skin_click" and "self_gift", -1 out of "self_item".
+/// "universal_skin_click" and "self_gift", -1 out of "self_item". One per game, made with its context.
 /// </summary>
 public sealed class NqTJ
 {
     private const string SpinKey = "SPINNUM";
 
-    private static NqTJ? _inst;
+    private readonly Engine _engine;
 
     public int Level;
     public int bomb;
@@ -25,7 +26,10 @@ public sealed class NqTJ
     public int Bubbles;
     private int spinNum;
 
-    public static NqTJ Inst => _inst ??= new NqTJ();
+    internal NqTJ(Engine engine) => _engine = engine;
+
+    /// <summary>The analytics of the game running on this thread.</summary>
+    public static NqTJ Inst => GameContext.Current.Analytics;
 
     public int level => Level;
 
@@ -34,13 +38,13 @@ public sealed class NqTJ
     {
         get
         {
-            spinNum = Engine.Current.Prefs.GetInt(SpinKey, 0);
+            spinNum = _engine.Prefs.GetInt(SpinKey, 0);
             return spinNum;
         }
         set
         {
             spinNum = value;
-            Engine.Current.Prefs.SetInt(SpinKey, value);
+            _engine.Prefs.SetInt(SpinKey, value);
         }
     }
 
@@ -62,7 +66,7 @@ public sealed class NqTJ
 
     public void self_inGame()
     {
-        Log log = Engine.Current.Log;
+        Log log = _engine.Log;
         log.Info("结算上报" + Text(Level));
         var a = new Dictionary<string, string>
         {

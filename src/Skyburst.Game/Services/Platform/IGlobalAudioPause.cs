@@ -12,18 +12,14 @@ public sealed class RememberedAudioPause : IGlobalAudioPause
     public bool Paused { get; set; }
 }
 
-/// <summary>
-/// The mixer's own global pause: every voice, music and effects alike. Bound to one engine when made for
-/// it (the desktop backend does so), otherwise the current engine's.
-/// </summary>
+/// <summary>The mixer's own global pause of one engine: every voice, music and effects alike.</summary>
 public sealed class MixerAudioPause : IGlobalAudioPause
 {
-    private readonly Skyburst.Runtime.Engine? _engine;
+    private readonly Skyburst.Runtime.Engine _engine;
 
-    public MixerAudioPause(Skyburst.Runtime.Engine? engine = null) => _engine = engine;
+    public MixerAudioPause(Skyburst.Runtime.Engine engine) => _engine = engine;
 
-    private Skyburst.Runtime.Audio.AudioSystem Audio =>
-        Skyburst.Runtime.Audio.AudioSystem.Of(_engine ?? Skyburst.Runtime.Engine.Current);
+    private Skyburst.Runtime.Audio.AudioSystem Audio => Skyburst.Runtime.Audio.AudioSystem.Of(_engine);
 
     public bool Paused
     {

@@ -1,4 +1,5 @@
 using Nq.Extend;
+using Skyburst.Game.Context;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Runtime;
 
@@ -43,12 +44,9 @@ public sealed class AndroidBridge : Singleton<AndroidBridge>
 
     public void CallActivityFun(string funName, params object?[] args) => curActivity?.Call(funName, args);
 
-    /// <summary>Forgets the bridge (when the host attaches another backend), so the next use reads the new one.</summary>
-    public static void Release()
-    {
-        if (HasInstance)
-        {
-            Instance.Dispose();
-        }
-    }
+    /// <summary>Forgets the bridge of the game running on this thread (when the host attaches another backend), so the next use reads the new one.</summary>
+    public static void Release() => ForgetIn(GameContext.Current);
+
+    /// <summary>Forgets the bridge of one game.</summary>
+    public static void Release(GameContext context) => ForgetIn(context);
 }

@@ -14,12 +14,10 @@ public partial class UIManager
 {
     public const string ExitAdvert = "exit_game";
 
-    private static UIManager? _inst;
-
     private bool _isQuit;
 
     /// <summary>The root of the running engine, set when it is created; none when it is gone.</summary>
-    public static UIManager? Inst => LiveInstance.Of(_inst);
+    public static UIManager? Inst => LiveInstance.Of<UIManager>();
 
     /// <summary>Whether the exit panel is open (back-key releases do nothing meanwhile).</summary>
     public bool IsQuit
@@ -30,7 +28,7 @@ public partial class UIManager
 
     protected override void OnCreated()
     {
-        _inst = this;
+        LiveInstance.Set(this);
         Engine.Log.Enabled = IsLog;
     }
 
@@ -52,10 +50,7 @@ public partial class UIManager
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_inst, this))
-        {
-            _inst = null;
-        }
+        LiveInstance.Clear(this);
     }
 
     /// <summary>What a release of the back key does; hosts without one (a window's own back button, a sample) call it too.</summary>

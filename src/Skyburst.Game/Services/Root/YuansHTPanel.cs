@@ -18,14 +18,12 @@ public sealed class YuansHTPanel : Component
     public const string HtAdvert = "mini_video";
     public const string BannerAdvert = "banner";
 
-    private static YuansHTPanel? _instance;
-
     public RectTransform? Yuans;
     public RectTransform? Ht;
     public RectTransform? Banner;
 
     /// <summary>The advert panel of the running engine, set when it is created; none when it is gone.</summary>
-    public static YuansHTPanel? Instance => LiveInstance.Of(_instance);
+    public static YuansHTPanel? Instance => LiveInstance.Of<YuansHTPanel>();
 
     public void SetYuans(bool state)
     {
@@ -73,15 +71,9 @@ public sealed class YuansHTPanel : Component
         ShowSlot(Banner, state);
     }
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated() => LiveInstance.Set(this);
 
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroyed() => LiveInstance.Clear(this);
 
     private static void ShowSlot(RectTransform? slot, bool state)
     {

@@ -21,6 +21,12 @@ public sealed class ParticleLightSet
 
     public void Clear() => Count = 0;
 
+    public void CopyFrom(ParticleLightSet other)
+    {
+        other._lights.AsSpan(0, other.Count).CopyTo(_lights);
+        Count = other.Count;
+    }
+
     public void Offer(in ParticleLight light)
     {
         if (light.Intensity <= 0f)

@@ -48,6 +48,10 @@ public sealed partial class ParticleEmitter
         var copy = new ParticleEmitter(Name);
         copies[this] = copy;
         copy.Main = Main.CloneFor(copy);
+
+        // The module came over without its setter: draw from the copied seed, not the new emitter's first one
+        // (sub-emitters are never played, so nothing else would reseed them).
+        copy.Reseed();
         copy.Emission = Emission.Clone();
         copy.Shape = Shape.Clone();
         copy.VelocityOverLifetime = VelocityOverLifetime.Clone();

@@ -279,12 +279,12 @@ public sealed partial class ParticleEmitter
         s.Size[i] = size;
         s.Rotation[i] = settings.Rotates ? settings.Rotation.Evaluate(settings.T, ParticleRandom.Hash01(seed, 3)) * (MathF.PI / 180f) : 0f;
         s.Spin[i] = settings.Spins ? settings.Spin.Evaluate(settings.T, ParticleRandom.Hash01(seed, 4)) * (MathF.PI / 180f) : 0f;
-        s.Color[i] = ParticleQuad.PackColor(color);
+        s.Color[i] = PackedColor.Pack(color);
         s.Seed[i] = seed;
         s.Trail[i] = -1;
         if (settings.TrailRatio >= 0f && ParticleRandom.Hash01(seed, 1) < settings.TrailRatio)
         {
-            s.Trail[i] = _trails!.Allocate(p);
+            s.Trail[i] = _trails!.Allocate(p, i);
         }
 
         if (settings.BirthBursts)

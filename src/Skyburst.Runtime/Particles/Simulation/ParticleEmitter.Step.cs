@@ -266,13 +266,10 @@ public sealed partial class ParticleEmitter
 
         ParticleStore s = _store;
         TrailStore trails = _trails!;
-        for (int i = 0; i < s.Count; i++)
+        for (int d = 0; d < trails.InUse; d++)
         {
-            int slot = s.Trail[i];
-            if (slot >= 0)
-            {
-                trails.Push(slot, new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]));
-            }
+            int i = trails.Owner[d];
+            trails.Push(trails.SlotOf[d], new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]));
         }
     }
 
@@ -304,12 +301,14 @@ public sealed partial class ParticleEmitter
     {
         ParticleStore s = _store;
         bool deathSubs = SubEmitters.Has(SubEmitterTrigger.Death);
-        int i = FirstDead(s.Age, s.Life, s.Count);
-        while (i < s.Count)
+        TrailStore? trails = _trails;
+        int n = s.Count;
+        Span<int> dead = ParticleScratch.Ints(0, n);
+        int deaths = 0;
+        for (int i = FirstDead(s.Age, s.Life, n); i < n; i++)
         {
             if (s.Age[i] < s.Life[i])
             {
-                i++;
                 continue;
             }
 
@@ -320,8 +319,24 @@ public sealed partial class ParticleEmitter
                 FireSubEmitters(SubEmitterTrigger.Death, ToWorld(p), ToWorldDirection(v), StartColor(i));
             }
 
-            _trails?.Release(s.Trail[i]);
-            s.RemoveAt(i);
+            if (trails is not null && s.Trail[i] >= 0)
+            {
+                // The last live trail takes the ended one's place in the list; its particle follows.
+                int moved = trails.Release(s.Trail[i]);
+                if (moved >= 0)
+                {
+                    s.Trail[moved] = s.Trail[i];
+                }
+
+                s.Trail[i] = -1;
+            }
+
+            dead[deaths++] = i;
+        }
+
+        if (deaths > 0)
+        {
+            s.Compact(dead[..deaths], trails);
         }
     }
 
@@ -366,12 +381,12 @@ public sealed partial class ParticleEmitter
     /// What sub-emitters inherit: the particle's own start colour. Its colour now would be faded out at
     /// death (a crossette's splits would be born invisible).
     /// </summary>
-    private Vector4 StartColor(int i) => ParticleQuad.UnpackColor(_store.Color[i]);
+    private Vector4 StartColor(int i) => PackedColor.Unpack(_store.Color[i]);
 
     /// <summary>Colour of particle <paramref name="i"/> now: start colour times colour over lifetime.</summary>
     internal Vector4 CurrentColor(int i)
     {
-        Vector4 c = ParticleQuad.UnpackColor(_store.Color[i]);
+        Vector4 c = PackedColor.Unpack(_store.Color[i]);
         if (ColorOverLifetime.Enabled)
         {
             c *= ColorOverLifetime.Color.Sample(_store.Age[i] / _store.Life[i]);

@@ -14,7 +14,7 @@ public enum StopBehavior
 
 /// <summary>
 /// One particle effect, headless: settings in modules, particles in a fixed <see cref="ParticleStore"/>.
-/// Advance it with <see cref="Simulate"/>; place it with <see cref="SetTransform"/>. Child effects
+/// Advance it with <see cref="Simulate"/>; place it with <see cref="SetTransform(System.Numerics.Vector3, System.Numerics.Quaternion)"/>. Child effects
 /// follow its Play, Stop and Clear; sub-emitters are children that emit only when triggered.
 /// Same seed and same steps give the same particles.
 /// </summary>

@@ -5,7 +5,7 @@ namespace Skyburst.Runtime.Particles;
 /// <summary>
 /// Fixed-capacity structure-of-arrays store of one effect's particles. The first eight arrays
 /// (position, velocity, age, lifetime: 32 bytes a particle) are the integration kernel's; the rest
-/// are read when emitting and drawing. Dead particles are removed by moving the last one into their slot.
+/// are read when emitting and drawing. Dead particles are removed by moving the last living ones into their slots.
 /// </summary>
 public sealed class ParticleStore
 {
@@ -50,13 +50,13 @@ public sealed class ParticleStore
     /// <summary>Angular velocity, radians per second.</summary>
     internal readonly float[] Spin;
 
-    /// <summary>Start colour packed like <see cref="ParticleQuad.Color"/> (colour over lifetime multiplies it when drawing).</summary>
+    /// <summary>Start colour, <see cref="PackedColor"/> (colour over lifetime multiplies it when drawing).</summary>
     internal readonly uint[] Color;
 
     /// <summary>Per-particle random seed, for per-particle ranges and traits.</summary>
     internal readonly uint[] Seed;
 
-    /// <summary>Trail slot in the effect's <see cref="TrailStore"/>, or -1.</summary>
+    /// <summary>Index of the particle's trail in the effect's <see cref="TrailStore"/> list, or -1.</summary>
     internal readonly int[] Trail;
 
     public ReadOnlySpan<float> PositionX => PosX.AsSpan(0, Count);
@@ -73,34 +73,78 @@ public sealed class ParticleStore
 
     public Vector3 GetVelocity(int i) => new(VelX[i], VelY[i], VelZ[i]);
 
-    public Color GetStartColor(int i) => Runtime.Color.FromVector4(ParticleQuad.UnpackColor(Color[i]));
+    public Color GetStartColor(int i) => Runtime.Color.FromVector4(PackedColor.Unpack(Color[i]));
 
     public float GetStartSize(int i) => Size[i];
 
     public bool HasTrail(int i) => Trail[i] >= 0;
 
-    /// <summary>Moves the last particle into slot <paramref name="i"/>.</summary>
-    internal void RemoveAt(int i)
+    /// <summary>
+    /// Removes the particles at <paramref name="dead"/> (ascending) in one pass: each hole below the new count is
+    /// filled by the last living particle, array by array. Trails that move with their particle are told where.
+    /// </summary>
+    internal void Compact(ReadOnlySpan<int> dead, TrailStore? trails)
     {
-        int last = --Count;
-        if (i == last)
+        int n = Count;
+        Span<int> to = ParticleScratch.Ints(1, dead.Length);
+        Span<int> from = ParticleScratch.Ints(2, dead.Length);
+        int moves = 0;
+        int tail = n - 1;
+        int d = dead.Length - 1;
+        for (int k = 0; k < dead.Length; k++)
         {
-            return;
+            int hole = dead[k];
+
+            // Skip dead particles at the tail: they are dropped, not moved.
+            while (tail > hole && d > k && dead[d] == tail)
+            {
+                tail--;
+                d--;
+            }
+
+            if (tail <= hole)
+            {
+                break;
+            }
+
+            to[moves] = hole;
+            from[moves++] = tail--;
         }
 
-        PosX[i] = PosX[last];
-        PosY[i] = PosY[last];
-        PosZ[i] = PosZ[last];
-        VelX[i] = VelX[last];
-        VelY[i] = VelY[last];
-        VelZ[i] = VelZ[last];
-        Age[i] = Age[last];
-        Life[i] = Life[last];
-        Size[i] = Size[last];
-        Rotation[i] = Rotation[last];
-        Spin[i] = Spin[last];
-        Color[i] = Color[last];
-        Seed[i] = Seed[last];
-        Trail[i] = Trail[last];
+        Move(PosX, to, from, moves);
+        Move(PosY, to, from, moves);
+        Move(PosZ, to, from, moves);
+        Move(VelX, to, from, moves);
+        Move(VelY, to, from, moves);
+        Move(VelZ, to, from, moves);
+        Move(Age, to, from, moves);
+        Move(Life, to, from, moves);
+        Move(Size, to, from, moves);
+        Move(Rotation, to, from, moves);
+        Move(Spin, to, from, moves);
+        Move(Color, to, from, moves);
+        Move(Seed, to, from, moves);
+        Move(Trail, to, from, moves);
+        if (trails is not null)
+        {
+            for (int m = 0; m < moves; m++)
+            {
+                int trail = Trail[to[m]];
+                if (trail >= 0)
+                {
+                    trails.Owner[trail] = to[m];
+                }
+            }
+        }
+
+        Count = n - dead.Length;
+    }
+
+    private static void Move<T>(T[] values, ReadOnlySpan<int> to, ReadOnlySpan<int> from, int moves)
+    {
+        for (int m = 0; m < moves; m++)
+        {
+            values[to[m]] = values[from[m]];
+        }
     }
 }

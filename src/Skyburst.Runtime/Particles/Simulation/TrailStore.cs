@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Skyburst.Runtime.Particles;
 
 /// <summary>
-/// Past positions of trailed particles: one ring of <see cref="Points"/> positions per slot, slots
-/// handed out from a free stack. A particle holds its slot index, so removing it moves one int.
+/// Past positions of trailed particles. Each live trail has a ring of <see cref="Points"/> positions in a slot
+/// handed out from a free stack, and an entry in a compact list of live trails (<see cref="Owner"/>,
+/// <see cref="SlotOf"/>), so per-frame work visits the trails and not every particle. A particle holds its trail's
+/// list index; removing a trail moves the list's last entry into its place.
 /// </summary>
 internal sealed class TrailStore
 {
@@ -18,6 +20,8 @@ internal sealed class TrailStore
         Positions = new Vector3[slots * points];
         Head = new int[slots];
         Filled = new int[slots];
+        Owner = new int[slots];
+        SlotOf = new int[slots];
         _free = new int[slots];
         Reset();
     }
@@ -35,7 +39,14 @@ internal sealed class TrailStore
     /// <summary>Recorded points, up to <see cref="Points"/>.</summary>
     public readonly int[] Filled;
 
-    public int InUse => Slots - _freeCount;
+    /// <summary>The particle of each live trail, by list index.</summary>
+    public readonly int[] Owner;
+
+    /// <summary>The ring slot of each live trail, by list index.</summary>
+    public readonly int[] SlotOf;
+
+    /// <summary>Live trails: list indices [0, InUse).</summary>
+    public int InUse { get; private set; }
 
     public void Reset()
     {
@@ -45,9 +56,11 @@ internal sealed class TrailStore
         }
 
         _freeCount = Slots;
+        InUse = 0;
     }
 
-    public int Allocate(Vector3 start)
+    /// <summary>Starts a trail for particle <paramref name="owner"/> at <paramref name="start"/>; returns its list index, or -1 when none is free.</summary>
+    public int Allocate(Vector3 start, int owner)
     {
         if (_freeCount == 0)
         {
@@ -58,15 +71,33 @@ internal sealed class TrailStore
         Head[slot] = 0;
         Filled[slot] = 0;
         Push(slot, start);
-        return slot;
+        int index = InUse++;
+        Owner[index] = owner;
+        SlotOf[index] = slot;
+        return index;
     }
 
-    public void Release(int slot)
+    /// <summary>
+    /// Ends the trail at list index <paramref name="index"/>. The last live trail moves into its place: the result is
+    /// that trail's particle (whose index must become <paramref name="index"/>), or -1 when none moved.
+    /// </summary>
+    public int Release(int index)
     {
-        if (slot >= 0)
+        if ((uint)index >= (uint)InUse)
         {
-            _free[_freeCount++] = slot;
+            return -1;
         }
+
+        _free[_freeCount++] = SlotOf[index];
+        int last = --InUse;
+        if (index == last)
+        {
+            return -1;
+        }
+
+        Owner[index] = Owner[last];
+        SlotOf[index] = SlotOf[last];
+        return Owner[index];
     }
 
     public void Push(int slot, Vector3 p)
@@ -79,7 +110,7 @@ internal sealed class TrailStore
         }
     }
 
-    /// <summary>The <paramref name="back"/>-th most recent point (0 = newest).</summary>
+    /// <summary>The <paramref name="back"/>-th most recent point of a slot's ring (0 = newest).</summary>
     public Vector3 Get(int slot, int back)
     {
         int i = Head[slot] - 1 - back;

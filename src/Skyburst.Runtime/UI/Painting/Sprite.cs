@@ -17,14 +17,14 @@ public readonly record struct SpriteBorder(int Left, int Top, int Right, int Bot
 /// </summary>
 public sealed class Sprite
 {
-    private static int nextId;
+    private static int _nextId;
 
     public Sprite(string name, PixelBuffer pixels, SpriteBorder border = default)
     {
         Name = name;
         Pixels = pixels;
         Border = border;
-        Id = Interlocked.Increment(ref nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     public string Name { get; }

@@ -8,11 +8,11 @@ namespace Skyburst.Runtime.UI.Rendering;
 /// </summary>
 public sealed class UiDrawList
 {
-    private readonly List<UiDrawCommand> commands = new(256);
+    private readonly List<UiDrawCommand> _commands = new(256);
 
-    public int Count => commands.Count;
+    public int Count => _commands.Count;
 
-    public UiDrawCommand this[int index] => commands[index];
+    public UiDrawCommand this[int index] => _commands[index];
 
     /// <summary>Window height in pixels the commands were made for.</summary>
     public int ScreenHeight { get; internal set; }
@@ -25,7 +25,7 @@ public sealed class UiDrawList
 
     internal PixelRect ClipPixels { get; set; }
 
-    internal void Clear() => commands.Clear();
+    internal void Clear() => _commands.Clear();
 
     /// <summary>Converts a canvas rectangle (lower-left origin, y up) to window pixels.</summary>
     public PixelRect ToPixels(UiRect r) => new(r.X * Scale, ScreenHeight - (r.Y + r.Height) * Scale, r.Width * Scale, r.Height * Scale);
@@ -37,7 +37,7 @@ public sealed class UiDrawList
             return;
         }
 
-        commands.Add(new UiDrawCommand(UiDrawKind.Quad, sprite, source, ToPixels(canvasTarget), color, 0, 0f, Clipped, ClipPixels));
+        _commands.Add(new UiDrawCommand(UiDrawKind.Quad, sprite, source, ToPixels(canvasTarget), color, 0, 0f, Clipped, ClipPixels));
     }
 
     internal void AddGlyph(int codepoint, float pixelX, float pixelY, float pixelSize, float pixelAdvance, Color color)
@@ -47,6 +47,6 @@ public sealed class UiDrawList
             return;
         }
 
-        commands.Add(new UiDrawCommand(UiDrawKind.Glyph, null, default, new PixelRect(pixelX, pixelY, pixelAdvance, pixelSize), color, codepoint, pixelSize, Clipped, ClipPixels));
+        _commands.Add(new UiDrawCommand(UiDrawKind.Glyph, null, default, new PixelRect(pixelX, pixelY, pixelAdvance, pixelSize), color, codepoint, pixelSize, Clipped, ClipPixels));
     }
 }

@@ -31,9 +31,9 @@ public sealed class FontLocator
         "Arial.ttf", "segoeui.ttf", "Helvetica.ttc", "FreeSans.ttf",
     ];
 
-    private readonly Func<string, string, string?> runCommand;
-    private readonly Func<IEnumerable<string>> fontFolders;
-    private readonly Func<string, IEnumerable<string>> listFiles;
+    private readonly Func<string, string, string?> _runCommand;
+    private readonly Func<IEnumerable<string>> _fontFolders;
+    private readonly Func<string, IEnumerable<string>> _listFiles;
 
     /// <param name="runCommand">Runs a program with arguments and returns its standard output, or null when it cannot run.</param>
     /// <param name="fontFolders">Folders to search.</param>
@@ -41,9 +41,9 @@ public sealed class FontLocator
     public FontLocator(Func<string, string, string?>? runCommand = null, Func<IEnumerable<string>>? fontFolders = null,
         Func<string, IEnumerable<string>>? listFiles = null)
     {
-        this.runCommand = runCommand ?? RunProcess;
-        this.fontFolders = fontFolders ?? DefaultFontFolders;
-        this.listFiles = listFiles ?? ListFontFiles;
+        _runCommand = runCommand ?? RunProcess;
+        _fontFolders = fontFolders ?? DefaultFontFolders;
+        _listFiles = listFiles ?? ListFontFiles;
     }
 
     /// <summary>The best font, or the built-in font when none was found.</summary>
@@ -87,7 +87,7 @@ public sealed class FontLocator
     private List<string> FromFontService(string pattern, string[] preferred)
     {
         var files = new List<string>();
-        string? listing = runCommand("fc-list", pattern + " file");
+        string? listing = _runCommand("fc-list", pattern + " file");
         if (string.IsNullOrWhiteSpace(listing))
         {
             return files;
@@ -109,9 +109,9 @@ public sealed class FontLocator
     private List<string> FromFolders(string[] names)
     {
         var byName = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (string folder in fontFolders())
+        foreach (string folder in _fontFolders())
         {
-            foreach (string file in listFiles(folder))
+            foreach (string file in _listFiles(folder))
             {
                 byName.TryAdd(System.IO.Path.GetFileName(file), file);
             }

@@ -16,16 +16,16 @@ public interface IGlyphRasterizer
 /// <summary>Draws every visible character as a solid box inside its cell: a stand-in for hosts without a font (tests).</summary>
 public sealed class BoxGlyphRasterizer : IGlyphRasterizer
 {
-    private readonly IGlyphMetrics metrics;
+    private readonly IGlyphMetrics _metrics;
 
     public BoxGlyphRasterizer(IGlyphMetrics metrics)
     {
-        this.metrics = metrics;
+        _metrics = metrics;
     }
 
     public bool TryRasterize(int codepoint, int pixelSize, out GlyphBitmap bitmap)
     {
-        int w = Math.Max(1, (int)MathF.Ceiling(metrics.GetGlyph(codepoint, pixelSize).Advance));
+        int w = Math.Max(1, (int)MathF.Ceiling(_metrics.GetGlyph(codepoint, pixelSize).Advance));
         int h = Math.Max(1, pixelSize);
         var coverage = new byte[w * h];
         if (!TextBreaking.IsSpace(codepoint))

@@ -9,13 +9,13 @@ namespace Skyburst.Runtime.UI.Text;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<PlacedGlyph> glyphs = new();
-    private readonly List<int> codepoints = new();
-    private readonly List<(int Start, int End, float Width)> lines = new();
+    private readonly List<PlacedGlyph> _glyphs = new();
+    private readonly List<int> _codepoints = new();
+    private readonly List<(int Start, int End, float Width)> _lines = new();
 
-    public IReadOnlyList<PlacedGlyph> Glyphs => glyphs;
+    public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
 
-    public int LineCount => lines.Count;
+    public int LineCount => _lines.Count;
 
     /// <summary>Width of the widest line.</summary>
     public float Width { get; private set; }
@@ -34,9 +34,9 @@ public sealed class TextLayout
     public void Layout(string text, float fontSize, IGlyphMetrics metrics, float boxWidth, float boxHeight, bool wrap,
         HorizontalAlign horizontal, VerticalAlign vertical)
     {
-        glyphs.Clear();
-        codepoints.Clear();
-        lines.Clear();
+        _glyphs.Clear();
+        _codepoints.Clear();
+        _lines.Clear();
         Width = 0f;
         Height = 0f;
         if (string.IsNullOrEmpty(text) || fontSize <= 0f)
@@ -47,13 +47,13 @@ public sealed class TextLayout
         for (int i = 0; i < text.Length;)
         {
             Rune.DecodeFromUtf16(text.AsSpan(i), out Rune rune, out int used);
-            codepoints.Add(rune.Value);
+            _codepoints.Add(rune.Value);
             i += used;
         }
 
         BreakLines(fontSize, metrics, wrap ? boxWidth : float.PositiveInfinity);
         float lineHeight = metrics.LineHeight(fontSize);
-        Height = lines.Count * lineHeight;
+        Height = _lines.Count * lineHeight;
         float top = vertical switch
         {
             VerticalAlign.Middle => float.IsFinite(boxHeight) ? (boxHeight - Height) / 2f : 0f,
@@ -61,9 +61,9 @@ public sealed class TextLayout
             _ => 0f,
         };
 
-        for (int l = 0; l < lines.Count; l++)
+        for (int l = 0; l < _lines.Count; l++)
         {
-            (int start, int end, float width) = lines[l];
+            (int start, int end, float width) = _lines[l];
             Width = MathF.Max(Width, width);
             float x = horizontal switch
             {
@@ -74,14 +74,14 @@ public sealed class TextLayout
             float y = top + l * lineHeight;
             for (int i = start; i < end; i++)
             {
-                int cp = codepoints[i];
+                int cp = _codepoints[i];
                 if (cp == '\r')
                 {
                     continue;
                 }
 
                 float advance = metrics.GetGlyph(cp, fontSize).Advance;
-                glyphs.Add(new PlacedGlyph(cp, x, y, advance));
+                _glyphs.Add(new PlacedGlyph(cp, x, y, advance));
                 x += advance;
             }
         }
@@ -92,9 +92,9 @@ public sealed class TextLayout
         int lineStart = 0;
         float width = 0f;
         int breakAt = -1;
-        for (int i = 0; i < codepoints.Count; i++)
+        for (int i = 0; i < _codepoints.Count; i++)
         {
-            int cp = codepoints[i];
+            int cp = _codepoints[i];
             if (cp == '\n')
             {
                 AddLine(lineStart, i, metrics, fontSize);
@@ -120,7 +120,7 @@ public sealed class TextLayout
                 int cut = breakAt > lineStart ? breakAt : i;
                 AddLine(lineStart, cut, metrics, fontSize);
                 lineStart = cut;
-                while (lineStart < codepoints.Count && TextBreaking.IsSpace(codepoints[lineStart]))
+                while (lineStart < _codepoints.Count && TextBreaking.IsSpace(_codepoints[lineStart]))
                 {
                     lineStart++;
                 }
@@ -128,7 +128,7 @@ public sealed class TextLayout
                 width = 0f;
                 for (int k = lineStart; k < i; k++)
                 {
-                    width += metrics.GetGlyph(codepoints[k], fontSize).Advance;
+                    width += metrics.GetGlyph(_codepoints[k], fontSize).Advance;
                 }
 
                 breakAt = -1;
@@ -141,13 +141,13 @@ public sealed class TextLayout
             }
         }
 
-        AddLine(lineStart, codepoints.Count, metrics, fontSize);
+        AddLine(lineStart, _codepoints.Count, metrics, fontSize);
     }
 
     private void AddLine(int start, int end, IGlyphMetrics metrics, float fontSize)
     {
         int visibleEnd = end;
-        while (visibleEnd > start && (TextBreaking.IsSpace(codepoints[visibleEnd - 1]) || codepoints[visibleEnd - 1] == '\r'))
+        while (visibleEnd > start && (TextBreaking.IsSpace(_codepoints[visibleEnd - 1]) || _codepoints[visibleEnd - 1] == '\r'))
         {
             visibleEnd--;
         }
@@ -155,9 +155,9 @@ public sealed class TextLayout
         float width = 0f;
         for (int i = start; i < visibleEnd; i++)
         {
-            width += metrics.GetGlyph(codepoints[i], fontSize).Advance;
+            width += metrics.GetGlyph(_codepoints[i], fontSize).Advance;
         }
 
-        lines.Add((start, visibleEnd, width));
+        _lines.Add((start, visibleEnd, width));
     }
 }

@@ -16,7 +16,7 @@ public enum ImageType
 /// <summary>A sprite (or a plain colour when there is none) drawn in its rectangle, tinted by its colour.</summary>
 public sealed class Image : Graphic
 {
-    private (PixelRect, UiRect)[]? pieces;
+    private (PixelRect, UiRect)[]? _pieces;
 
     public Sprite? Sprite { get; set; }
 
@@ -39,11 +39,11 @@ public sealed class Image : Graphic
 
         if (Type == ImageType.Sliced && !sprite.Border.IsEmpty)
         {
-            pieces ??= new (PixelRect, UiRect)[9];
-            int n = SliceMath.Slice(sprite.Width, sprite.Height, sprite.Border, r, pieces);
+            _pieces ??= new (PixelRect, UiRect)[9];
+            int n = SliceMath.Slice(sprite.Width, sprite.Height, sprite.Border, r, _pieces);
             for (int i = 0; i < n; i++)
             {
-                list.AddQuad(sprite, pieces[i].Item1, pieces[i].Item2, color);
+                list.AddQuad(sprite, _pieces[i].Item1, _pieces[i].Item2, color);
             }
 
             return;

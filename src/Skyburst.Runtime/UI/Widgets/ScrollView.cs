@@ -12,27 +12,27 @@ namespace Skyburst.Runtime.UI;
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    private RectTransform? content;
-    private Vector2 dragStartOffset;
-    private Vector2 lastDragOffset;
-    private double lastDragTime;
+    private RectTransform? _content;
+    private Vector2 _dragStartOffset;
+    private Vector2 _lastDragOffset;
+    private double _lastDragTime;
 
     public RectTransform? Viewport { get; set; }
 
     public RectTransform? Content
     {
-        get => content;
+        get => _content;
         set
         {
-            if (content != null)
+            if (_content != null)
             {
-                content.ScrollOwner = null;
+                _content.ScrollOwner = null;
             }
 
-            content = value;
-            if (content != null)
+            _content = value;
+            if (_content != null)
             {
-                content.ScrollOwner = this;
+                _content.ScrollOwner = this;
             }
         }
     }
@@ -63,25 +63,25 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEvent e)
     {
         IsDragging = true;
-        dragStartOffset = Offset;
-        lastDragOffset = Offset;
-        lastDragTime = Engine.Time.UnscaledTime;
+        _dragStartOffset = Offset;
+        _lastDragOffset = Offset;
+        _lastDragTime = Engine.Time.UnscaledTime;
         Velocity = Vector2.Zero;
     }
 
     public void OnDrag(PointerEvent e)
     {
         Vector2 moved = (e.Position - e.PressPosition) / MathF.Max(e.CanvasScale, 0.0001f);
-        Vector2 next = dragStartOffset + new Vector2(Horizontal ? -moved.X : 0f, Vertical ? moved.Y : 0f);
+        Vector2 next = _dragStartOffset + new Vector2(Horizontal ? -moved.X : 0f, Vertical ? moved.Y : 0f);
         Offset = ClampOffset(next);
         double now = Engine.Time.UnscaledTime;
-        float dt = (float)(now - lastDragTime);
+        float dt = (float)(now - _lastDragTime);
         if (dt > 0f)
         {
             // Smoothed so one uneven frame does not decide the flick.
-            Velocity = Vector2.Lerp(Velocity, (Offset - lastDragOffset) / dt, 0.6f);
-            lastDragTime = now;
-            lastDragOffset = Offset;
+            Velocity = Vector2.Lerp(Velocity, (Offset - _lastDragOffset) / dt, 0.6f);
+            _lastDragTime = now;
+            _lastDragOffset = Offset;
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         IsDragging = false;
 
         // A finger that rested before lifting does not fling.
-        if (Engine.Time.UnscaledTime - lastDragTime > 0.1)
+        if (Engine.Time.UnscaledTime - _lastDragTime > 0.1)
         {
             Velocity = Vector2.Zero;
         }

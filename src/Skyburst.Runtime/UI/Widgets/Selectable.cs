@@ -43,8 +43,8 @@ public sealed record ControlLooks
 /// </summary>
 public abstract class Selectable : Component
 {
-    private Sprite? normalSprite;
-    private bool spriteSwapped;
+    private Sprite? _normalSprite;
+    private bool _spriteSwapped;
 
     public bool Interactable { get; set; } = true;
 
@@ -83,18 +83,18 @@ public abstract class Selectable : Component
             };
             if (swap != null)
             {
-                if (!spriteSwapped)
+                if (!_spriteSwapped)
                 {
-                    normalSprite = image.Sprite;
-                    spriteSwapped = true;
+                    _normalSprite = image.Sprite;
+                    _spriteSwapped = true;
                 }
 
                 image.Sprite = swap;
             }
-            else if (spriteSwapped)
+            else if (_spriteSwapped)
             {
-                image.Sprite = normalSprite;
-                spriteSwapped = false;
+                image.Sprite = _normalSprite;
+                _spriteSwapped = false;
             }
         }
     }

@@ -8,9 +8,9 @@ namespace Skyburst.Runtime.UI;
 /// </summary>
 public sealed class Slider : Selectable, IPointerDownHandler, IBeginDragHandler, IDragHandler
 {
-    private float value;
-    private float minValue;
-    private float maxValue = 1f;
+    private float _value;
+    private float _minValue;
+    private float _maxValue = 1f;
 
     public RectTransform? FillRect { get; set; }
 
@@ -22,35 +22,35 @@ public sealed class Slider : Selectable, IPointerDownHandler, IBeginDragHandler,
 
     public float MinValue
     {
-        get => minValue;
+        get => _minValue;
         set
         {
-            minValue = value;
-            Set(this.value, notify: false);
+            _minValue = value;
+            Set(_value, notify: false);
         }
     }
 
     public float MaxValue
     {
-        get => maxValue;
+        get => _maxValue;
         set
         {
-            maxValue = value;
-            Set(this.value, notify: false);
+            _maxValue = value;
+            Set(_value, notify: false);
         }
     }
 
     public float Value
     {
-        get => value;
+        get => _value;
         set => Set(value, notify: true);
     }
 
     /// <summary>The value as a fraction 0..1 of the range.</summary>
     public float NormalizedValue
     {
-        get => maxValue == minValue ? 0f : (value - minValue) / (maxValue - minValue);
-        set => Value = float.Lerp(minValue, maxValue, Math.Clamp(value, 0f, 1f));
+        get => _maxValue == _minValue ? 0f : (_value - _minValue) / (_maxValue - _minValue);
+        set => Value = float.Lerp(_minValue, _maxValue, Math.Clamp(value, 0f, 1f));
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
@@ -79,19 +79,19 @@ public sealed class Slider : Selectable, IPointerDownHandler, IBeginDragHandler,
 
     private void Set(float v, bool notify)
     {
-        float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);
+        float lo = MathF.Min(_minValue, _maxValue), hi = MathF.Max(_minValue, _maxValue);
         float clamped = Math.Clamp(v, lo, hi);
         if (WholeNumbers)
         {
             clamped = MathF.Round(clamped);
         }
 
-        bool changed = clamped != value;
-        value = clamped;
+        bool changed = clamped != _value;
+        _value = clamped;
         ShowValue();
         if (changed && notify)
         {
-            OnValueChanged.Invoke(value);
+            OnValueChanged.Invoke(_value);
         }
     }
 

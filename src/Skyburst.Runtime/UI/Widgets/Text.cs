@@ -12,21 +12,21 @@ namespace Skyburst.Runtime.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private TextLayout layout = new();
-    private string laidText = string.Empty;
-    private float laidSize = -1f;
-    private float laidWidth = -1f;
-    private float laidHeight = -1f;
-    private bool laidWrap;
-    private HorizontalAlign laidH;
-    private VerticalAlign laidV;
-    private IGlyphMetrics? laidMetrics;
-    private int laidMetricsVersion = -1;
-    private TextLayout measure = new();
-    private string? measuredText;
-    private float measuredSize = -1f;
-    private int measuredMetricsVersion = -1;
-    private Vector2 measured;
+    private TextLayout _layout = new();
+    private string _laidText = string.Empty;
+    private float _laidSize = -1f;
+    private float _laidWidth = -1f;
+    private float _laidHeight = -1f;
+    private bool _laidWrap;
+    private HorizontalAlign _laidH;
+    private VerticalAlign _laidV;
+    private IGlyphMetrics? _laidMetrics;
+    private int _laidMetricsVersion = -1;
+    private TextLayout _measure = new();
+    private string? _measuredText;
+    private float _measuredSize = -1f;
+    private int _measuredMetricsVersion = -1;
+    private Vector2 _measured;
 
     public Label()
     {
@@ -48,51 +48,51 @@ public sealed class Label : Graphic
     public bool Wrap { get; set; } = true;
 
     /// <summary>The last layout, positions relative to the rectangle's top-left in canvas units, y down.</summary>
-    public TextLayout Layout => layout;
+    public TextLayout Layout => _layout;
 
     protected internal override void OnCloned(CloneMap map)
     {
         // The layout buffers are this label's own; a copy starts with fresh ones.
-        layout = new TextLayout();
-        measure = new TextLayout();
-        laidText = string.Empty;
-        laidSize = -1f;
-        measuredText = null;
+        _layout = new TextLayout();
+        _measure = new TextLayout();
+        _laidText = string.Empty;
+        _laidSize = -1f;
+        _measuredText = null;
     }
 
     internal override Vector2? Preferred(UiSystem ui)
     {
-        if (!ReferenceEquals(measuredText, Text) || measuredSize != FontSize || measuredMetricsVersion != ui.GlyphMetricsVersion)
+        if (!ReferenceEquals(_measuredText, Text) || _measuredSize != FontSize || _measuredMetricsVersion != ui.GlyphMetricsVersion)
         {
-            measure.Layout(Text, FontSize, ui.GlyphMetrics, float.PositiveInfinity, float.PositiveInfinity, false, HorizontalAlign.Left, VerticalAlign.Top);
-            measuredText = Text;
-            measuredSize = FontSize;
-            measuredMetricsVersion = ui.GlyphMetricsVersion;
-            measured = new Vector2(MathF.Ceiling(measure.Width), MathF.Ceiling(measure.Height));
+            _measure.Layout(Text, FontSize, ui.GlyphMetrics, float.PositiveInfinity, float.PositiveInfinity, false, HorizontalAlign.Left, VerticalAlign.Top);
+            _measuredText = Text;
+            _measuredSize = FontSize;
+            _measuredMetricsVersion = ui.GlyphMetricsVersion;
+            _measured = new Vector2(MathF.Ceiling(_measure.Width), MathF.Ceiling(_measure.Height));
         }
 
-        return measured;
+        return _measured;
     }
 
     /// <summary>Lays the text out for a rectangle, only when something that matters changed.</summary>
     public void EnsureLayout(IGlyphMetrics metrics, int metricsVersion, float width, float height)
     {
-        if (ReferenceEquals(laidText, Text) && laidSize == FontSize && laidWidth == width && laidHeight == height && laidWrap == Wrap &&
-            laidH == HorizontalAlign && laidV == VerticalAlign && ReferenceEquals(laidMetrics, metrics) && laidMetricsVersion == metricsVersion)
+        if (ReferenceEquals(_laidText, Text) && _laidSize == FontSize && _laidWidth == width && _laidHeight == height && _laidWrap == Wrap &&
+            _laidH == HorizontalAlign && _laidV == VerticalAlign && ReferenceEquals(_laidMetrics, metrics) && _laidMetricsVersion == metricsVersion)
         {
             return;
         }
 
-        layout.Layout(Text, FontSize, metrics, width, height, Wrap, HorizontalAlign, VerticalAlign);
-        laidText = Text;
-        laidSize = FontSize;
-        laidWidth = width;
-        laidHeight = height;
-        laidWrap = Wrap;
-        laidH = HorizontalAlign;
-        laidV = VerticalAlign;
-        laidMetrics = metrics;
-        laidMetricsVersion = metricsVersion;
+        _layout.Layout(Text, FontSize, metrics, width, height, Wrap, HorizontalAlign, VerticalAlign);
+        _laidText = Text;
+        _laidSize = FontSize;
+        _laidWidth = width;
+        _laidHeight = height;
+        _laidWrap = Wrap;
+        _laidH = HorizontalAlign;
+        _laidV = VerticalAlign;
+        _laidMetrics = metrics;
+        _laidMetricsVersion = metricsVersion;
     }
 
     internal override void Populate(UiDrawList list, RectTransform rt, UiSystem ui)
@@ -108,7 +108,7 @@ public sealed class Label : Graphic
         float pixelSize = FontSize * k;
         float lineHeight = ui.GlyphMetrics.LineHeight(FontSize);
         float inset = (lineHeight - FontSize) / 2f * k;
-        IReadOnlyList<PlacedGlyph> glyphs = layout.Glyphs;
+        IReadOnlyList<PlacedGlyph> glyphs = _layout.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
         {
             PlacedGlyph g = glyphs[i];

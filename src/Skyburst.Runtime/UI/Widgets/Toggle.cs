@@ -3,7 +3,7 @@ namespace Skyburst.Runtime.UI;
 /// <summary>An on/off switch: a click flips it; its mark graphic is drawn only while it is on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private bool isOn = true;
+    private bool _isOn = true;
 
     public Graphic? Checkmark { get; set; }
 
@@ -11,7 +11,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public bool IsOn
     {
-        get => isOn;
+        get => _isOn;
         set => Set(value, notify: true);
     }
 
@@ -30,8 +30,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void Set(bool value, bool notify)
     {
-        bool changed = isOn != value;
-        isOn = value;
+        bool changed = _isOn != value;
+        _isOn = value;
         ShowMark();
         if (changed && notify)
         {
@@ -43,7 +43,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (Checkmark != null)
         {
-            Checkmark.Enabled = isOn;
+            Checkmark.Enabled = _isOn;
         }
     }
 }

@@ -8,22 +8,22 @@ namespace Skyburst.Runtime.UI;
 /// </summary>
 public sealed class UiAction : ICloneWithMap
 {
-    private readonly List<Action> actions = new();
+    private readonly List<Action> _actions = new();
 
-    public void AddListener(Action action) => actions.Add(action);
+    public void AddListener(Action action) => _actions.Add(action);
 
-    public void RemoveListener(Action action) => actions.Remove(action);
+    public void RemoveListener(Action action) => _actions.Remove(action);
 
-    public void RemoveAllListeners() => actions.Clear();
+    public void RemoveAllListeners() => _actions.Clear();
 
-    public int Count => actions.Count;
+    public int Count => _actions.Count;
 
     public object CloneWith(CloneMap map)
     {
         var copy = new UiAction();
-        foreach (Action a in actions)
+        foreach (Action a in _actions)
         {
-            copy.actions.Add((Action)map.Remap(a)!);
+            copy._actions.Add((Action)map.Remap(a)!);
         }
 
         return copy;
@@ -31,9 +31,9 @@ public sealed class UiAction : ICloneWithMap
 
     public void Invoke()
     {
-        for (int i = 0; i < actions.Count; i++)
+        for (int i = 0; i < _actions.Count; i++)
         {
-            actions[i]();
+            _actions[i]();
         }
     }
 }
@@ -41,20 +41,20 @@ public sealed class UiAction : ICloneWithMap
 /// <summary>Actions with one value (a toggle's new state, a slider's new value).</summary>
 public sealed class UiAction<T> : ICloneWithMap
 {
-    private readonly List<Action<T>> actions = new();
+    private readonly List<Action<T>> _actions = new();
 
-    public void AddListener(Action<T> action) => actions.Add(action);
+    public void AddListener(Action<T> action) => _actions.Add(action);
 
-    public void RemoveListener(Action<T> action) => actions.Remove(action);
+    public void RemoveListener(Action<T> action) => _actions.Remove(action);
 
-    public void RemoveAllListeners() => actions.Clear();
+    public void RemoveAllListeners() => _actions.Clear();
 
     public object CloneWith(CloneMap map)
     {
         var copy = new UiAction<T>();
-        foreach (Action<T> a in actions)
+        foreach (Action<T> a in _actions)
         {
-            copy.actions.Add((Action<T>)map.Remap(a)!);
+            copy._actions.Add((Action<T>)map.Remap(a)!);
         }
 
         return copy;
@@ -62,9 +62,9 @@ public sealed class UiAction<T> : ICloneWithMap
 
     public void Invoke(T value)
     {
-        for (int i = 0; i < actions.Count; i++)
+        for (int i = 0; i < _actions.Count; i++)
         {
-            actions[i](value);
+            _actions[i](value);
         }
     }
 }

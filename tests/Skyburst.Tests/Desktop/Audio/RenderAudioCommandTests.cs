@@ -17,7 +17,7 @@ public class RenderAudioCommandTests
         Assert.Contains("audio: wrote 1.5 s", run.Output);
         AudioClip wav = WavReader.Read(path);
         Assert.Equal(72000, wav.Frames);
-        Assert.True(Skyburst.Tests.Audio.AudioTestKit.Peak(wav.Samples.AsSpan(48000 * 2)) > 0.5f, "the first play sounds at 1 s");
+        Assert.True(Skyburst.Tests.Runtime.Audio.AudioTestKit.Peak(wav.Samples.AsSpan(48000 * 2)) > 0.5f, "the first play sounds at 1 s");
     }
 
     [Fact]

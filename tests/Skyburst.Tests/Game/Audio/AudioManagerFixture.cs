@@ -3,7 +3,7 @@ using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Scene;
-using Skyburst.Tests.Audio;
+using Skyburst.Tests.Runtime.Audio;
 
 namespace Skyburst.Tests.Game.Audio;
 
@@ -15,7 +15,6 @@ internal sealed class AudioManagerFixture
 {
     public AudioManagerFixture(int players = 3, Action<Engine>? beforeStart = null)
     {
-        AudioManager.ResetForTests();
         Host = new HeadlessHost();
         Engine.MakeCurrent();
         SceneObject game = Engine.Spawn("Game");

@@ -3,7 +3,6 @@ using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Tests.Game.Audio;
 
-[Collection(AudioManagerCollection.Name)]
 public class AudioManagerTests
 {
     [Fact]

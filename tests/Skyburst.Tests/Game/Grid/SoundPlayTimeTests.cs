@@ -1,7 +1,7 @@
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
-using Skyburst.Tests.Audio;
+using Skyburst.Tests.Runtime.Audio;
 
 namespace Skyburst.Tests.Game.Grid;
 

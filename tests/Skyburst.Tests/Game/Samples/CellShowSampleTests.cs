@@ -1,23 +1,14 @@
-using Skyburst.Game.Core;
 using Skyburst.Game.Samples.Show;
-using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
-using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Samples;
 
-[Collection(GameCollection.Name)]
 public class CellShowSampleTests
 {
     [Fact]
     public void TheSampleFiresTheGamesOwnCellsThroughStartAndPlayAndLeavesThePlayersStoreAlone()
     {
-        LevelManager.ResetForTests();
-        GuideCal.ResetForTests();
-        GameServices.ResetForTests();
-        global::Game.ResetStatics();
-        DragSp.ResetStatics();
         var host = new HeadlessHost(540, 960, rethrow: false);
         Skyburst.Runtime.Prefs.PreferenceStore playersStore = host.Engine.Prefs;
         ContentPacks.RegisterAll(host.Engine, typeof(Skyburst.Game.GameInfo).Assembly);

@@ -1,8 +1,7 @@
-using System.Numerics;
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sences;
 using Skyburst.Game.Samples.Show;
 using Skyburst.Runtime.Hosting;
-using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
@@ -67,17 +66,18 @@ public class ShowSampleTests
         var sample = new ShowSample { Sence = 3, Weather = 0 };
         host.Engine.LoadScene(sample.Name, sample.Build);
         host.Advance(20.0);
-        int shots = host.Engine.FindObjectOfType<SampleShow>()!.Shots;
+        SampleShow show = host.Engine.FindObjectOfType<SampleShow>()!;
+        int shots = show.Shots;
         int live = 0;
         foreach (SceneObject root in host.Engine.Scene.Roots)
         {
-            if (root.Name.StartsWith("Shell ", StringComparison.Ordinal) || root.Name == "Cake")
+            if (root.GetComponent<FireworkPlan>() != null)
             {
                 live++;
             }
         }
 
         Assert.True(shots > 20);
-        Assert.InRange(live, 1, 12);
+        Assert.InRange(live, 1, (int)Math.Ceiling(show.SpentAfter / show.Interval) + 1);
     }
 }

@@ -8,9 +8,10 @@ namespace Skyburst.Game.Content.Fireworks.Parts;
 public static class Carriers
 {
     /// <summary>
-    /// A rising shell: one particle per shot whose start lifetime is the rise (the height range a cell replaces),
-    /// climbing on a glowing spark tail from a mortar flash and a puff of smoke. Add its break with
-    /// <see cref="Stars.OnDeath"/>. Shots fire at <paramref name="shotTimes"/>.
+    /// A rising shell: one particle per shot whose start lifetime is the rise, climbing on a glowing spark tail from
+    /// a mortar flash and a puff of smoke. The lifetime is a constant (the upper value of the pair a cell writes), so
+    /// every shell of a mortar breaks exactly when its bang is timed. Add its break with <see cref="Stars.OnDeath"/>.
+    /// Shots fire at <paramref name="shotTimes"/>.
     /// </summary>
     public static ParticleEmitter Rocket(string name, uint seed, Vector2 rise, float duration = 1f, params float[] shotTimes)
     {
@@ -19,8 +20,8 @@ public static class Carriers
         e.Main.MaxParticles = 8;
         e.Main.Duration = Math.Max(duration, 0.05f);
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(rise.X, rise.Y);
-        e.Main.StartSpeed = MinMaxCurve.Range(FireworkHeights.RiseSpeed * 0.99f, FireworkHeights.RiseSpeed * 1.01f);
+        e.Main.StartLifetime = new MinMaxCurve(rise.Y) { Min = rise.X };
+        e.Main.StartSpeed = FireworkHeights.RiseSpeed;
         e.Main.StartSize = 1.6f;
         e.Main.StartColor = new Color(1f, 0.72f, 0.42f);
         e.Main.GravityModifier = FireworkHeights.RiseGravity;

@@ -48,7 +48,7 @@ public static class FireworkPicture
         run = new FireworkRun(template, frameTime);
         run.Engine.Rendering.Settings.StarCount = 0;
         run.RunTo(start);
-        using IParticlePicture picture = (painter ?? SplatPainter.Instance).Begin(size, size, camera);
+        using IParticlePicture picture = (painter ?? ProcessorPainter.Instance).Begin(size, size, camera);
         for (int i = 0; i < frames; i++)
         {
             if (i > 0)

@@ -7,7 +7,8 @@ namespace Skyburst.Game.Content.Fireworks.Preview;
 
 /// <summary>
 /// A firework played headless in an engine of its own: a copy of the template is placed at the origin and
-/// launched, and time advances in fixed frames, so the same template always gives the same particles.
+/// launched, and time advances in fixed frames, so the same template always gives the same particles. The engine is
+/// detached: the game that paints a picture keeps its own engine current.
 /// </summary>
 public sealed class FireworkRun
 {
@@ -15,7 +16,7 @@ public sealed class FireworkRun
 
     public FireworkRun(SceneObject template, float frameTime = 1f / 60f)
     {
-        _host = new HeadlessHost(256, 256) { FrameTime = frameTime };
+        _host = new HeadlessHost(256, 256, detached: true) { FrameTime = frameTime };
         Copy = _host.Engine.Instantiate(template);
         Effect = Copy.GetComponent<ParticleEffect>() ?? throw new ArgumentException("a firework has a particle effect at its root", nameof(template));
         Effect.Play();
@@ -51,6 +52,14 @@ public sealed class FireworkRun
 
             return n;
         }
+    }
+
+    /// <summary>What the run's particles look like now, as the renderer draws them.</summary>
+    public ParticleFrame DrawFrame()
+    {
+        ParticleFrameSystem system = ParticleFrameSystem.Of(_host.Engine);
+        system.WriteFrame();
+        return system.Frame;
     }
 
     public void Step(int frames = 1)

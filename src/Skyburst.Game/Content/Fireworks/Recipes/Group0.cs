@@ -85,12 +85,13 @@ public static class Group0
         [10] = (b, _) =>
         {
             // Continuous gold spark tails; where each star burns out it bursts into a sheet of white pops.
+            ParticleEmitter? stars = null;
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) =>
             {
-                ParticleEmitter stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.05f, 1, 120);
+                stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.05f, 1, 120);
                 Sparks.Crackle(stars, "tail crackle", s + 30, 10, 120 * 10 + 16, 6f);
             });
-            b.Sound("crackle_2", 1.4f + 1.75f, onBurst: true);
+            b.SoundOnBreak(stars!, "crackle", 2);
             b.PeakTime = 1.4f + 1.75f;
         },
         [11] = (b, _) =>

@@ -44,17 +44,18 @@ public static class Group1
         [104] = (b, _) =>
         {
             // Three breaks at one spot: a peony, then a crackle, then a willow.
+            ParticleEmitter? second = null, third = null;
             Launch.Aerial(b, Launch.Rise(1.6f), (r, s) =>
             {
                 Shells.Peony(r, s, Red, 0.9f);
-                ParticleEmitter second = Carriers.Fuse("crackle break", s + 40, 1.6f);
+                second = Carriers.Fuse("crackle break", s + 40, 1.6f);
                 r.OnDeath(second, 1);
                 Shells.CrackleBall(second, s + 50, 0.9f);
-                ParticleEmitter third = Carriers.Fuse("willow break", s + 60, 3.4f);
+                third = Carriers.Fuse("willow break", s + 60, 3.4f);
                 r.OnDeath(third, 1);
                 Shells.Willow(third, s + 70, Gold, 1f);
             });
-            b.Sound("crackle_3", 1.6f + 1.6f).Sound("boom_1", 1.6f + 3.4f);
+            b.SoundOnBreak(second!, "crackle", 3).SoundOnBreak(third!, "boom", 1);
             b.PeakTime = 1.6f + 3.4f + 1.6f;
         },
         [105] = (b, _) =>
@@ -69,8 +70,11 @@ public static class Group1
         },
         [107] = (b, _) =>
         {
-            ParticleEmitter rocket = Launch.Aerial(b, Launch.Rise(1.6f), (r, s) => Shells.Peony(r, s, Silver, 0.3f, 8, 30, 0.7f), shots: Launch.Every(0f, 8, 1.1f), bang: "crackle");
-            Tourbillions.Spin(rocket, 8);
+            Launch.Aerial(b, Launch.Rise(1.6f), (r, s) =>
+            {
+                Shells.Peony(r, s, Silver, 0.3f, 8, 30, 0.7f);
+                Tourbillions.Spin(r, 8);
+            }, shots: Launch.Every(0f, 8, 1.1f), bang: "crackle");
             b.Exposure = 1.2f;
             b.PeakTime = 4.1f;
         },

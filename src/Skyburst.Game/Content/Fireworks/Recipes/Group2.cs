@@ -22,20 +22,18 @@ public static class Group2
         [201] = (b, _) =>
         {
             float[] shots = Launch.Every(0f, 10, 1f);
-            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("crackle candle", b.NextSeed(), Gold, 50f, 2.1f, 2.2f).At(shots).Puffs(b.NextSeed(), shots.Length));
-            tube.Main.StartLifetime = MinMaxCurve.Range(2.05f, 2.15f);
+            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("crackle candle", b.NextSeed(), Gold, 50f, 2.1f, 2.2f).At(shots).Puffs(b.NextSeed(), shots.Length).Steady());
             Sparks.Glitter(tube, "candle sparks", b.NextSeed(), Gold, 40f, 400, 0.4f);
             Sparks.Crackle(tube, "candle crackle", b.NextSeed(), 24, 24 * 3 + 16, 8f);
             Launch.Timed(b, "launch", shots, 0f, 2, onBurst: false);
-            Launch.Timed(b, "crackle", shots, 2.1f, 2);
+            b.SoundOnBreak(tube, "crackle", 2);
             b.Exposure = 2.2f;
             b.PeakTime = 5.9f;
         },
         [202] = (b, c) =>
         {
             float[] shots = Launch.Every(0f, 10, 1f);
-            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("split comet", b.NextSeed(), c, 60f, 2.2f, 2.6f).At(shots).Puffs(b.NextSeed(), shots.Length));
-            tube.Main.StartLifetime = MinMaxCurve.Range(2.15f, 2.25f);
+            ParticleEmitter tube = Launch.Tube(b, Carriers.Tube("split comet", b.NextSeed(), c, 60f, 2.2f, 2.6f).At(shots).Puffs(b.NextSeed(), shots.Length).Steady());
             ParticleEmitter split = Stars.Burst("split", b.NextSeed(), c, 24, 16f, 1.2f, 2f, gravity: 0.7f).Ring(new Vector3(90f, 0f, 0f), 20f);
             split.Main.StartColor = Stars.Varied(Color.White);
             split.Tint(Looks.Cooling(c));
@@ -43,7 +41,7 @@ public static class Group2
             tube.OnDeath(split, 3);
             Sparks.Flash(tube, "split flash", b.NextSeed(), 6f, c * 0.8f, 0.1f, 4, 1.5f);
             Launch.Timed(b, "launch", shots, 0f, 3, onBurst: false);
-            Launch.Timed(b, "boom", shots, 2.2f, 3);
+            b.SoundOnBreak(tube, "boom", 3);
             b.Exposure = 2.2f;
             b.PeakTime = 5.9f;
         },
@@ -103,8 +101,9 @@ public static class Group2
         },
         [209] = (b, _) =>
         {
-            Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.DragonEggs(r, s, Green, 1.1f, 2, 55), shots: [0f, 4f]);
-            Launch.Timed(b, "crackle", [0f, 4f], 1.5f + 1.35f, 9);
+            ParticleEmitter? eggs = null;
+            Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => eggs = Shells.DragonEggs(r, s, Green, 1.1f, 2, 55), shots: [0f, 4f]);
+            b.SoundOnBreak(eggs!, "crackle", 9);
             b.PeakTime = 1.5f + 1.45f;
         },
         [210] = (b, _) =>

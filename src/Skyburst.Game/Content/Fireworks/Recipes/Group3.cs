@@ -109,11 +109,11 @@ public static class Group3
         [308] = (b, _) =>
         {
             float[] shots = Launch.Every(0f, 6, 0.6f);
-            ParticleEmitter tube = Carriers.Tube("crackle comet", b.NextSeed(), Gold, 56f, 2.2f, 2f, 10f).At(shots).Puffs(b.NextSeed(), shots.Length);
+            ParticleEmitter tube = Carriers.Tube("crackle comet", b.NextSeed(), Gold, 56f, 2.2f, 2f, 10f).At(shots).Puffs(b.NextSeed(), shots.Length).Steady();
             Sparks.Crackle(tube, "comet crackle", b.NextSeed(), 30, 30 * 4 + 16, 9f, 1.4f, 0.4f);
             Launch.Tube(b, tube);
             Launch.Timed(b, "launch", shots, 0f, 10, onBurst: false);
-            Launch.Timed(b, "crackle", shots, 2.2f, 10);
+            b.SoundOnBreak(tube, "crackle", 10);
             b.Exposure = 2.0f;
             b.PeakTime = 5.3f;
         },

@@ -45,9 +45,9 @@ public static class Group4
                 mine.Main.StartSpeed = MinMaxCurve.Range(24f, 46f);
                 Carriers.LaunchSmoke(mine, "ground mine", b.NextSeed(), 1, 8f, 1f / 50f);
                 Launch.Tube(b, mine, new Vector3((i - 1) * 12f, 0f, 0f), i * 2.5f);
+                b.SoundOnLaunch(mine, "boom", 0, onBurst: true);
             }
 
-            Launch.Timed(b, "boom", Launch.Every(0f, 3, 2.5f), 0f, 0);
             b.PeakTime = 5.6f;
         },
         [404] = (b, _) =>
@@ -164,13 +164,17 @@ public static class Group4
             float[] rows = Launch.Every(0f, 12, 2f);
             for (int i = 0; i < 5; i++)
             {
-                ParticleEmitter tube = Carriers.Tube("crackle star", b.NextSeed(), c, 54f, 2.2f, 1.8f, 2f).At(rows).Puffs(b.NextSeed(), rows.Length);
+                ParticleEmitter tube = Carriers.Tube("crackle star", b.NextSeed(), c, 54f, 2.2f, 1.8f, 2f).At(rows).Puffs(b.NextSeed(), rows.Length).Steady();
                 Sparks.Crackle(tube, "cake crackle", b.NextSeed(), 16, 16 * 2 + 16, 8f);
                 Launch.Tube(b, tube, new Vector3((i - 2) * 3.6f, 0f, 0f), 0f, new Vector3(0f, 0f, (2 - i) * 6f));
+                if (i == 2)
+                {
+                    // The five tubes fire together: one crackle a row, from the middle.
+                    b.SoundOnBreak(tube, "crackle", 17);
+                }
             }
 
             Launch.Timed(b, "launch", rows, 0f, 17, onBurst: false);
-            Launch.Timed(b, "crackle", rows, 2.2f, 17);
             b.Exposure = 1.2f;
             b.PeakTime = 2.95f;
         },
@@ -185,16 +189,19 @@ public static class Group4
             for (int i = 0; i < 3; i++)
             {
                 float[] mine = [.. times.Where((_, k) => k % 3 == i)];
-                ParticleEmitter tube = Carriers.Tube("finale star", b.NextSeed(), c, 180f, 1.05f, 1.6f, 3f, default, 1f, 0.8f).At(mine);
+                ParticleEmitter tube = Carriers.Tube("finale star", b.NextSeed(), c, 180f, 1.05f, 1.6f, 3f, default, 1f, 0.8f).At(mine).Steady();
                 tube.Main.MaxParticles = 128;
                 Shells.Peony(tube, b.NextSeed(), c, 0.45f, 8, 60, 1f);
                 Launch.Tube(b, tube, new Vector3((i - 1) * 6f, 0f, 0f), 0f, new Vector3(0f, 0f, (1 - i) * 12f));
+
+                // Shot k of the whole run is shot k / 3 of tube k % 3; every fourth one booms.
+                int first = i;
+                b.SoundOnBreak(tube, "boom", 18, which: j => (3 * j + first) % 4 == 0);
             }
 
             // The cake's last shots are small shells: they break in the sky like any other.
             b.Aerial = true;
             Launch.Timed(b, "launch", times, 0f, 18, onBurst: false);
-            Launch.Timed(b, "boom", times.Where((_, k) => k % 4 == 0).ToArray(), 1.05f, 18);
             b.PeakTime = times[^1] + 0.6f;
         },
         [414] = (b, c) =>

@@ -11,9 +11,6 @@ public static class Group5
 {
     private static Vector2 R => FireworkHeights.Default;
 
-    // The cell moves every timed sound of a height type with the burst, so these shells carry bangs only (a
-    // launch thump would drift away from the launch).
-
     public static readonly IReadOnlyDictionary<int, Action<FireworkBuilder, Color>> Recipes = new Dictionary<int, Action<FireworkBuilder, Color>>
     {
         [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red)),
@@ -30,7 +27,7 @@ public static class Group5
         [511] = (b, _) => Shell(b, (r, s) => Shells.Kamuro(r, s, Gold), 2.9f),
         [512] = (b, _) => Shell(b, (r, s) => Shells.Brocade(r, s, Gold), 1.9f),
         [513] = (b, _) => Palm(b, Gold),
-        [514] = (b, _) => Palm(b, Green),
+        [514] = (b, _) => Palm(b, Green, 12),
         [515] = (b, _) => Shell(b, (r, s) => Shells.Ring(r, s, Red, new Vector3(72f, 0f, 18f))),
         [516] = (b, _) => Shell(b, (r, s) => Shells.Ring(r, s, Blue, new Vector3(58f, 0f, -28f))),
         [517] = (b, _) => Shell(b, (r, s) => Shells.Shape(r, s, Pink, Pattern.Heart(36))),
@@ -57,44 +54,50 @@ public static class Group5
     /// <summary>One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest.</summary>
     private static void Shell(FireworkBuilder b, Action<ParticleEmitter, uint> breakOf, float peakAfter = 1.05f, string bang = "boom")
     {
-        Launch.Aerial(b, R, breakOf, bang: bang, launchSound: false);
+        Launch.Aerial(b, R, breakOf, bang: bang);
         b.PeakTime = FireworkHeights.BurstTime(R) + peakAfter;
     }
 
-    private static void Palm(FireworkBuilder b, Color fronds)
+    private static void Palm(FireworkBuilder b, Color fronds, int count = 9)
     {
-        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds, 0.82f), launchSound: false);
+        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds, 0.82f, count: count));
         Palms.Trunk(rocket);
         b.PeakTime = FireworkHeights.BurstTime(R) + 1.2f;
     }
 
     private static void Eggs(FireworkBuilder b)
     {
-        Launch.Aerial(b, R, (r, s) => Shells.DragonEggs(r, s, Gold), launchSound: false);
+        ParticleEmitter? eggs = null;
+        Launch.Aerial(b, R, (r, s) => eggs = Shells.DragonEggs(r, s, Gold));
 
-        // The pops come when the quiet stars burn out, about 1.35 s after the break.
-        b.Sound("crackle_1", FireworkHeights.BurstTime(R) + 1.35f, onBurst: true);
+        // The pops come when the quiet stars burn out.
+        b.SoundOnBreak(eggs!, "crackle", 1);
         b.PeakTime = FireworkHeights.BurstTime(R) + 1.45f;
     }
 
     private static void DoubleBreak(FireworkBuilder b)
     {
         const float gap = 0.55f;
+        ParticleEmitter? second = null;
         Launch.Aerial(b, R, (r, s) =>
         {
             Shells.Peony(r, s, Red, 1.05f, count: 150);
-            ParticleEmitter fuse = Carriers.Fuse("second break", s + 50, gap);
-            r.OnDeath(fuse, 1);
-            Shells.Peony(fuse, s + 60, Green, 0.6f, count: 90);
-        }, launchSound: false);
-        b.Sound("boom_2", FireworkHeights.BurstTime(R) + gap, onBurst: true);
+            second = Carriers.Fuse("second break", s + 50, gap);
+            r.OnDeath(second, 1);
+            Shells.Peony(second, s + 60, Green, 0.6f, count: 90);
+        });
+        b.SoundOnBreak(second!, "boom", 2);
         b.PeakTime = FireworkHeights.BurstTime(R) + gap + 0.7f;
     }
 
     private static void Tourbillion(FireworkBuilder b)
     {
-        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Peony(r, s, Silver, 0.32f, 1, 36, 0.8f), launchSound: false);
-        Tourbillions.Spin(rocket, 1);
+        // The whirl is set before the sounds are placed: it changes how high the star climbs.
+        Launch.Aerial(b, R, (r, s) =>
+        {
+            Shells.Peony(r, s, Silver, 0.32f, 1, 36, 0.8f);
+            Tourbillions.Spin(r, 1);
+        });
         b.Exposure = 0.9f;
         b.PeakTime = FireworkHeights.BurstTime(R) - 0.05f;
     }

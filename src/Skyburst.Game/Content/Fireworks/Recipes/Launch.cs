@@ -9,15 +9,16 @@ namespace Skyburst.Game.Content.Fireworks.Recipes;
 /// <summary>Placing parts in a firework and timing their sounds to the breaks.</summary>
 public static class Launch
 {
-    /// <summary>A narrow rise around <paramref name="seconds"/> for types whose height is fixed.</summary>
-    public static Vector2 Rise(float seconds) => new(seconds - 0.03f, seconds + 0.03f);
+    /// <summary>The rise of a shell whose height is fixed: it bursts <paramref name="seconds"/> after it leaves the tube.</summary>
+    public static Vector2 Rise(float seconds) => new(seconds, seconds);
 
     /// <summary>
     /// One mortar firing rising shells at <paramref name="shots"/> (seconds after its <paramref name="delay"/>);
-    /// <paramref name="breakOf"/> adds the break. Sounds: a thump per launch and <paramref name="bang"/> on each break.
+    /// <paramref name="breakOf"/> adds the break. Sounds: a thump per launch and <paramref name="bang"/> on each break,
+    /// both placed from what the mortar's part ends up holding.
     /// </summary>
     public static ParticleEmitter Aerial(FireworkBuilder b, Vector2 rise, Action<ParticleEmitter, uint> breakOf, Vector3 offset = default, float delay = 0f,
-        float[]? shots = null, string bang = "boom", float soundAfter = 0f, bool launchSound = true)
+        float[]? shots = null, string bang = "boom", bool launchSound = true)
     {
         float[] times = shots ?? [0f];
         uint seed = b.NextSeed();
@@ -25,13 +26,12 @@ public static class Launch
         ParticleEmitter rocket = Carriers.Rocket("shell", seed, rise, times.Max() + 0.05f, times);
         breakOf(rocket, seed + 100);
         b.Part(PartName("shell", b), rocket, offset, delay);
-        float burst = FireworkHeights.BurstTime(rise);
         if (launchSound)
         {
-            Timed(b, "launch", times, delay, seed, onBurst: false);
+            b.SoundOnLaunch(rocket, "launch", seed);
         }
 
-        Timed(b, bang, times, delay + burst + soundAfter, seed, onBurst: true);
+        b.SoundOnBreak(rocket, bang, seed);
         return rocket;
     }
 
@@ -61,46 +61,24 @@ public static class Launch
         Carriers.LaunchSmoke(tube, tube.Name, seed, Math.Max(1, shots), 4.5f);
 
     /// <summary>
-    /// Sounds at each time (+ <paramref name="offset"/>): evenly spaced times share one timed sound that repeats,
-    /// others get one each. The clip variation follows <paramref name="seed"/>.
+    /// Sounds at each time (+ <paramref name="offset"/>) at the foot of the firework: evenly spaced times share one
+    /// timed sound that repeats, others get one each. The clip variation follows <paramref name="seed"/>.
     /// </summary>
-    public static void Timed(FireworkBuilder b, string kind, IReadOnlyList<float> times, float offset, uint seed, bool onBurst = true)
+    public static void Timed(FireworkBuilder b, string kind, IReadOnlyList<float> times, float offset, uint seed, bool onBurst = true) =>
+        b.AddTimed(new SoundCue(kind, 0f, OnBurst: onBurst), times, offset, seed);
+
+    /// <summary>
+    /// Gives every star of a tube the same burn, its longest: a tube whose stars break (a split, a peony, crackle)
+    /// then breaks at one height and its sound lands on the break.
+    /// </summary>
+    public static ParticleEmitter Steady(this ParticleEmitter tube)
     {
-        string clip = kind + "_" + (seed % 4).ToString(CultureInfo.InvariantCulture);
-        float[] sorted = [.. times.Order()];
-        if (sorted.Length == 0)
-        {
-            return;
-        }
-
-        if (sorted.Length > 1 && IsEven(sorted))
-        {
-            b.Sound(clip, sorted[0] + offset, sorted.Length, sorted[1] - sorted[0], onBurst);
-            return;
-        }
-
-        foreach (float t in sorted)
-        {
-            b.Sound(clip, t + offset, 1, 0f, onBurst);
-        }
+        tube.Main.StartLifetime = tube.Main.StartLifetime.UpperBound;
+        return tube;
     }
 
     /// <summary>Times from <paramref name="from"/>, <paramref name="count"/> of them, <paramref name="every"/> apart.</summary>
     public static float[] Every(float from, int count, float every) => [.. Enumerable.Range(0, count).Select(i => from + i * every)];
-
-    private static bool IsEven(float[] t)
-    {
-        float d = t[1] - t[0];
-        for (int i = 2; i < t.Length; i++)
-        {
-            if (MathF.Abs(t[i] - t[i - 1] - d) > 1e-3f)
-            {
-                return false;
-            }
-        }
-
-        return d > 0.02f;
-    }
 
     private static string PartName(string kind, FireworkBuilder b) =>
         kind + " " + b.Root.Transform.Children.Count.ToString(CultureInfo.InvariantCulture);

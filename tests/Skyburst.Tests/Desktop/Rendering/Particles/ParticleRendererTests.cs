@@ -11,9 +11,9 @@ public class ParticleRendererTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("peony.png");
-        // 2.8 s: the red peony has just broken.
+        // 1.3 s: the first red peony of the salvo has just broken.
         DesktopProgram.Outcome run = DesktopProgram.Run(
-            ["--scene", "particles-sample", "--frames", "170", "--width", "480", "--height", "270", "--screenshot", shot, "--data-dir", temp.Path]);
+            ["--scene", "particles-sample", "--frames", "80", "--width", "480", "--height", "270", "--screenshot", shot, "--data-dir", temp.Path]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
 
         PngImage image = PngImage.Read(shot);
@@ -26,7 +26,8 @@ public class ParticleRendererTests
                 (byte r, byte g, byte b) = image[x, y];
                 if (r > 120 && r > b + 40)
                 {
-                    if (y < image.Height * 0.6)
+                    // The horizon of this view lies about four fifths down the picture.
+                    if (y < image.Height * 0.78)
                     {
                         warm++;
                     }

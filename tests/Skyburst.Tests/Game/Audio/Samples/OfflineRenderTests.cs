@@ -2,20 +2,18 @@ using Skyburst.Game.Audio.Samples;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
-using Skyburst.Tests.Audio;
+using Skyburst.Tests.Runtime.Audio;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Audio.Samples;
 
 /// <summary>The audio samples rendered offline to WAV files at 1/60 s frames, and measured in the files.</summary>
-[Collection(AudioManagerCollection.Name)]
 public class OfflineRenderTests
 {
     private const int Rate = AudioFormat.SampleRate;
 
     private static AudioClip RenderSample(ISampleScene sample, double seconds, TempFolder folder, string file)
     {
-        AudioManager.ResetForTests();
         var engine = new Engine();
         AudioSystem.Of(engine);
         engine.LoadScene(sample.Name, sample.Build);

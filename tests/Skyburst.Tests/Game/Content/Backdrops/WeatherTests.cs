@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyburst.Game.Content.Sences;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Tests.Audio;
+using Skyburst.Tests.Runtime.Audio;
 
 namespace Skyburst.Tests.Game.Content.Sounds;
 

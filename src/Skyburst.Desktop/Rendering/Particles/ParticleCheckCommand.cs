@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Skyburst.Desktop.Hosting;
+using Skyburst.Desktop.Options;
+using Skyburst.Desktop.Window;
+using Skyburst.Game.Content.Fireworks;
+using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Desktop.Rendering.Particles;
+
+/// <summary>
+/// <c>--check-particles DIR</c>: draws one frame of the game's fireworks (stars, sparks, trails, smoke, turning
+/// leaves) with the GPU path into a float target and with the CPU path for pictures made offline, saves both
+/// pictures in DIR and prints how far apart they are (<c>name: value</c> lines, linear colour).
+/// </summary>
+internal sealed class ParticleCheckCommand : IHeadlessCommand
+{
+    public const int Size = 256;
+
+    private static readonly (int Key, int Colour, Vector3 At)[] Fixture = [(204, -1, new(-8f, 0f, 0f)), (207, 3, new(0f, 0f, 4f)), (4, 2, new(8f, 0f, 0f))];
+
+    public bool Handles(DesktopOptions options) => options.CheckParticles != null;
+
+    public unsafe int Run(DesktopSession session)
+    {
+        string dir = session.Options.CheckParticles!;
+        Directory.CreateDirectory(dir);
+        if (DesktopWindow.Open(Size, Size, session.Options.Debug) is { } failure)
+        {
+            Console.Error.WriteLine($"error: {failure}");
+            return DesktopApp.ExitNoDisplay;
+        }
+
+        try
+        {
+            (ParticleFrame frame, ParticleCamera camera) = Scene();
+            float[] gpu = DrawOnGpu(frame, camera, session);
+            var cpu = new float[Size * Size * 4];
+            new ParticleRasterizer().Draw(frame, camera, cpu, Size, Size);
+            foreach (string line in Compare(gpu, cpu, frame))
+            {
+                Console.WriteLine(line);
+            }
+
+            Save(gpu, Path.Combine(dir, "gpu.png"));
+            Save(cpu, Path.Combine(dir, "cpu.png"));
+            return DesktopApp.ExitOk;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static (ParticleFrame Frame, ParticleCamera Camera) Scene()
+    {
+        var host = new HeadlessHost();
+        foreach ((int key, int colour, Vector3 at) in Fixture)
+        {
+            SceneObject copy = host.Engine.Instantiate(FireworkLibrary.Make(key, colour));
+            copy.Transform.Position = at;
+            copy.GetComponent<FireworkEffect>()!.Play();
+        }
+
+        host.Advance(2.4);
+        ParticleFrameSystem particles = ParticleFrameSystem.Of(host.Engine);
+        particles.WriteFrame();
+        var eye = new Vector3(0f, 6f, -30f);
+        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(eye, new Vector3(0f, 10f, 0f), Vector3.UnitY);
+        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(1.1f, 1f, 0.1f, 500f);
+        return (particles.Frame, ParticleCamera.FromView(view, projection, eye));
+    }
+
+    private static unsafe float[] DrawOnGpu(ParticleFrame frame, in ParticleCamera camera, DesktopSession session)
+    {
+        uint target = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR32G32B32A32, 1);
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, target, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            throw new InvalidOperationException("the float target for the particle check is not complete");
+        }
+
+        var renderer = new ParticleRenderer();
+        renderer.Init(new RenderContext(session.Engine));
+        try
+        {
+            Rlgl.EnableFramebuffer(framebuffer);
+            Rlgl.Viewport(0, 0, Size, Size);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableDepthTest();
+            renderer.DrawFrame(frame, camera);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            float* pixels = (float*)Rlgl.ReadTexturePixels(target, Size, Size, PixelFormat.UncompressedR32G32B32A32);
+            var result = new float[Size * Size * 4];
+            new ReadOnlySpan<float>(pixels, result.Length).CopyTo(result);
+            Raylib.MemFree(pixels);
+            return result;
+        }
+        finally
+        {
+            renderer.Unload();
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(target);
+        }
+    }
+
+    /// <summary>Absolute differences per colour channel over the pixels either path lit.</summary>
+    private static IEnumerable<string> Compare(float[] gpu, float[] cpu, ParticleFrame frame)
+    {
+        var diffs = new List<double>();
+        double lightGpu = 0, lightCpu = 0;
+        for (int i = 0; i < gpu.Length; i += 4)
+        {
+            double worst = 0;
+            bool lit = false;
+            for (int c = 0; c < 3; c++)
+            {
+                lightGpu += gpu[i + c];
+                lightCpu += cpu[i + c];
+                lit |= gpu[i + c] > 1e-3f || cpu[i + c] > 1e-3f;
+                worst = Math.Max(worst, Math.Abs(gpu[i + c] - cpu[i + c]));
+            }
+
+            if (lit)
+            {
+                diffs.Add(worst);
+            }
+        }
+
+        diffs.Sort();
+        double Share(double above) => diffs.Count == 0 ? 0 : diffs.Count(d => d > above) / (double)diffs.Count;
+        yield return $"particle_check_instances: {frame.InstanceCount}";
+        yield return $"particle_check_trails: {frame.TrailCount}";
+        yield return $"particle_check_lit_pixels: {diffs.Count}";
+        yield return Line("particle_check_light_ratio", lightCpu / Math.Max(1e-9, lightGpu));
+        yield return Line("particle_check_mean_diff", diffs.Count == 0 ? 0 : diffs.Average());
+        yield return Line("particle_check_p99_diff", diffs.Count == 0 ? 0 : diffs[(int)(diffs.Count * 0.99)]);
+        yield return Line("particle_check_share_over_0_05", Share(0.05));
+    }
+
+    private static string Line(string name, double value) => string.Create(CultureInfo.InvariantCulture, $"{name}: {value:G6}");
+
+    private static unsafe void Save(float[] rgba, string path)
+    {
+        var bytes = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                int from = ((Size - 1 - y) * Size + x) * 4;
+                int to = (y * Size + x) * 4;
+                for (int c = 0; c < 3; c++)
+                {
+                    // A soft tone curve, so bright overlaps stay readable in the saved picture.
+                    float v = rgba[from + c];
+                    bytes[to + c] = (byte)Math.Clamp((int)((1f - MathF.Exp(-v)) * 255f + 0.5f), 0, 255);
+                }
+
+                bytes[to + 3] = 255;
+            }
+        }
+
+        fixed (byte* data = bytes)
+        {
+            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(image, path);
+        }
+    }
+}

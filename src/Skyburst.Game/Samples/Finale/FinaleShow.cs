@@ -1,0 +1,130 @@
+using System.Numerics;
+using Skyburst.Game.Content.Fireworks;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Samples.Finale;
+
+/// <summary>
+/// A finale of the game's own heaviest firework types over a wide field of launch cells: each cell holds a copy
+/// of its firework, placed the first time it fires, and launches it again as soon as it has burned out, so the
+/// sky stays full. The first launches are spread over <see cref="Spread"/> seconds from <see cref="FirstLaunch"/>.
+/// </summary>
+public sealed class FinaleShow : Component
+{
+    /// <summary>The catalogue's types with the most living particles at their peak, heaviest first.</summary>
+    public static readonly IReadOnlyList<int> HeaviestTypes = [204, 108, 212, 2, 511, 105];
+
+    /// <summary>Cells of the standard finale: about 150,000 living particles on average once every cell has fired.</summary>
+    public const int StandardCells = 128;
+
+    public const int Columns = 16;
+
+    public const float Spacing = 2.5f;
+
+    private readonly Dictionary<(int Key, int Colour), SceneObject> _templates = [];
+    private Cell[] _cells = [];
+    private float _clock;
+
+    /// <summary>Launch cells, laid out <see cref="Columns"/> to a row.</summary>
+    public int Cells { get; set; } = StandardCells;
+
+    /// <summary>Seconds after the show starts at which the first cell fires.</summary>
+    public float FirstLaunch { get; set; }
+
+    /// <summary>Seconds over which the cells' first launches are spread.</summary>
+    public float Spread { get; set; } = 4f;
+
+    /// <summary>Seconds a cell waits after its firework has burned out.</summary>
+    public float Pause { get; set; } = 0.25f;
+
+    /// <summary>Launches so far, first placements included.</summary>
+    public int Launches { get; private set; }
+
+    /// <summary>Cells whose firework has been placed.</summary>
+    public int Placed { get; private set; }
+
+    /// <summary>Where cell <paramref name="index"/> stands, relative to the show's object.</summary>
+    public static Vector3 PositionOf(int index, int cells)
+    {
+        int rows = (cells + Columns - 1) / Columns;
+        int row = index / Columns;
+        int column = index % Columns;
+        return new Vector3((column - (Columns - 1) * 0.5f) * Spacing, 0f, (row - (rows - 1) * 0.5f) * Spacing);
+    }
+
+    protected override void OnStart()
+    {
+        _cells = new Cell[Math.Max(0, Cells)];
+        for (int i = 0; i < _cells.Length; i++)
+        {
+            int key = HeaviestTypes[i % HeaviestTypes.Count];
+            int colour = FireworkLibrary.DefaultColour(key) < 0 ? -1 : (i * 5 + i / HeaviestTypes.Count) % ShellColours.VariantCount;
+
+            // A fixed, well-mixed order of first launches over the spread.
+            float phase = (i * 0.618034f) % 1f;
+            _cells[i] = new Cell(key, colour, i % FireworkHeights.Pairs.Count, FirstLaunch + phase * Spread);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        _clock += Engine.Time.DeltaTime;
+        for (int i = 0; i < _cells.Length; i++)
+        {
+            ref Cell cell = ref _cells[i];
+            if (_clock < cell.Due)
+            {
+                continue;
+            }
+
+            if (cell.Firework is null)
+            {
+                Place(ref cell, i);
+            }
+            else if (cell.Firework.IsPlaying)
+            {
+                continue;
+            }
+            else if (!cell.Waiting)
+            {
+                cell.Waiting = true;
+                cell.Due = _clock + Pause;
+                continue;
+            }
+
+            cell.Waiting = false;
+            cell.Firework!.Play();
+            Launches++;
+        }
+    }
+
+    private void Place(ref Cell cell, int index)
+    {
+        if (!_templates.TryGetValue((cell.Key, cell.Colour), out SceneObject? template))
+        {
+            template = FireworkLibrary.Make(cell.Key, cell.Colour);
+            _templates.Add((cell.Key, cell.Colour), template);
+        }
+
+        SceneObject copy = Engine.Instantiate(template, Transform);
+        copy.Transform.LocalPosition = PositionOf(index, _cells.Length);
+        FireworkEffect firework = copy.GetComponent<FireworkEffect>()!;
+        if (firework.RiseLifetime != Vector2.Zero)
+        {
+            firework.RiseLifetime = FireworkHeights.Pairs[cell.Height];
+        }
+
+        cell.Firework = firework;
+        Placed++;
+    }
+
+    private struct Cell(int key, int colour, int height, float due)
+    {
+        public readonly int Key = key;
+        public readonly int Colour = colour;
+        public readonly int Height = height;
+        public float Due = due;
+        public bool Waiting;
+        public FireworkEffect? Firework;
+    }
+}

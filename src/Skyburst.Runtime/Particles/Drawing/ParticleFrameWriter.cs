@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Skyburst.Runtime.Particles;
+
+/// <summary>
+/// Writes what the effects hold after a step into a <see cref="ParticleFrame"/>: first a plan (which effects are
+/// drawn, their looks, where their particles and trails go), then each effect's particles and trails into its own
+/// ranges. The second part touches only its effect's ranges, so effects can be written on several threads at once.
+/// </summary>
+public sealed class ParticleFrameWriter
+{
+    private EffectPlan[] _plans = new EffectPlan[256];
+
+    /// <summary>Effects with something to draw in the last plan.</summary>
+    public int Planned { get; private set; }
+
+    /// <summary>Plans <paramref name="frame"/> for <paramref name="emitters"/>: looks, counts and ranges.</summary>
+    public void Plan(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet lights)
+    {
+        int generation = frame.Ramps.Generation;
+        PlanAll(frame, emitters);
+        if (frame.Ramps.Generation != generation)
+        {
+            // The ramp atlas started again part-way: plan once more so every look points at the new rows.
+            PlanAll(frame, emitters);
+        }
+
+        frame.Lights.CopyFrom(lights);
+    }
+
+    /// <summary>Writes the particles and trails of planned effect <paramref name="index"/> (any thread, once the plan is made).</summary>
+    public void Write(ParticleFrame frame, int index)
+    {
+        ref EffectPlan plan = ref _plans[index];
+        ParticleEmitter e = plan.Emitter!;
+        if (plan.Drawn)
+        {
+            WriteParticles(e, frame.Instances.AsSpan(plan.InstanceStart, e.ParticleCount), plan.Look);
+        }
+
+        if (plan.Trails > 0)
+        {
+            WriteTrails(e, frame, plan);
+        }
+    }
+
+    /// <summary>Plans and writes every effect on the calling thread.</summary>
+    public void WriteAll(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet lights)
+    {
+        Plan(frame, emitters, lights);
+        for (int i = 0; i < Planned; i++)
+        {
+            Write(frame, i);
+        }
+    }
+
+    private void PlanAll(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters)
+    {
+        int additive = 0, smoke = 0, trails = 0, points = 0, maxPoints = 0, planned = 0;
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            ParticleEmitter e = emitters[i];
+            bool drawn = e.Renderer.Mode != ParticleRenderMode.None && e.ParticleCount > 0;
+            int trailCount = e.Trails.Enabled && e.TrailData is { } t ? t.InUse : 0;
+            if (!drawn && trailCount == 0 || planned == ushort.MaxValue)
+            {
+                continue;
+            }
+
+            if (planned == _plans.Length)
+            {
+                Array.Resize(ref _plans, _plans.Length * 2);
+            }
+
+            ref EffectPlan plan = ref _plans[planned];
+            plan.Emitter = e;
+            plan.Look = planned++;
+            plan.Drawn = drawn;
+            plan.Smoke = e.Renderer.Mode == ParticleRenderMode.Smoke;
+            plan.InstanceStart = !drawn ? 0 : plan.Smoke ? smoke : additive;
+            if (drawn)
+            {
+                if (plan.Smoke)
+                {
+                    smoke += e.ParticleCount;
+                }
+                else
+                {
+                    additive += e.ParticleCount;
+                }
+            }
+
+            plan.Trails = trailCount;
+            plan.TrailStart = trails;
+            plan.PointStart = points;
+            if (trailCount > 0)
+            {
+                int ring = e.TrailData!.Points;
+                trails += trailCount;
+                points += trailCount * ring;
+                maxPoints = Math.Max(maxPoints, ring);
+            }
+        }
+
+        frame.EnsureCapacity(additive + smoke, trails, points, planned);
+        for (int i = 0; i < planned; i++)
+        {
+            ref EffectPlan plan = ref _plans[i];
+            if (plan.Smoke)
+            {
+                // Smoke follows the additive particles.
+                plan.InstanceStart += additive;
+            }
+
+            EmitterLook.Write(plan.Emitter!, frame.Ramps, frame.Looks.AsSpan(i * EmitterLook.Texels, EmitterLook.Texels));
+        }
+
+        for (int i = planned; i < Planned; i++)
+        {
+            _plans[i].Emitter = null;
+        }
+
+        Planned = planned;
+        frame.AdditiveCount = additive;
+        frame.SmokeCount = smoke;
+        frame.TrailCount = trails;
+        frame.TrailPointCount = points;
+        frame.MaxTrailPoints = maxPoints;
+        frame.LookCount = planned;
+    }
+
+    private static void WriteParticles(ParticleEmitter e, Span<ParticleInstance> into, int look)
+    {
+        ParticleStore s = e.Particles;
+        int n = into.Length;
+        bool local = e.Main.SimulationSpace == SimulationSpace.Local;
+        bool rotates = e.RotationOverLifetime.Enabled || e.Main.StartRotation != new MinMaxCurve(0f);
+        Matrix4x4 world = e.WorldMatrix;
+        uint lookBits = (uint)look << 16;
+        ref float px = ref First(s.PosX);
+        ref float py = ref First(s.PosY);
+        ref float pz = ref First(s.PosZ);
+        ref float vx = ref First(s.VelX);
+        ref float vy = ref First(s.VelY);
+        ref float vz = ref First(s.VelZ);
+        ref float age = ref First(s.Age);
+        ref float life = ref First(s.Life);
+        ref float size = ref First(s.Size);
+        ref uint color = ref MemoryMarshal.GetArrayDataReference(s.Color);
+        ref uint seed = ref MemoryMarshal.GetArrayDataReference(s.Seed);
+        ref ParticleInstance q = ref MemoryMarshal.GetReference(into);
+        for (int i = 0; i < n; i++)
+        {
+            var p = new Vector3(Unsafe.Add(ref px, i), Unsafe.Add(ref py, i), Unsafe.Add(ref pz, i));
+            var v = new Vector3(Unsafe.Add(ref vx, i), Unsafe.Add(ref vy, i), Unsafe.Add(ref vz, i));
+            if (local)
+            {
+                p = Vector3.Transform(p, world);
+                v = Vector3.TransformNormal(v, world);
+            }
+
+            q.Position = p;
+            q.VelocityXY = HalfBits.Pair(v.X, v.Y);
+            q.VelocityZLook = HalfBits.Of(v.Z) | lookBits;
+            q.AgeLife = HalfBits.Pair(Unsafe.Add(ref age, i), Unsafe.Add(ref life, i));
+            q.Color = Unsafe.Add(ref color, i);
+            q.SizeRotation = rotates ? HalfBits.Pair(Unsafe.Add(ref size, i), WrapAngle(s.Rotation[i])) : HalfBits.Of(Unsafe.Add(ref size, i));
+            q.Seed = Unsafe.Add(ref seed, i);
+            q = ref Unsafe.Add(ref q, 1);
+        }
+    }
+
+    private static void WriteTrails(ParticleEmitter e, ParticleFrame frame, in EffectPlan plan)
+    {
+        ParticleStore s = e.Particles;
+        TrailStore t = e.TrailData!;
+        int ring = t.Points;
+        bool local = e.Main.SimulationSpace == SimulationSpace.Local;
+        Matrix4x4 world = e.WorldMatrix;
+        Span<TrailInstance> into = frame.Trails.AsSpan(plan.TrailStart, plan.Trails);
+        Span<Vector3> points = frame.TrailPoints.AsSpan(plan.PointStart, plan.Trails * ring);
+        for (int d = 0; d < into.Length; d++)
+        {
+            int i = t.Owner[d];
+            int slot = t.SlotOf[d];
+            var head = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
+            Span<Vector3> to = points.Slice(d * ring, ring);
+            t.Positions.AsSpan(slot * ring, ring).CopyTo(to);
+            if (local)
+            {
+                head = Vector3.Transform(head, world);
+                for (int k = 0; k < to.Length; k++)
+                {
+                    to[k] = Vector3.Transform(to[k], world);
+                }
+            }
+
+            ref TrailInstance q = ref into[d];
+            q.Head = head;
+            q.AgeLife = HalfBits.Pair(s.Age[i], s.Life[i]);
+            q.Color = s.Color[i];
+            q.Seed = s.Seed[i];
+            q.PointBase = (uint)(plan.PointStart + d * ring);
+            q.LookHeadFilled = (uint)plan.Look | ((uint)t.Head[slot] << 16) | ((uint)t.Filled[slot] << 24);
+        }
+    }
+
+    private static float WrapAngle(float radians) => radians - MathF.Floor(radians * (1f / MathF.Tau)) * MathF.Tau;
+
+    private static ref float First(float[] array) => ref MemoryMarshal.GetArrayDataReference(array);
+
+    private struct EffectPlan
+    {
+        public ParticleEmitter? Emitter;
+        public int Look;
+        public bool Drawn;
+        public bool Smoke;
+        public int InstanceStart;
+        public int Trails;
+        public int TrailStart;
+        public int PointStart;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Skyburst.Runtime.Particles;
+
+/// <summary>
+/// The colour and size ramps of the effects being drawn, one row of <see cref="Width"/> values each (a gradient's
+/// colours, or a curve's value in every channel): a small float texture the shaders look colour and size over
+/// life up in. Rows are kept for the ramps seen before; when the atlas is full it starts again, and
+/// <see cref="Generation"/> tells the renderer to upload it whole.
+/// </summary>
+public sealed class RampAtlas
+{
+    public const int Width = 128;
+
+    private readonly Dictionary<object, int> _rows = new(ReferenceEqualityComparer.Instance);
+
+    public RampAtlas(int capacity = 1024)
+    {
+        Capacity = capacity;
+        Texels = new Vector4[capacity * Width];
+    }
+
+    public int Capacity { get; }
+
+    /// <summary>Rows in use, from row 0.</summary>
+    public int Rows { get; private set; }
+
+    /// <summary>Changes when rows were dropped and the atlas started again (everything must be uploaded).</summary>
+    public int Generation { get; private set; }
+
+    /// <summary><see cref="Capacity"/> rows of <see cref="Width"/> texels.</summary>
+    public Vector4[] Texels { get; }
+
+    public int RowOf(Gradient gradient) => RowOf(gradient, gradient.Table, default);
+
+    public int RowOf(Curve curve) => RowOf(curve, default, curve.Table);
+
+    private int RowOf(object ramp, ReadOnlySpan<Vector4> colours, ReadOnlySpan<float> values)
+    {
+        if (_rows.TryGetValue(ramp, out int row))
+        {
+            return row;
+        }
+
+        if (Rows == Capacity)
+        {
+            _rows.Clear();
+            Rows = 0;
+            Generation++;
+        }
+
+        row = Rows++;
+        _rows.Add(ramp, row);
+        Span<Vector4> texels = Texels.AsSpan(row * Width, Width);
+        for (int i = 0; i < Width; i++)
+        {
+            texels[i] = colours.IsEmpty ? new Vector4(values[i * values.Length / Width]) : colours[i * colours.Length / Width];
+        }
+
+        return row;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using Skyburst.Tests.Support;
+
+namespace Skyburst.Tests.Desktop.Rendering.Particles;
+
+/// <summary>The CPU path that draws pictures without a device draws the same frames as the GPU path.</summary>
+[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
+public class ParticleFallbackTests
+{
+    [DisplayFact]
+    public void TheCpuPathDrawsTheSameFrameAsTheGpu()
+    {
+        // Stars, sparks, trails of several ring sizes, lit smoke and turning leaves of the game's own fireworks.
+        using var temp = new TempFolder();
+        DesktopProgram.Outcome run = DesktopProgram.Run(["--check-particles", temp.File("check"), "--data-dir", temp.Path]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Dictionary<string, double> figures = run.Output.Split('\n')
+            .Select(l => l.Split(": "))
+            .Where(p => p.Length == 2 && p[0].StartsWith("particle_check_", StringComparison.Ordinal))
+            .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
+
+        Assert.True(figures["particle_check_trails"] > 100, "the frame has trails");
+        Assert.True(figures["particle_check_lit_pixels"] > 500, $"{figures["particle_check_lit_pixels"]} lit pixels");
+        Assert.InRange(figures["particle_check_light_ratio"], 0.98, 1.02);
+        Assert.True(figures["particle_check_share_over_0_05"] < 0.01, $"{figures["particle_check_share_over_0_05"]:P1} of the lit pixels differ");
+        Assert.True(File.Exists(Path.Combine(temp.File("check"), "gpu.png")) && File.Exists(Path.Combine(temp.File("check"), "cpu.png")));
+    }
+}

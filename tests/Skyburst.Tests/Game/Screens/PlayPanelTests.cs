@@ -1,0 +1,64 @@
+using Skyburst.Game.Screens.Links;
+
+namespace Skyburst.Tests.Game.Screens;
+
+public sealed class PlayPanelTests
+{
+    private static ScreenFixture AtViewingSpot(bool guide = false)
+    {
+        var f = new ScreenFixture(guide: guide);
+        f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
+        f.Hub.UpdataPlayState();
+        f.Host.Frames(1);
+        f.Tap("Panel_Main/Btn_start");
+        return f;
+    }
+
+    private static bool[] Buttons(ScreenFixture f) =>
+        [f.Shown("Panel_Play/Btn_play"), f.Shown("Panel_Play/Btn_retry"), f.Shown("Panel_Play/Btn_return")];
+
+    [Fact]
+    public void Play_hides_the_buttons_and_the_end_of_the_show_offers_replay_and_return()
+    {
+        using ScreenFixture f = AtViewingSpot();
+        Assert.Equal([true, false, true], Buttons(f));
+
+        f.Tap("Panel_Play/Btn_play");
+        Assert.Equal("StartPlay", f.Hub.State);
+        Assert.Equal([false, false, false], Buttons(f));
+
+        f.Play.onOpenBtn_return();
+        Assert.Equal([false, false, true], Buttons(f));
+
+        f.Hub.onPlayRetry();
+        f.Host.Frames(1);
+        Assert.Equal([false, true, true], Buttons(f));
+
+        f.Tap("Panel_Play/Btn_retry");
+        Assert.Equal([false, false, false], Buttons(f));
+    }
+
+    [Fact]
+    public void Returning_before_play_during_the_guide_shows_step_5_and_play_completes_the_guide()
+    {
+        using ScreenFixture f = AtViewingSpot(guide: true);
+        f.Tap("Panel_Play/Btn_return");
+        Assert.Equal(5, f.Guide.Steps[^1]);
+
+        f.Tap("Panel_Main/Btn_start");
+        f.Tap("Panel_Play/Btn_play");
+        Assert.Equal(10, f.Guide.Steps[^1]);
+        Assert.Equal(1, f.Guide.Completions);
+    }
+
+    [Fact]
+    public void Every_play_completes_the_guide_again()
+    {
+        using ScreenFixture f = AtViewingSpot();
+        f.Tap("Panel_Play/Btn_play");
+        f.Hub.onPlayRetry();
+        f.Host.Frames(1);
+        f.Tap("Panel_Play/Btn_retry");
+        Assert.Equal(2, f.Guide.Completions);
+    }
+}

@@ -1,0 +1,50 @@
+using Skyburst.Game.Screens.Links;
+using Skyburst.Tests.Support;
+
+namespace Skyburst.Tests.Game.Screens;
+
+public sealed class SteadyFrameTests
+{
+    [Theory]
+    [InlineData("picker")]
+    [InlineData("chooser")]
+    [InlineData("guide")]
+    public void Steady_frames_of_an_open_screen_allocate_nothing(string screen)
+    {
+        using var f = new ScreenFixture(guide: true);
+        f.Hub.Restore(0, new CellSettings(4, 6, 3f, 0, 10));
+        f.Select(0);
+        switch (screen)
+        {
+            case "picker":
+                f.Tap("Panel_Main/menu/Tab_Fireworks");
+                break;
+            case "chooser":
+                f.Tap("Panel_Main/Btn_Scene");
+                break;
+            default:
+                // The hand of the first cell follows it through the camera.
+                var camera = new Skyburst.Runtime.Scene.SceneObject("Main Camera");
+                camera.Transform.Position = new System.Numerics.Vector3(0f, 5f, -8f);
+                camera.Transform.LookAt(System.Numerics.Vector3.Zero);
+                camera.Add(new Skyburst.Runtime.Rendering.Camera());
+                f.Engine.Scene.Add(camera);
+                f.Engine.Scene.Add(new Skyburst.Runtime.Scene.SceneObject("0"));
+                f.Manager.Hand4.SetActive(true);
+                f.Manager.Hand0.SetActive(true);
+                break;
+        }
+
+        f.Host.Frames(30);
+        Assert.Equal(0, AllocationProbe.Quietest(() => f.Host.Frames(60)));
+        if (screen == "guide")
+        {
+            var cam = f.Engine.Scene.Find("Main Camera")!.GetComponent<Skyburst.Runtime.Rendering.Camera>()!;
+            System.Numerics.Vector3 p = cam.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0.4f, 0f));
+            var rt = f.Manager.Hand0.GetComponent<Skyburst.Runtime.UI.RectTransform>()!;
+            System.Numerics.Vector2 home = f.Manager.Hand0.GetComponent<Skyburst.Game.Screens.Look.HandBob>()!.Home;
+            Assert.Equal(p.X / rt.Canvas!.ScaleFactor, home.X, 1);
+            Assert.Equal(p.Y / rt.Canvas.ScaleFactor, home.Y, 1);
+        }
+    }
+}

@@ -1,0 +1,340 @@
+using Skyburst.Game.Grid;
+using Skyburst.Game.Shows;
+using Skyburst.Game.Shows.Codes;
+using Skyburst.Game.Shows.Files;
+using Skyburst.Game.Shows.Library;
+using Skyburst.Game.Shows.Model;
+using Skyburst.Game.Shows.Panel;
+using Skyburst.Runtime.Input;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
+using Skyburst.Tests.Game.Screens;
+using Skyburst.Tests.Support;
+
+namespace Skyburst.Tests.Game.Shows;
+
+/// <summary>The Shows panel in the real game on a headless host, driven by taps and keys through the real UI.</summary>
+public sealed class ShowsPanelTests : IDisposable
+{
+    private const string Panel = "Panel_Main/ShowsPanel";
+    private const string Frame = Panel + "/Frame";
+
+    private readonly TempFolder _temp = new();
+    private SpineHost _game;
+
+    public ShowsPanelTests()
+    {
+        _game = NewGame(_temp.File("Shows")).GuideDone();
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    private ShowsHost Host => ShowsHost.Of(_game.Engine);
+
+    private static SpineHost NewGame(string folder)
+    {
+        var game = new SpineHost(720, 1280);
+        ShowsHost.Of(game.Engine).Folder = folder;
+        return game;
+    }
+
+    private ShowsPanel ShowsPanel => _game.Engine.FindObjectOfType<ShowsPanel>(includeInactive: true)!;
+
+    private bool Shown(string path) => Ui.FindChild(path) is { ActiveInHierarchy: true };
+
+    private SceneObject Ui => _game.Engine.Scene.Roots.Single(r => r.GetComponent<PanelManager>() != null);
+
+    private void Tap(string path) => UiTap.Tap(_game.Host, path);
+
+    private void Keys(Action<ScriptedInput> script)
+    {
+        script(_game.Host.Input);
+        _game.Host.Frames(1);
+    }
+
+    private void Start()
+    {
+        _game.Start();
+        _game.Settle();
+    }
+
+    private void Open()
+    {
+        Tap("Panel_Main/ShowsButton/Btn_Shows");
+        Assert.True(ShowsPanel.IsOpen);
+    }
+
+    private void Choose(string name)
+    {
+        ShowRow row = ShowsPanel.Rows.Single(r => r.NameLabel.Text == name);
+        UiTap.Tap(_game.Host, row.Owner.GetComponent<RectTransform>()!);
+        Assert.Same(row.Entry, ShowsPanel.Selected);
+    }
+
+    private void SaveAs(string name)
+    {
+        Tap(Frame + "/NameField");
+        Keys(i => i.Type(name));
+        Tap(Frame + "/Btn_Save");
+    }
+
+    private (int, int, float, int, int, bool) CellState(int i)
+    {
+        Lattice c = _game.Cell(i);
+        return (c.GetFireworksIndex(), c.GetColorIndex(), c.GetDelayedLaunch(), c.GetHeightIndex(), c.GetAngleIndex(), c.IsOpen);
+    }
+
+    /// <summary>Fireworks on three open cells through the editors' operations, and a backdrop picked and confirmed.</summary>
+    private void MakeAShow()
+    {
+        _game.Put(0, 4);
+        _game.Level.onSetingCurLatticeColorIndex(5);
+        _game.Level.onSetingCurLatticeDelayedLaunch(2.5f);
+        _game.Level.onSetingCurLatticeAngleIndex(-20);
+        _game.Put(4, 512);
+        _game.Level.onSetingCurLatticeHeightIndex(2);
+        _game.Put(8, 401);
+        _game.Level.onSeclctSence(3, 0);
+        _game.Level.onSeclctSence(1, 1);
+        _game.Level.onOkSence();
+        _game.Host.Frames(2);
+    }
+
+    [Fact]
+    public void A_show_saved_the_field_cleared_and_the_show_loaded_back_equals_the_saved_field_field_by_field()
+    {
+        Start();
+        MakeAShow();
+        var before = Enumerable.Range(0, _game.Grid.LatticeList.Count).Select(CellState).ToArray();
+        var records = Enumerable.Range(0, 9).Select(i => _game.Engine.Prefs.GetString(LatticeRecord.KeyOf(i))).ToArray();
+
+        Open();
+        SaveAs("Harbour night");
+        ShowEntry saved = ShowsPanel.Library.Saved.Single();
+        Assert.Equal("Harbour night", saved.Document.Name);
+        Assert.True(File.Exists(saved.Path));
+        Tap(Frame + "/Btn_close");
+
+        Tap("Panel_Main/Reset_but");
+        _game.Level.onSeclctSence(0, 0);
+        _game.Level.onOkSence();
+        _game.Host.Frames(2);
+        Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(-1, _game.Cell(i).GetFireworksIndex()));
+        Assert.False(Shown("Panel_Main/Btn_start"));
+
+        Open();
+        Choose("Harbour night");
+        Tap(Frame + "/Btn_Load");
+        _game.Host.Frames(2);
+
+        Assert.False(ShowsPanel.IsOpen);
+        Assert.Equal(before, Enumerable.Range(0, _game.Grid.LatticeList.Count).Select(CellState).ToArray());
+        Assert.Equal(records, Enumerable.Range(0, 9).Select(i => _game.Engine.Prefs.GetString(LatticeRecord.KeyOf(i))).ToArray());
+        Assert.Equal((3, 1), (_game.Level.GetSenceIndex(), _game.Level.GetWeatherIndex()));
+        Assert.NotNull(_game.Cell(0).FireworksObject);
+        Assert.NotNull(_game.Cell(8).FireworksObject);
+        Assert.True(Shown("Panel_Main/Btn_start"));
+    }
+
+    [Fact]
+    public void Unsaved_changes_are_not_lost_without_asking()
+    {
+        Start();
+        MakeAShow();
+        Open();
+        Choose(ShowsTexts.T(SampleShows.ShortKey));
+        Tap(Frame + "/Btn_Load");
+
+        Assert.True(Shown(Panel + "/Dialog"));
+        Tap(Panel + "/Dialog/Frame/Answer2");
+        Assert.Equal(4, _game.Cell(0).GetFireworksIndex());
+
+        Tap(Frame + "/Btn_Load");
+        Tap(Panel + "/Dialog/Frame/Answer0");
+        _game.Host.Frames(1);
+
+        // "Save first": the field became a show of its own, then the sample was loaded.
+        Assert.True(ShowsPanel.Library.Saved.Single().Show.Cell(0) is { FireworksIndex: 4, ColorIndex: 5 });
+        Assert.True(SampleShows.Short().SameAs(ShowField(_game)));
+
+        // The field now is the sample: loading another asks nothing.
+        Open();
+        Choose(ShowsTexts.T(SampleShows.CellsKey));
+        Tap(Frame + "/Btn_Load");
+        Assert.False(Shown(Panel + "/Dialog"));
+        Assert.Equal(SampleShows.SampleCell(5).FireworksIndex, _game.Cell(5).GetFireworksIndex());
+    }
+
+    [Fact]
+    public void Rename_duplicate_delete_and_undo_through_the_panel()
+    {
+        Start();
+        MakeAShow();
+        Open();
+        SaveAs("Draft");
+
+        Tap(Frame + "/Btn_Rename");
+        Assert.True(ShowsPanel.Dialog.Field.IsFocused);
+        Keys(i => i.Type("烟花 Finale"));
+        Assert.Equal("烟花 Finale", ShowsPanel.Dialog.Field.Text);
+        Keys(i => i.KeyTap(Key.Enter));
+        Assert.Equal("烟花 Finale", ShowsPanel.Library.Saved.Single().Document.Name);
+        Assert.Matches("finale-[0-9a-f]{12}\\.json$", ShowsPanel.Library.Saved.Single().Path);
+
+        Tap(Frame + "/Btn_Duplicate");
+        Assert.Equal(["烟花 Finale", "烟花 Finale 2"], ShowsPanel.Library.Saved.Select(e => e.Document.Name).Order());
+        Assert.Equal("烟花 Finale 2", ShowsPanel.Selected!.Document.Name);
+
+        Tap(Frame + "/Btn_Delete");
+        Assert.Single(ShowsPanel.Library.Saved);
+        Assert.True(Shown(Frame + "/UndoRow"));
+        Tap(Frame + "/UndoRow/Btn");
+        Assert.Equal(2, ShowsPanel.Library.Saved.Count);
+        Assert.Equal(2, Directory.GetFiles(Host.Folder!).Length);
+
+        Choose("烟花 Finale 2");
+        Keys(i => i.KeyTap(Key.Delete));
+        Assert.Single(ShowsPanel.Library.Saved);
+        Keys(i => i.KeyTap(Key.Escape));
+        Assert.False(ShowsPanel.IsOpen);
+        Open();
+        Assert.False(Shown(Frame + "/UndoRow"));
+        Assert.False(ShowsPanel.Library.CanUndoDelete);
+    }
+
+    [Fact]
+    public void The_games_own_shows_are_read_only_but_can_be_copied()
+    {
+        Start();
+        Open();
+        Choose(ShowsTexts.T(SampleShows.FinaleKey));
+
+        Assert.DoesNotContain(ShowsPanel.OwnShowButtons, b => b.Interactable);
+        Tap(Frame + "/Btn_Duplicate");
+        Assert.True(ShowsPanel.Library.Saved.Single().Show.SameAs(SampleShows.Finale()));
+        Assert.True(ShowsPanel.OwnShowButtons.All(b => b.Interactable));
+    }
+
+    [Fact]
+    public void Closed_cells_and_locked_parts_are_kept_shown_locked_and_skipped_in_play()
+    {
+        Start();
+        Show show = Show.Create(2, 3,
+        [
+            new ShowCell(1, 500, -1, 0f, 1, 0),
+            new ShowCell(12, 0, 1, 0.5f, 0, 10),
+            new ShowCell(3, 2, -1, 1f, 0, 0),
+        ]);
+        Open();
+        ShowsPanel.TakeIn(ShareCode.Encode(show), load: false);
+        Tap(Frame + "/Btn_Load");
+        _game.Host.Frames(1);
+
+        Lattice closed = _game.Cell(12);
+        Assert.False(closed.IsOpen);
+        Assert.Equal("0,1,0.5,0,10,0", _game.Engine.Prefs.GetString(LatticeRecord.KeyOf(12)));
+        Assert.Null(closed.FireworksObject);
+        Assert.True(closed.m_lock!.ActiveSelf);
+        Assert.Contains(ShowsTexts.F("showsClosedCells", 1), ShowsPanel.LastLoadMessage);
+        Assert.Contains(ShowsTexts.F("showsLockedParts", 3), ShowsPanel.LastLoadMessage);
+        Assert.Equal(2, _game.Level.GetSenceIndex());
+        Assert.False(_game.Engine.Prefs.HasKey("FireworksItem_2"));
+        Assert.False(_game.Engine.Prefs.HasKey("List_senceItem20"));
+
+        Tap("Panel_Main/Btn_start");
+        _game.Settle();
+        Tap("Panel_Play/Btn_play");
+        _game.Host.Advance(1.5);
+        Assert.True(_game.Cell(1).m_Fireworks!.IsPlaying);
+        Assert.True(_game.Cell(3).m_Fireworks!.IsPlaying);
+        Assert.Null(closed.m_Fireworks);
+
+        // Opened by its advert later, the closed cell plays the show's settings.
+        closed.Lock();
+        Assert.NotNull(closed.FireworksObject);
+        Assert.Equal("0,1,0.5,0,10,1", _game.Engine.Prefs.GetString(LatticeRecord.KeyOf(12)));
+    }
+
+    [Fact]
+    public void Keys_move_load_copy_and_paste_codes_and_a_fresh_store_plays_the_pasted_show()
+    {
+        Start();
+        Open();
+        Keys(i => i.KeyTap(Key.Up));
+        Keys(i => i.KeyTap(Key.Up));
+        Assert.Equal(SampleShows.ShortKey, ShowsPanel.Selected!.SampleKey);
+        Keys(i => i.KeyTap(Key.Down));
+        Assert.Equal(SampleShows.CellsKey, ShowsPanel.Selected!.SampleKey);
+        Keys(i => i.KeyTap(Key.Up));
+        Keys(i => i.Command(Key.C));
+        string code = UiSystem.Of(_game.Engine).Clipboard.GetText();
+        Assert.StartsWith(ShareCode.Prefix, code);
+
+        // Another player: a fresh store and an empty show folder of their own.
+        _game = NewGame(_temp.File("Elsewhere")).GuideDone();
+        Start();
+        UiSystem.Of(_game.Engine).Clipboard.SetText("  " + code + "\n");
+        Open();
+        Keys(i => i.Command(Key.V));
+        Assert.True(ShowsPanel.Library.Saved.Single().Show.SameAs(SampleShows.Short()));
+        Assert.Equal(ShowsTexts.F("showsDefaultName", 1), ShowsPanel.Selected!.Document.Name);
+        Keys(i => i.KeyTap(Key.Enter));
+        Assert.True(SampleShows.Short().SameAs(ShowField(_game)));
+
+        Tap("Panel_Main/Btn_start");
+        _game.Settle();
+        Tap("Panel_Play/Btn_play");
+        _game.Host.Advance(SampleShows.Short().Length() + 0.5);
+        Assert.True(Shown("Panel_Play/Btn_retry"));
+    }
+
+    [Theory]
+    [InlineData("not a code at all")]
+    [InlineData("SKY1-AAAAAAAAAA")]
+    [InlineData("SKY9-AAAAAAAAAA")]
+    public void A_bad_pasted_code_is_refused_with_a_message_and_changes_nothing(string text)
+    {
+        Start();
+        MakeAShow();
+        var before = Enumerable.Range(0, 9).Select(CellState).ToArray();
+        Open();
+        UiSystem.Of(_game.Engine).Clipboard.SetText(text);
+        Tap(Frame + "/Btn_PasteCode");
+
+        Assert.Empty(ShowsPanel.Library.Saved);
+        Assert.False(Directory.Exists(Host.Folder) && Directory.EnumerateFileSystemEntries(Host.Folder).Any());
+        Assert.NotEqual(string.Empty, ShowsPanel.Message.Text);
+        Assert.Equal(before, Enumerable.Range(0, 9).Select(CellState).ToArray());
+    }
+
+    [Fact]
+    public void During_the_first_run_guide_there_is_no_shows_button_and_an_offered_show_waits_in_the_library()
+    {
+        _game = NewGame(_temp.File("Shows"));
+        string file = _temp.File("given.json");
+        File.WriteAllBytes(file, ShowFileFormat.Write(SampleShows.All[0].Document with { Name = "Given" }));
+        Host.Offer(file, loadWhenFree: true);
+        Start();
+        _game.Host.Frames(2);
+
+        Assert.False(Shown("Panel_Main/ShowsButton/Btn_Shows"));
+        Assert.Equal("Given", ShowsPanel.Library.Saved.Single().Document.Name);
+        Assert.Equal(-1, _game.Cell(3).GetFireworksIndex());
+        Assert.Contains(ShowsTexts.T("showsGuideFirst"), ShowsPanel.Message.Text);
+    }
+
+    [Fact]
+    public void A_show_offered_at_start_onto_a_free_field_is_loaded_at_once()
+    {
+        string file = _temp.File("given.json");
+        File.WriteAllBytes(file, ShowFileFormat.Write(SampleShows.All[0].Document with { Name = "Given" }));
+        Host.Offer(file, loadWhenFree: true);
+        Start();
+        _game.Host.Frames(2);
+
+        Assert.True(SampleShows.Short().SameAs(ShowField(_game)));
+        Assert.False(ShowsPanel.IsOpen);
+    }
+
+    private static Show ShowField(SpineHost game) => Skyburst.Game.Shows.Field.ShowField.Capture(game.Level);
+}

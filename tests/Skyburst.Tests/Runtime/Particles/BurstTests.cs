@@ -1,0 +1,59 @@
+using Skyburst.Runtime.Particles;
+using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
+
+namespace Skyburst.Tests.Runtime.Particles;
+
+public class BurstTests
+{
+    public static TheoryData<float, int> RepeatedBurst => new()
+    {
+        { 0.45f, 0 },
+        { 0.55f, 30 },
+        { 0.80f, 60 },
+        { 1.05f, 90 },
+        { 3.00f, 90 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepeatedBurst))]
+    public void BurstFiresItsCyclesAtItsInterval(float seconds, int expected)
+    {
+        ParticleEmitter e = Quiet();
+        e.Emission.Bursts.Add(new Burst(0.5f, 30, cycles: 3, interval: 0.25f));
+        e.Play();
+        Run(e, seconds);
+        Assert.Equal(expected, e.ParticleCount);
+    }
+
+    [Fact]
+    public void LoopingEffectRefiresItsBurstsEveryCycle()
+    {
+        ParticleEmitter e = Quiet();
+        e.Main.Duration = 1f;
+        e.Main.Looping = true;
+        e.Emission.Bursts.Add(new Burst(0.1f, 10));
+        e.Play();
+        Run(e, 3.5f);
+        Assert.Equal(40, e.ParticleCount);
+    }
+
+    [Fact]
+    public void BurstCountRangeStaysWithinItsBounds()
+    {
+        ParticleEmitter e = Quiet();
+        e.Emission.Bursts.Add(new Burst(0f, MinMaxCurve.Range(20f, 40f)));
+        e.Play();
+        e.Simulate(Step);
+        Assert.InRange(e.ParticleCount, 20, 40);
+    }
+
+    [Fact]
+    public void ZeroProbabilityBurstNeverFires()
+    {
+        ParticleEmitter e = Quiet();
+        e.Emission.Bursts.Add(new Burst(0f, 10, cycles: 5, interval: 0.1f) { Probability = 0f });
+        e.Play();
+        Run(e, 1f);
+        Assert.Equal(0, e.ParticleCount);
+    }
+}

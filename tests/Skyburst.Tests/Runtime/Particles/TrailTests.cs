@@ -1,0 +1,144 @@
+using System.Numerics;
+using Skyburst.Runtime.Particles;
+using Skyburst.Tests.Support;
+using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
+
+namespace Skyburst.Tests.Runtime.Particles;
+
+public class TrailTests
+{
+    private static ParticleEmitter Movers(bool trails)
+    {
+        ParticleEmitter e = Quiet();
+        e.Main.StartSpeed = 10f;
+        e.Shape.Kind = ShapeKind.Sphere;
+        e.Emission.Bursts.Add(new Burst(0f, 20));
+        e.Trails.Enabled = trails;
+        e.Trails.Points = 6;
+        return e;
+    }
+
+    private static int TrailQuads(ParticleEmitter e) => Segments(Draw(e), Camera()).Count;
+
+    [Fact]
+    public void TrailsOnDrawRibbonSegmentsBehindEachParticle()
+    {
+        ParticleEmitter e = Movers(true);
+        e.Play();
+        Run(e, 0.5f);
+        Assert.Equal(20 * 6, TrailQuads(e));
+    }
+
+    [Fact]
+    public void TrailsOffDrawNothing()
+    {
+        ParticleEmitter e = Movers(false);
+        e.Play();
+        Run(e, 0.5f);
+        Assert.Equal(0, TrailQuads(e));
+    }
+
+    [Fact]
+    public void SwitchingTrailsOffMidFlightStopsDrawingThem()
+    {
+        ParticleEmitter e = Movers(true);
+        e.Play();
+        Run(e, 0.5f);
+        e.Trails.Enabled = false;
+        Assert.Equal(0, TrailQuads(e));
+        e.Trails.Enabled = true;
+        Assert.True(TrailQuads(e) > 0);
+    }
+
+    [Fact]
+    public void DyingParticlesTakeOnlyTheirOwnTrailsAndTheRestKeepTheirs()
+    {
+        // Particles that die at different times: every trail left must still follow its own particle.
+        ParticleEmitter e = Movers(true);
+        e.Main.StartLifetime = MinMaxCurve.Range(0.2f, 1.2f);
+        e.Emission.Bursts[0].Count = 200;
+        e.Main.RandomSeed = 11;
+        e.Play();
+        for (int f = 0; f < 50; f++)
+        {
+            e.Simulate(Step);
+            ParticleFrame frame = Draw(e);
+            Assert.Equal(e.ParticleCount, frame.TrailCount);
+            for (int t = 0; t < frame.TrailCount; t++)
+            {
+                TrailInstance trail = frame.Trails[t];
+                Assert.Contains(trail.Head, Enumerable.Range(0, e.ParticleCount).Select(e.Particles.GetPosition));
+                Vector3 newest = frame.TrailPoints[(int)trail.PointBase + (trail.RingHead + 5) % 6];
+                Assert.True(Vector3.Distance(trail.Head, newest) < 10f * Step * 3f, "the ring's newest point is just behind its own particle");
+            }
+        }
+
+        Assert.True(e.ParticleCount < 200, "some particles died while watched");
+    }
+
+    [Fact]
+    public void TrailRatioChoosesAShareOfParticles()
+    {
+        ParticleEmitter e = Movers(true);
+        e.Emission.Bursts[0].Count = 400;
+        e.Trails.Ratio = 0.25f;
+        e.Play();
+        e.Simulate(Step);
+        int trailed = Enumerable.Range(0, e.ParticleCount).Count(e.Particles.HasTrail);
+        Assert.InRange(trailed, 60, 140);
+    }
+
+    [Fact]
+    public void RibbonFollowsThePathAndNarrowsTowardItsEnd()
+    {
+        ParticleEmitter e = Quiet();
+        e.Main.StartSpeed = 10f;
+        e.Emission.Bursts.Add(new Burst(0f, 1));
+        e.Trails.Enabled = true;
+        e.Trails.Points = 4;
+        e.Trails.Width = 1f;
+        e.Play();
+        Run(e, 0.5f);
+        List<ParticleQuad> q = Segments(Draw(e), Camera());
+        Assert.Equal(4, q.Count);
+        for (int i = 0; i < q.Count; i++)
+        {
+            Assert.Equal(0f, q[i].U.X, 4);
+            Assert.True(q[i].U.Y < 0f, "segments reach back down the upward path");
+            if (i > 0)
+            {
+                Assert.True(q[i].V.Length() < q[i - 1].V.Length());
+                Assert.True(q[i].Center.Y < q[i - 1].Center.Y);
+                Assert.Equal(q[i - 1].Center.Y + q[i - 1].U.Y, q[i].Center.Y - q[i].U.Y, 4);
+            }
+        }
+    }
+
+    [Fact]
+    public void RetintingTheTrailColourEveryFrameAllocatesNothingAndShowsAtOnce()
+    {
+        ParticleEmitter e = Movers(true);
+        e.Play();
+        Run(e, 0.5f);
+        var frame = new ParticleFrame(new RampAtlas());
+        var writer = new ParticleFrameWriter();
+        var lights = new ParticleLightSet();
+        ParticleEmitter[] effects = [e];
+        writer.WriteAll(frame, effects, lights);
+        long allocated = AllocationProbe.Quietest(() =>
+        {
+            for (int f = 0; f < 10; f++)
+            {
+                // What a light controller does each frame: keep the colour, set the alpha.
+                MinMaxGradient c = e.Trails.ColorOverLifetime;
+                e.Trails.ColorOverLifetime = new MinMaxGradient(c.Color.WithAlpha(0.25f));
+                e.Simulate(Step);
+                writer.WriteAll(frame, effects, lights);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        float alpha = Segments(frame, Camera())[0].Color.W;
+        Assert.True(alpha <= 0.26f, $"trail alpha {alpha}");
+    }
+}
