@@ -49,6 +49,8 @@ public static class KeyMap
             (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.LeftSuper, KeyboardKey.LeftSuper),
             (Key.RightSuper, KeyboardKey.RightSuper),
+            (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket),
         };
 
         // Letters, digits and function keys are consecutive in both enumerations.

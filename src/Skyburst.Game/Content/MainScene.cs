@@ -93,6 +93,7 @@ public sealed class MainScene : IContentPack
         CameraPoints(root, game);
         AudioPlayers(root, game);
         game.m_FireworksLattice = LaunchGrid(root);
+        Skyburst.Game.Playback.ShowStage.StageInto(engine, game);
 
         game.SenceSet = Backdrops.Scenes(engine);
         game.WeatherSet = Backdrops.Weathers(engine);

@@ -10,6 +10,13 @@ public sealed class FireworksLattice : Component
 {
     public List<Lattice> LatticeList = new();
 
+    /// <summary>
+    /// Seconds into the show at which the next start begins (the timeline's playhead); 0 plays the whole show.
+    /// Cells launching later fire after (launch − this), cells burning then start part-way, and the show ends
+    /// after the rest of its length.
+    /// </summary>
+    public float StartFrom;
+
     protected override void OnEnabled()
     {
         LevelManager lm = LevelManager.Instance;
@@ -51,15 +58,16 @@ public sealed class FireworksLattice : Component
     public void onActionStartPlay()
     {
         CancelInvoke();
+        float from = Math.Max(0f, StartFrom);
         float length = ParticleSystemLength();
         if (length > 0f)
         {
-            Invoke(ResetStartPlay, length);
+            Invoke(ResetStartPlay, Math.Max(0f, length - from));
         }
 
         foreach (Lattice cell in LatticeList)
         {
-            cell.StartPlay();
+            cell.StartPlay(from);
         }
     }
 

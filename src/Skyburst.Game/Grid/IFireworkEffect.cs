@@ -15,4 +15,10 @@ public interface IFireworkEffect
     bool IsPlaying { get; }
 
     Vector2 RiseLifetime { get; set; }
+
+    /// <summary>
+    /// Steps the whole effect, just started, <paramref name="seconds"/> ahead at fixed steps, so that a show
+    /// started from the middle finds it part-way through its flight.
+    /// </summary>
+    void FastForward(float seconds);
 }

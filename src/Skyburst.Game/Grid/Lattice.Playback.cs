@@ -4,7 +4,13 @@ using Skyburst.Game.Core;
 public sealed partial class Lattice
 {
     /// <summary>Fires at once, or after the cell's delay when its firework honours delays.</summary>
-    public void StartPlay()
+    public void StartPlay() => StartPlay(0f);
+
+    /// <summary>
+    /// The cell's part of a show started <paramref name="from"/> seconds in: a launch still to come fires after
+    /// (launch − from); a firework already burning then starts part-way; one already over stays quiet.
+    /// </summary>
+    public void StartPlay(float from)
     {
         if (FireworksIndex == -1 || m_Fireworks == null)
         {
@@ -13,13 +19,48 @@ public sealed partial class Lattice
 
         m_Fireworks.Stop();
         CancelInvoke();
-        if (data is { isDelayedLaunch: true })
+        bool delays = data is { isDelayedLaunch: true };
+        float launch = LaunchTime;
+        if (from <= 0f || launch >= from)
         {
-            Invoke(Play, DelayedLaunch);
+            if (delays)
+            {
+                Invoke(Play, launch - Math.Max(0f, from));
+            }
+            else
+            {
+                Play();
+            }
         }
-        else
+        else if (data != null && from - launch < data.m_PlayerTime)
         {
-            Play();
+            PlayPartWay(from - launch);
+        }
+    }
+
+    /// <summary>When the cell fires in a show: its delay, or 0 for a firework that does not honour delays.</summary>
+    public float LaunchTime => data is { isDelayedLaunch: true } ? DelayedLaunch : 0f;
+
+    /// <summary>Starts the effect as it would be <paramref name="seconds"/> after its launch; bangs already past stay silent.</summary>
+    public void PlayPartWay(float seconds)
+    {
+        if (m_Fireworks == null)
+        {
+            return;
+        }
+
+        m_Fireworks.Play();
+        m_Fireworks.FastForward(seconds);
+        if (!GameServices.Audio.isOpenSound)
+        {
+            return;
+        }
+
+        foreach (SoundPlayTime sound in SoundPlayTimeList)
+        {
+            sound.Enabled = false;
+            sound.Enabled = true;
+            sound.SkipAhead(seconds);
         }
     }
 

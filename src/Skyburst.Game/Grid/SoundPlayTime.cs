@@ -63,24 +63,43 @@ public sealed class SoundPlayTime : Component
 
     protected override void OnUpdate()
     {
+        if (Count(Engine.Time.DeltaTime) && audioSource != null && sound01 != null)
+        {
+            audioSource.Clip = sound01;
+            audioSource.Play();
+        }
+    }
+
+    /// <summary>
+    /// Counts <paramref name="seconds"/> of a fresh run at once, in frames of 1/60 s, without playing: the
+    /// plays that would have fallen in that time are used up (a show started part-way skips the bangs it missed).
+    /// </summary>
+    public void SkipAhead(float seconds)
+    {
+        const float step = 1f / 60f;
+        for (float t = 0f; t < seconds - DueSlack; t += step)
+        {
+            Count(Math.Min(step, seconds - t));
+        }
+    }
+
+    /// <summary>One frame of counting; true when a play falls due in it.</summary>
+    private bool Count(float dt)
+    {
         if (playNum <= 0)
         {
-            return;
+            return false;
         }
 
-        float dt = Engine.Time.DeltaTime;
         loopTime -= dt;
         timer += dt;
         if (timer >= waitTime - DueSlack && loopTime <= DueSlack)
         {
             playNum--;
-            if (audioSource != null && sound01 != null)
-            {
-                audioSource.Clip = sound01;
-                audioSource.Play();
-            }
-
             loopTime = loopWaitTime;
+            return true;
         }
+
+        return false;
     }
 }

@@ -7,6 +7,8 @@ public sealed class AudioManagerAudio : IGameAudio
 
     public bool isOpenSound => _audio.isOpenSound;
 
+    public bool isOpenMusic => AudioManager.Instance.isOpenMusic;
+
     public void LoadAudioSource(Game game)
     {
         if (game.MusicPlayer != null)

@@ -28,6 +28,7 @@ public sealed partial class AudioMixer
         if (Paused)
         {
             HoldWaitingVoices(frames);
+            HoldWaitingStreams(frames);
             Position += frames;
             return;
         }
@@ -53,6 +54,7 @@ public sealed partial class AudioMixer
             }
         }
 
+        RenderStreams(output, frames);
         if (echo)
         {
             Echo.Process(send, output);

@@ -213,6 +213,8 @@ public sealed partial class AudioMixer
         {
             Free(v);
         }
+
+        Array.Clear(_stream);
     }
 
     private double StepFor(AudioClip clip, float pitch) =>

@@ -34,4 +34,6 @@ public enum Key
     /// <summary>The Windows key, or Command on a Mac.</summary>
     LeftSuper,
     RightSuper,
+    LeftBracket,
+    RightBracket,
 }

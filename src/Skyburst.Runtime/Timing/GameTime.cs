@@ -12,6 +12,7 @@ public sealed class GameTime
     public const double Slack = 1e-6;
 
     private float _timeScale = 1f;
+    private float _speedFactor = 1f;
 
     /// <summary>Scaled seconds of this frame.</summary>
     public float DeltaTime { get; private set; }
@@ -49,6 +50,20 @@ public sealed class GameTime
         set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    /// <summary>
+    /// A speed of its own, multiplied with <see cref="TimeScale"/> into every scaled clock: the show's pause and
+    /// slow motion set it, while the service panels keep setting the time scale, so neither undoes the other.
+    /// Negative values count as 0.
+    /// </summary>
+    public float SpeedFactor
+    {
+        get => _speedFactor;
+        set => _speedFactor = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>The factor scaled clocks advance by: time scale times speed factor.</summary>
+    public float EffectiveScale => _timeScale * _speedFactor;
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f)
@@ -59,7 +74,7 @@ public sealed class GameTime
         FrameCount++;
         RealtimeSinceStartup += realDelta;
         UnscaledDeltaTime = Math.Min(realDelta, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = UnscaledDeltaTime * _timeScale * _speedFactor;
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;
         SmoothDeltaTime = DeltaTime == 0f ? 0f : (SmoothDeltaTime == 0f ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f);

@@ -21,9 +21,15 @@ public sealed class FakeFirework : Component, IFireworkEffect
 
     public void Play()
     {
+        FastForwarded = 0f;
         Plays++;
         IsPlaying = true;
     }
+
+    /// <summary>Seconds the stand-in was stepped ahead by its last start part-way.</summary>
+    public float FastForwarded { get; private set; }
+
+    public void FastForward(float seconds) => FastForwarded = seconds;
 
     public void Stop()
     {

@@ -104,6 +104,8 @@ public sealed class RecordingAudio : IGameAudio
 {
     public bool isOpenSound { get; set; } = true;
 
+    public bool isOpenMusic { get; set; } = true;
+
     public List<string> Played { get; } = new();
 
     public int Loads { get; private set; }

@@ -49,6 +49,44 @@ public sealed class FireworkEffect : Component, IFireworkEffect
         root.Play();
     }
 
+    /// <summary>
+    /// Steps every part of the firework (the root effect, the parts under it and the sub-emitters of its bursts)
+    /// <paramref name="seconds"/> ahead in frames of 1/60 s, in the order the scene steps them.
+    /// </summary>
+    public void FastForward(float seconds)
+    {
+        const float step = 1f / 60f;
+        var tree = new List<ParticleEmitter>();
+        Collect(Root.Emitter, tree, 0);
+        for (float t = 0f; t < seconds - 1e-4f; t += step)
+        {
+            float dt = Math.Min(step, seconds - t);
+            foreach (ParticleEmitter e in tree)
+            {
+                e.Simulate(dt);
+            }
+        }
+    }
+
+    private static void Collect(ParticleEmitter e, List<ParticleEmitter> into, int depth)
+    {
+        if (depth > 32 || into.Contains(e))
+        {
+            return;
+        }
+
+        into.Add(e);
+        foreach (ParticleEmitter child in e.Children)
+        {
+            Collect(child, into, depth + 1);
+        }
+
+        foreach (SubEmitter sub in e.SubEmitters.Items)
+        {
+            Collect(sub.Emitter, into, depth + 1);
+        }
+    }
+
     /// <summary>Stops launching; what is already in the sky burns out.</summary>
     public void Stop() => Root.Stop(true, StopBehavior.StopEmitting);
 }

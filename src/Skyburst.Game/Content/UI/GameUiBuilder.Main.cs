@@ -30,6 +30,7 @@ public static partial class GameUiBuilder
 
         Skyburst.Game.Shows.Panel.ShowsButton shows = Skyburst.Game.Shows.Panel.ShowsPanelBuilder.BuildButton(panel);
         menu m = BuildMenu(panel, manager, texts);
+        Skyburst.Game.Timeline.TimelineBuilder.Build(panel, m);
         FireworksUi picker = BuildPicker(panel, main, manager, texts);
         m.fireworks = picker.Owner;
 

@@ -31,6 +31,7 @@ public static partial class GameUiBuilder
         texts[5] = HandText(obj, "HandText5", "hand5", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(0.5f, 0f));
         manager.Hand5 = hand5;
 
+        Skyburst.Game.Playback.PlayControlsBar.Build(obj, play);
         play.Btn_play = btnPlay.Owner;
         play.Btn_retry = retry.Owner;
         play.Btn_return = back.Owner;

@@ -161,7 +161,7 @@ public sealed class ShowsPanel : Component
     public void Save()
     {
         Show field = ShowField.Capture(Level);
-        if (Library.Save(NameField.Text, field, DefaultName, out ShowProblem problem) is not { } entry)
+        if (Library.Save(NameField.Text, field, DefaultName, out ShowProblem problem, Music.OwnMusic.ShowMusicOf(Engine)) is not { } entry)
         {
             Say(Library.Folder == null ? ShowsTexts.T("showsNoFolder") : ShowsTexts.Of(problem), bad: true);
             return;
@@ -387,6 +387,7 @@ public sealed class ShowsPanel : Component
         }
 
         ShowFieldMemory.Remember(Engine.Prefs, entry.Show);
+        Music.OwnMusic.UseShowMusic(Engine, entry.Document.Music);
         string said = ShowsTexts.F("showsLoaded", NameOf(entry));
         if (report.Locks.ClosedCells > 0)
         {

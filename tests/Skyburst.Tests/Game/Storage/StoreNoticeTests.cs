@@ -10,7 +10,6 @@ using Skyburst.Tools.GameRuns;
 namespace Skyburst.Tests.Game.Storage;
 
 /// <summary>The game says on screen, in the player's language, what became of their saved data and when it cannot be saved.</summary>
-[Collection(GameCollection.Name)]
 public sealed class StoreNoticeTests : IDisposable
 {
     private const string Folder = "/data";

@@ -89,6 +89,9 @@ public static class Group0
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) =>
             {
                 stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.05f, 1, 120);
+
+                // The tails burn out together, so the crackle starts with its sound.
+                stars.Main.StartLifetime = MinMaxCurve.Range(1.65f, 2f);
                 Sparks.Crackle(stars, "tail crackle", s + 30, 10, 120 * 10 + 16, 6f);
             });
             b.SoundOnBreak(stars!, "crackle", 2);

@@ -25,7 +25,7 @@ public static class Group5
         [509] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Gold), 2.6f),
         [510] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Silver), 2.6f),
         [511] = (b, _) => Shell(b, (r, s) => Shells.Kamuro(r, s, Gold), 2.9f),
-        [512] = (b, _) => Shell(b, (r, s) => Shells.Brocade(r, s, Gold), 1.9f),
+        [512] = (b, _) => Shell(b, (r, s) => Shells.Brocade(r, s, Gold, 0.88f), 1.9f),
         [513] = (b, _) => Palm(b, Gold),
         [514] = (b, _) => Palm(b, Green, 12),
         [515] = (b, _) => Shell(b, (r, s) => Shells.Ring(r, s, Red, new Vector3(72f, 0f, 18f))),

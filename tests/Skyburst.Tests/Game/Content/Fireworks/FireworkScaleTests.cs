@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyburst.Game.Content;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
-using Skyburst.Game.Core;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Tests.Game.Content.Backdrops;

@@ -45,7 +45,7 @@ internal sealed class LaunchedFirework
     /// <summary>Seconds after launch of each start of a sound, with its cue.</summary>
     public List<(float Time, SoundCue Cue)> Plays { get; } = [];
 
-    /// <summary>Seconds after launch of the frames in which at least three stars were born at once.</summary>
+    /// <summary>Seconds after launch of the frames in which at least three stars were born at once (out of dying particles, or a mine's fan).</summary>
     public List<float> Breaks { get; } = [];
 
     /// <summary>Seconds after launch of the frames in which an aerial shell left its mortar.</summary>
@@ -93,15 +93,19 @@ internal sealed class LaunchedFirework
         bool launched = false;
         foreach (ParticleEmitter e in ParticleFrameSystem.Of(_host.Engine).World.Emitters)
         {
-            int born = 0;
-            foreach (float age in e.Particles.Ages)
+            // Stars are what breaks out of a dying particle, or a part's own fan thrown at once (a mine); the
+            // sparks shed along the way are born every frame and are no break.
+            if (!e.IsSubEmitter && Born(e, dt) >= 3 && e.Renderer.Mode is ParticleRenderMode.Glow or ParticleRenderMode.Spark)
             {
-                born += age <= dt * 1.01f ? 1 : 0;
+                stars += 3;
             }
 
-            if (e.Renderer.Mode == ParticleRenderMode.Glow)
+            foreach (SubEmitter sub in e.SubEmitters.Items)
             {
-                stars += born;
+                if (sub.Trigger == SubEmitterTrigger.Death && sub.Emitter.Renderer.Mode is ParticleRenderMode.Glow or ParticleRenderMode.Spark)
+                {
+                    stars += Born(sub.Emitter, dt);
+                }
             }
 
             // A mortar's own emitter ages its shells only from the frame after their birth.
@@ -145,5 +149,17 @@ internal sealed class LaunchedFirework
 
             Fired = true;
         }
+    }
+
+    /// <summary>Particles of <paramref name="e"/> born in the last frame: they have aged at most the frame.</summary>
+    private static int Born(ParticleEmitter e, float dt)
+    {
+        int born = 0;
+        foreach (float age in e.Particles.Ages)
+        {
+            born += age <= dt * 1.01f ? 1 : 0;
+        }
+
+        return born;
     }
 }

@@ -1,0 +1,184 @@
+using Skyburst.Game.Music;
+using Skyburst.Game.Playback;
+using Skyburst.Runtime.Audio;
+using Skyburst.Tests.Game.Music;
+using Skyburst.Tests.Support;
+
+namespace Skyburst.Tests.Game.Playback;
+
+public sealed class MusicSyncTests
+{
+    /// <summary>
+    /// A sound device whose clock runs <paramref name="drift"/> fast against the frame clock and takes sound in
+    /// periods of 1024 frames, kept 3072 frames ahead, like the desktop's.
+    /// </summary>
+    private sealed class DriftingDevice(double drift) : IAudioOutput
+    {
+        private double _clock;
+        private long _written;
+
+        public int FramesWanted
+        {
+            get
+            {
+                long taken = (long)(_clock / 1024) * 1024;
+                return (int)Math.Max(0, 3072 - (_written - taken));
+            }
+        }
+
+        public void Advance(double seconds) => _clock += seconds * AudioFormat.SampleRate * (1 + drift);
+
+        public void Write(ReadOnlySpan<float> interleaved) => _written += interleaved.Length / 2;
+    }
+
+    /// <summary>Reads the drift during the frame's hooks, where launches and bangs are timed (after them the mixer has run ahead).</summary>
+    private sealed class DriftProbe : Skyburst.Runtime.Scene.Component
+    {
+        public OwnMusic? Music;
+
+        public ShowPlayback? Playback;
+
+        public double Drift { get; private set; }
+
+        protected override void OnUpdate() => Drift = Music!.MusicTime - Playback!.ShowTime;
+    }
+
+    private static DriftProbe Probe(SpineHost h, OwnMusic music, ShowPlayback playback) =>
+        h.Engine.Stage(new Skyburst.Runtime.Scene.SceneObject("DriftProbe")).Add(new DriftProbe { Music = music, Playback = playback });
+
+    private static (SpineHost Host, OwnMusic Music, ShowPlayback Playback) ShowWithMusic(TempFolder dir, double minutes)
+    {
+        SpineHost h = new SpineHost().GuideDone().Start();
+        h.Put(0, 0);
+        h.Level.onSetingCurLatticeDelayedLaunch((float)(minutes * 60));
+        var music = h.Engine.FindObjectOfType<OwnMusic>()!;
+        music.Choose(MusicFixtures.ClickWav(dir.File("long.wav"), seconds: minutes * 60 + 20, rate: 8000, channels: 1));
+        Assert.True(music.Track!.Wait(TimeSpan.FromSeconds(60)));
+        h.Host.Frames(1);
+        Assert.Null(music.Track.Error);
+        return (h, music, h.Engine.FindObjectOfType<ShowPlayback>()!);
+    }
+
+    [Fact]
+    public void TheShowKeepsToTheMusicForTenMinutesOnADeviceWhoseClockRunsFast()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 10);
+        DriftProbe probe = Probe(h, music, playback);
+        var device = new DriftingDevice(0.002);
+        AudioSystem.Of(h.Engine).Output = device;
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        var rng = new Random(5);
+        double worstSecond = 0, sum = 0;
+        int inSecond = 0;
+        for (int frame = 0; frame < 60 * 600; frame++)
+        {
+            // Frames come a little early or late, as on a real desktop.
+            float dt = (1f / 60f) + (float)((rng.NextDouble() - 0.5) * 0.004);
+            device.Advance(dt);
+            h.Engine.Step(dt);
+            Assert.True(music.IsPlaying, $"the music stopped at frame {frame}");
+            sum += probe.Drift;
+            if (++inSecond == 60)
+            {
+                if (frame > 120)
+                {
+                    worstSecond = Math.Max(worstSecond, Math.Abs(sum / inSecond));
+                }
+
+                sum = 0;
+                inSecond = 0;
+            }
+        }
+
+        // Without following the music the show would be 1.2 s behind after ten minutes.
+        Assert.True(worstSecond <= 1.0 / 60, $"the show drifted {worstSecond * 1000:0.0} ms from the music");
+        Assert.InRange(playback.ShowTime, 600.5, 602);
+    }
+
+    [Fact]
+    public void OnTheEnginesClockMusicAndShowNeverPartByAFrame()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 2);
+        DriftProbe probe = Probe(h, music, playback);
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        double worst = 0;
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            h.Host.Frames(1);
+            worst = Math.Max(worst, Math.Abs(probe.Drift));
+        }
+
+        Assert.True(worst <= 1.0 / 60, $"music and show parted by {worst * 1000:0.0} ms");
+    }
+
+    [Fact]
+    public void MusicPausesWithTheShowAndPicksUpAfterSlowMotionAtTheShowsTime()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(2);
+        playback.TogglePause();
+        h.Host.Frames(2);
+        double held = music.MusicTime;
+        h.Host.Advance(3);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(held, music.MusicTime, 3);
+        playback.TogglePause();
+        playback.SetSpeedIndex(2);
+        h.Host.Advance(4);
+        Assert.False(music.IsPlaying);
+        playback.SetSpeedIndex(0);
+        h.Host.Frames(2);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.MusicTime - playback.ShowTime, -1.0 / 60, 1.0 / 60);
+        Assert.InRange(playback.ShowTime, 3.0, 3.2);
+    }
+
+    [Fact]
+    public void TheSoundSwitchSilencesThePlayersMusicToo()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic music, ShowPlayback _) = ShowWithMusic(dir, 1);
+        h.Audio.isOpenMusic = false;
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(1);
+        Assert.False(music.IsPlaying);
+    }
+
+    [Fact]
+    public void AFileThatWentAwayBetweenShowsGivesAMessageAndTheShowGoesOn()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
+        var said = new List<string>();
+        music.Tell = said.Add;
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(1);
+        Assert.True(music.IsPlaying);
+        h.Level.onBuild();
+        h.Settle();
+
+        File.Delete(music.Track!.Path);
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(1);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(["Music not found: long.wav. The show plays without it."], said);
+        Assert.True(playback.Running);
+        Assert.InRange(playback.ShowTime, 0.9, 1.1);
+    }
+}
