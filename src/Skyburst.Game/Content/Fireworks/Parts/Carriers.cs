@@ -40,22 +40,21 @@ public static class Carriers
         e.Renderer.Mode = ParticleRenderMode.Spark;
         e.Renderer.SpeedStretch = Stars.Exposure;
         e.Renderer.Brightness = 1.5f;
-        e.Trail(14, 1f / 30f, 0.9f, new Color(1.3f, 0.85f, 0.45f), new Color(0.6f, 0.22f, 0.05f, 0f), ownColour: true);
+
+        // The mortar's flash is the shell itself, blazing as it leaves the tube.
+        e.Tint(Looks.MuzzleFlash);
+        e.Trail(10, 1f / 30f, 0.9f, new Color(1.3f, 0.85f, 0.45f), new Color(0.6f, 0.22f, 0.05f, 0f), ownColour: true);
         Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.62f, 0.28f), 70f, 96 * shots.Length + 64, life: 0.45f, size: 0.45f, inherit: 0.12f);
         LaunchSmoke(e, name, seed + 93, shots.Length);
         return e;
     }
 
     /// <summary>
-    /// The flash and the puff of smoke a mortar gives as each particle of <paramref name="e"/> leaves it; when a
-    /// shot throws many particles at once, <paramref name="chance"/> keeps it to about one flash and puff a shot.
+    /// The puff of smoke a mortar gives as each particle of <paramref name="e"/> leaves it; when a shot throws many
+    /// particles at once, <paramref name="chance"/> keeps it to about one puff a shot.
     /// </summary>
     public static ParticleEmitter LaunchSmoke(ParticleEmitter e, string name, uint seed, int shots, float size = 7f, float chance = 1f)
     {
-        ParticleEmitter flash = Stars.Burst(name + " mortar flash", seed, new Color(1f, 0.78f, 0.5f), 2 * shots + 4, 1.2f, 0.09f, size * 0.55f);
-        flash.Shape.Kind = ShapeKind.None;
-        flash.Tint(Looks.Flash);
-        e.OnBirth(flash, 1).Probability = chance;
         Sparks.Smoke(e, name + " launch smoke", seed + 1, 3, 3 * shots + 4, size, SubEmitterTrigger.Birth, 0.28f);
         e.SubEmitters.Items[^1].Probability = chance;
         return e;

@@ -61,6 +61,12 @@ public static class Looks
         new GradientKey(0.78f, new Color(3f, 2.9f, 2.6f, 1f)),
         new GradientKey(1f, new Color(1f, 0.8f, 0.5f, 0f)));
 
+    /// <summary>A rising shell: a blaze as it leaves the mortar, then the steady glow of its fuse.</summary>
+    public static readonly Gradient MuzzleFlash = new(
+        new GradientKey(0f, new Color(5f, 4.5f, 3.8f)),
+        new GradientKey(0.035f, new Color(1.2f, 1.1f, 1f)),
+        new GradientKey(1f, new Color(1f, 0.9f, 0.8f)));
+
     /// <summary>A brief blinding flash (salutes, break flashes).</summary>
     public static readonly Gradient Flash = new(
         new GradientKey(0f, new Color(4f, 4f, 4f)),

@@ -18,13 +18,10 @@ public static class Motion
     /// <summary>The night's breeze, metres per second: everything that burns or smokes drifts with it.</summary>
     public static readonly Vector3 Wind = new(2.2f, 0f, 0.6f);
 
-    /// <summary>Lets <paramref name="e"/>'s particles drift with the wind (<paramref name="share"/> of it: heavy stars less).</summary>
+    /// <summary>Lets <paramref name="e"/>'s particles drift with the wind (<paramref name="share"/> of it), through their drag.</summary>
     public static ParticleEmitter Drift(this ParticleEmitter e, float share = 1f)
     {
-        e.VelocityOverLifetime.Enabled = true;
-        e.VelocityOverLifetime.X = Wind.X * share;
-        e.VelocityOverLifetime.Y = 0f;
-        e.VelocityOverLifetime.Z = Wind.Z * share;
+        e.LimitVelocity.Wind = Wind * share;
         return e;
     }
 }

@@ -63,7 +63,7 @@ public static class Shells
     {
         ParticleEmitter s = Stars.Burst("chrysanthemum", seed, c, count * shots + 8, 54f * size, 1.9f, 1.21f).Coloured(c).Lit();
         s.Trail(12, 1f / 30f, 0.9f, tail * 1.2f, (tail * 0.3f).WithAlpha(0f), ownColour: true);
-        Sparks.Glitter(s, "chrysanthemum sparks", seed + 1, tail, 9f, count * shots * 7 + 64, 0.4f);
+        Sparks.Glitter(s, "chrysanthemum sparks", seed + 1, tail, 7f, count * shots * 6 + 64, 0.35f);
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
@@ -76,32 +76,32 @@ public static class Shells
     }
 
     /// <summary>Long-burning stars shedding glitter that droop into a soft hanging dome.</summary>
-    public static ParticleEmitter Willow(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 90, float life = 4.2f)
+    public static ParticleEmitter Willow(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 90, float life = 3.4f)
     {
         ParticleEmitter s = Stars.Burst("willow", seed, c, count * shots + 8, 44f * size, life, 0.8f, 2.1f).Tint(Looks.LongBurn).Lit(1.8f);
         s.Main.StartColor = new MinMaxGradient(c * 0.6f, c);
-        s.Trail(22, 1f / 12f, 1f, c * 1.05f, (c * 0.2f).WithAlpha(0f));
-        Sparks.Glitter(s, "willow glitter", seed + 1, c, 12f, (int)(count * shots * 12f * 1.1f) + 64, 1.1f, 0.45f, twinkle: true);
+        s.Trail(16, 1f / 12f, 1f, c * 1.05f, (c * 0.2f).WithAlpha(0f));
+        Sparks.Glitter(s, "willow glitter", seed + 1, c, 9f, (int)(count * shots * 9f * 0.9f) + 64, 0.9f, 0.45f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size, 0.6f);
     }
 
     /// <summary>A dense glittering dome that hangs and twinkles almost to the ground.</summary>
-    public static ParticleEmitter Kamuro(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 150)
+    public static ParticleEmitter Kamuro(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 140)
     {
-        ParticleEmitter s = Stars.Burst("kamuro", seed, c, count * shots + 8, 48f * size, 4.6f, 0.72f, 2.2f).Tint(Looks.Twinkle(seed, new Color(1.7f, 1.55f, 1.3f), 0.35f)).Lit(2f);
+        ParticleEmitter s = Stars.Burst("kamuro", seed, c, count * shots + 8, 48f * size, 3.6f, 0.72f, 2.2f).Tint(Looks.Twinkle(seed, new Color(1.7f, 1.55f, 1.3f), 0.35f)).Lit(2f);
         s.Main.StartColor = new MinMaxGradient(c * 0.7f, c);
-        s.Trail(18, 1f / 12f, 0.6f, c * 0.8f, (c * 0.15f).WithAlpha(0f));
-        Sparks.Glitter(s, "kamuro glitter", seed + 1, c, 22f, (int)(count * shots * 22f * 1.3f) + 64, 1.3f, 0.5f, twinkle: true);
+        s.Trail(10, 1f / 12f, 0.6f, c * 0.8f, (c * 0.15f).WithAlpha(0f));
+        Sparks.Glitter(s, "kamuro glitter", seed + 1, c, 14f, (int)(count * shots * 14f * 1f) + 64, 1f, 0.5f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size, 0.45f);
     }
 
     /// <summary>A long-lasting glittering sphere, between chrysanthemum and willow.</summary>
     public static ParticleEmitter Brocade(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 120)
     {
-        ParticleEmitter s = Stars.Burst("brocade", seed, c, count * shots + 8, 54f * size, 3f, 0.88f, 1.6f).Tint(Looks.LongBurn).Lit(2f);
+        ParticleEmitter s = Stars.Burst("brocade", seed, c, count * shots + 8, 54f * size, 2.6f, 0.88f, 1.6f).Tint(Looks.LongBurn).Lit(2f);
         s.Main.StartColor = new MinMaxGradient(c * 0.65f, c);
-        s.Trail(14, 1f / 20f, 0.8f, c, (c * 0.2f).WithAlpha(0f));
-        Sparks.Glitter(s, "brocade glitter", seed + 1, c * 1.1f, 14f, (int)(count * shots * 14f * 0.9f) + 64, 0.7f, 0.55f, twinkle: true);
+        s.Trail(12, 1f / 20f, 0.8f, c, (c * 0.2f).WithAlpha(0f));
+        Sparks.Glitter(s, "brocade glitter", seed + 1, c * 1.1f, 12f, (int)(count * shots * 12f * 0.7f) + 64, 0.55f, 0.55f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size, 0.7f);
     }
 

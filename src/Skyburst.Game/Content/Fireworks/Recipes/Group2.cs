@@ -128,7 +128,7 @@ public static class Group2
         {
             for (int i = 0; i < 6; i++)
             {
-                Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Willow(r, s, Silver, 0.7f, 2, 70, 4.4f), new Vector3((i - 2.5f) * 16f, 0f, 0f), i * 0.45f,
+                Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Willow(r, s, Silver, 0.7f, 2, 70, 3.4f), new Vector3((i - 2.5f) * 16f, 0f, 0f), i * 0.45f,
                     shots: [0f, 7f]);
             }
 
