@@ -11,28 +11,6 @@ namespace Skyburst.Tests.Game.Content.Backdrops;
 /// <summary>The sky over a show glows with the number of burning stars, in their colour and from their side, and levels off at a few hundred.</summary>
 public class SkyGlowTests
 {
-    /// <summary>A burst of <paramref name="stars"/> lit stars hanging at <paramref name="at"/>.</summary>
-    private static ParticleEffect Burst(HeadlessHost host, Vector3 at, Color color, int stars)
-    {
-        var obj = new SceneObject("Burst");
-        obj.Transform.Position = at;
-        var effect = new ParticleEffect();
-        effect.Main.MaxParticles = stars;
-        effect.Main.StartLifetime = 10f;
-        effect.Main.StartSpeed = 0f;
-        effect.Main.StartColor = color;
-        effect.Main.SimulationSpace = SimulationSpace.World;
-        effect.Emission.RateOverTime = 0f;
-        effect.Emission.Bursts.Add(new Burst(0f, stars));
-        effect.Shape.Kind = ShapeKind.Sphere;
-        effect.Lights.Enabled = true;
-        effect.Lights.Ratio = 0.5f;
-        effect.Lights.Intensity = 3f;
-        obj.Add(effect);
-        host.Engine.Scene.Add(obj);
-        return effect;
-    }
-
     private static HeadlessHost Scene(float scatter = 1f)
     {
         var host = new HeadlessHost();
@@ -60,7 +38,7 @@ public class SkyGlowTests
     public void TheGlowTakesTheStarsColourAndComesFromTheirSide()
     {
         HeadlessHost host = Scene();
-        Burst(host, new Vector3(80f, 150f, 0f), new Color(0.2f, 1f, 0.3f), 150);
+        LitBurst.Hang(host, new Vector3(80f, 150f, 0f), new Color(0.2f, 1f, 0.3f), 150);
         host.Frames(3);
         Color glow = host.Engine.Rendering.Settings.SkyGlow;
         Assert.True(glow.G > glow.R && glow.G > glow.B, $"{glow} is not green");
@@ -76,7 +54,7 @@ public class SkyGlowTests
         for (int i = 0; i < counts.Length; i++)
         {
             HeadlessHost host = Scene();
-            Burst(host, new Vector3(0f, 150f, 0f), new Color(1f, 0.6f, 0.3f), counts[i]);
+            LitBurst.Hang(host, new Vector3(0f, 150f, 0f), new Color(1f, 0.6f, 0.3f), counts[i]);
             host.Frames(3);
             glows[i] = Glow(host);
         }
@@ -92,8 +70,8 @@ public class SkyGlowTests
     {
         HeadlessHost clear = Scene(1f);
         HeadlessHost misty = Scene(2.4f);
-        Burst(clear, new Vector3(0f, 150f, 0f), new Color(1f, 1f, 1f), 200);
-        Burst(misty, new Vector3(0f, 150f, 0f), new Color(1f, 1f, 1f), 200);
+        LitBurst.Hang(clear, new Vector3(0f, 150f, 0f), new Color(1f, 1f, 1f), 200);
+        LitBurst.Hang(misty, new Vector3(0f, 150f, 0f), new Color(1f, 1f, 1f), 200);
         clear.Frames(3);
         misty.Frames(3);
         Assert.Equal(2.4f, Glow(misty) / Glow(clear), 2);
@@ -103,7 +81,7 @@ public class SkyGlowTests
     public void WhenTheStarsBurnOutTheGlowGoes()
     {
         HeadlessHost host = Scene();
-        ParticleEffect burst = Burst(host, new Vector3(0f, 150f, 0f), new Color(1f, 0.2f, 0.1f), 200);
+        ParticleEffect burst = LitBurst.Hang(host, new Vector3(0f, 150f, 0f), new Color(1f, 0.2f, 0.1f), 200);
         host.Frames(3);
         Assert.True(Glow(host) > 0f);
         burst.Stop(true, StopBehavior.StopEmittingAndClear);
