@@ -5,7 +5,9 @@ namespace Skyburst.Bench.Audio;
 
 /// <summary>
 /// Cost of mixing one 10 ms block with every one of 64 voices sounding: looping mono clips at pitches other
-/// than 1 (so every voice interpolates) and one stereo clip, gains gliding each block as sources move.
+/// than 1 (so every voice interpolates, each with its own pitch scale) and one stereo clip, gains gliding each
+/// block as sources move, and every voice sending to the echo of the busiest backdrop (twelve reflections and
+/// a roll).
 /// </summary>
 internal sealed class MixerFigures : IBenchFigures
 {
@@ -17,6 +19,9 @@ internal sealed class MixerFigures : IBenchFigures
     public void Run(Action<string, double> report)
     {
         var mixer = new AudioMixer(Voices);
+        mixer.Echo.Set(new EchoPreset("busiest",
+            [.. Enumerable.Range(1, EchoBus.MaxTaps).Select(i => new EchoTap(i * 0.09f, 0.3f / i, 4000f - i * 200f, i % 2 == 0 ? 0.5f : -0.5f))],
+            new EchoRoll(0.8f, 5f, 0.6f, 900f, 0.41f)));
         var noise = new float[AudioFormat.SampleRate * 2];
         uint state = 12345;
         for (int i = 0; i < noise.Length; i++)
@@ -29,7 +34,7 @@ internal sealed class MixerFigures : IBenchFigures
         var stereo = AudioClip.Stereo("noise2", noise);
         for (int v = 0; v < Voices; v++)
         {
-            mixer.Play(new VoiceStart(v == 0 ? stereo : mono) { Owner = v + 1, Loop = true, Pitch = 0.8f + v * 0.01f });
+            mixer.Play(new VoiceStart(v == 0 ? stereo : mono) { Owner = v + 1, Loop = true, Pitch = 0.8f + v * 0.01f, PitchScale = 1.02f, EchoSend = 0.5f });
         }
 
         var block = new float[AudioFormat.BlockFrames * AudioFormat.Channels];

@@ -7,6 +7,7 @@ using Skyburst.Desktop.Rendering.Pictures;
 using Skyburst.Desktop.Window;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Desktop.Hosting;
 
@@ -47,6 +48,9 @@ internal static class WindowLoop
         {
             UpdateScreen(engine);
             engine.InputSource = new DesktopInputSource();
+
+            // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
+            ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
 
             // The renderer comes first: scenes and icons may take pictures with it as they are made.
             renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));

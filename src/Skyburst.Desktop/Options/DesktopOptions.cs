@@ -53,6 +53,9 @@ public sealed record DesktopOptions
     /// <summary>Colour variant of <see cref="Firework"/>: a number 0 to 8 or its name.</summary>
     public string? Colour { get; init; }
 
+    /// <summary>A show file to take in and load at start, or a share code (an argument beginning with "SKY").</summary>
+    public string? Show { get; init; }
+
     public bool ListScenes => string.Equals(Scene, "list", StringComparison.OrdinalIgnoreCase);
 
     public bool FixedStep => Frames.HasValue;

@@ -17,6 +17,8 @@ public static class HelpText
           --firework KEY         fire one firework type (its catalogue key) over and over, seen from the viewing spot
           --colour C             with --firework: its colour variant (0 to 8, or red, gold, green, blue, purple,
                                  turquoise, pink, silver, orange)
+          --show FILE|CODE       take in a show file or a share code (SKY1-...) and load it
+                                 (shows live in Documents/Skyburst/Shows, or DIR/Shows with --data-dir)
           --render-audio PATH    render the audio mix to a WAV file (with --seconds N)
           --ui-map PATH          write the map of the user interface's widgets
           --check-particles DIR  draw particles on the GPU and on the CPU, save both, print their difference
@@ -25,7 +27,7 @@ public static class HelpText
           --log                  turn the game's diagnostic log lines on
 
         Keys: F11 fullscreen, F12 screenshot to the pictures folder, Escape back.
-        The mouse is the finger and the wheel pinches.
+        The mouse is the finger and the wheel pinches. Drop a show file on the window to add it to your shows.
 
         Exit codes: 0 done, 1 failed, 2 bad command line or unusable data folder, 3 no display,
         4 another Skyburst is running with this data folder, 5 changes could not be saved.

@@ -44,6 +44,7 @@ public static class OptionParser
         ["--weather"] = Kind.Text,
         ["--firework"] = Kind.Text,
         ["--colour"] = Kind.Text,
+        ["--show"] = Kind.Text,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -176,6 +177,7 @@ public static class OptionParser
         "--sence" => o with { Sence = value },
         "--firework" => o with { Firework = value },
         "--colour" => o with { Colour = value },
+        "--show" => o with { Show = value },
         _ => o with { Weather = value },
     };
 }

@@ -105,10 +105,14 @@ public sealed class OwnMusic : Component
     protected override void OnDestroyed() => _track?.Dispose();
 
     /// <summary>Chooses a music file for the show; it is read at once on a worker thread.</summary>
-    public void Choose(string path)
+    public void Choose(string path, bool announce = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         SetTrack(MusicTrack.Load(Path.GetFullPath(path)));
+        if (announce)
+        {
+            Say(PlaybackTexts.Format("musicChosen", Path.GetFileName(path)));
+        }
     }
 
     /// <summary>What a show saved now keeps of its music: the file as read, or as a loaded show named it.</summary>
@@ -360,7 +364,7 @@ public sealed class OwnMusic : Component
 
     private void Say(string message)
     {
-        Engine.Log.Warning("music: " + message);
+        Engine.Log.Info("music: " + message);
         if (Tell != null)
         {
             Tell(message);

@@ -27,7 +27,7 @@ public class ShowsSample : ISampleScene
         engine.UsePreferences(PreferenceStore.InMemory(engine.Log));
         PreferenceStore prefs = engine.Prefs;
         prefs.SetInt(GuideCal.CompleteKey, 1);
-        Loc.Set(Language, null);
+        Loc.Set(Language, prefs);
         foreach (Model.ShowCell c in SampleShows.Cells().Cells)
         {
             prefs.SetString(Grid.LatticeRecord.KeyOf(c.Index), new Grid.LatticeRecord(c.FireworksIndex, c.ColorIndex, c.DelayedLaunch, c.HeightIndex, c.AngleIndex, true).Format());

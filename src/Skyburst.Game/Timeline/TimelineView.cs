@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyburst.Game.Music;
 using Skyburst.Game.Music.Analysis;
 using Skyburst.Game.Playback;
+using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
@@ -18,7 +19,7 @@ namespace Skyburst.Game.Timeline;
 /// move the selected bar a step (ten with shift). The playhead, set on the ruler or the outline, is where the
 /// next show starts. It acts only in the build view.
 /// </summary>
-public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IScrollHandler
+public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IScrollHandler, IUiMapParts
 {
     public const double ZoomPerNotch = 1.25;
     public const float RowScrollPerNotch = TimelineGraphic.RowHeight * 2;
@@ -67,6 +68,7 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
     private int _snapShown = -1;
     private object? _musicShown;
     private int _musicStateShown = -1;
+    private UiLanguage? _languageShown;
 
     public TimelineScale Scale { get; } = new();
 
@@ -112,6 +114,9 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
     public void Open()
     {
         Panel?.SetActive(true);
+
+        // Lay the panel out now, so the first refresh measures its real width.
+        UiSystem.Of(Engine).LayoutNow();
         Refresh();
         if (!_shownOnce)
         {
@@ -304,6 +309,34 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         }
     }
 
+    /// <summary>Lists each bar ("Bar" and the cell's number, from 1) and each beat in view ("Beat" and its number) for the UI map.</summary>
+    public void MapParts(List<UiMapPart> into)
+    {
+        UiRect r = Rect();
+        float left = r.X + TimelineGraphic.Gutter;
+        float rowsTop = r.YMax - TimelineGraphic.RulerHeight - TimelineGraphic.WaveHeight;
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            TimelineRow row = _rows[i];
+            float y = rowsTop - ((i + 1) * TimelineGraphic.RowHeight) + RowScroll;
+            float x0 = left + Scale.XOf(row.Launch), x1 = Math.Max(x0 + 4f, left + Scale.XOf(row.End));
+            string name = "Bar" + (row.Cell + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            into.Add(new UiMapPart(name, "TimelineBar", new UiRect(x0, Math.Min(y + 5f, rowsTop), x1 - x0, Math.Max(0f, Math.Min(TimelineGraphic.RowHeight - 10f, rowsTop - y - 5f)))));
+        }
+
+        if (Music is { } music)
+        {
+            for (int i = 0; i < music.Beats.Count; i++)
+            {
+                double b = music.Beats[i];
+                if (b >= Scale.Start && b <= Scale.End)
+                {
+                    into.Add(new UiMapPart("Beat" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "TimelineBeat", new UiRect(left + Scale.XOf(b) - 2f, rowsTop, 4f, TimelineGraphic.WaveHeight)));
+                }
+            }
+        }
+    }
+
     /// <summary>The bar of a cell, if the cell is on the timeline.</summary>
     public TimelineRow? Find(int cell)
     {
@@ -373,6 +406,15 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         if (!IsOpen)
         {
             return;
+        }
+
+        if (_languageShown != Loc.Current)
+        {
+            // Another language: every text of the header is made again.
+            _languageShown = Loc.Current;
+            _playheadShown = -1f;
+            _snapShown = -1;
+            _musicStateShown = -1;
         }
 
         if (_rulerShown.Length != RulerLabels.Length)

@@ -16,7 +16,7 @@ public sealed partial class AudioMixer
     public float LimiterGain => _limiterGain;
 
     /// <summary>Mixes the next frames into <paramref name="output"/> (interleaved stereo, overwritten).</summary>
-    public void Render(Span<float> output)
+    public unsafe void Render(Span<float> output)
     {
         int frames = output.Length / 2;
         output.Clear();
@@ -46,11 +46,14 @@ public sealed partial class AudioMixer
             send.Clear();
         }
 
-        for (int v = 0; v < VoiceCount; v++)
+        fixed (float* sending = send)
         {
-            if (_clip[v] != null)
+            for (int v = 0; v < VoiceCount; v++)
             {
-                RenderVoice(v, output, frames, send);
+                if (_clip[v] != null)
+                {
+                    RenderVoice(v, output, frames, sending);
+                }
             }
         }
 
@@ -75,7 +78,8 @@ public sealed partial class AudioMixer
         }
     }
 
-    private void RenderVoice(int v, Span<float> output, int frames, Span<float> send)
+    /// <param name="send">The span's pinned send buffer, or null while the echo is dry.</param>
+    private unsafe void RenderVoice(int v, Span<float> output, int frames, float* send)
     {
         int offset = (int)Math.Clamp(_startAt[v] - Position, 0, frames);
         int count = frames - offset;
@@ -87,10 +91,18 @@ public sealed partial class AudioMixer
         float gl = _gainL[v], gr = _gainR[v];
         float dl = (_targetL[v] - gl) / count, dr = (_targetR[v] - gr) / count;
         AudioClip clip = _clip[v]!;
-        Span<float> sent = send.IsEmpty || _send[v] <= 0f ? default : send.Slice(offset, count);
-        bool ended = clip.Channels == 1
-            ? MixMono(v, clip, output.Slice(offset * 2, count * 2), sent, gl, gr, dl, dr)
-            : MixStereo(v, clip, output.Slice(offset * 2, count * 2), sent, gl, gr, dl, dr);
+        Span<float> dst = output.Slice(offset * 2, count * 2);
+        bool ended;
+        if (send == null || _send[v] <= 0f)
+        {
+            ended = clip.Channels == 1 ? MixMono(v, clip, dst, default(Dry), gl, gr, dl, dr) : MixStereo(v, clip, dst, default(Dry), gl, gr, dl, dr);
+        }
+        else
+        {
+            var wet = new Wet(send + offset, 0.5f * _send[v]);
+            ended = clip.Channels == 1 ? MixMono(v, clip, dst, wet, gl, gr, dl, dr) : MixStereo(v, clip, dst, wet, gl, gr, dl, dr);
+        }
+
         _gainL[v] = _targetL[v];
         _gainR[v] = _targetR[v];
         if (ended || _releasing[v])
@@ -100,19 +112,34 @@ public sealed partial class AudioMixer
     }
 
     /// <returns>True when a one-time play reached the end of its clip.</returns>
-    /// <param name="sent">Where the voice's echo share goes (empty when it sends nothing).</param>
-    private unsafe bool MixMono(int v, AudioClip clip, Span<float> dst, Span<float> sent, float gl, float gr, float dl, float dr)
+    /// <param name="sent">Where the voice's echo share goes; <see cref="Dry"/> compiles it away.</param>
+    private unsafe bool MixMono<TSend>(int v, AudioClip clip, Span<float> dst, TSend sent, float gl, float gr, float dl, float dr)
+        where TSend : struct, ISendTarget
     {
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
-        float half = 0.5f * _send[v];
         fixed (float* d = clip.Samples)
         fixed (float* o = dst)
-        fixed (float* e = sent)
         {
-            for (int i = 0; i < n; i++)
+            // Most of a span reads well inside the clip: no end to watch for there.
+            int inside = step > 0 ? (int)Math.Clamp((len - 1 - pos) / step, 0, n) : n;
+            int i = 0;
+            for (; i < inside; i++)
+            {
+                int idx = (int)pos;
+                float a = d[idx];
+                float s = a + (d[idx + 1] - a) * (float)(pos - idx);
+                o[2 * i] += s * gl;
+                o[2 * i + 1] += s * gr;
+                sent.Add(i, s * (gl + gr));
+                gl += dl;
+                gr += dr;
+                pos += step;
+            }
+
+            for (; i < n; i++)
             {
                 int idx = (int)pos;
                 float frac = (float)(pos - idx);
@@ -121,11 +148,7 @@ public sealed partial class AudioMixer
                 float s = a + (b - a) * frac;
                 o[2 * i] += s * gl;
                 o[2 * i + 1] += s * gr;
-                if (e != null)
-                {
-                    e[i] += s * (gl + gr) * half;
-                }
-
+                sent.Add(i, s * (gl + gr));
                 gl += dl;
                 gr += dr;
                 pos += step;
@@ -145,16 +168,15 @@ public sealed partial class AudioMixer
         return false;
     }
 
-    private unsafe bool MixStereo(int v, AudioClip clip, Span<float> dst, Span<float> sent, float gl, float gr, float dl, float dr)
+    private unsafe bool MixStereo<TSend>(int v, AudioClip clip, Span<float> dst, TSend sent, float gl, float gr, float dl, float dr)
+        where TSend : struct, ISendTarget
     {
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
-        float half = 0.5f * _send[v];
         fixed (float* d = clip.Samples)
         fixed (float* o = dst)
-        fixed (float* e = sent)
         {
             for (int i = 0; i < n; i++)
             {
@@ -163,14 +185,10 @@ public sealed partial class AudioMixer
                 int next = idx + 1 < len ? idx + 1 : (loop ? 0 : -1);
                 float aL = d[2 * idx], aR = d[2 * idx + 1];
                 float bL = next >= 0 ? d[2 * next] : 0f, bR = next >= 0 ? d[2 * next + 1] : 0f;
-                float l = aL + (bL - aL) * frac, r = aR + (bR - aR) * frac;
-                o[2 * i] += l * gl;
-                o[2 * i + 1] += r * gr;
-                if (e != null)
-                {
-                    e[i] += (l * gl + r * gr) * half;
-                }
-
+                float l = (aL + (bL - aL) * frac) * gl, r = (aR + (bR - aR) * frac) * gr;
+                o[2 * i] += l;
+                o[2 * i + 1] += r;
+                sent.Add(i, l + r);
                 gl += dl;
                 gr += dr;
                 pos += step;
@@ -188,6 +206,26 @@ public sealed partial class AudioMixer
 
         _pos[v] = pos;
         return false;
+    }
+
+    /// <summary>Where a voice's share for the echo goes, sample by sample.</summary>
+    private interface ISendTarget
+    {
+        void Add(int i, float twiceMono);
+    }
+
+    /// <summary>A voice that sends nothing: the call is empty and the compiler drops it.</summary>
+    private readonly struct Dry : ISendTarget
+    {
+        public void Add(int i, float twiceMono)
+        {
+        }
+    }
+
+    /// <summary>A voice that sends: half its left plus right, times its send level, into the span's (pinned) send buffer.</summary>
+    private readonly unsafe struct Wet(float* buffer, float halfSend) : ISendTarget
+    {
+        public void Add(int i, float twiceMono) => buffer[i] += twiceMono * halfSend;
     }
 
     /// <summary>

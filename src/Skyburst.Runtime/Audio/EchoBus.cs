@@ -1,10 +1,13 @@
 namespace Skyburst.Runtime.Audio;
 
 /// <summary>
-/// The place's answer to what the voices send it: discrete reflections (each delayed, darkened and panned) and
-/// an optional long roll (four damped feedback combs at unrelated lengths behind a pre-delay, so returns keep
-/// arriving unevenly, like thunder off far hills). Buffers are made when the first preset with an echo is set
-/// and kept; processing allocates nothing, and a bus whose tail has died away costs nothing until sent to again.
+/// The place's answer to what the voices send it: discrete reflections (each delayed, darkened by two one-pole
+/// low-passes and panned) and an optional long roll (four damped feedback combs at unrelated lengths behind a
+/// pre-delay and a darkening of their own, so returns keep arriving unevenly, like thunder off far hills).
+/// <para>An echo holds nothing above a few kilohertz, so it runs at half the output rate: pairs of samples are
+/// averaged in, and what comes back is drawn between its half-rate samples on the way out (one sample late).
+/// Buffers are made when the first preset with an echo is set and kept; processing allocates nothing, and a bus
+/// whose tail has died away costs nothing until sent to again.</para>
 /// </summary>
 public sealed class EchoBus
 {
@@ -21,11 +24,12 @@ public sealed class EchoBus
     private static readonly float[] CombRatios = [1f, 1.31f, 1.73f, 2.09f];
 
     private readonly int _rate;
+    private readonly int _inner;
     private readonly int[] _tapDelay = new int[MaxTaps];
     private readonly float[] _tapLeft = new float[MaxTaps];
     private readonly float[] _tapRight = new float[MaxTaps];
     private readonly float[] _tapCoefficient = new float[MaxTaps];
-    private readonly float[] _tapState = new float[MaxTaps];
+    private readonly float[] _tapState = new float[MaxTaps * 2];
     private readonly int[] _combLength = new int[Combs];
     private readonly int[] _combAt = new int[Combs];
     private readonly float[] _combFeedback = new float[Combs];
@@ -40,13 +44,21 @@ public sealed class EchoBus
     private int _rollDelay;
     private float _rollGain;
     private float _rollCoefficient;
+    private float _rollIn;
+    private float _rollIn2;
     private long _idleFrames;
     private long _tailFrames;
+
+    // Between the output rate and the half rate: the first sample of a pair, and the last two answers.
+    private bool _odd;
+    private float _pairFirst;
+    private float _lastLeft, _lastRight, _prevLeft, _prevRight;
 
     public EchoBus(int sampleRate = AudioFormat.SampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         _rate = sampleRate;
+        _inner = sampleRate / 2;
     }
 
     public EchoPreset Preset { get; private set; } = EchoPreset.Dry;
@@ -67,37 +79,43 @@ public sealed class EchoBus
         EnsureBuffers();
         Array.Clear(_line!);
         Array.Clear(_comb!);
+        Array.Clear(_tapState);
         _write = 0;
+        _odd = false;
+        _pairFirst = _lastLeft = _lastRight = _prevLeft = _prevRight = 0f;
         _taps = preset.Taps.Count;
         long longest = 0;
         for (int t = 0; t < _taps; t++)
         {
             EchoTap tap = preset.Taps[t];
-            _tapDelay[t] = Frames(tap.Delay);
+
+            // Counted in half-rate samples; one less, as the way out adds one.
+            _tapDelay[t] = Math.Max(1, InnerFrames(tap.Delay) - 1);
             float pan = Math.Clamp(tap.Pan, -1f, 1f);
             _tapLeft[t] = tap.Gain * Math.Min(1f, 1f - pan);
             _tapRight[t] = tap.Gain * Math.Min(1f, 1f + pan);
             _tapCoefficient[t] = OnePole(tap.CutoffHz);
-            _tapState[t] = 0f;
-            longest = Math.Max(longest, _tapDelay[t]);
+            longest = Math.Max(longest, 2L * _tapDelay[t]);
         }
 
         _roll = preset.Roll is not null;
         if (preset.Roll is { } roll)
         {
-            _rollDelay = Frames(roll.Delay);
+            _rollDelay = Math.Max(1, InnerFrames(roll.Delay) - 1);
             _rollGain = roll.Gain / Combs;
             _rollCoefficient = OnePole(roll.CutoffHz);
+            _rollIn = 0f;
+            _rollIn2 = 0f;
             float spacing = Math.Clamp(roll.Spacing, 0.02f, MaxRollSpacing);
             for (int k = 0; k < Combs; k++)
             {
-                _combLength[k] = Math.Clamp(Frames(spacing * CombRatios[k]), 1, _combStride);
+                _combLength[k] = Math.Clamp(InnerFrames(spacing * CombRatios[k]), 1, _combStride);
                 _combAt[k] = 0;
                 _combState[k] = 0f;
-                _combFeedback[k] = MathF.Pow(10f, -3f * _combLength[k] / _rate / roll.Decay);
+                _combFeedback[k] = MathF.Pow(10f, -3f * _combLength[k] / _inner / roll.Decay);
             }
 
-            longest = Math.Max(longest, _rollDelay + (long)(roll.Decay * 1.5f * _rate));
+            longest = Math.Max(longest, 2L * _rollDelay + (long)(roll.Decay * 1.5f * _rate));
         }
 
         _tailFrames = longest + _rate / 10;
@@ -105,7 +123,7 @@ public sealed class EchoBus
     }
 
     /// <summary>Adds the echo of <paramref name="send"/> (mono) to <paramref name="stereo"/> (interleaved, as many frames).</summary>
-    public void Process(ReadOnlySpan<float> send, Span<float> stereo)
+    public unsafe void Process(ReadOnlySpan<float> send, Span<float> stereo)
     {
         if (!IsActive)
         {
@@ -121,53 +139,84 @@ public sealed class EchoBus
         }
 
         _idleFrames = silent ? _idleFrames + frames : 0;
-        float[] line = _line!;
-        float[] comb = _comb!;
+        fixed (float* input = send)
+        fixed (float* output = stereo)
+        fixed (float* line = _line)
+        fixed (float* comb = _comb)
+        fixed (float* state = _tapState)
+        fixed (float* coefficient = _tapCoefficient)
+        fixed (float* gainLeft = _tapLeft)
+        fixed (float* gainRight = _tapRight)
+        fixed (int* delay = _tapDelay)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (!_odd)
+                {
+                    _pairFirst = input[i];
+                    output[2 * i] += 0.5f * (_prevLeft + _lastLeft);
+                    output[2 * i + 1] += 0.5f * (_prevRight + _lastRight);
+                }
+                else
+                {
+                    _prevLeft = _lastLeft;
+                    _prevRight = _lastRight;
+                    Step(0.5f * (_pairFirst + input[i]), line, comb, state, coefficient, gainLeft, gainRight, delay);
+                    output[2 * i] += _prevLeft;
+                    output[2 * i + 1] += _prevRight;
+                }
+
+                _odd = !_odd;
+            }
+        }
+    }
+
+    /// <summary>One half-rate sample through the reflections and the roll; the answer goes to <see cref="_lastLeft"/> and <see cref="_lastRight"/>.</summary>
+    private unsafe void Step(float x, float* line, float* comb, float* state, float* coefficient, float* gainLeft, float* gainRight, int* delay)
+    {
         int mask = _mask;
         int w = _write;
-        for (int i = 0; i < frames; i++)
+        line[w] = x;
+        float left = 0f, right = 0f;
+        for (int t = 0; t < _taps; t++)
         {
-            line[w] = send[i];
-            float left = 0f, right = 0f;
-            for (int t = 0; t < _taps; t++)
-            {
-                float x = line[(w - _tapDelay[t]) & mask];
-                float s = _tapState[t] += _tapCoefficient[t] * (x - _tapState[t]);
-                left += s * _tapLeft[t];
-                right += s * _tapRight[t];
-            }
-
-            if (_roll)
-            {
-                float input = line[(w - _rollDelay) & mask];
-                for (int k = 0; k < Combs; k++)
-                {
-                    int at = k * _combStride + _combAt[k];
-                    float y = comb[at];
-                    float s = _combState[k] += _rollCoefficient * (y - _combState[k]);
-                    comb[at] = input + s * _combFeedback[k];
-                    if (++_combAt[k] >= _combLength[k])
-                    {
-                        _combAt[k] = 0;
-                    }
-
-                    if ((k & 1) == 0)
-                    {
-                        left += y * _rollGain;
-                    }
-                    else
-                    {
-                        right += y * _rollGain;
-                    }
-                }
-            }
-
-            stereo[2 * i] += left;
-            stereo[2 * i + 1] += right;
-            w = (w + 1) & mask;
+            float c = coefficient[t];
+            float a = state[2 * t] += c * (line[(w - delay[t]) & mask] - state[2 * t]);
+            float s = state[2 * t + 1] += c * (a - state[2 * t + 1]);
+            left += s * gainLeft[t];
+            right += s * gainRight[t];
         }
 
-        _write = w;
+        if (_roll)
+        {
+            float rc = _rollCoefficient;
+            _rollIn += rc * (line[(w - _rollDelay) & mask] - _rollIn);
+            float rolled = _rollIn2 += rc * (_rollIn - _rollIn2);
+            for (int k = 0; k < Combs; k++)
+            {
+                float* at = comb + k * _combStride + _combAt[k];
+                float y = *at;
+                float s = _combState[k] += rc * (y - _combState[k]);
+                *at = rolled + s * _combFeedback[k];
+                if (++_combAt[k] >= _combLength[k])
+                {
+                    _combAt[k] = 0;
+                }
+
+                if ((k & 1) == 0)
+                {
+                    left += y * _rollGain;
+                }
+                else
+                {
+                    right += y * _rollGain;
+                }
+            }
+        }
+
+        _lastLeft = left;
+        _lastRight = right;
+        _write = (w + 1) & mask;
     }
 
     private static bool IsSilent(ReadOnlySpan<float> send)
@@ -191,18 +240,18 @@ public sealed class EchoBus
         }
 
         int size = 1;
-        while (size < Frames(MaxDelaySeconds) + 1)
+        while (size < InnerFrames(MaxDelaySeconds) + 1)
         {
             size <<= 1;
         }
 
         _line = new float[size];
         _mask = size - 1;
-        _combStride = Frames(MaxRollSpacing * CombRatios[^1]) + 1;
+        _combStride = InnerFrames(MaxRollSpacing * CombRatios[^1]) + 1;
         _comb = new float[_combStride * Combs];
     }
 
-    private int Frames(float seconds) => (int)MathF.Round(seconds * _rate);
+    private int InnerFrames(float seconds) => (int)MathF.Round(seconds * _inner);
 
-    private float OnePole(float hz) => 1f - MathF.Exp(-MathF.Tau * Math.Clamp(hz, 20f, _rate * 0.45f) / _rate);
+    private float OnePole(float hz) => 1f - MathF.Exp(-MathF.Tau * Math.Clamp(hz, 20f, _inner * 0.45f) / _inner);
 }

@@ -168,6 +168,13 @@ public sealed partial class Engine
             }
 
             EndFrame();
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                if (_systems[i] is IFrameEndSystem end)
+                {
+                    end.EndOfFrame(this);
+                }
+            }
         }
         finally
         {

@@ -51,8 +51,43 @@ public sealed class UiMap
                 MathF.Round(px.Width, 1), MathF.Round(px.Height, 1), reachable));
         }
 
+        CollectParts(entries, list);
         CollectWorldTargets(entries);
         return entries;
+    }
+
+    /// <summary>Adds the visible parts of drawn controls (<see cref="IUiMapParts"/>).</summary>
+    private void CollectParts(List<UiMapEntry> entries, UiDrawList list)
+    {
+        var parts = new List<UiMapPart>();
+        IReadOnlyList<RectTransform> shown = _ui.Shown;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            RectTransform rt = shown[i];
+            if (rt.Owner.GetComponent<IUiMapParts>() is not { } source || rt.Canvas is null || !rt.GroupInteractable)
+            {
+                continue;
+            }
+
+            parts.Clear();
+            source.MapParts(parts);
+            list.Scale = rt.Canvas.ScaleFactor;
+            UiRect bounds = rt.HasClip ? rt.Rect.Intersect(rt.Clip) : rt.Rect;
+            foreach (UiMapPart part in parts)
+            {
+                UiRect visible = part.Rect.Intersect(bounds);
+                if (visible.Width <= 0f || visible.Height <= 0f)
+                {
+                    continue;
+                }
+
+                PixelRect px = list.ToPixels(visible);
+                RectTransform? hit = _ui.HitTest(visible.Center * rt.Canvas.ScaleFactor);
+                bool reachable = hit != null && (hit == rt || hit.Transform.IsChildOf(rt.Transform));
+                entries.Add(new UiMapEntry(rt.Transform.Path + "/" + part.Name, part.Name, part.Kind, MathF.Round(px.X, 1), MathF.Round(px.Y, 1),
+                    MathF.Round(px.Width, 1), MathF.Round(px.Height, 1), reachable));
+            }
+        }
     }
 
     /// <summary>Adds the 3D targets (objects with a box collider and an <see cref="IWorldMapTarget"/>) the main camera sees.</summary>

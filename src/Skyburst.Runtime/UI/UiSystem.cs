@@ -8,11 +8,15 @@ namespace Skyburst.Runtime.UI;
 /// <summary>
 /// The UI of one engine: its canvases, the layout pass, pointer routing and the draw list. Made on first use
 /// (<see cref="Of"/>) and run as a frame system after the late frame hooks: each frame it lays out every canvas,
-/// delivers the pointer events of the engine's input, and updates the controls' looks.
-/// The renderer calls <see cref="BuildDrawList"/> after the frame.
+/// delivers the pointer events of the engine's input, and updates the controls' looks. When
+/// <see cref="BuildsDrawLists"/> is on, the end of every frame lays the UI out as the frame left it and builds the
+/// back one of two draw lists, then swaps them: the renderer draws <see cref="DrawList"/> and lays out nothing.
 /// </summary>
-public sealed partial class UiSystem : IFrameSystem
+public sealed partial class UiSystem : IFrameSystem, IFrameEndSystem
 {
+    private readonly UiDrawList[] _lists = [new(), new()];
+    private int _front;
+
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<RectTransform> _order = new(256);
@@ -64,12 +68,27 @@ public sealed partial class UiSystem : IFrameSystem
 
     internal Engine Engine => _engine;
 
+    /// <summary>Build a <see cref="DrawList"/> at the end of every frame (set by whatever draws the UI).</summary>
+    public bool BuildsDrawLists { get; set; }
+
+    /// <summary>The UI as the last frame left it, back to front, in window pixels (empty until a frame has run with <see cref="BuildsDrawLists"/>).</summary>
+    public UiDrawList DrawList => _lists[_front];
+
     public void Tick(Engine e)
     {
         LayoutNow();
         ProcessPointer();
         ProcessKeyboard();
         ApplyControlStates();
+    }
+
+    public void EndOfFrame(Engine e)
+    {
+        if (BuildsDrawLists)
+        {
+            BuildDrawList(_lists[1 - _front]);
+            _front = 1 - _front;
+        }
     }
 
     /// <summary>Lays every canvas out now (also done each frame); call it to read rectangles right after building UI.</summary>

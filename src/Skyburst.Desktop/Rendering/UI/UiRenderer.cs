@@ -7,14 +7,14 @@ using Skyburst.Runtime.UI.Rendering;
 namespace Skyburst.Desktop.Rendering.UI;
 
 /// <summary>
-/// Draws the engine's UI over the finished frame (an overlay pass, found and called by the frame renderer):
+/// Draws the engine's UI over the finished frame (an overlay pass, found and called by the frame renderer), from the
+/// draw list the step built (<see cref="UiSystem.DrawList"/>):
 /// painted sprites as cached textures (sliced images come as nine quads), text in the font found at start, each
 /// pixel size rasterised for itself, and scroll views clipped with the scissor. Consecutive quads of one texture
 /// and clip go to raylib as one batch. With <c>--ui-map</c> the map of controls is rewritten whenever it changes.
 /// </summary>
 public sealed class UiRenderer : IRenderPass
 {
-    private readonly UiDrawList _list = new();
     private UiFontAtlas? _fonts;
     private UiTextureCache? _textures;
     private UiMap? _map;
@@ -43,16 +43,23 @@ public sealed class UiRenderer : IRenderPass
             return;
         }
 
-        ui.BuildDrawList(_list);
-        LastCommandCount = _list.Count;
+        if (!ui.BuildsDrawLists)
+        {
+            // From now on the step builds the list; the first one is built here.
+            ui.BuildsDrawLists = true;
+            ui.EndOfFrame(engine);
+        }
+
+        UiDrawList list = ui.DrawList;
+        LastCommandCount = list.Count;
 
         // Commands are in render pixels; raylib's 2D space is in window points (they differ on high-DPI screens).
         float k = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
         bool clipped = false;
         PixelRect clip = default;
-        for (int i = 0; i < _list.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            UiDrawCommand c = _list[i];
+            UiDrawCommand c = list[i];
             if (c.Clipped != clipped || (c.Clipped && c.Clip != clip))
             {
                 if (clipped)

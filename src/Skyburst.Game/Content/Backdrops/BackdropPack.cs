@@ -1,6 +1,8 @@
+using Skyburst.Game.Audio;
 using Skyburst.Game.Content.Sences.Scenes;
 using Skyburst.Game.Content.Sences.Weathers;
 using Skyburst.Runtime;
+using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
@@ -44,7 +46,8 @@ public sealed class BackdropPack : IContentPack
         for (int i = 0; i < SceneBuilders.Length; i++)
         {
             Func<SceneObject> build = SceneBuilders[i];
-            engine.Resources.RegisterFactory(ScenePath(i), () => WithBurstLights(build()));
+            EchoPreset echo = SceneEchoes.Of(i);
+            engine.Resources.RegisterFactory(ScenePath(i), () => WithEcho(WithBurstLights(build()), echo));
         }
 
         for (int i = 0; i < WeatherBuilders.Length; i++)
@@ -57,6 +60,12 @@ public sealed class BackdropPack : IContentPack
     public static string ScenePath(int index) => Prefix + "Sences" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string WeatherPath(int index) => Prefix + "Weather" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static SceneObject WithEcho(SceneObject scene, EchoPreset echo)
+    {
+        scene.Add(new SceneEcho { Preset = echo });
+        return scene;
+    }
 
     private static SceneObject WithBurstLights(SceneObject scene)
     {

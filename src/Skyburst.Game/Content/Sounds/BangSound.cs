@@ -1,9 +1,10 @@
 namespace Skyburst.Game.Content.Sounds;
 
 /// <summary>
-/// The bursting shell: a broadband crack, a low body of filtered noise and a falling sub-bass thump, then its
-/// echoes and a long hall tail with a low roll of rumble. One recipe makes both the big boom and the sharp
-/// salute, which is shorter, brighter and harder.
+/// The bursting shell: a broadband crack, a low body of filtered noise and a falling sub-bass thump, then a long
+/// tail of air with a low roll of rumble. The echoes off the surroundings are not in the clip: each backdrop
+/// answers with its own (see the echo of the scene). One recipe makes both the big boom and the sharp salute,
+/// which is shorter, brighter and harder.
 /// </summary>
 internal static class BangSound
 {
@@ -26,15 +27,7 @@ internal static class BangSound
             RumbleLevel: rng.Range(0.10f, 0.16f),
             HallDecay: rng.Range(3.2f, 4.2f),
             HallWet: 0.55f);
-        float first = rng.Range(0.25f, 0.45f);
-        (float, float, float)[] taps =
-        [
-            (first, 0.42f, 2600f),
-            (first + rng.Range(0.35f, 0.55f), 0.30f, 1700f),
-            (first + rng.Range(0.9f, 1.3f), 0.20f, 1100f),
-            (first + rng.Range(1.6f, 2.2f), 0.12f, 800f),
-        ];
-        return Render(shape, taps, ref rng, peak: 0.9f);
+        return Render(shape, ref rng, peak: 0.9f);
     }
 
     public static float[] Salute(int variation)
@@ -55,18 +48,11 @@ internal static class BangSound
             BiteLevel: 1.0f,
             RumbleLevel: rng.Range(0.04f, 0.07f),
             HallDecay: rng.Range(2.2f, 2.8f),
-            HallWet: 0.5f);
-        float first = rng.Range(0.18f, 0.3f);
-        (float, float, float)[] taps =
-        [
-            (first, 0.45f, 4000f),
-            (first + rng.Range(0.25f, 0.4f), 0.28f, 2800f),
-            (first + rng.Range(0.7f, 1.0f), 0.16f, 1800f),
-        ];
-        return Render(shape, taps, ref rng, peak: 0.92f);
+            HallWet: 0.62f);
+        return Render(shape, ref rng, peak: 0.92f);
     }
 
-    private static float[] Render(in BangShape s, ReadOnlySpan<(float, float, float)> taps, ref SynthRandom rng, float peak)
+    private static float[] Render(in BangShape s, ref SynthRandom rng, float peak)
     {
         int rate = ClipShaping.Rate;
         int n = ClipShaping.Frames(s.Length);
@@ -90,9 +76,8 @@ internal static class BangSound
             dry[i] = crack + low + mid + thump;
         }
 
-        float[] echoed = Echoes.Add(dry, taps);
-        AddRumble(echoed, s, ref rng);
-        float[] wet = ClipShaping.AddHall(echoed, s.HallWet * 2f, s.HallDecay, 0.45f);
+        AddRumble(dry, s, ref rng);
+        float[] wet = ClipShaping.AddHall(dry, s.HallWet * 2f, s.HallDecay, 0.45f);
         return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, peak), 0.4f);
     }
 

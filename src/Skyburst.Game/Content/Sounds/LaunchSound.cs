@@ -1,6 +1,6 @@
 namespace Skyburst.Game.Content.Sounds;
 
-/// <summary>The mortar's thump as the shell leaves the tube, with the short whoosh of its climb.</summary>
+/// <summary>The mortar's thump as the shell leaves the tube, with the short whoosh of its climb; the place adds its echo.</summary>
 internal static class LaunchSound
 {
     public static float[] Make(int variation)
@@ -33,7 +33,7 @@ internal static class LaunchSound
             dry[i] = thump + pop + ring + lift + air;
         }
 
-        float[] wet = ClipShaping.AddHall(Echoes.Add(dry, [(rng.Range(0.2f, 0.35f), 0.25f, 1500f)]), 3f, 1.4f, 0.5f);
+        float[] wet = ClipShaping.AddHall(dry, 3f, 1.4f, 0.5f);
         return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.7f), 0.3f);
     }
 }

@@ -2,8 +2,8 @@ namespace Skyburst.Game.Content.Sounds;
 
 /// <summary>
 /// The noisy sounds of burning stars: many tiny pops (crackle), a dense glittering fizz as sparks rain down
-/// (sizzle of the time rain) and the steady hiss of a fountain. All are built from scattered short noise grains
-/// over a broadband hiss.
+/// (sizzle of the time rain) and the steady roar of a fountain. All are built from scattered short noise grains
+/// over a bed of noise: a bright hiss for the sizzle, a dark roar for the fountain.
 /// </summary>
 internal static class SparkSound
 {
@@ -32,15 +32,20 @@ internal static class SparkSound
         return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.3f), 0.3f);
     }
 
+    /// <summary>
+    /// A gerb: the soft roar of the burning composition, darkest of the spark sounds (its energy lies below 3 kHz
+    /// and falls away steeply above), breathing unevenly, with a few faint sparkles on top. It sits under the
+    /// shells so their cracks stand out.
+    /// </summary>
     public static float[] Fountain(int variation)
     {
         var rng = new SynthRandom(7000 + variation);
         float length = rng.Range(3.5f, 4.5f);
         float[] dry = new float[ClipShaping.Frames(length + 1f)];
-        AddHiss(dry, ref rng, length, attack: 0.15f, release: 0.7f, centreHz: rng.Range(2500f, 3500f), level: 1f);
-        Scatter(dry, ref rng, t => t > length ? 0f : 40f, grainDecay: (0.0005f, 0.0015f), loud: (0.1f, 0.5f), brightHz: (2000f, 5000f));
-        float[] wet = ClipShaping.AddHall(dry, 2f, 1.0f, 0.4f);
-        return ClipShaping.FadeEnd(ClipShaping.Normalize(wet, 0.3f), 0.3f);
+        AddRoar(dry, ref rng, length, attack: 0.2f, release: 0.8f, cutoffHz: rng.Range(1600f, 2200f));
+        Scatter(dry, ref rng, t => t > length ? 0f : 30f, grainDecay: (0.0006f, 0.0016f), loud: (0.04f, 0.12f), brightHz: (1500f, 3200f));
+        float[] wet = ClipShaping.AddHall(dry, 1.5f, 0.9f, 0.6f);
+        return ClipShaping.FadeEnd(ClipShaping.Normalize(LowPass(wet, 3500f), 0.22f), 0.3f);
     }
 
     /// <summary>Scatters noise grains at a rate in grains per second that follows time.</summary>
@@ -72,6 +77,45 @@ internal static class SparkSound
                 amp *= fall;
             }
         }
+    }
+
+    /// <summary>Low rumbling noise (a low-passed roar over a softer band near 700 Hz), breathing slowly and unevenly.</summary>
+    private static void AddRoar(float[] buffer, ref SynthRandom rng, float length, float attack, float release, float cutoffHz)
+    {
+        int rate = ClipShaping.Rate;
+        var low = Biquad.LowPass(cutoffHz, 0.7f, rate);
+        var low2 = Biquad.LowPass(cutoffHz * 1.2f, 0.7f, rate);
+        var body = Biquad.BandPass(rng.Range(550f, 850f), 0.8f, rate);
+        var rumble = Biquad.HighPass(90f, 0.7f, rate);
+        var breath = new OnePole(1.8f, rate);
+        var flutter = new OnePole(14f, rate);
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = (float)i / rate;
+            float env = Envelope.Gate(t, attack, length - release, release);
+            if (env <= 0f && t > length)
+            {
+                break;
+            }
+
+            float noise = rng.Signed();
+            float swell = 1f + 5f * breath.Low(rng.Signed()) + 2.5f * flutter.Low(rng.Signed());
+            float roar = rumble.Process(low2.Process(low.Process(noise)) + body.Process(noise) * 0.6f);
+            buffer[i] += roar * env * Math.Max(0.2f, swell);
+        }
+    }
+
+    /// <summary>A fourth-order low-pass over a whole clip, so nothing bright is left above <paramref name="hz"/>.</summary>
+    private static float[] LowPass(float[] signal, float hz)
+    {
+        var a = Biquad.LowPass(hz, 0.54f, ClipShaping.Rate);
+        var b = Biquad.LowPass(hz, 1.31f, ClipShaping.Rate);
+        for (int i = 0; i < signal.Length; i++)
+        {
+            signal[i] = b.Process(a.Process(signal[i]));
+        }
+
+        return signal;
     }
 
     /// <summary>Broadband hiss with a slow, uneven breath in its level.</summary>

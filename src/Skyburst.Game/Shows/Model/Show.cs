@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Skyburst.Game.Shows.Model;
 
 /// <summary>
@@ -41,7 +43,7 @@ public sealed class Show
             return null;
         }
 
-        ShowCell[] sorted = cells.OrderBy(c => c.Index).ToArray();
+        ShowCell[] sorted = cells.Select(AsTheFieldHoldsIt).OrderBy(c => c.Index).ToArray();
         for (int i = 0; i < sorted.Length; i++)
         {
             if (sorted[i].Problem() is { } p)
@@ -59,6 +61,26 @@ public sealed class Show
 
         problem = null;
         return new Show(scene, weather, sorted);
+    }
+
+    /// <summary>
+    /// The cell as the field keeps it: the default colour (-1) of a type with colours becomes that type's default
+    /// variant, as the cell itself does when it makes its effect, and the delay is the one its record's text gives
+    /// back (seven significant digits). A show loaded onto the field is then the field, value for value.
+    /// </summary>
+    private static ShowCell AsTheFieldHoldsIt(ShowCell c)
+    {
+        if (ShowCatalogue.Firework(c.FireworksIndex) is { } data && data.HasColourVariants && c.ColorIndex == -1)
+        {
+            c = c with { ColorIndex = data.isColorIndex };
+        }
+
+        if (float.IsFinite(c.DelayedLaunch))
+        {
+            c = c with { DelayedLaunch = float.Parse(c.DelayedLaunch.ToString("G7", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) };
+        }
+
+        return c;
     }
 
     /// <summary>Like <see cref="TryCreate"/> for shows made in code; a bad one is a programming error.</summary>

@@ -1,21 +1,84 @@
+using System.Collections.Concurrent;
+using Skyburst.Game.Context;
 using Skyburst.Game.Screens.Art;
+using Skyburst.Game.Shows.Codes;
 using Skyburst.Game.Shows.Model;
 using Skyburst.Runtime;
 using Skyburst.Runtime.UI.Painting;
 
 namespace Skyburst.Game.Shows.Thumbnails;
 
-/// <summary>The pictures of shows, painted a little each frame so the panel never stalls; one per show's content.</summary>
+/// <summary>
+/// The pictures of one game's shows, painted one at a time on a worker thread (each in an engine of its own) so the
+/// panel never waits, and kept by the show's content: a show renamed or copied keeps its picture.
+/// </summary>
 public sealed class ShowThumbnails
 {
-    public static readonly Sprite Placeholder = new("Shows/placeholder", FireworkIconArt.PaintEmpty());
+    public const int Width = 192;
+    public const int Height = 108;
 
-    private ShowThumbnails()
+    private static readonly Lazy<Sprite> LazyPlaceholder = new(() => new Sprite("Shows/placeholder", FireworkIconArt.PaintEmpty()));
+
+    private readonly Dictionary<string, Sprite> _done = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(string Code, PixelBuffer Picture)> _painted = new();
+    private readonly BlockingCollection<(string Code, Show Show)> _work = new();
+    private Thread? _worker;
+
+    public static Sprite Placeholder => LazyPlaceholder.Value;
+
+    public static ShowThumbnails Of(Engine engine) => GameContext.Of(engine).Slot<ShowThumbnails>();
+
+    /// <summary>Pictures that failed to paint (logged once each).</summary>
+    public int Failures { get; private set; }
+
+    /// <summary>The picture of <paramref name="show"/>, or null while it is being painted; call on the frame loop.</summary>
+    public Sprite? Get(Show show)
     {
+        while (_painted.TryDequeue(out var p))
+        {
+            _done[p.Code] = new Sprite("Shows/" + p.Code, p.Picture);
+        }
+
+        string code = ShareCode.Encode(show);
+        if (_done.TryGetValue(code, out Sprite? sprite))
+        {
+            return sprite;
+        }
+
+        if (_asked.Add(code))
+        {
+            EnsureWorker();
+            _work.Add((code, show));
+        }
+
+        return null;
     }
 
-    public static ShowThumbnails Of(Engine engine) => new();
+    private void EnsureWorker()
+    {
+        if (_worker != null)
+        {
+            return;
+        }
 
-    /// <summary>The picture of <paramref name="show"/>, or null while it is being painted.</summary>
-    public Sprite? Get(Show show) => null;
+        _worker = new Thread(Work) { IsBackground = true, Name = "show pictures", Priority = ThreadPriority.BelowNormal };
+        _worker.Start();
+    }
+
+    private void Work()
+    {
+        foreach ((string code, Show show) in _work.GetConsumingEnumerable())
+        {
+            try
+            {
+                _painted.Enqueue((code, ShowPicture.Paint(show, Width, Height)));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Failures++;
+                _painted.Enqueue((code, FireworkIconArt.PaintEmpty()));
+            }
+        }
+    }
 }

@@ -107,7 +107,7 @@ public sealed class ParticleFrameSystem : IFrameSystem
     public void WriteFrame()
     {
         ParticleFrame back = _frames[1 - _front];
-        _writer.WriteAll(back, World.Emitters, World.Lights);
+        _writer.WriteAll(back, World);
         _front = 1 - _front;
     }
 

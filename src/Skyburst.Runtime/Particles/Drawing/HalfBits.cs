@@ -4,29 +4,22 @@ namespace Skyburst.Runtime.Particles;
 
 /// <summary>
 /// Floats as the GPU's 16-bit halves, for the per-particle values that need no more (velocity, age, size). Rounds to
-/// nearest even; values below the smallest normal half become zero and values beyond the largest become it.
+/// nearest even; values below the smallest normal half become zero, values beyond the largest (and NaN) become it.
 /// </summary>
 public static class HalfBits
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Of(float value)
     {
+        // Without branches: the values of a frame (young ages, stopped sparks) would defeat the predictor.
         uint x = BitConverter.SingleToUInt32Bits(value);
         uint sign = (x >> 16) & 0x8000u;
         uint abs = x & 0x7FFFFFFFu;
-        if (abs >= 0x477FF000u)
-        {
-            // Past 65504 after rounding, or not a number.
-            return sign | (abs > 0x7F800000u ? 0x7E00u : 0x7BFFu);
-        }
-
-        if (abs < 0x38800000u)
-        {
-            return sign;
-        }
-
         uint rounded = abs + 0x0FFFu + ((abs >> 13) & 1u);
-        return sign | ((rounded >> 13) - (112u << 10));
+        uint half = (rounded >> 13) - (112u << 10);
+        half = abs < 0x38800000u ? 0u : half;
+        half = abs >= 0x477FF000u ? 0x7BFFu : half;
+        return sign | half;
     }
 
     /// <summary>Two halves in one word, <paramref name="low"/> first in memory.</summary>

@@ -11,7 +11,10 @@ namespace Skyburst.Runtime.Particles;
 /// </summary>
 public sealed class ParticleFrameWriter
 {
+    private readonly WriteJob _job;
     private EffectPlan[] _plans = new EffectPlan[256];
+
+    public ParticleFrameWriter() => _job = new WriteJob(this);
 
     /// <summary>Effects with something to draw in the last plan.</summary>
     public int Planned { get; private set; }
@@ -54,6 +57,15 @@ public sealed class ParticleFrameWriter
         {
             Write(frame, i);
         }
+    }
+
+    /// <summary>Plans on the calling thread, then writes the effects on the world's threads.</summary>
+    public void WriteAll(ParticleFrame frame, ParticleWorld world)
+    {
+        Plan(frame, world.Emitters, world.Lights);
+        _job.Frame = frame;
+        world.RunParallel(_job, Planned);
+        _job.Frame = null;
     }
 
     private void PlanAll(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters)
@@ -210,6 +222,13 @@ public sealed class ParticleFrameWriter
     private static float WrapAngle(float radians) => radians - MathF.Floor(radians * (1f / MathF.Tau)) * MathF.Tau;
 
     private static ref float First(float[] array) => ref MemoryMarshal.GetArrayDataReference(array);
+
+    private sealed class WriteJob(ParticleFrameWriter writer) : IParticleJob
+    {
+        public ParticleFrame? Frame { get; set; }
+
+        public void Execute(int index) => writer.Write(Frame!, index);
+    }
 
     private struct EffectPlan
     {

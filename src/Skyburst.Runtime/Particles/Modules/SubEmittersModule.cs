@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skyburst.Runtime.Particles;
 
 /// <summary>When a sub-emitter fires.</summary>
@@ -18,7 +20,13 @@ public enum SubEmitterInherit
     Velocity = 2,
 }
 
-/// <summary>One sub-emitter: another effect that emits where this effect's particles are born, die or collide.</summary>
+/// <summary>Where, how fast and in what colour a parent's particle asks its sub-emitter to emit (world space).</summary>
+internal readonly record struct SpawnRequest(Vector3 Position, Vector3 Velocity, Vector4 Color);
+
+/// <summary>
+/// One sub-emitter: another effect that emits where this effect's particles are born, die or collide. The link holds
+/// the requests of the parent's last step until the sub-emitter takes them.
+/// </summary>
 public sealed class SubEmitter
 {
     public SubEmitter(ParticleEmitter emitter, SubEmitterTrigger trigger, int count = 1)
@@ -47,6 +55,28 @@ public sealed class SubEmitter
     public float Probability { get; set; } = 1f;
 
     internal float ShedCarry { get; set; }
+
+    private SpawnRequest[] _pending = [];
+
+    /// <summary>What the parent's particles gave this link since the sub-emitter last took it, in order.</summary>
+    internal ReadOnlySpan<SpawnRequest> Pending => _pending.AsSpan(0, PendingCount);
+
+    internal int PendingCount { get; private set; }
+
+    /// <summary>Room for <paramref name="n"/> more requests (grown when needed, then kept).</summary>
+    internal Span<SpawnRequest> Reserve(int n)
+    {
+        if (PendingCount + n > _pending.Length)
+        {
+            Array.Resize(ref _pending, Math.Max(PendingCount + n, Math.Max(16, _pending.Length * 2)));
+        }
+
+        Span<SpawnRequest> room = _pending.AsSpan(PendingCount, n);
+        PendingCount += n;
+        return room;
+    }
+
+    internal void ClearPending() => PendingCount = 0;
 
     internal SubEmitter CloneWith(ParticleEmitter emitter)
     {
@@ -81,8 +111,16 @@ public sealed class SubEmittersModule
         return copy;
     }
 
+    private static int _linkChanges;
+
+    /// <summary>Counts every link made or redirected in any effect, so worlds know when to order their effects again.</summary>
+    internal static int LinkChanges => Volatile.Read(ref _linkChanges);
+
+    internal static void NoteLinkChange() => Interlocked.Increment(ref _linkChanges);
+
     public SubEmitter Add(ParticleEmitter emitter, SubEmitterTrigger trigger, int count = 1, SubEmitterInherit inherit = SubEmitterInherit.None)
     {
+        NoteLinkChange();
         var sub = new SubEmitter(emitter, trigger, count) { Inherit = inherit };
         Items.Add(sub);
         emitter.IsSubEmitter = true;

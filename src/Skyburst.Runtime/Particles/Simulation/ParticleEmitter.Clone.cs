@@ -24,6 +24,7 @@ public sealed partial class ParticleEmitter
             {
                 sub.Emitter = resolve(sub.Emitter);
                 sub.Emitter.IsSubEmitter = true;
+                SubEmittersModule.NoteLinkChange();
             }
         }
 

@@ -9,6 +9,7 @@ public sealed partial class ParticleEmitter
     {
         EnsureStorage();
         EmitFromShape(count, _position, _position);
+        DeliverPending(cascade: true);
     }
 
     /// <summary>Emits <paramref name="count"/> particles with the given overrides (e.g. at a collision point).</summary>
@@ -35,6 +36,8 @@ public sealed partial class ParticleEmitter
             float life = p.StartLifetime ?? Main.StartLifetime.Evaluate(t, _rng.NextFloat());
             Spawn(ToSim(worldPos), ToSimDirection(worldVel), color, size, life, t);
         }
+
+        DeliverPending(cascade: true);
     }
 
     private float NormalizedTime => Main.Duration > 0f ? Math.Clamp(_time / Main.Duration, 0f, 1f) : 0f;
@@ -159,56 +162,64 @@ public sealed partial class ParticleEmitter
         }
     }
 
-    /// <summary>Sub-emitter entry: emits at a world position, taking colour or velocity from the parent when asked.</summary>
-    internal void EmitFromParent(SubEmitter sub, int count, Vector3 worldPos, Vector3 worldVel, Vector4 parentColor)
+    /// <summary>Takes what <paramref name="link"/> holds for this effect: each request emits the link's count at its place.</summary>
+    internal void Deliver(SubEmitter link)
     {
-        if (count <= 0 || _paused)
+        ReadOnlySpan<SpawnRequest> requests = link.Pending;
+        link.ClearPending();
+        if (_paused || link.Count <= 0 || requests.IsEmpty)
         {
             return;
         }
 
         EnsureStorage();
         float t = NormalizedTime;
-        bool inheritColor = (sub.Inherit & SubEmitterInherit.Color) != 0;
-        Vector3 inherited = (sub.Inherit & SubEmitterInherit.Velocity) != 0 ? worldVel * sub.InheritVelocityFactor : Vector3.Zero;
+        bool inheritColor = (link.Inherit & SubEmitterInherit.Color) != 0;
+        bool inheritVelocity = (link.Inherit & SubEmitterInherit.Velocity) != 0;
 
-        // A break spawns thousands of stars at once: read the settings once, not per star.
+        // A break spawns thousands of stars at once: read the settings once for the whole batch, not per star.
         MinMaxCurve speedSetting = Main.StartSpeed;
         MinMaxGradient colorSetting = Main.StartColor;
         MinMaxCurve sizeSetting = Main.StartSize;
         MinMaxCurve lifeSetting = Main.StartLifetime;
         bool irregular = Shape.Irregular;
-        BreakShape shape = irregular ? Shape.NextBreak(ref _rng) : default;
-        Quaternion rotation = irregular ? Quaternion.Concatenate(shape.Turn, _rotation) : _rotation;
-        bool turned = rotation != Quaternion.Identity;
         bool local = Main.SimulationSpace == SimulationSpace.Local;
         var spawn = new SpawnSettings(this, t);
-        for (int i = 0; i < count; i++)
+        int count = link.Count;
+        foreach (ref readonly SpawnRequest request in requests)
         {
-            Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
-            float speed = speedSetting.Evaluate(t, _rng.NextFloat());
-            if (irregular)
+            // Each request is one break: it gets its own turn and lopsidedness.
+            BreakShape shape = irregular ? Shape.NextBreak(ref _rng) : default;
+            Quaternion rotation = irregular ? Quaternion.Concatenate(shape.Turn, _rotation) : _rotation;
+            bool turned = rotation != Quaternion.Identity;
+            Vector3 inherited = inheritVelocity ? request.Velocity * link.InheritVelocityFactor : Vector3.Zero;
+            for (int i = 0; i < count; i++)
             {
-                speed *= shape.SpeedFactor(dir);
-            }
+                Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
+                float speed = speedSetting.Evaluate(t, _rng.NextFloat());
+                if (irregular)
+                {
+                    speed *= shape.SpeedFactor(dir);
+                }
 
-            if (turned)
-            {
-                shapePos = Vector3.Transform(shapePos, rotation);
-                dir = Vector3.Transform(dir, rotation);
-            }
+                if (turned)
+                {
+                    shapePos = Vector3.Transform(shapePos, rotation);
+                    dir = Vector3.Transform(dir, rotation);
+                }
 
-            Vector3 p = worldPos + shapePos;
-            Vector3 v = dir * speed + inherited;
-            Vector4 color = colorSetting.EvaluateVector(t, _rng.NextFloat());
-            if (inheritColor)
-            {
-                color *= parentColor;
-            }
+                Vector3 p = request.Position + shapePos;
+                Vector3 v = dir * speed + inherited;
+                Vector4 color = colorSetting.EvaluateVector(t, _rng.NextFloat());
+                if (inheritColor)
+                {
+                    color *= request.Color;
+                }
 
-            float size = sizeSetting.Evaluate(t, _rng.NextFloat());
-            float life = lifeSetting.Evaluate(t, _rng.NextFloat());
-            Spawn(local ? ToSim(p) : p, local ? ToSimDirection(v) : v, color, size, life, spawn);
+                float size = sizeSetting.Evaluate(t, _rng.NextFloat());
+                float life = lifeSetting.Evaluate(t, _rng.NextFloat());
+                Spawn(local ? ToSim(p) : p, local ? ToSimDirection(v) : v, color, size, life, spawn);
+            }
         }
     }
 
@@ -304,7 +315,7 @@ public sealed partial class ParticleEmitter
 
             if (sub.Probability >= 1f || _rng.NextFloat() < sub.Probability)
             {
-                sub.Emitter.EmitFromParent(sub, sub.Count, ToWorld(simPos), ToWorldDirection(simVel), color);
+                sub.Reserve(1)[0] = new SpawnRequest(ToWorld(simPos), ToWorldDirection(simVel), color);
             }
         }
     }

@@ -29,8 +29,23 @@ public sealed partial class ParticleEmitter
         return into.Count;
     }
 
-    /// <summary>Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits.</summary>
+    /// <summary>
+    /// Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits; what its
+    /// particles give its sub-emitters is handed to them at once, and collision callbacks are raised.
+    /// </summary>
     public void Simulate(float dt)
+    {
+        StepSelf(dt);
+        DeliverPending(cascade: true);
+        RaiseCollisionsIfAny();
+    }
+
+    /// <summary>
+    /// The step of this effect alone: its own particles and emission. What its particles give sub-emitters waits in
+    /// the links (<see cref="SubEmitter"/>) until the sub-emitters take it; collision callbacks wait too. Touches
+    /// nothing but this effect and its outgoing links, so effects can step on several threads at once.
+    /// </summary>
+    internal void StepSelf(float dt)
     {
         if (_paused || dt <= 0f)
         {
@@ -57,10 +72,32 @@ public sealed partial class ParticleEmitter
         {
             _playing = false;
         }
+    }
 
+    /// <summary>Raises the collision callbacks of the last step (on the frame's thread).</summary>
+    internal void RaiseCollisionsIfAny()
+    {
         if (_collisionCount > 0 && Collided is not null)
         {
             RaiseCollisions();
+        }
+    }
+
+    /// <summary>Hands what waits in this effect's links to their sub-emitters; with <paramref name="cascade"/>, theirs onwards too.</summary>
+    internal void DeliverPending(bool cascade)
+    {
+        List<SubEmitter> subs = SubEmitters.Items;
+        for (int i = 0; i < subs.Count; i++)
+        {
+            SubEmitter sub = subs[i];
+            if (sub.PendingCount > 0)
+            {
+                sub.Emitter.Deliver(sub);
+                if (cascade)
+                {
+                    sub.Emitter.DeliverPending(cascade: true);
+                }
+            }
         }
     }
 
@@ -284,23 +321,29 @@ public sealed partial class ParticleEmitter
     private void ShedSubEmitters(float dt)
     {
         ParticleStore s = _store;
-        foreach (SubEmitter sub in SubEmitters.Items)
+        List<SubEmitter> subs = SubEmitters.Items;
+        for (int k = 0; k < subs.Count; k++)
         {
+            SubEmitter sub = subs[k];
             if (sub.Trigger != SubEmitterTrigger.Birth || sub.RatePerSecond <= 0f || s.Count == 0 || ReferenceEquals(sub.Emitter, this))
             {
                 continue;
             }
 
-            // The whole effect sheds rate × living × dt per step, each from a random living parent.
+            // The whole effect sheds rate × living × dt per step, each from a random living parent: one batch a step.
             float carry = sub.ShedCarry + sub.RatePerSecond * s.Count * dt;
             int n = (int)carry;
             sub.ShedCarry = carry - n;
-            for (int k = 0; k < n; k++)
+            Span<SpawnRequest> batch = sub.Reserve(n);
+            bool local = Main.SimulationSpace == SimulationSpace.Local;
+            for (int j = 0; j < batch.Length; j++)
             {
                 int i = (int)(_rng.NextFloat() * s.Count);
                 var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
                 var v = new Vector3(s.VelX[i], s.VelY[i], s.VelZ[i]);
-                sub.Emitter.EmitFromParent(sub, sub.Count, ToWorld(p), ToWorldDirection(v), StartColor(i));
+                batch[j] = local
+                    ? new SpawnRequest(ToWorld(p), ToWorldDirection(v), StartColor(i))
+                    : new SpawnRequest(p, v, StartColor(i));
             }
         }
     }
@@ -380,7 +423,7 @@ public sealed partial class ParticleEmitter
 
             if (sub.Probability >= 1f || _rng.NextFloat() < sub.Probability)
             {
-                sub.Emitter.EmitFromParent(sub, sub.Count, worldPos, worldVel, color);
+                sub.Reserve(1)[0] = new SpawnRequest(worldPos, worldVel, color);
             }
         }
     }

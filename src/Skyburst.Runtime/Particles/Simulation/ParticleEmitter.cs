@@ -131,6 +131,14 @@ public sealed partial class ParticleEmitter : Scene.ICloneWithMap
 
     public IReadOnlyList<ParticleEmitter> Children => _children;
 
+    /// <summary>The links through which other effects of the same world emit into this one, in their registration order.</summary>
+    internal List<SubEmitter> Incoming { get; } = [];
+
+    /// <summary>The world that last ordered this effect into its levels, and its level there.</summary>
+    internal ParticleWorld? SteppedBy { get; set; }
+
+    internal int Level { get; set; }
+
     /// <summary>The scene component that owns and places this emitter, if any.</summary>
     public ParticleEffect? Host { get; internal set; }
 
@@ -164,6 +172,17 @@ public sealed partial class ParticleEmitter : Scene.ICloneWithMap
 
     public void SetTransform(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        if (position == _position && rotation == _rotation && scale == _scale)
+        {
+            // Placed every frame; most effects stand still.
+            if (!_playing)
+            {
+                _previousPosition = position;
+            }
+
+            return;
+        }
+
         _position = position;
         _rotation = rotation;
         _scale = scale;

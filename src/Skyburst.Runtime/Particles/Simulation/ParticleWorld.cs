@@ -1,17 +1,45 @@
 namespace Skyburst.Runtime.Particles;
 
 /// <summary>
-/// The effects of one scene: what the renderer draws and what gives light. Effects owned by scene
-/// components register here; headless users may also step them all with <see cref="Step"/>.
+/// The effects of one scene: what the renderer draws and what gives light. Effects owned by scene components
+/// register here; headless users may also step them all with <see cref="Step"/>.
 /// </summary>
+/// <remarks>
+/// A step runs level by level: effects that no other effect emits into first, then the sub-emitters of those, and so
+/// on. Within a level every effect first takes what its parents' particles gave it (parents in registration order)
+/// and then steps; the effects of a level run on up to <see cref="Threads"/> threads at once, each touching only
+/// itself and its outgoing links, so the particles are the same for any number of threads. Lights and collision
+/// callbacks follow on the calling thread, in registration order.
+/// </remarks>
 public sealed class ParticleWorld
 {
     private readonly List<ParticleEmitter> _emitters = [];
+    private readonly HashSet<ParticleEmitter> _known = new(ReferenceEqualityComparer.Instance);
+    private readonly DeliverJob _deliver;
+    private readonly StepJob _step;
+    private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
+    private ParticleEmitter[] _byLevel = [];
+    private int[] _level = [];
+    private int[] _levelStart = [0, 0];
+    private int[] _fill = [];
+    private int _levels = 1;
+    private bool _levelsDirty = true;
+    private int _linksSeen = -1;
+    private float _dt;
+
+    public ParticleWorld()
+    {
+        _deliver = new DeliverJob(this);
+        _step = new StepJob(this);
+    }
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>The strongest lights of the last <see cref="UpdateLights"/>.</summary>
     public ParticleLightSet Lights { get; } = new();
+
+    /// <summary>Threads a step may use (the calling one included); 1 steps everything on the calling thread.</summary>
+    public int Threads { get; set; } = 1;
 
     public int ParticleCount
     {
@@ -38,9 +66,10 @@ public sealed class ParticleWorld
             return;
         }
 
-        if (!_emitters.Contains(emitter))
+        if (_known.Add(emitter))
         {
             _emitters.Add(emitter);
+            _levelsDirty = true;
         }
 
         // Indexed loops: this walk can run during frames and must not box enumerators.
@@ -57,11 +86,18 @@ public sealed class ParticleWorld
         }
     }
 
-    public bool Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+    public bool Remove(ParticleEmitter emitter)
+    {
+        _levelsDirty = true;
+        _known.Remove(emitter);
+        return _emitters.Remove(emitter);
+    }
 
     /// <summary>Removes an effect and the children and sub-emitters that no other scene component owns.</summary>
     public void RemoveTree(ParticleEmitter emitter)
     {
+        _levelsDirty = true;
+        _known.Remove(emitter);
         _emitters.Remove(emitter);
         IReadOnlyList<ParticleEmitter> children = emitter.Children;
         for (int i = 0; i < children.Count; i++)
@@ -74,15 +110,54 @@ public sealed class ParticleWorld
         }
     }
 
-    /// <summary>Steps every registered effect by <paramref name="dt"/>, in registration order, then gathers lights.</summary>
+    /// <summary>Steps every registered effect by <paramref name="dt"/>, level by level, then gathers lights and raises collision callbacks.</summary>
     public void Step(float dt)
     {
-        for (int i = 0; i < _emitters.Count; i++)
+        if (_levelsDirty || _linksSeen != SubEmittersModule.LinkChanges)
         {
-            _emitters[i].Simulate(dt);
+            SortLevels();
+        }
+
+        _dt = dt;
+        ParticleJobs jobs = ParticleJobs.Shared;
+        for (int level = 0; level < _levels; level++)
+        {
+            int first = _levelStart[level];
+            int count = _levelStart[level + 1] - first;
+            _deliver.First = first;
+            _step.First = first;
+            if (level > 0)
+            {
+                jobs.Run(_deliver, count, Threads);
+            }
+
+            jobs.Run(_step, count, Threads);
         }
 
         UpdateLights();
+        for (int i = 0; i < _emitters.Count; i++)
+        {
+            ParticleEmitter e = _emitters[i];
+            e.RaiseCollisionsIfAny();
+            DropUndeliverable(e);
+        }
+    }
+
+    /// <summary>
+    /// Requests for effects this world does not step are dropped (as they always were: such effects emit nothing);
+    /// those for an effect of a level already stepped wait for the next step.
+    /// </summary>
+    private void DropUndeliverable(ParticleEmitter source)
+    {
+        List<SubEmitter> subs = source.SubEmitters.Items;
+        for (int k = 0; k < subs.Count; k++)
+        {
+            SubEmitter sub = subs[k];
+            if (sub.PendingCount > 0 && (sub.Emitter.SteppedBy != this || sub.Emitter.Level > source.Level))
+            {
+                sub.ClearPending();
+            }
+        }
     }
 
     public void UpdateLights()
@@ -92,5 +167,119 @@ public sealed class ParticleWorld
         {
             _emitters[i].CollectLights(Lights);
         }
+    }
+
+    /// <summary>Runs <paramref name="job"/>'s items on this world's threads.</summary>
+    internal void RunParallel(IParticleJob job, int count) => ParticleJobs.Shared.Run(job, count, Threads);
+
+    /// <summary>
+    /// Orders the effects by level (stable: registration order within a level) and gives each its incoming links in
+    /// its parents' registration order. A link that would point back up a level is taken a frame later.
+    /// </summary>
+    private void SortLevels()
+    {
+        // Runs again whenever effects or links change anywhere; it reuses its tables, so it allocates only to grow.
+        _levelsDirty = false;
+        _linksSeen = SubEmittersModule.LinkChanges;
+        int n = _emitters.Count;
+        _index.Clear();
+        Grow(ref _level, n);
+        Grow(ref _byLevel, n);
+        for (int i = 0; i < n; i++)
+        {
+            _index[_emitters[i]] = i;
+            _emitters[i].Incoming.Clear();
+            _level[i] = 0;
+        }
+
+        for (int pass = 0; pass < 33; pass++)
+        {
+            bool changed = false;
+            for (int i = 0; i < n; i++)
+            {
+                List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
+                for (int k = 0; k < subs.Count; k++)
+                {
+                    if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i && _level[target] < _level[i] + 1 && _level[i] < 32)
+                    {
+                        _level[target] = _level[i] + 1;
+                        changed = true;
+                    }
+                }
+            }
+
+            if (!changed)
+            {
+                break;
+            }
+        }
+
+        _levels = 1;
+        for (int i = 0; i < n; i++)
+        {
+            _levels = Math.Max(_levels, _level[i] + 1);
+            List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
+            for (int k = 0; k < subs.Count; k++)
+            {
+                if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i)
+                {
+                    subs[k].Emitter.Incoming.Add(subs[k]);
+                }
+            }
+        }
+
+        Grow(ref _levelStart, _levels + 1);
+        Grow(ref _fill, _levels + 1);
+        Array.Clear(_levelStart, 0, _levels + 1);
+        for (int i = 0; i < n; i++)
+        {
+            _levelStart[_level[i] + 1]++;
+        }
+
+        for (int l = 0; l < _levels; l++)
+        {
+            _levelStart[l + 1] += _levelStart[l];
+        }
+
+        Array.Copy(_levelStart, _fill, _levels + 1);
+        for (int i = 0; i < n; i++)
+        {
+            _byLevel[_fill[_level[i]]++] = _emitters[i];
+            _emitters[i].SteppedBy = this;
+            _emitters[i].Level = _level[i];
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[Math.Max(length, array.Length * 2)];
+        }
+    }
+
+    private sealed class DeliverJob(ParticleWorld world) : IParticleJob
+    {
+        public int First { get; set; }
+
+        public void Execute(int index)
+        {
+            ParticleEmitter target = world._byLevel[First + index];
+            List<SubEmitter> incoming = target.Incoming;
+            for (int i = 0; i < incoming.Count; i++)
+            {
+                if (incoming[i].PendingCount > 0)
+                {
+                    target.Deliver(incoming[i]);
+                }
+            }
+        }
+    }
+
+    private sealed class StepJob(ParticleWorld world) : IParticleJob
+    {
+        public int First { get; set; }
+
+        public void Execute(int index) => world._byLevel[First + index].StepSelf(world._dt);
     }
 }

@@ -18,6 +18,8 @@ public class OptionParserTests
         { ["--render-audio", "mix.wav", "--seconds", "2.5"], new DesktopOptions { RenderAudio = "mix.wav", Seconds = 2.5 } },
         { ["--sence", "2", "--weather", "3"], new DesktopOptions { Sence = "2", Weather = "3" } },
         { ["--firework", "8", "--colour", "blue"], new DesktopOptions { Firework = "8", Colour = "blue" } },
+        { ["--show", "SKY1-AbC_9", "--data-dir=d"], new DesktopOptions { Show = "SKY1-AbC_9", DataDir = "d" } },
+        { ["--show=my show.json"], new DesktopOptions { Show = "my show.json" } },
 
         // A value that looks like a negative number or a dash word is still a value.
         { ["--screenshot", "-"], new DesktopOptions { Screenshot = "-" } },

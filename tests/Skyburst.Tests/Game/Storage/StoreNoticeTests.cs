@@ -25,7 +25,7 @@ public sealed class StoreNoticeTests : IDisposable
 
     private HeadlessGame Start(UiLanguage language)
     {
-        Loc.Set(language, null);
+        // The language is the game's own, so it is chosen once the game (and its engine on this thread) exists.
         PreferenceStore store = PreferenceStore.Open(StorePath, Log.InMemory(), _clock, _disk);
         var game = new HeadlessGame(store, advertsReady: false, Folder, content: GameContent.Core, files: _disk);
         Loc.Set(language, null);

@@ -28,11 +28,22 @@ public static class FireworkPicture
         float exposure = plan?.Exposure ?? 0f;
         int frames = Math.Max(1, (int)MathF.Round(exposure / frameTime));
         float start = peak - (frames - 1) * frameTime;
+        painter ??= ProcessorPainter.Instance;
 
-        // First run: where the light goes over the exposure; second run: the light itself.
+        // One instant needs one run: framed on its own light, then exposed.
         var points = new List<Vector3>();
         var run = new FireworkRun(template, frameTime);
+        run.Engine.Rendering.Settings.StarCount = 0;
         run.RunTo(start);
+        if (frames == 1)
+        {
+            Collect(run.Emitters, points, 1);
+            using IParticlePicture single = painter.Begin(size, size, Frame(points, ViewingSpot));
+            single.Expose(run.Engine, 1f);
+            return single.Develop();
+        }
+
+        // A long exposure: a first run finds where the light goes over it, a second takes the light itself.
         for (int i = 0; i < frames; i++)
         {
             if (i > 0)
@@ -44,11 +55,11 @@ public static class FireworkPicture
         }
 
         PictureCamera camera = Frame(points, ViewingSpot);
-        float gain = frames == 1 ? 1f : Math.Min(1f, 5f / frames);
+        float gain = Math.Min(1f, 5f / frames);
         run = new FireworkRun(template, frameTime);
         run.Engine.Rendering.Settings.StarCount = 0;
         run.RunTo(start);
-        using IParticlePicture picture = (painter ?? ProcessorPainter.Instance).Begin(size, size, camera);
+        using IParticlePicture picture = painter.Begin(size, size, camera);
         for (int i = 0; i < frames; i++)
         {
             if (i > 0)
@@ -61,6 +72,28 @@ public static class FireworkPicture
 
         return picture.Develop();
     }
+
+    /// <summary>
+    /// Particles at one moment, framed on their own light from the viewing spot and developed over the night sky
+    /// on the processor: how a show's picture shows the show's fullest moment, with the icons' own look. Safe on
+    /// any thread.
+    /// </summary>
+    public static PixelBuffer PaintFrame(ParticleFrame frame, int width, int height)
+    {
+        var points = new List<Vector3>(frame.AdditiveCount);
+        for (int i = 0; i < frame.AdditiveCount; i++)
+        {
+            points.Add(frame.Instances[i].Position);
+        }
+
+        var light = new float[width * height * 3];
+        (_renderer ??= new PictureRenderer()).Accumulate(light, frame, width, height, Frame(points, ViewingSpot));
+        return PictureRenderer.Develop(light, width, height);
+    }
+
+    // One renderer per thread, reused from picture to picture.
+    [ThreadStatic]
+    private static PictureRenderer? _renderer;
 
     /// <summary>
     /// A camera at <paramref name="eye"/> that holds all but the outermost 2 % of <paramref name="points"/> on each

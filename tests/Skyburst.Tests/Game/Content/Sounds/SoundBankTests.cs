@@ -25,6 +25,9 @@ public class SoundBankTests
         "btn" => (-12, -6, -40, -15),
         "boom" or "salute" => (-2, -0.3, -28, -8),
         "launch" => (-5, -1.5, -30, -10),
+
+        // The fountain's roar sits well under everything else, so the shells' cracks stand out over it.
+        "fountain" => (-16, -10, -42, -22),
         _ => (-12, -3, -40, -14),
     };
 

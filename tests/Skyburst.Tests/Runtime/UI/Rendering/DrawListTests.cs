@@ -45,6 +45,32 @@ public class DrawListTests
     }
 
     [Fact]
+    public void TheStepHandsTheRendererTheUiAsTheFrameLeftIt()
+    {
+        var host = new HeadlessHost(320, 568);
+        Canvas canvas = UiBuild.Canvas("Canvas");
+        Image first = UiBuild.Image(canvas.Owner, "First", null, Color.White);
+        UiBuild.Place(first, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), Vector2.Zero);
+        Image second = UiBuild.Image(canvas.Owner, "Second", null, Color.White);
+        UiBuild.Place(second, Vector2.Zero, new Vector2(200, 0), new Vector2(100, 100), Vector2.Zero);
+        host.Engine.Scene.Add(canvas.Owner);
+        UiSystem ui = UiSystem.Of(host.Engine);
+        ui.BuildsDrawLists = true;
+        host.Frames(1);
+        Assert.Equal(2, ui.DrawList.Count);
+
+        // Destroyed during a frame: gone from the list that frame hands over; moved between frames: only after the next step.
+        host.Engine.Destroy(first.Owner);
+        host.Frames(1);
+        Assert.Equal(1, ui.DrawList.Count);
+        PixelRect before = ui.DrawList[0].Target;
+        UiBuild.Place(second, Vector2.Zero, new Vector2(240, 0), new Vector2(100, 100), Vector2.Zero);
+        Assert.Equal(before, ui.DrawList[0].Target);
+        host.Frames(1);
+        Assert.NotEqual(before, ui.DrawList[0].Target);
+    }
+
+    [Fact]
     public void SteadyFramesAllocateNothing()
     {
         var host = new HeadlessHost(540, 960);
