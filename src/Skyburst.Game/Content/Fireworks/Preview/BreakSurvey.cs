@@ -18,6 +18,45 @@ public static class BreakSurvey
     /// <summary>Fewest stars born together out of one carrier that count as a break.</summary>
     public const int MinStars = 8;
 
+    /// <summary>
+    /// Stars shown for the first time in the last frame of <paramref name="frameTime"/> by <paramref name="e"/>: those
+    /// that broke out of its dying particles, and, for a part of a firework (not a sub-emitter), a fan it threw all at
+    /// once (a mine). The sparks shed along the way are born every frame and are no break.
+    /// </summary>
+    public static int StarsBornNow(ParticleEmitter e, float frameTime)
+    {
+        int stars = 0;
+        if (!e.IsSubEmitter && IsStars(e))
+        {
+            int own = Newborn(e, frameTime);
+            stars += own >= 3 ? own : 0;
+        }
+
+        foreach (SubEmitter sub in e.SubEmitters.Items)
+        {
+            if (sub.Trigger == SubEmitterTrigger.Death && IsStars(sub.Emitter))
+            {
+                stars += Newborn(sub.Emitter, frameTime);
+            }
+        }
+
+        return stars;
+    }
+
+    private static bool IsStars(ParticleEmitter e) => e.Renderer.Mode is ParticleRenderMode.Glow or ParticleRenderMode.Spark;
+
+    /// <summary>Particles born in the last frame: they have aged at most the frame (less when their parent stepped first).</summary>
+    private static int Newborn(ParticleEmitter e, float frameTime)
+    {
+        int n = 0;
+        foreach (float age in e.Particles.Ages)
+        {
+            n += age <= frameTime * 1.01f ? 1 : 0;
+        }
+
+        return n;
+    }
+
     public static List<FireworkBreak> Of(SceneObject template, float seconds, float frameTime = 1f / 30f)
     {
         var run = new FireworkRun(template, frameTime);

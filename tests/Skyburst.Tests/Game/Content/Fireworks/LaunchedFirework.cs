@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
+using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
@@ -93,20 +94,7 @@ internal sealed class LaunchedFirework
         bool launched = false;
         foreach (ParticleEmitter e in ParticleFrameSystem.Of(_host.Engine).World.Emitters)
         {
-            // Stars are what breaks out of a dying particle, or a part's own fan thrown at once (a mine); the
-            // sparks shed along the way are born every frame and are no break.
-            if (!e.IsSubEmitter && Born(e, dt) >= 3 && e.Renderer.Mode is ParticleRenderMode.Glow or ParticleRenderMode.Spark)
-            {
-                stars += 3;
-            }
-
-            foreach (SubEmitter sub in e.SubEmitters.Items)
-            {
-                if (sub.Trigger == SubEmitterTrigger.Death && sub.Emitter.Renderer.Mode is ParticleRenderMode.Glow or ParticleRenderMode.Spark)
-                {
-                    stars += Born(sub.Emitter, dt);
-                }
-            }
+            stars += BreakSurvey.StarsBornNow(e, dt);
 
             // A mortar's own emitter ages its shells only from the frame after their birth.
             if (!e.IsSubEmitter && e.Name.StartsWith("shell ", StringComparison.Ordinal))
@@ -149,17 +137,5 @@ internal sealed class LaunchedFirework
 
             Fired = true;
         }
-    }
-
-    /// <summary>Particles of <paramref name="e"/> born in the last frame: they have aged at most the frame.</summary>
-    private static int Born(ParticleEmitter e, float dt)
-    {
-        int born = 0;
-        foreach (float age in e.Particles.Ages)
-        {
-            born += age <= dt * 1.01f ? 1 : 0;
-        }
-
-        return born;
     }
 }
