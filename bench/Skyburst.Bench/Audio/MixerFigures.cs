@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skyburst.Game.Content.Sences;
 using Skyburst.Runtime.Audio;
 
 namespace Skyburst.Bench.Audio;
@@ -6,8 +7,8 @@ namespace Skyburst.Bench.Audio;
 /// <summary>
 /// Cost of mixing one 10 ms block with every one of 64 voices sounding: looping mono clips at pitches other
 /// than 1 (so every voice interpolates, each with its own pitch scale) and one stereo clip, gains gliding each
-/// block as sources move, and every voice sending to the echo of the busiest backdrop (twelve reflections and
-/// a roll).
+/// block as sources move, and every voice sending to the echo of the busiest backdrop (the city's eight
+/// reflections and its roll).
 /// </summary>
 internal sealed class MixerFigures : IBenchFigures
 {
@@ -19,9 +20,7 @@ internal sealed class MixerFigures : IBenchFigures
     public void Run(Action<string, double> report)
     {
         var mixer = new AudioMixer(Voices);
-        mixer.Echo.Set(new EchoPreset("busiest",
-            [.. Enumerable.Range(1, EchoBus.MaxTaps).Select(i => new EchoTap(i * 0.09f, 0.3f / i, 4000f - i * 200f, i % 2 == 0 ? 0.5f : -0.5f))],
-            new EchoRoll(0.8f, 5f, 0.6f, 900f, 0.41f)));
+        mixer.Echo.Set(SceneEchoes.City);
         var noise = new float[AudioFormat.SampleRate * 2];
         uint state = 12345;
         for (int i = 0; i < noise.Length; i++)

@@ -24,7 +24,7 @@ internal static class WindowLoop
 
     public const int StatsWarmUpFrames = 120;
 
-    public static int Run(DesktopSession session, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
+    public static int Run(DesktopSession session, SampleScene? sample, IReadOnlyList<SampleScene> samples)
     {
         DesktopOptions options = session.Options;
         Engine engine = session.Engine;
@@ -53,11 +53,11 @@ internal static class WindowLoop
             ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
 
             // The renderer comes first: scenes and icons may take pictures with it as they are made.
-            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
+            renderer = new FrameRenderer(engine, DesktopComposition.RenderPasses());
             painter = new GpuParticlePainter(renderer);
             engine.Rendering.Painter = painter;
             StartupClock.Mark("renderer");
-            ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(WindowLoop).Assembly);
+            DesktopComposition.RegisterContent(engine);
             if (sample != null)
             {
                 SceneLauncher.Open(engine, sample);
@@ -224,10 +224,8 @@ internal static class WindowLoop
 
     private static List<IDesktopModule> StartModules(DesktopSession session)
     {
-        List<IDesktopModule> modules = PluginDiscovery.Create<IDesktopModule>(typeof(WindowLoop).Assembly);
-        modules.Sort((a, b) => a.Order.CompareTo(b.Order));
         var started = new List<IDesktopModule>();
-        foreach (IDesktopModule module in modules)
+        foreach (IDesktopModule module in DesktopComposition.Modules())
         {
             try
             {

@@ -47,8 +47,6 @@ public sealed class MainScene : IContentPack
     /// <summary>(lower, upper) rise seconds per height position: low, middle and high bursts (the firework resources are built for these).</summary>
     public static IReadOnlyList<Vector2> Heights => Skyburst.Game.Content.Fireworks.FireworkHeights.Pairs;
 
-    public int Order => 10;
-
     /// <summary>Registers the scene under "Main" and the interface root with its icons and previews.</summary>
     public void Register(Engine engine) => RegisterContent(engine);
 

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Samples;
 
 /// <summary>A peony, a willow, a palm, a ring and a crossette, fired one after another, over and over.</summary>
-public sealed class ParticlesSample : ISampleScene
+public sealed class ParticlesSample
 {
     /// <summary>The game's own firework types of those kinds, in showing order.</summary>
     private static readonly (string Name, int Key, int Colour)[] Kinds =
@@ -18,10 +17,6 @@ public sealed class ParticlesSample : ISampleScene
 
     /// <summary>Seconds between launches.</summary>
     public const float Interval = 3.5f;
-
-    public string Name => "particles-sample";
-
-    public string Description => "a peony, a willow, a palm, a ring and a crossette, one after another";
 
     public void Build(Engine engine)
     {

@@ -1,10 +1,8 @@
-using Skyburst.Desktop.Audio;
-using Skyburst.Desktop.Hosting;
 using Skyburst.Game.Audio;
+using Skyburst.Game.Content;
 using Skyburst.Game.Samples.Show;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Logging;
 
 namespace Skyburst.Tools.Sound;
@@ -48,9 +46,9 @@ internal sealed class SoundCheck
     {
         var engine = new Engine(Log.InMemory());
         AudioSystem.Of(engine);
-        ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(OfflineAudioRenderer).Assembly);
+        GameContentPacks.RegisterAll(engine);
         var show = new CellShowSample { Sence = Sence, Weather = 0 };
-        SceneLauncher.Open(engine, show);
+        engine.LoadScene("show-sample", show.Build);
         if (Travel)
         {
             SoundTravelSetting.Set(engine, true);

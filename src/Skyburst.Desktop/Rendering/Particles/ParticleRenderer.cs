@@ -34,8 +34,6 @@ public sealed unsafe class ParticleRenderer : IRenderPass
 
     public RenderStage Stage => RenderStage.Effects;
 
-    public int Order => 100;
-
     /// <summary>Particle draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 

@@ -24,8 +24,6 @@ public sealed class UiRenderer : IRenderPass
 
     public RenderStage Stage => RenderStage.Overlay;
 
-    public int Order => 100;
-
     /// <summary>Draw commands of the last frame (quads and glyphs).</summary>
     public int LastCommandCount { get; private set; }
 

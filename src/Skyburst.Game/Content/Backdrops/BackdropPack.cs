@@ -39,8 +39,6 @@ public sealed class BackdropPack : IContentPack
 
     public static int WeatherCount => WeatherBuilders.Length;
 
-    public int Order => 5;
-
     public void Register(Engine engine)
     {
         for (int i = 0; i < SceneBuilders.Length; i++)

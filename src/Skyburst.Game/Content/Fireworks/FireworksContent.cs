@@ -21,8 +21,6 @@ public sealed class FireworksContent : IContentPack
     /// <summary>Icons frame-step at 30 per second: a third of the work of a full-rate run, same picture.</summary>
     private const float IconFrameTime = 1f / 30f;
 
-    public int Order => 100;
-
     public void Register(Engine engine) => RegisterAll(engine);
 
     /// <summary>Registers the firework and icon paths of the whole catalogue with <paramref name="engine"/>.</summary>

@@ -1,21 +1,16 @@
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.UI.Painting;
 
 namespace Skyburst.Game.Samples.Fireworks;
 
 /// <summary>One coloured type (Dahlia Cluster, key 8) in each of its nine colours.</summary>
-public sealed class ColourSheetSample : ISampleScene
+public sealed class ColourSheetSample
 {
     public const int Key = 8;
 
     private static readonly string[] Names = ["0 red", "1 gold", "2 green", "3 blue", "4 purple", "5 turquoise", "6 pink", "7 silver", "8 orange"];
-
-    public string Name => "colour-sheet";
-
-    public string Description => "the Dahlia Cluster in its nine colours";
 
     public void Build(Engine engine)
     {

@@ -14,14 +14,13 @@ namespace Skyburst.Game.Samples.Fireworks;
 /// over a backdrop (<c>--firework KEY [--colour C]</c> on the desktop; <c>--sence</c> and <c>--weather</c> as for
 /// the other shows).
 /// </summary>
-public sealed class FireworkSample : ISampleScene
+public sealed class FireworkSample
 {
     /// <summary>Seconds between one firing's end and the next launch.</summary>
     public const float Pause = 1.5f;
 
-    public string Name => "firework";
-
-    public string Description => "one firework type (--firework KEY [--colour C]) fired over and over from the viewing spot";
+    /// <summary>The sample's row: what <c>--firework</c> opens.</summary>
+    public SampleScene Scene => new("firework", "one firework type (--firework KEY [--colour C]) fired over and over from the viewing spot", Build);
 
     /// <summary>Catalogue key of the type shown.</summary>
     public int Key { get; set; } = 500;

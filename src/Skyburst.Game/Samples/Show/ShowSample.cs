@@ -1,7 +1,6 @@
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Samples.Show;
@@ -10,12 +9,8 @@ namespace Skyburst.Game.Samples.Show;
 /// A sample show over one backdrop in one weather (<c>--sence S --weather W</c>), seen from behind the
 /// launch field from the game's show view, firing the game's firework resources.
 /// </summary>
-public sealed class ShowSample : ISampleScene
+public sealed class ShowSample
 {
-    public string Name => "backdrop-show";
-
-    public string Description => "fireworks going up over a backdrop (--sence 0..4) in a weather (--weather 0..3), without the launch field";
-
     public int Sence { get; set; } = -1;
 
     public int Weather { get; set; } = -1;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyburst.Game.Content;
 using Skyburst.Game.Content.Sences;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
@@ -23,7 +22,7 @@ public static class ShowStage
     /// <summary>Builds the stage into the engine's active scene; returns the backdrop and weather shown.</summary>
     public static (int Sence, int Weather) Build(Engine engine, int sence = -1, int weather = -1)
     {
-        ContentPacks.RegisterAll(engine, typeof(ShowStage).Assembly);
+        GameContentPacks.RegisterAll(engine);
         sence = sence >= 0 ? sence : BackdropChoice.SenceIndex(BackdropPack.SceneCount);
         weather = weather >= 0 ? weather : BackdropChoice.WeatherIndex(BackdropPack.WeatherCount);
 

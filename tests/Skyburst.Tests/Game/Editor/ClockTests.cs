@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Game.Screens;
 
@@ -12,7 +11,7 @@ public sealed class ClockTests
     private static ScreenFixture OpenClock(float delay = 0f)
     {
         var f = new ScreenFixture();
-        f.Hub.Restore(0, new CellSettings(0, -1, delay, 0, 0));
+        f.Restore(0, 0, -1, delay, 0, 0);
         f.Select(0);
         f.Tap("Panel_Main/menu/Tab_Delay");
         return f;
@@ -33,20 +32,20 @@ public sealed class ClockTests
     [MemberData(nameof(Steps))]
     public void Each_step_wraps_within_its_field_and_sends_the_whole_delay(float start, string[] buttons, string shown, float sent)
     {
-        using ScreenFixture f = OpenClock(start);
+        ScreenFixture f = OpenClock(start);
         foreach (string b in buttons)
         {
             f.Tap("Panel_Main/menu/Clock/" + b);
         }
 
         Assert.Equal(shown, Shown(f));
-        Assert.Equal(sent, f.Hub.Cells[0].DelayedLaunch, 3);
+        Assert.Equal(sent, f.Cells[0].DelayedLaunch, 3);
     }
 
     [Fact]
     public void Every_delay_the_clock_can_make_reads_back_as_the_same_fields()
     {
-        using ScreenFixture f = OpenClock();
+        ScreenFixture f = OpenClock();
         Clock clock = f.Menu.ClockPanel;
         menu m = f.Menu;
         var wrong = new List<string>();
@@ -78,7 +77,7 @@ public sealed class ClockTests
     [InlineData(7, 3, "3")]
     public void Fields_are_written_with_their_leading_zeros(int field, int value, string text)
     {
-        using ScreenFixture f = OpenClock();
+        ScreenFixture f = OpenClock();
         Assert.Equal(text, f.Menu.ClockPanel.FormatCharacter(field, value));
     }
 }

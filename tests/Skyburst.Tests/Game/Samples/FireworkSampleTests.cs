@@ -14,7 +14,7 @@ public class FireworkSampleTests
     {
         var host = new HeadlessHost(506, 901);
         var sample = new FireworkSample { Key = 8, Colour = 3 };
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene(sample.Scene.Name, sample.Build);
         Camera camera = host.Engine.Rendering.MainCamera!;
         Assert.Equal(FireworkPicture.ViewingSpot, camera.Transform.Position);
 

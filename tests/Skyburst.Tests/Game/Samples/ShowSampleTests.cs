@@ -32,7 +32,7 @@ public class ShowSampleTests
     {
         var host = new HeadlessHost(506, 901);
         var sample = new ShowSample { Sence = sence, Weather = weather };
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         Assert.NotNull(host.Engine.Find("SenceSet/Sences" + sence));
         Assert.NotNull(host.Engine.Find("WeatherSet/Weather" + weather));
 
@@ -64,7 +64,7 @@ public class ShowSampleTests
     {
         var host = new HeadlessHost(506, 901);
         var sample = new ShowSample { Sence = 3, Weather = 0 };
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         host.Advance(20.0);
         SampleShow show = host.Engine.FindObjectOfType<SampleShow>()!;
         int shots = show.Shots;

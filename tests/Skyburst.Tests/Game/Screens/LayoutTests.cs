@@ -1,5 +1,4 @@
 using Skyburst.Game.Content.UI;
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.UI;
 
 namespace Skyburst.Tests.Game.Screens;
@@ -8,20 +7,20 @@ public sealed class LayoutTests
 {
     public static TheoryData<int, int> Windows => new() { { 720, 1280 }, { 1280, 720 }, { 1280, 1024 }, { 480, 640 } };
 
-    /// <summary>Every control of every panel is inside the window and not covered by another.</summary>
+    /// <summary>Every control of every panel is inside the window and not covered by another (the field beneath is the scene's).</summary>
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_control_is_on_screen_and_reachable(int width, int height)
     {
-        using var f = new ScreenFixture(width, height);
-        f.Hub.Restore(0, new CellSettings(4, -1, 0f, 0, 0));
-        f.Hub.UpdataPlayState();
+        var f = new ScreenFixture(width, height);
+        f.Restore(0, 4, -1, 0f, 0, 0);
+        f.Level.UpdataPlayState();
         f.Select(0);
         var problems = new List<string>();
         void Check(string state)
         {
             f.Ui.LayoutNow();
-            foreach (UiMapEntry e in new UiMap(f.Ui).Collect())
+            foreach (UiMapEntry e in new UiMap(f.Ui).Collect().Where(e => e.Path.StartsWith(GameUiBuilder.RootName + "/", StringComparison.Ordinal)))
             {
                 bool inside = e.X >= -0.5f && e.Y >= -0.5f && e.X + e.Width <= width + 0.5f && e.Y + e.Height <= height + 0.5f;
                 if (!inside || (!e.Reachable && !CoveredOnPurpose(f, e)))
@@ -66,7 +65,7 @@ public sealed class LayoutTests
     [Fact]
     public void The_template_is_registered_and_each_placement_is_a_fresh_copy()
     {
-        using var f = new ScreenFixture();
+        var f = new ScreenFixture();
         Assert.True(f.Engine.Resources.Contains(GameUiPack.GameUiPath));
         Assert.Equal(GameUiBuilder.RootName, f.Root.Name);
         var second = f.Engine.Resources.Instantiate(GameUiPack.GameUiPath)!;
