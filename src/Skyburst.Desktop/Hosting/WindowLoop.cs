@@ -47,13 +47,14 @@ internal static class WindowLoop
         try
         {
             UpdateScreen(engine);
-            engine.InputSource = new DesktopInputSource();
+            var input = new DesktopInputSource();
+            engine.InputSource = input;
 
             // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
             ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
 
             // The renderer comes first: scenes and icons may take pictures with it as they are made.
-            renderer = new FrameRenderer(engine, DesktopComposition.RenderPasses());
+            renderer = new FrameRenderer(engine, DesktopComposition.RenderPasses()) { BetweenStages = input.PollNow };
             painter = new GpuParticlePainter(renderer);
             engine.Rendering.Painter = painter;
             StartupClock.Mark("renderer");
@@ -100,7 +101,10 @@ internal static class WindowLoop
 
                 frameClock.Restart();
                 frame++;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+
+                // The changes of the poll that ended the last frame; more polls follow during this one.
+                input.Capture();
+                if (input.TakeFullscreenKey())
                 {
                     DesktopWindow.ToggleFullscreen();
                 }
@@ -115,11 +119,12 @@ internal static class WindowLoop
                 wasFocused = focused;
                 float dt = options.FixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 engine.Step(dt);
+                input.PollNow();
 
                 Raylib.BeginDrawing();
                 int drawCalls = renderer.Draw((float)engine.Time.UnscaledTime);
                 long beforeShots = GC.GetAllocatedBytesForCurrentThread();
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.TakeScreenshotKey())
                 {
                     SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, TimeProvider.System.GetLocalNow().DateTime));
                 }

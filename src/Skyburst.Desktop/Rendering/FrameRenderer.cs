@@ -68,6 +68,12 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing. Returns the draw calls made.</summary>
+    /// <summary>
+    /// Called between the scene, its post-processing and the overlays: the window loop polls input there, so that
+    /// a click shorter than a slow frame is still seen.
+    /// </summary>
+    public Action? BetweenStages { get; init; }
+
     public int Draw(float time)
     {
         int width = Raylib.GetRenderWidth();
@@ -84,11 +90,13 @@ internal sealed class FrameRenderer : IDisposable
         DrawEffects(_context);
 
         _post.EndScene();
+        BetweenStages?.Invoke();
         int post = _post.Process();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         post += _post.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PostPasses = post;
         _context.DrawCalls += post;
+        BetweenStages?.Invoke();
         DrawPasses(_overlays, _context);
         Rlgl.DrawRenderBatchActive();
         return _context.DrawCalls;

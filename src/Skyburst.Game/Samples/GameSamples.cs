@@ -19,6 +19,7 @@ public static class GameSamples
         // The engine and the particle system on their own.
         new("engine-sample", "ground, boxes, a sphere, a cylinder, glass and a glowing disc under moonlight and two lamps", e => new EngineSample().Build(e)),
         new("ui-sample", "panel, scrolling icon grid, sliced hint frame, toggle, slider and a click counter", e => new UiSample().Build(e)),
+        new("ui-type", "the hint 广告准备中 at a dozen pixel sizes from 10 to 90, one line each", e => new UiTypeSample().Build(e)),
         new("particles-sample", "a peony, a willow, a palm, a ring and a crossette, one after another", e => new ParticlesSample().Build(e)),
         new("finale", "the game's six heaviest firework types from 128 cells, relaunched as they burn out (the bench's finale)", e => new FinaleSample().Build(e)),
         new("million", "the finale's fireworks from 840 cells: about a million living particles", e => new MillionSample().Build(e)),
