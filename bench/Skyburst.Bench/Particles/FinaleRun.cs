@@ -24,14 +24,21 @@ internal sealed class FinaleRun
     private readonly FinaleShow _show;
     private readonly ParticleFrameSystem _particles;
 
-    public FinaleRun(int cells, float firstLaunch = WarmUpFrames * FrameTime)
+    /// <param name="cells">Launch cells of the finale.</param>
+    /// <param name="threads">Threads the particle step uses.</param>
+    /// <param name="firstLaunch">Seconds before the first cell fires.</param>
+    /// <param name="cpuClock">Time the particle step by the thread's CPU clock (one thread) or by the wall clock (several).</param>
+    public FinaleRun(int cells, int threads = 1, float firstLaunch = WarmUpFrames * FrameTime, bool cpuClock = true, int columns = 16)
     {
-        _show = new FinaleShow { Cells = cells, FirstLaunch = firstLaunch };
+        _show = new FinaleShow { Cells = cells, FirstLaunch = firstLaunch, Columns = columns };
         _host.Engine.Stage(new SceneObject("Finale")).Add(_show);
         _particles = ParticleFrameSystem.Of(_host.Engine);
-        _particles.StepClock = ThreadCpuClock.NowMs;
+        _particles.StepClock = cpuClock ? ThreadCpuClock.NowMs : WallMs;
         _particles.WritesFrames = true;
+        _particles.World.Threads = threads;
     }
+
+    private static double WallMs() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     public FinaleShow Show => _show;
 

@@ -22,11 +22,11 @@ public static class OfflineAudioRenderer
         log ??= new Log(new ConsoleLogSink());
         var engine = new Engine(log);
         AudioSystem.Of(engine);
-        ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(OfflineAudioRenderer).Assembly);
-        IReadOnlyList<ISampleScene> samples = SceneLauncher.Samples();
+        DesktopComposition.RegisterContent(engine);
+        IReadOnlyList<SampleScene> samples = DesktopComposition.Samples();
         if (sceneName != null)
         {
-            ISampleScene? scene = SampleSceneCatalog.Find(samples, sceneName);
+            SampleScene? scene = SampleScene.Find(samples, sceneName);
             if (scene == null)
             {
                 Console.Error.WriteLine($"error: no sample scene named '{sceneName}' (try --scene list)");

@@ -26,8 +26,6 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
     private AudioRing? _ring;
     private Skyburst.Runtime.Logging.Log? _log;
 
-    public int Order => 10;
-
     public void Start(DesktopSession session)
     {
         ArgumentNullException.ThrowIfNull(session);

@@ -1,4 +1,4 @@
-using Skyburst.Game.Screens.Links;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Scene;
 
 /// <summary>
@@ -15,13 +15,13 @@ public sealed class Panel_Play : Component
 
     protected override void OnEnabled()
     {
-        ScreenLinks.Hub.onActionPlayRetry += onActionPlayRetry;
+        LevelManager.Instance.onActionPlayRetry.Subscribe(onActionPlayRetry);
         Btn_play.SetActive(true);
         Btn_return.SetActive(true);
         Btn_retry.SetActive(false);
     }
 
-    protected override void OnDisabled() => ScreenLinks.Hub.onActionPlayRetry -= onActionPlayRetry;
+    protected override void OnDisabled() => LevelManager.Instance.onActionPlayRetry.Unsubscribe(onActionPlayRetry);
 
     public void onActionPlayRetry()
     {
@@ -34,21 +34,21 @@ public sealed class Panel_Play : Component
         Btn_play.SetActive(false);
         Btn_retry.SetActive(false);
         Btn_return.SetActive(false);
-        ScreenLinks.Hub.onStartPlay();
+        LevelManager.Instance.onStartPlay();
         CloseGuidance();
     }
 
     public void CloseGuidance()
     {
-        ScreenLinks.Guide.Showhand2(10);
-        ScreenLinks.Guide.GuideGoodByb();
+        GuideCal.Intance?.Showhand2(10);
+        GuideCal.Intance?.GuideGoodByb();
     }
 
     public void Return()
     {
-        ScreenLinks.Services.OpenAd("level_win");
-        ScreenLinks.Hub.onBuild();
-        ScreenLinks.Guide.Showhand2(5);
+        GameContext.Of(Engine).Publisher.OpenAd("level_win");
+        LevelManager.Instance.onBuild();
+        GuideCal.Intance?.Showhand2(5);
     }
 
     public void onOpenBtn_return() => Btn_return.SetActive(true);

@@ -5,7 +5,6 @@ using Skyburst.Game.Grid;
 using Skyburst.Game.Shows.Library;
 using Skyburst.Game.Shows.Model;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
 
@@ -17,13 +16,9 @@ namespace Skyburst.Game.Samples.Show;
 /// alone), then the start and play buttons' operations run, and the show repeats when it ends. The backdrop
 /// and weather come from <c>--sence</c> and <c>--weather</c>.
 /// </summary>
-public sealed class CellShowSample : ISampleScene
+public sealed class CellShowSample
 {
     public const int Cells = 24;
-
-    public string Name => "show-sample";
-
-    public string Description => "a 24-cell show of the game's own cells over a backdrop (--sence 0..4) in a weather (--weather 0..3)";
 
     public int Sence { get; set; } = -1;
 

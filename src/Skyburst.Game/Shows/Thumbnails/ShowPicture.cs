@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Game.Shows.Model;
+using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.UI.Painting;
 
 namespace Skyburst.Game.Shows.Thumbnails;
@@ -71,11 +74,11 @@ public static class ShowPicture
         }
 
         var alive = show.Cells.Where(c => LaunchFrame(c) <= peak && peak < LaunchFrame(c) + CountsOf(c).Length && CountsOf(c)[peak - LaunchFrame(c)] > 0).ToList();
-        PictureRenderer.Framing framing = Framing(alive, peak, width / (float)height);
+        PictureCamera camera = Framing(alive, peak, width / (float)height);
         PictureRenderer renderer = new();
         foreach (ShowCell c in alive)
         {
-            Expose(renderer, light, c, peak - LaunchFrame(c), width, height, framing);
+            Expose(renderer, light, c, peak - LaunchFrame(c), width, height, camera);
         }
 
         ExposeLikeAnIcon(light);
@@ -83,7 +86,7 @@ public static class ShowPicture
     }
 
     /// <summary>The brightest stars of a picker icon, in light before development: the middle of the icons' 99th percentiles.</summary>
-    public const float IconLight = 1.8f;
+    public const float IconLight = 2f;
 
     /// <summary>Bounds of the brightening (or dimming) that brings a show's peak to <see cref="IconLight"/>.</summary>
     public const float LeastGain = 0.2f;
@@ -93,8 +96,8 @@ public static class ShowPicture
     /// <summary>Shortest exposure of a firework in a show's picture, in seconds.</summary>
     public const float MinExposure = 0.6f;
 
-    /// <summary>Where the light of every firework alive at the peak falls, all played together up to it.</summary>
-    private static PictureRenderer.Framing Framing(List<ShowCell> alive, int peak, float aspect)
+    /// <summary>The camera from the viewing spot on the light of every firework alive at the peak, all played together up to it.</summary>
+    private static PictureCamera Framing(List<ShowCell> alive, int peak, float aspect)
     {
         var run = new ShowRun(FrameTime);
         int first = alive.Min(LaunchFrame);
@@ -108,23 +111,19 @@ public static class ShowPicture
             run.Step();
         }
 
-        var xs = new List<float>();
-        var ys = new List<float>();
-        PictureRenderer.CollectLight(run.DrawFrame(), xs, ys);
-        PictureRenderer.Framing framing = PictureRenderer.FrameOf(xs, ys);
-        if (xs.Count == 0)
+        ParticleFrame frame = run.DrawFrame();
+        var points = new List<Vector3>(frame.AdditiveCount);
+        for (int i = 0; i < frame.AdditiveCount; i++)
         {
-            return framing;
+            points.Add(frame.Instances[i].Position);
         }
 
         // The picture is wider than tall: a show spread across the field fills its width, not just its height.
-        static float Pick(List<float> v, float f) => v[Math.Clamp((int)(f * (v.Count - 1)), 0, v.Count - 1)];
-        float wide = (Pick(xs, 0.98f) - Pick(xs, 0.02f)) / aspect, tall = Pick(ys, 0.98f) - Pick(ys, 0.02f);
-        return framing with { HalfHeight = Math.Max(3f, Math.Max(wide, tall) * 0.5f * 1.15f) };
+        return FireworkPicture.Frame(points, FireworkPicture.ViewingSpot, aspect: aspect);
     }
 
     /// <summary>Adds one firework's light at <paramref name="age"/> frames after its launch, over the exposure its icon uses.</summary>
-    private static void Expose(PictureRenderer renderer, float[] light, ShowCell c, int age, int width, int height, PictureRenderer.Framing framing)
+    private static void Expose(PictureRenderer renderer, float[] light, ShowCell c, int age, int width, int height, PictureCamera camera)
     {
         var run = new ShowRun(FrameTime);
         float exposure = Math.Max(MinExposure, run.Add(c, 0, at: true)?.Exposure ?? 0f);
@@ -142,7 +141,7 @@ public static class ShowPicture
                 run.Step();
             }
 
-            renderer.Accumulate(light, run.DrawFrame(), width, height, framing, gain);
+            renderer.Accumulate(light, run.DrawFrame(), width, height, camera, gain);
         }
     }
 

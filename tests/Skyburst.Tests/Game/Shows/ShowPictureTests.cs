@@ -1,3 +1,5 @@
+using Skyburst.Game.Content.Fireworks;
+using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Game.Shows.Library;
 using Skyburst.Game.Shows.Model;
 using Skyburst.Game.Shows.Thumbnails;
@@ -49,7 +51,7 @@ public sealed class ShowPictureTests
 
     /// <summary>
     /// The fullest frame of a show is mostly sparks fading after their bursts; drawn as an icon is drawn it still
-    /// lights as much of its picture as a firework's icon lights of its own (icons light 13 to 15 % past 0.3).
+    /// lights as much of its picture as the picker's icons light of theirs.
     /// </summary>
     [Theory]
     [InlineData(SampleShows.FinaleKey)]
@@ -58,11 +60,15 @@ public sealed class ShowPictureTests
     {
         Show show = SampleShows.All.Single(e => e.SampleKey == sample).Show;
         PixelBuffer picture = ShowPicture.Paint(show, ShowThumbnails.Width, ShowThumbnails.Height);
+        double[] icons = [.. IconKeys.Select(k => Share(FireworkPicture.Paint(FireworkLibrary.Make(k, FireworkLibrary.DefaultColour(k)), FireworksContent.IconSize, ShowPicture.FrameTime), 0.3f)).Order()];
 
         double lit = Share(picture, 0.3f);
-        Assert.True(lit >= 0.07, $"{lit:P1} of the picture is past 0.3");
+        Assert.True(lit >= icons[icons.Length / 2], $"{lit:P1} of the picture is past 0.3, of the icons {icons[icons.Length / 2]:P1}");
         Assert.True(Share(picture, 0.97f) <= 0.02, "the picture burns out");
     }
+
+    /// <summary>Shells, shapes and singles of the picker.</summary>
+    private static readonly int[] IconKeys = [0, 1, 4, 7, 100, 105, 500, 505, 510];
 
     private static double Share(PixelBuffer p, float above)
     {
