@@ -21,6 +21,7 @@ internal static class DesktopWindow
         (int w, int h) = WindowSizing.Initial(0, 0, width, height);
         (int firstW, int firstH) = (Math.Min(w, WindowSizing.FallbackWidth), Math.Min(h, WindowSizing.FallbackHeight));
         Raylib.InitWindow(firstW, firstH, Title);
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             return "the window could not be created (no usable display or OpenGL 3.3 driver)";
