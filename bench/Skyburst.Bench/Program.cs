@@ -41,6 +41,7 @@ internal static class Program
             new FireworkContentFigures(),
             new FinaleFigures(),
             new KernelFigures(),
+            new MillionFigures(),
             new ScalingFigures(),
             new PreferenceFlushFigures(),
             new UiFrameFigures(),

@@ -1,4 +1,5 @@
 using Skyburst.Tools.Desktop;
+using Skyburst.Tools.Files;
 using Skyburst.Tools.GameRuns;
 using Skyburst.Tools.Music;
 using Skyburst.Tools.Shows;
@@ -60,8 +61,10 @@ internal static class Program
         new FuzzShowsCommand(),
         new MissingDevicesCommand(),
         new MonkeyCommand(),
+        new RaceStoreCommand(),
         new SoakCommand(),
         new SoundCheckCommand(),
+        new SpecialFilesCommand(),
         new StoreWriterChild(),
         new XdndDropCommand(),
     ];

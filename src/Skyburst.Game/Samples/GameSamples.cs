@@ -19,12 +19,15 @@ public static class GameSamples
         // The engine and the particle system on their own.
         new("engine-sample", "ground, boxes, a sphere, a cylinder, glass and a glowing disc under moonlight and two lamps", e => new EngineSample().Build(e)),
         new("ui-sample", "panel, scrolling icon grid, sliced hint frame, toggle, slider and a click counter", e => new UiSample().Build(e)),
+        new("ui-type", "the hint 广告准备中 at a dozen pixel sizes from 10 to 90, one line each", e => new UiTypeSample().Build(e)),
         new("particles-sample", "a peony, a willow, a palm, a ring and a crossette, one after another", e => new ParticlesSample().Build(e)),
         new("finale", "the game's six heaviest firework types from 128 cells, relaunched as they burn out (the bench's finale)", e => new FinaleSample().Build(e)),
+        new("million", "the finale's fireworks from 840 cells: about a million living particles", e => new MillionSample().Build(e)),
 
         // The game's fireworks.
         new("firework-show", "nine cells of firework resources at three heights and tilts, seen from the play view", e => new FireworkShowSample().Build(e)),
-        new("contact-sheet", "every firework type at its peak in its default colour, drawn offline, labelled with its key", e => new ContactSheetSample().Build(e)),
+        new("contact-sheet", "every firework type at its peak in its default colour, drawn by the game's renderer, labelled with its key", e => new ContactSheetSample().Build(e)),
+        new FireworkSample().Scene,
         new("colour-sheet", "the Dahlia Cluster in its nine colours", e => new ColourSheetSample().Build(e)),
         new("effect-browser", "browse the fireworks: previous/next, tap the ground to fire, slow motion, turn, zoom and raise the view", e => new EffectBrowserSample().Build(e)),
         new("backdrop-show", "fireworks going up over a backdrop (--sence 0..4) in a weather (--weather 0..3), without the launch field", e => new Show.ShowSample().Build(e)),

@@ -19,9 +19,9 @@ namespace Skyburst.Tools.GameRuns;
 internal sealed class HeadlessGame : IDisposable
 {
     public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full,
-        Skyburst.Runtime.Files.IFileSystem? files = null)
+        Skyburst.Runtime.Files.IFileSystem? files = null, int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
+        Host = new HeadlessHost(width, height, rethrow: false) { FrameTime = frameTime };
         Context = GameContext.Create(Engine);
         Engine.UsePreferences(store);
         Engine.ExceptionRaised += e =>

@@ -30,6 +30,7 @@ public sealed unsafe class ParticleRenderer : IRenderPass
     private FloatTexture? _points;
     private int _rampRowsUploaded;
     private int _rampGeneration = -1;
+    private RampAtlas? _rampAtlas;
 
     public RenderStage Stage => RenderStage.Effects;
 
@@ -140,9 +141,12 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         _looks!.Upload<Vector4>(frame.Looks.AsSpan(0, frame.LookCount * EmitterLook.Texels), 0);
         _points!.Upload<Vector3>(frame.TrailPoints.AsSpan(0, frame.TrailPointCount), 0);
         RampAtlas ramps = frame.Ramps;
-        if (ramps.Generation != _rampGeneration)
+
+        // Pictures of fireworks played on their own draw other worlds' frames, each with an atlas of its own.
+        if (ramps.Generation != _rampGeneration || !ReferenceEquals(ramps, _rampAtlas))
         {
             _rampGeneration = ramps.Generation;
+            _rampAtlas = ramps;
             _rampRowsUploaded = 0;
         }
 

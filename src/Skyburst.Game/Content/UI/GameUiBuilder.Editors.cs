@@ -85,14 +85,23 @@ public static partial class GameUiBuilder
         {
             int field = f + 1;
             float x = -200f + f * 176f;
+
+            // The wheel over the field's column (digits, unit and arrows) steps it as its arrows do.
+            Image wheel = UiBuild.Image(obj, "Wheel" + field, null, Color.Clear);
+            At(Rect(wheel), new Vector2(0.5f, 0.5f), new Vector2(x + 27f, -23f), new Vector2(168f, 124f));
             Label value = Plain(obj, "Text_" + fields[f].Unit, fields[f].Start, 46f, Color.White);
             At(Rect(value), new Vector2(0.5f, 0.5f), new Vector2(x, -18f), new Vector2(110f, 56f));
             Label unit = Text(obj, "Unit_" + fields[f].Unit, fields[f].Unit, 18f, Theme.TextDim);
             At(Rect(unit), new Vector2(0.5f, 0.5f), new Vector2(x, -58f), new Vector2(110f, 24f));
-            Button up = WithArg(Round(obj, "Up" + field, Art.Up, null, null, 54f), clock.butUP, field);
+            Button up = Repeating(Round(obj, "Up" + field, Art.Up, null, null, 54f), clock.butUP, field);
             At(Rect(up), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, 6f), new Vector2(54f, 54f));
-            Button down = WithArg(Round(obj, "Down" + field, Art.Down, null, null, 54f), clock.butDown, field);
+            Button down = Repeating(Round(obj, "Down" + field, Art.Down, null, null, 54f), clock.butDown, field);
             At(Rect(down), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, -52f), new Vector2(54f, 54f));
+            foreach (SceneObject o in new[] { wheel.Owner, up.Owner, down.Owner })
+            {
+                o.Add(new WheelSteps { Up = clock.butUP, Down = clock.butDown, Value = field });
+            }
+
             labels[f] = value;
         }
 

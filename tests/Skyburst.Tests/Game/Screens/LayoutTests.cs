@@ -1,65 +1,101 @@
+using Nq;
 using Skyburst.Game.Content.UI;
+using Skyburst.Runtime.Input;
 using Skyburst.Runtime.UI;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Screens;
 
 public sealed class LayoutTests
 {
-    public static TheoryData<int, int> Windows => new() { { 720, 1280 }, { 1280, 720 }, { 1280, 1024 }, { 480, 640 } };
+    public static TheoryData<int, int> Windows => new() { { 720, 1280 }, { 540, 960 }, { 1280, 720 }, { 1280, 1024 }, { 480, 640 } };
 
-    /// <summary>Every control of every panel is inside the window and not covered by another (the field beneath is the scene's).</summary>
+    /// <summary>
+    /// In the whole game (its interface, the service root and the desktop service view), every control of every
+    /// panel is inside the window and nothing covers it, and the native advert slot hides no control.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_control_is_on_screen_and_reachable(int width, int height)
     {
-        var f = new ScreenFixture(width, height);
-        f.Restore(0, 4, -1, 0f, 0, 0);
-        f.Level.UpdataPlayState();
-        f.Select(0);
+        using var game = new PlayedGame(width, height);
         var problems = new List<string>();
         void Check(string state)
         {
-            f.Ui.LayoutNow();
-            foreach (UiMapEntry e in new UiMap(f.Ui).Collect().Where(e => e.Path.StartsWith(GameUiBuilder.RootName + "/", StringComparison.Ordinal)))
+            game.Host.Frames(1);
+            List<UiMapEntry> map = game.Map();
+            // Launch cells stand in the 3D field, where one may hide another; they have tests of their own.
+            foreach (UiMapEntry e in map.Where(e => e.Kind is not "LaunchCell" and not "DragSp"))
             {
                 bool inside = e.X >= -0.5f && e.Y >= -0.5f && e.X + e.Width <= width + 0.5f && e.Y + e.Height <= height + 0.5f;
-                if (!inside || (!e.Reachable && !CoveredOnPurpose(f, e)))
+                if (!inside || (!e.Reachable && !CoveredOnPurpose(game, e)))
                 {
                     problems.Add($"{state}: {e.Path} at ({e.X}, {e.Y}, {e.Width}x{e.Height}) inside={inside} reachable={e.Reachable}");
+                }
+            }
+
+            foreach ((string slot, AdSlotRect r) in game.Game.Backend.Adverts.Natives)
+            {
+                foreach (UiMapEntry e in map.Where(e => e.Kind != "LaunchCell" && e.Kind != "DragSp" && e.Reachable))
+                {
+                    if (e.X < r.X + r.Width && r.X < e.X + e.Width && e.Y < r.Y + r.Height && r.Y < e.Y + e.Height)
+                    {
+                        problems.Add($"{state}: the native advert \"{slot}\" at ({r.X}, {r.Y}, {r.Width}x{r.Height}) hides {e.Path}");
+                    }
                 }
             }
         }
 
         Check("main");
+        game.TapCell(0);
+        game.Level.onSetingCurLatticeFireworksIndex(4);
+        game.Settle();
         foreach (string tab in new[] { "Tab_Colour", "Tab_Delay", "Tab_Angle" })
         {
-            f.Tap("Panel_Main/menu/" + tab);
+            game.Tap("Panel_Main/menu/" + tab);
             Check(tab);
         }
 
-        f.Tap("Panel_Main/menu/Tab_Fireworks");
+        game.Tap("Panel_Main/menu/Tab_Fireworks");
+        game.Settle();
         Check("picker");
-        f.Tap("Panel_Main/FireworksUi/Btn_close");
-        f.Tap("Panel_Main/Btn_Scene");
+        game.Tap("Panel_Main/FireworksUi/Btn_close");
+        game.Settle();
+        game.Tap("Panel_Main/Btn_Scene");
+        game.Settle();
         Check("chooser");
-        f.Tap("Panel_Sence/Frame/Btn_close");
-        f.Tap("Panel_Main/Btn_Set");
+        game.Tap("Panel_Sence/Frame/Btn_close");
+        game.Settle();
+        game.Tap("Panel_Main/Btn_Set");
+        game.Settle();
         Check("settings");
-        f.Tap("Panel_Set/Frame/Btn_close");
-        f.Tap("Panel_Main/Btn_start");
+        game.Tap("Panel_Set/Frame/Btn_close");
+        game.Settle();
+        game.Tap("Panel_Main/Btn_start");
+        game.Settle();
         Check("play");
+        game.Tap("Panel_Play/Btn_play");
+        game.Settle();
+        Check("show");
+        game.Key(Key.Escape);
+        game.Settle();
+        Check("exit panel");
 
         // Items cut by the scroll view's edge are reachable in their visible part; the map lists that part only.
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    /// <summary>Tabs under their unavailable marker and controls under the open picker are meant to be out of reach.</summary>
-    private static bool CoveredOnPurpose(ScreenFixture f, UiMapEntry e)
+    /// <summary>
+    /// Tabs under their unavailable marker, controls under the open picker and everything under the exit panel's
+    /// shade are meant to be out of reach. (The view's drag surface lies under everything and is left out.)
+    /// </summary>
+    private static bool CoveredOnPurpose(PlayedGame game, UiMapEntry e)
     {
-        var centre = new System.Numerics.Vector2(e.X + e.Width / 2f, f.Engine.Screen.Height - (e.Y + e.Height / 2f));
-        string cover = f.Ui.HitTest(centre)?.Transform.Path ?? string.Empty;
+        var centre = new System.Numerics.Vector2(e.X + e.Width / 2f, game.Engine.Screen.Height - (e.Y + e.Height / 2f));
+        string cover = game.Ui.HitTest(centre)?.Transform.Path ?? string.Empty;
         return cover.Contains("/Unavailable_", StringComparison.Ordinal)
-            || (cover.Contains("/FireworksUi", StringComparison.Ordinal) && !e.Path.Contains("/FireworksUi", StringComparison.Ordinal));
+            || (cover.Contains("/FireworksUi", StringComparison.Ordinal) && !e.Path.Contains("/FireworksUi", StringComparison.Ordinal))
+            || (cover.Contains("UIManager/ExitPanel", StringComparison.Ordinal) && !e.Path.Contains("UIManager/ExitPanel", StringComparison.Ordinal));
     }
 
     [Fact]
