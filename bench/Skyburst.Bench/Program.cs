@@ -3,6 +3,7 @@ using Skyburst.Bench.Audio;
 using Skyburst.Bench.Backdrops;
 using Skyburst.Bench.Content;
 using Skyburst.Bench.Desktop;
+using Skyburst.Bench.Music;
 using Skyburst.Bench.Particles;
 using Skyburst.Bench.Prefs;
 using Skyburst.Bench.UI;
@@ -43,6 +44,8 @@ internal static class Program
             new KernelFigures(),
             new MillionFigures(),
             new ScalingFigures(),
+            new MusicFigures(),
+            new LargeStoreFigures(),
             new PreferenceFlushFigures(),
             new UiFrameFigures(),
         ];
