@@ -4,6 +4,7 @@ using Skyburst.Game.Content.UI;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Mathematics;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
@@ -153,9 +154,10 @@ public sealed class MainScene : IContentPack
             rackObject.Transform.LocalPosition = new Vector3(0f, -FieldLayout.CellHeight, 0f);
             rackObject.Add(new MeshRenderer { Mesh = rack });
 
+            // The lock stands over the closed cell and turns its keyhole to the build view's camera.
             SceneObject lockMarker = cell.CreateChild("Lock");
             lockMarker.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
-            lockMarker.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
+            lockMarker.Transform.Rotation = EulerAngles.LookRotation(BuildPoint - lockMarker.Transform.Position, Vector3.UnitY);
             lockMarker.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
 
             // A soft brass lock: clear from the build view, quiet under the show.
