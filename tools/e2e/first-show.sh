@@ -46,7 +46,8 @@ tap ExitPanel/Card/ButContinue;     shot 18-continue
 
 # F12 saves a screenshot and says so. (Without a pictures folder it goes to the data folder.)
 key F12 0.4;                        shot 19-f12-saved
-ls "$data"/Skyburst-*.png "$HOME"/Pictures/Skyburst-*.png 2>/dev/null | head -1 | grep -q . || { echo "e2e: F12 saved no screenshot"; exit 1; }
+compgen -G "$data/Skyburst-*.png" >/dev/null || compgen -G "$HOME/Pictures/Skyburst-*.png" >/dev/null \
+  || { echo "e2e: F12 saved no screenshot"; exit 1; }
 
 # The delay clock counts every one of twenty quick taps, the first right after its panel opens.
 tap 0 name
