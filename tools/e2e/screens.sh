@@ -13,10 +13,10 @@ cd "$(dirname "$0")/../.."
 # shellcheck source=tools/e2e/lib.sh
 . tools/e2e/lib.sh
 rm -rf "$data"
-# Tubes 0 to 4 hold fireworks of different kinds and colours (tube 3 tilted); the others are empty.
+# Tubes 0 to 4 hold fireworks of different kinds and colours (tube 3 tilted by 30 degrees); the others are empty.
 store zhiying '{"int": 1}' uiLanguage "{\"string\": \"$lang\"}" \
   MyLattice0 '{"string": "0,1,0,0,0,1"}' MyLattice1 '{"string": "200,8,1.5,0,0,1"}' \
-  MyLattice2 '{"string": "403,4,0,0,0,1"}' MyLattice3 '{"string": "104,-1,0,0,3,1"}' \
+  MyLattice2 '{"string": "403,4,0,0,0,1"}' MyLattice3 '{"string": "104,-1,0,0,30,1"}' \
   MyLattice4 '{"string": "507,-1,2,2,0,1"}'
 start_game
 

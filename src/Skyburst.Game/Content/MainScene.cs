@@ -87,6 +87,7 @@ public sealed class MainScene : IContentPack
         Guide(engine);
         Backdrops.Ground(engine);
         ViewControls(engine);
+        FieldTags(engine);
 
         // The service root (back key, exit panel, advert slots) and the advert configuration.
         Skyburst.Game.Services.Root.ServiceRootContent.StageInto(engine);
@@ -142,6 +143,7 @@ public sealed class MainScene : IContentPack
         var grid = gridObject.AddComponent<FireworksLattice>();
         Mesh rack = SceneMeshes.MortarRack();
         Mesh padlock = SceneMeshes.Padlock();
+        Mesh tubeCaps = SceneMeshes.TubeCaps();
         for (int i = 0; i < FieldLayout.CellCount; i++)
         {
             SceneObject cell = gridObject.CreateChild(i.ToString(CultureInfo.InvariantCulture));
@@ -153,6 +155,10 @@ public sealed class MainScene : IContentPack
             SceneObject rackObject = cell.CreateChild("Rack");
             rackObject.Transform.LocalPosition = new Vector3(0f, -FieldLayout.CellHeight, 0f);
             rackObject.Add(new MeshRenderer { Mesh = rack });
+            SceneObject capsObject = rackObject.CreateChild("Caps");
+            MeshRenderer caps = capsObject.Add(new MeshRenderer { Mesh = tubeCaps });
+            capsObject.SetActive(false);
+            cell.Add(new Skyburst.Game.Grid.LatticeLook { Rack = rackObject, Caps = caps });
 
             // The lock stands over the closed cell and turns its keyhole to the build view's camera.
             SceneObject lockMarker = cell.CreateChild("Lock");
@@ -195,6 +201,14 @@ public sealed class MainScene : IContentPack
     }
 
     /// <summary>One full-screen surface behind every panel carries both drag controls; each acts in its own view.</summary>
+    /// <summary>The used cells' tags, over the field and under every panel.</summary>
+    private static void FieldTags(Engine engine)
+    {
+        Canvas canvas = UiBuild.Canvas("FieldTags", sortingOrder: -90);
+        canvas.Owner.Add(new Skyburst.Game.Grid.FieldTags());
+        engine.Stage(canvas.Owner);
+    }
+
     private static void ViewControls(Engine engine)
     {
         Canvas canvas = UiBuild.Canvas("ViewControls", sortingOrder: -100);

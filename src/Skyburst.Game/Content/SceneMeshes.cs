@@ -25,6 +25,9 @@ internal static class SceneMeshes
         return b.Build();
     }
 
+    // Where the rack's three tubes stand on its plate.
+    private static readonly Vector3[] RackTubes = [new(-0.22f, 0f, -0.15f), new(0.22f, 0f, -0.15f), new(0f, 0f, 0.22f)];
+
     /// <summary>A mortar rack: a base plate with three tubes standing on it; origin at the plate's centre.</summary>
     public static Mesh MortarRack()
     {
@@ -33,11 +36,22 @@ internal static class SceneMeshes
         var tube = new Color(0.16f, 0.17f, 0.20f);
         var rim = new Color(0.55f, 0.45f, 0.20f);
         b.Append(MeshShapes.Box(0.95f, 0.08f, 0.95f), Matrix4x4.CreateTranslation(0f, 0.04f, 0f), plate);
-        Vector3[] spots = [new(-0.22f, 0f, -0.15f), new(0.22f, 0f, -0.15f), new(0f, 0f, 0.22f)];
-        foreach (Vector3 p in spots)
+        foreach (Vector3 p in RackTubes)
         {
             b.Append(MeshShapes.Cylinder(0.14f, 0.5f, 16), Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.33f, 0f)), tube);
             b.Append(MeshShapes.Cylinder(0.16f, 0.04f, 16), Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.58f, 0f)), rim);
+        }
+
+        return b.Build();
+    }
+
+    /// <summary>Glowing discs on the mortar rack's three tube tops (a used cell shows its firework's colour there).</summary>
+    public static Mesh TubeCaps()
+    {
+        var b = new MeshBuilder();
+        foreach (Vector3 p in RackTubes)
+        {
+            b.Append(MeshShapes.Cylinder(0.12f, 0.02f, 16), Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.605f, 0f)));
         }
 
         return b.Build();
