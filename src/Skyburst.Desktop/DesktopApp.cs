@@ -60,6 +60,18 @@ internal static class DesktopApp
             }
         }
 
+        if (options.Firework != null)
+        {
+            string? refused = FireworkChoice.Choose(options.Firework, options.Colour, out Skyburst.Game.Samples.Fireworks.FireworkSample? chosen);
+            if (refused != null)
+            {
+                Console.Error.WriteLine($"error: {refused}");
+                return ExitUsage;
+            }
+
+            sample = chosen!.Scene;
+        }
+
         if (DataFolderStart.Open(options, args, out OpenedData? opened) is { } ended)
         {
             return ended;

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyburst.Desktop.Input;
 using Skyburst.Desktop.Options;
 using Skyburst.Desktop.Rendering;
+using Skyburst.Desktop.Rendering.Pictures;
 using Skyburst.Desktop.Window;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
@@ -39,6 +40,7 @@ internal static class WindowLoop
         List<IDesktopModule> modules = StartModules(session);
         StartupClock.Mark("modules");
         FrameRenderer? renderer = null;
+        GpuParticlePainter? painter = null;
         int exitCode = DesktopApp.ExitOk;
         // Frame times are counted after two seconds of warm-up when the run is long enough to leave some.
         var stats = new FrameStats(options.Frames ?? 4096, options.Frames is null or >= 2 * StatsWarmUpFrames ? StatsWarmUpFrames : 0);
@@ -50,6 +52,12 @@ internal static class WindowLoop
 
             // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
             ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
+
+            // The renderer comes first: scenes and icons may take pictures with it as they are made.
+            renderer = new FrameRenderer(engine, DesktopComposition.RenderPasses()) { BetweenStages = input.PollNow };
+            painter = new GpuParticlePainter(renderer);
+            engine.Rendering.Painter = painter;
+            StartupClock.Mark("renderer");
             DesktopComposition.RegisterContent(engine);
             if (sample != null)
             {
@@ -61,8 +69,6 @@ internal static class WindowLoop
             }
 
             StartupClock.Mark("scene");
-            renderer = new FrameRenderer(engine, DesktopComposition.RenderPasses()) { BetweenStages = input.PollNow };
-            StartupClock.Mark("renderer");
             var frameClock = new Stopwatch();
             int frame = 0;
 
@@ -182,6 +188,8 @@ internal static class WindowLoop
             // Modules may store settings as they stop, so the store is saved after them.
             StopModules(modules, session);
             engine.Prefs.Save();
+            engine.Rendering.Painter = null;
+            painter?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }

@@ -8,14 +8,15 @@ namespace Skyburst.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the engine's render world: sky and stars, meshes, effect passes (particles) into the
-/// scene image; bloom; the scene and its glow on the window; overlay passes (user interface) on top.
+/// floating-point scene image; bloom; the scene and its glow tone-mapped onto the window; overlay passes
+/// (user interface) on top.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly RenderContext _context;
     private readonly SkyPass _sky = new();
     private readonly MeshPass _meshes;
-    private readonly BloomPass _bloom = new();
+    private readonly Post.PostProcess _post = new();
     private readonly List<IRenderPass> _effects = new();
     private readonly List<IRenderPass> _overlays = new();
     private readonly Log _log;
@@ -79,36 +80,67 @@ internal sealed class FrameRenderer : IDisposable
         int height = Raylib.GetRenderHeight();
         PrepareContext(width, height, time);
 
-        _bloom.BeginScene(width, height);
+        _post.BeginScene(width, height);
         _sky.Draw(_context);
         if (_context.Camera != null && _meshes.IsReady)
         {
             _meshes.Draw(_context);
         }
 
-        if (_effects.Count > 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
-            Rlgl.DisableDepthMask();
-            DrawPasses(_effects);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.DisableDepthTest();
-            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        }
+        DrawEffects(_context);
 
-        _bloom.EndScene();
+        _post.EndScene();
         BetweenStages?.Invoke();
-        int post = _bloom.Process();
+        int post = _post.Process();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        post += _bloom.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        post += _post.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PostPasses = post;
         _context.DrawCalls += post;
         BetweenStages?.Invoke();
-        DrawPasses(_overlays);
+        DrawPasses(_overlays, _context);
         Rlgl.DrawRenderBatchActive();
         return _context.DrawCalls;
+    }
+
+    /// <summary>The particle pass, when it started (pictures draw their frames with it).</summary>
+    public Particles.ParticleRenderer? Particles
+    {
+        get
+        {
+            foreach (IRenderPass pass in _effects)
+            {
+                if (pass is Particles.ParticleRenderer particles)
+                {
+                    return particles;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>A drawing context for another engine's world (pictures of a firework played on its own).</summary>
+    public RenderContext ContextFor(Engine world) => new(world);
+
+    /// <summary>
+    /// Draws the effect passes (particles) with <paramref name="context"/>'s camera into the bound image, its depth
+    /// tested but not written, as the scene's effects are drawn.
+    /// </summary>
+    public void DrawEffects(RenderContext context)
+    {
+        if (_effects.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawPasses(_effects, context);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
     public void Dispose()
@@ -123,7 +155,7 @@ internal sealed class FrameRenderer : IDisposable
             Unload(pass);
         }
 
-        _bloom.Dispose();
+        _post.Dispose();
         _meshes.Dispose();
         _sky.Dispose();
     }
@@ -172,13 +204,13 @@ internal sealed class FrameRenderer : IDisposable
         return shift;
     }
 
-    private void DrawPasses(List<IRenderPass> passes)
+    private void DrawPasses(List<IRenderPass> passes, RenderContext context)
     {
         for (int i = 0; i < passes.Count; i++)
         {
             try
             {
-                passes[i].Draw(_context);
+                passes[i].Draw(context);
             }
             catch (Exception e)
             {

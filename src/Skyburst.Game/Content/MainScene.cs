@@ -26,9 +26,21 @@ public sealed class MainScene : IContentPack
 
     public static readonly Vector3 BuildPoint = new(0f, 7.2f, -4.6f);
     public static readonly Vector3 BuildLook = new(0f, 0f, 1.6f);
-    public static readonly Vector3 PlayPoint = new(0f, 1.8f, -15f);
-    public static readonly Vector3 PlayLook = new(0f, 10f, 10f);
-    public static readonly Vector3 StartPlayLook = new(0f, 13f, 8f);
+    /// <summary>
+    /// The viewing spot of the show, about 230 m back from the mortars as a display's audience stands: from
+    /// there the breaks (130 to 205 m up) open above the backdrops' skylines and within the view in portrait
+    /// and landscape, and a high break's bang arrives most of a second after its flash.
+    /// </summary>
+    public static readonly Vector3 PlayPoint = new(0f, 3f, -230f);
+
+    /// <summary>What the view faces on arriving at the viewing spot: the field low in the frame, 16 degrees up.</summary>
+    public static readonly Vector3 PlayLook = new(0f, 69.2f, 1f);
+
+    /// <summary>What the view turns to when the show starts: 20 degrees up, where the shells break.</summary>
+    public static readonly Vector3 StartPlayLook = new(0f, 87.1f, 1f);
+
+    /// <summary>How far the cameras see: the far hills stand more than a kilometre from the viewing spot.</summary>
+    public const float FarClip = 1500f;
 
     public static readonly Color MoonlightBuild = new(0.62f, 0.70f, 0.95f);
     public static readonly Color MoonlightPlay = new(0.26f, 0.29f, 0.45f);
@@ -69,7 +81,7 @@ public sealed class MainScene : IContentPack
         SceneObject camera = root.CreateChild(global::Game.CameraName);
         camera.Transform.Position = BuildPoint;
         camera.Transform.LookAt(BuildLook);
-        camera.Add(new Camera { FieldOfView = global::Game.BuildFieldOfView, FarClip = 400f });
+        camera.Add(new Camera { FieldOfView = global::Game.BuildFieldOfView, FarClip = FarClip });
         camera.AddComponent<AudioListener>();
 
         SceneObject moon = root.CreateChild("Moonlight");

@@ -26,7 +26,8 @@ public static class GameSamples
 
         // The game's fireworks.
         new("firework-show", "nine cells of firework resources at three heights and tilts, seen from the play view", e => new FireworkShowSample().Build(e)),
-        new("contact-sheet", "every firework type at its peak in its default colour, drawn offline, labelled with its key", e => new ContactSheetSample().Build(e)),
+        new("contact-sheet", "every firework type at its peak in its default colour, drawn by the game's renderer, labelled with its key", e => new ContactSheetSample().Build(e)),
+        new FireworkSample().Scene,
         new("colour-sheet", "the Dahlia Cluster in its nine colours", e => new ColourSheetSample().Build(e)),
         new("effect-browser", "browse the fireworks: previous/next, tap the ground to fire, slow motion, turn, zoom and raise the view", e => new EffectBrowserSample().Build(e)),
         new("backdrop-show", "fireworks going up over a backdrop (--sence 0..4) in a weather (--weather 0..3), without the launch field", e => new Show.ShowSample().Build(e)),

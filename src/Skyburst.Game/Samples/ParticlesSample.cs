@@ -20,14 +20,14 @@ public sealed class ParticlesSample
 
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 3f, -22f), new Vector3(0f, 10f, 0f), 62f);
+        ParticleSampleStage.Build(engine, new Vector3(0f, 3f, -230f), new Vector3(0f, 80f, 0f), 62f);
         var effects = new ParticleEffect[Kinds.Length];
         for (int i = 0; i < Kinds.Length; i++)
         {
             (string name, int key, int colour) = Kinds[i];
             SceneObject copy = engine.Instantiate(FireworkLibrary.Make(key, colour));
             copy.Name = name;
-            copy.Transform.Position = new Vector3((i - 2) * 6f, 0f, 0f);
+            copy.Transform.Position = new Vector3((i - 2) * 45f, 0f, 0f);
             effects[i] = copy.GetComponent<ParticleEffect>()!;
         }
 

@@ -9,7 +9,7 @@ public sealed class FinaleSample
 {
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 4f, -42f), new Vector3(0f, 15f, 0f), 62f);
+        ParticleSampleStage.Build(engine, new Vector3(0f, 4f, -330f), new Vector3(0f, 120f, 0f), 62f);
         engine.Stage(new SceneObject("Finale")).Add(new FinaleShow());
     }
 }

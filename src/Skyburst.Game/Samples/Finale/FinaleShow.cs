@@ -6,7 +6,8 @@ namespace Skyburst.Game.Samples.Finale;
 
 /// <summary>
 /// A finale of the game's own heaviest firework types over a wide field of launch cells: each cell holds a copy
-/// of its firework, placed the first time it fires, and launches it again as soon as it has burned out, so the
+/// of its firework, placed the first time it fires, and launches it again as soon as it has burned out (its smoke
+/// may still hang), so the
 /// sky stays full. The first launches are spread over <see cref="Spread"/> seconds from <see cref="FirstLaunch"/>.
 /// </summary>
 public sealed class FinaleShow : Component
@@ -84,7 +85,7 @@ public sealed class FinaleShow : Component
             {
                 Place(ref cell, i);
             }
-            else if (cell.Firework.IsPlaying)
+            else if (cell.Firework.IsBurning)
             {
                 continue;
             }

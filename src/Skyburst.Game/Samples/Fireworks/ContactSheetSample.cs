@@ -11,7 +11,7 @@ public sealed class ContactSheetSample
     {
         var tiles = FireworkLibrary.Keys
             .Select(key => (key.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                (Func<int, Runtime.UI.Painting.PixelBuffer>)(size => FireworkPicture.Paint(FireworkLibrary.Make(key, FireworkLibrary.DefaultColour(key)), size, 1f / 30f))))
+                (Func<int, Runtime.UI.Painting.PixelBuffer>)(size => FireworkPicture.Paint(FireworkLibrary.Make(key, FireworkLibrary.DefaultColour(key)), size, 1f / 30f, engine.Rendering.Painter))))
             .ToList();
         PictureSheet.Build(engine, "ContactSheet", tiles, 10);
     }

@@ -54,8 +54,8 @@ public class ShowSampleTests
         Assert.Equal(0, host.Engine.ExceptionCount);
         Assert.True(lit, "no burst lit the scene");
 
-        // Bursts break in the sky above the field, not at the ground.
-        Assert.InRange(highest, 12f, 60f);
+        // Bursts break high in the sky above the field, above the roofs of the backdrops, not at the ground.
+        Assert.InRange(highest, 90f, 320f);
         Assert.True(host.Engine.FindObjectOfType<SampleShow>()!.Shots >= 6);
     }
 
