@@ -3,6 +3,7 @@ using Skyburst.Bench.Audio;
 using Skyburst.Bench.Backdrops;
 using Skyburst.Bench.Content;
 using Skyburst.Bench.Desktop;
+using Skyburst.Bench.Music;
 using Skyburst.Bench.Particles;
 using Skyburst.Bench.Prefs;
 using Skyburst.Bench.UI;
@@ -41,7 +42,10 @@ internal static class Program
             new FireworkContentFigures(),
             new FinaleFigures(),
             new KernelFigures(),
+            new MillionFigures(),
             new ScalingFigures(),
+            new MusicFigures(),
+            new LargeStoreFigures(),
             new PreferenceFlushFigures(),
             new UiFrameFigures(),
         ];

@@ -2,8 +2,8 @@
 # Plays a first show in a real window, from a fresh store: taps through the first-run guide using the
 # positions the game writes with --ui-map, and saves a screenshot after every step. Then goes back to
 # building, presses Reset (through its advert), takes a locked firework through its rewarded advert and
-# presses Escape for the exit panel and its advert, and taps the delay clock twenty times. Fails when the
-# game is gone at any step or a tap was lost.
+# presses Escape for the exit panel and its advert, saves a screenshot with F12 and taps the delay clock
+# twenty times. Fails when the game is gone at any step or a tap was lost.
 # Needs a display (run under xvfb-run), xdotool and ImageMagick's import.
 # Usage: tools/e2e/first-show.sh [OUTPUT_DIR]
 set -euo pipefail
@@ -44,13 +44,18 @@ key Escape 2;                       shot 16-exit-advert
 sleep 4;                            shot 17-exit-panel
 tap ExitPanel/Card/ButContinue;     shot 18-continue
 
+# F12 saves a screenshot and says so. (Without a pictures folder it goes to the data folder.)
+key F12 0.4;                        shot 19-f12-saved
+compgen -G "$data/Skyburst-*.png" >/dev/null || compgen -G "$HOME/Pictures/Skyburst-*.png" >/dev/null \
+  || { echo "e2e: F12 saved no screenshot"; exit 1; }
+
 # The delay clock counts every one of twenty quick taps, the first right after its panel opens.
 tap 0 name
 tap Panel_Main/menu/Tab_Delay
 up=$(pos Clock/Up2)
 # shellcheck disable=SC2086
 for _ in $(seq 1 20); do click $up 0.05; done
-sleep 1;                            shot 19-delay
+sleep 1;                            shot 20-delay
 delay=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['values']['MyLattice0']['string'].split(',')[2])" "$data/prefs.json")
 [ "$delay" = 20 ] || { echo "e2e: twenty taps on the seconds made a delay of $delay s"; exit 1; }
 alive "the end"

@@ -44,7 +44,7 @@ internal sealed class FinaleRun
 
     public ParticleWorld World => _particles.World;
 
-    public List<Frame> Frames { get; } = [];
+    public List<Frame> Frames { get; } = new(4096);
 
     /// <summary>Bytes allocated by every thread of the process while <see cref="Run"/> ran its last <c>measured</c> frames.</summary>
     public long SteadyAllocatedBytes { get; private set; }
@@ -54,6 +54,8 @@ internal sealed class FinaleRun
     /// <summary>Runs <paramref name="frames"/> frames; allocation is counted over the last <paramref name="steady"/> of them.</summary>
     public void Run(int frames, int steady = 0)
     {
+        // The record of frames is the bench's own: made big enough first, so it does not count as the show's allocation.
+        Frames.Capacity = Math.Max(Frames.Capacity, Frames.Count + frames);
         long allocStart = 0;
         for (int f = 0; f < frames; f++)
         {

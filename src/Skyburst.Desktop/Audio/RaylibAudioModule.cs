@@ -31,7 +31,7 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
         ArgumentNullException.ThrowIfNull(session);
         _ = Skyburst.Game.Content.Sounds.SoundBank.WarmUp();
         _system = AudioSystem.Of(session.Engine);
-        Raylib.InitAudioDevice();
+        NativeAudioQuiet.Open(Raylib.InitAudioDevice, session.Options.Debug);
         if (!Raylib.IsAudioDeviceReady())
         {
             session.Log.EngineWarning("audio: no sound device; the game runs silently");

@@ -126,7 +126,11 @@ internal static class WindowLoop
                 long beforeShots = GC.GetAllocatedBytesForCurrentThread();
                 if (input.TakeScreenshotKey())
                 {
-                    SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, TimeProvider.System.GetLocalNow().DateTime));
+                    string path = DesktopWindow.ScreenshotPath(session.DataDirectory, TimeProvider.System.GetLocalNow().DateTime);
+                    if (SaveScreenshot(session, path))
+                    {
+                        ScreenshotNotice.Show(path);
+                    }
                 }
 
                 bool last = options.Frames.HasValue && frame == options.Frames.Value;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyburst.Runtime.Files;
 
 namespace Skyburst.Desktop.Window;
 
@@ -115,7 +116,7 @@ internal static class DesktopWindow
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllBytes(full, png);
+            SafeFile.WriteAtomic(FileSystems.Real, full, png);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

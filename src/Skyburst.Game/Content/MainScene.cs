@@ -4,6 +4,7 @@ using Skyburst.Game.Content.UI;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Mathematics;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
@@ -98,6 +99,7 @@ public sealed class MainScene : IContentPack
         Guide(engine);
         Backdrops.Ground(engine);
         ViewControls(engine);
+        FieldTags(engine);
 
         // The service root (back key, exit panel, advert slots) and the advert configuration.
         Skyburst.Game.Services.Root.ServiceRootContent.StageInto(engine);
@@ -153,6 +155,7 @@ public sealed class MainScene : IContentPack
         var grid = gridObject.AddComponent<FireworksLattice>();
         Mesh rack = SceneMeshes.MortarRack();
         Mesh padlock = SceneMeshes.Padlock();
+        Mesh tubeCaps = SceneMeshes.TubeCaps();
         for (int i = 0; i < FieldLayout.CellCount; i++)
         {
             SceneObject cell = gridObject.CreateChild(i.ToString(CultureInfo.InvariantCulture));
@@ -164,10 +167,15 @@ public sealed class MainScene : IContentPack
             SceneObject rackObject = cell.CreateChild("Rack");
             rackObject.Transform.LocalPosition = new Vector3(0f, -FieldLayout.CellHeight, 0f);
             rackObject.Add(new MeshRenderer { Mesh = rack });
+            SceneObject capsObject = rackObject.CreateChild("Caps");
+            MeshRenderer caps = capsObject.Add(new MeshRenderer { Mesh = tubeCaps });
+            capsObject.SetActive(false);
+            cell.Add(new Skyburst.Game.Grid.LatticeLook { Rack = rackObject, Caps = caps });
 
+            // The lock stands over the closed cell and turns its keyhole to the build view's camera.
             SceneObject lockMarker = cell.CreateChild("Lock");
             lockMarker.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
-            lockMarker.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
+            lockMarker.Transform.Rotation = EulerAngles.LookRotation(BuildPoint - lockMarker.Transform.Position, Vector3.UnitY);
             lockMarker.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
 
             // A soft brass lock: clear from the build view, quiet under the show.
@@ -205,6 +213,14 @@ public sealed class MainScene : IContentPack
     }
 
     /// <summary>One full-screen surface behind every panel carries both drag controls; each acts in its own view.</summary>
+    /// <summary>The used cells' tags, over the field and under every panel.</summary>
+    private static void FieldTags(Engine engine)
+    {
+        Canvas canvas = UiBuild.Canvas("FieldTags", sortingOrder: -90);
+        canvas.Owner.Add(new Skyburst.Game.Grid.FieldTags());
+        engine.Stage(canvas.Owner);
+    }
+
     private static void ViewControls(Engine engine)
     {
         Canvas canvas = UiBuild.Canvas("ViewControls", sortingOrder: -100);

@@ -7,9 +7,8 @@ namespace Skyburst.Game.Context;
 /// Everything the game shares beyond one scene, for one engine: the level manager with its catalogues, the
 /// audio manager, the advert facade and analytics, the first-run guide, the one seam through which the game's
 /// parts reach audio and the publisher's services, the publisher backend the service glue talks to, the view's
-/// shared flags and the once-only instances. Made with
-/// its engine before any scene and kept as long as the engine lives; reached through the engine
-/// (<see cref="Of"/>). The game's parts keep their own names for these objects (<c>LevelManager.Instance</c>,
+/// shared flags and the once-only instances. Made with its engine before any scene and kept as long as the
+/// engine lives; reached through the engine (<see cref="Of"/>). The game's parts keep their own names for these objects (<c>LevelManager.Instance</c>,
 /// <c>AudioManager.Instance</c>, the singletons' <c>Instance</c>): each is a thin shim over <see cref="Current"/>.
 /// In the game there is one engine for the whole process, so all of this outlives every scene object.
 /// </summary>

@@ -55,7 +55,7 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         _instances = new InstanceBuffer(ParticleInstance.SizeInBytes, 2, DescribeParticles);
         _trails = new InstanceBuffer(TrailInstance.SizeInBytes, 1, DescribeTrails);
         _looks = new FloatTexture(ParticleShaderSource.LooksPerRow * EmitterLook.Texels, 4, PixelFormat.UncompressedR32G32B32A32);
-        _ramps = new FloatTexture(RampAtlas.Width, 64, PixelFormat.UncompressedR32G32B32A32);
+        _ramps = new FloatTexture(RampAtlas.Width, 16, PixelFormat.UncompressedR32G32B32A32);
         _points = new FloatTexture(ParticleShaderSource.PointsPerRow, 8, PixelFormat.UncompressedR32G32B32);
     }
 
@@ -172,7 +172,8 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         RampAtlas ramps = frame.Ramps;
 
         // Pictures of fireworks played on their own draw other worlds' frames, each with an atlas of its own.
-        if (ramps.Generation != _rampGeneration || !ReferenceEquals(ramps, _rampAtlas))
+        // A grown texture is empty too: every row goes up again.
+        if (_ramps!.EnsureRows(ramps.Rows) || ramps.Generation != _rampGeneration || !ReferenceEquals(ramps, _rampAtlas))
         {
             _rampGeneration = ramps.Generation;
             _rampAtlas = ramps;

@@ -9,7 +9,7 @@ public sealed class MillionSample
 {
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 8f, -110f), new Vector3(0f, 14f, 0f), 62f);
+        ParticleSampleStage.Build(engine, new Vector3(0f, 5f, -80f), new Vector3(0f, 17f, 0f), 62f);
         engine.Stage(new SceneObject("Million")).Add(new FinaleShow { Cells = FinaleShow.MillionCells, Columns = 40 });
     }
 }

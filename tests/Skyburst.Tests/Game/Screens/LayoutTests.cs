@@ -98,6 +98,35 @@ public sealed class LayoutTests
             || (cover.Contains("UIManager/ExitPanel", StringComparison.Ordinal) && !e.Path.Contains("UIManager/ExitPanel", StringComparison.Ordinal));
     }
 
+    /// <summary>The editor panels' controls keep clear of the frame's painted rim (about 20 units) and a little more.</summary>
+    [Theory]
+    [InlineData("Tab_Colour", "Colour", 0)]
+    [InlineData("Tab_Delay", "Clock", 0)]
+    [InlineData("Tab_Height", "Height", 500)]
+    [InlineData("Tab_Angle", "Angle", 0)]
+    public void Every_editor_control_stays_inside_its_panel_clear_of_the_rim(string tab, string panel, int firework)
+    {
+        const float rimUnits = 24f;
+        var f = new ScreenFixture(540, 960);
+        f.Restore(0, firework, -1, 0f, 0, 0);
+        f.Select(0);
+        f.Tap("Panel_Main/menu/" + tab);
+        f.Ui.LayoutNow();
+        RectTransform frame = f.Get<RectTransform>("Panel_Main/menu/" + panel);
+        float rim = rimUnits * frame.Canvas!.ScaleFactor;
+        UiRect inner = frame.ScreenRect;
+        inner = new UiRect(inner.X + rim, inner.Y + rim, inner.Width - 2f * rim, inner.Height - 2f * rim);
+
+        List<string> outside = new UiMap(f.Ui).Collect()
+            .Where(e => e.Path.Contains("/menu/" + panel + "/", StringComparison.Ordinal))
+            .Select(e => (e.Path, Rect: new UiRect(e.X, f.Engine.Screen.Height - e.Y - e.Height, e.Width, e.Height)))
+            .Where(c => c.Rect.X < inner.X - 0.5f || c.Rect.XMax > inner.XMax + 0.5f || c.Rect.Y < inner.Y - 0.5f || c.Rect.YMax > inner.YMax + 0.5f)
+            .Select(c => $"{c.Path} at {c.Rect} past {inner}")
+            .ToList();
+        Assert.Contains(new UiMap(f.Ui).Collect(), e => e.Path.Contains("/menu/" + panel + "/", StringComparison.Ordinal));
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+    }
+
     [Fact]
     public void The_template_is_registered_and_each_placement_is_a_fresh_copy()
     {

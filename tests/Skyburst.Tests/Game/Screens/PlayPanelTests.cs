@@ -1,4 +1,4 @@
-
+using Skyburst.Game.Screens.Look;
 namespace Skyburst.Tests.Game.Screens;
 
 public sealed class PlayPanelTests
@@ -68,5 +68,61 @@ public sealed class PlayPanelTests
         f.Host.Frames(1);
         f.Tap("Panel_Play/Btn_retry");
         Assert.Equal(2, f.GuideCompletions);
+    }
+
+    [Fact]
+    public void A_hint_says_how_to_get_the_controls_for_the_first_three_seconds_of_each_show()
+    {
+        ScreenFixture f = AtViewingSpot();
+        Assert.False(f.Shown("Panel_Play/Hint_controls"));
+
+        f.Tap("Panel_Play/Btn_play");
+        Assert.True(f.Shown("Panel_Play/Hint_controls"));
+        Assert.Equal("Tap for controls", f.Get<Skyburst.Runtime.UI.Label>("Panel_Play/Hint_controls/Text").Text);
+        f.Advance(2.9);
+        Assert.True(f.Shown("Panel_Play/Hint_controls"));
+        f.Advance(0.2);
+        Assert.False(f.Shown("Panel_Play/Hint_controls"));
+
+        // The next show has its own three seconds.
+        f.Level.onPlayRetry();
+        f.Host.Frames(1);
+        f.Tap("Panel_Play/Btn_retry");
+        Assert.True(f.Shown("Panel_Play/Hint_controls"));
+    }
+
+    [Fact]
+    public void The_hint_goes_as_soon_as_the_return_button_shows()
+    {
+        ScreenFixture f = AtViewingSpot();
+        f.Game.Settle();
+        f.Tap("Panel_Play/Btn_play");
+        f.Advance(1.0);
+
+        // A touch on the view brings the return button back.
+        f.Host.Input.Press(360f, 700f).Release();
+        f.Host.Frames(1);
+
+        Assert.True(f.Shown("Panel_Play/Btn_return"));
+        Assert.False(f.Shown("Panel_Play/Hint_controls"));
+    }
+
+    [Fact]
+    public void The_guides_own_show_has_no_hint()
+    {
+        ScreenFixture f = AtViewingSpot(guide: true);
+        f.Tap("Panel_Play/Btn_play");
+
+        Assert.False(f.Shown("Panel_Play/Hint_controls"));
+    }
+
+    [Fact]
+    public void The_hint_follows_the_language()
+    {
+        ScreenFixture f = AtViewingSpot();
+        Loc.Set(UiLanguage.Chinese, null);
+        f.Tap("Panel_Play/Btn_play");
+
+        Assert.Equal("轻触显示按钮", f.Get<Skyburst.Runtime.UI.Label>("Panel_Play/Hint_controls/Text").Text);
     }
 }

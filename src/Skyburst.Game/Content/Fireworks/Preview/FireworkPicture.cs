@@ -74,32 +74,10 @@ public static class FireworkPicture
     }
 
     /// <summary>
-    /// Particles at one moment, framed on their own light from the viewing spot and developed over the night sky
-    /// on the processor: how a show's picture shows the show's fullest moment, with the icons' own look. Safe on
-    /// any thread.
-    /// </summary>
-    public static PixelBuffer PaintFrame(ParticleFrame frame, int width, int height)
-    {
-        var points = new List<Vector3>(frame.AdditiveCount);
-        for (int i = 0; i < frame.AdditiveCount; i++)
-        {
-            points.Add(frame.Instances[i].Position);
-        }
-
-        var light = new float[width * height * 3];
-        (_renderer ??= new PictureRenderer()).Accumulate(light, frame, width, height, Frame(points, ViewingSpot));
-        return PictureRenderer.Develop(light, width, height);
-    }
-
-    // One renderer per thread, reused from picture to picture.
-    [ThreadStatic]
-    private static PictureRenderer? _renderer;
-
-    /// <summary>
     /// A camera at <paramref name="eye"/> that holds all but the outermost 2 % of <paramref name="points"/> on each
-    /// side, with a margin, looking at their middle.
+    /// side, with a margin, looking at their middle, for a picture <paramref name="aspect"/> times as wide as tall.
     /// </summary>
-    public static PictureCamera Frame(IReadOnlyList<Vector3> points, Vector3 eye, float margin = 1.18f)
+    public static PictureCamera Frame(IReadOnlyList<Vector3> points, Vector3 eye, float margin = 1.18f, float aspect = 1f)
     {
         if (points.Count == 0)
         {
@@ -121,7 +99,7 @@ public static class FireworkPicture
         float a0 = Pick(across, 0.02f), a1 = Pick(across, 0.98f), e0 = Pick(up, 0.02f), e1 = Pick(up, 0.98f);
         float azimuth = (a0 + a1) * 0.5f;
         float elevation = (e0 + e1) * 0.5f;
-        float half = MathF.Max(MathF.Max(a1 - a0, e1 - e0) * 0.5f * margin, MinHalfAngle * MathF.PI / 180f);
+        float half = MathF.Max(MathF.Max((a1 - a0) / aspect, e1 - e0) * 0.5f * margin, MinHalfAngle * MathF.PI / 180f);
         (float sa, float ca) = MathF.SinCos(azimuth);
         (float se, float ce) = MathF.SinCos(elevation);
         var direction = new Vector3(sa * ce, se, ca * ce);
