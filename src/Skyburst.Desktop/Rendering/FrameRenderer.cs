@@ -71,7 +71,33 @@ internal sealed class FrameRenderer : IDisposable
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
+        DrawScene(width, height, time, 0, height);
+        int post = ProcessScene();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        post += CompositeScene(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        PostPasses = post;
+        _context.DrawCalls += post;
+        DrawPasses(_overlays);
+        Rlgl.DrawRenderBatchActive();
+        return _context.DrawCalls;
+    }
+
+    /// <summary>
+    /// Draws the scene alone (sky and stars, meshes, effect passes; no overlays) of a <paramref name="width"/> by
+    /// <paramref name="height"/> frame into the scene image. Only rows <paramref name="fromRow"/> up to
+    /// <paramref name="toRow"/> (counted from the bottom, as OpenGL counts) are touched, so a large frame can be
+    /// drawn in slices between two frames of the window.
+    /// </summary>
+    public void DrawScene(int width, int height, float time, int fromRow, int toRow)
+    {
         PrepareContext(width, height, time);
+        bool slice = fromRow > 0 || toRow < height;
+        if (slice)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, fromRow, width, toRow - fromRow);
+        }
 
         _bloom.BeginScene(width, height);
         _sky.Draw(_context);
@@ -93,15 +119,18 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _bloom.EndScene();
-        int post = _bloom.Process();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        post += _bloom.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        PostPasses = post;
-        _context.DrawCalls += post;
-        DrawPasses(_overlays);
-        Rlgl.DrawRenderBatchActive();
-        return _context.DrawCalls;
+        if (slice)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
     }
+
+    /// <summary>Builds the glow of the scene image drawn last; returns the draw calls made.</summary>
+    public int ProcessScene() => _bloom.Process();
+
+    /// <summary>Draws the scene image and its glow over <paramref name="width"/> by <paramref name="height"/> of the bound target; returns the draw calls.</summary>
+    public int CompositeScene(int width, int height) => _bloom.Composite(width, height);
 
     public void Dispose()
     {
