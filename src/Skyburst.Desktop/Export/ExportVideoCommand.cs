@@ -37,6 +37,9 @@ internal static class ExportVideoCommand
     public static int Run(DesktopOptions options, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        // Asked first: the windowing library does not survive a display it cannot open.
+        string? noDisplay = DisplayCheck.UnusableDisplayReason();
         var log = new Log(new ConsoleLogSink());
         if (Parse(options, args, log, out VideoRequest? request, out string? problem) is not { } paths)
         {
@@ -50,7 +53,7 @@ internal static class ExportVideoCommand
             Console.Error.WriteLine($"export: {missing}; the frames are saved as PNG images and the sound as a WAV file instead");
         }
 
-        if (DisplayCheck.UnusableDisplayReason() is { } noDisplay)
+        if (noDisplay != null)
         {
             Console.Error.WriteLine("error: a video is drawn with the graphics card, which needs a display: " + noDisplay);
             return ExitFailed;
@@ -79,7 +82,7 @@ internal static class ExportVideoCommand
         ConsoleCancelEventHandler stop = (_, e) =>
         {
             e.Cancel = true;
-            job.Cancel();
+            job.AskToCancel();
         };
         Console.CancelKeyPress += stop;
         try
@@ -88,6 +91,7 @@ internal static class ExportVideoCommand
             TimeSpan told = TimeSpan.Zero;
             while (job.State is VideoJobState.Working or VideoJobState.Finishing)
             {
+                // A cancel asked by a signal takes effect here, on this thread.
                 int before = job.FramesDone;
                 job.Pump(double.PositiveInfinity);
                 if (job.FramesDone == before)

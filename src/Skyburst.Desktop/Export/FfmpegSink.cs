@@ -201,7 +201,12 @@ internal sealed class FfmpegSink : FrameSink
     /// <summary>What to tell when ffmpeg stopped: its last line of errors, if it said anything.</summary>
     private string Stopped(Process? process)
     {
-        process?.WaitForExit(2000);
+        if (process != null && process.WaitForExit(2000))
+        {
+            // Once it has ended, this waits for the last of what it said to be read.
+            process.WaitForExit();
+        }
+
         string said;
         lock (_errorsLock)
         {

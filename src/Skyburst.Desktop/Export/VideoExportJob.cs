@@ -51,6 +51,7 @@ internal sealed class VideoExportJob : IVideoJob
     private double _rateTime;
     private int _rateFrames;
     private VideoJobState _state = VideoJobState.Working;
+    private volatile bool _cancelAsked;
 
     public VideoExportJob(VideoRequest request, ExportPaths paths, FfmpegProgram? ffmpeg, Log log, int particleThreads)
     {
@@ -124,6 +125,11 @@ internal sealed class VideoExportJob : IVideoJob
     /// </summary>
     public void Pump(double budgetMs)
     {
+        if (_cancelAsked)
+        {
+            Cancel();
+        }
+
         if (_state is VideoJobState.Done or VideoJobState.Failed or VideoJobState.Cancelled)
         {
             Release();
@@ -183,6 +189,7 @@ internal sealed class VideoExportJob : IVideoJob
         }
     }
 
+    /// <summary>Stops the export (on the frame loop's thread; from another thread use <see cref="AskToCancel"/>).</summary>
     public void Cancel()
     {
         if (_state is VideoJobState.Done or VideoJobState.Failed or VideoJobState.Cancelled)
@@ -194,6 +201,9 @@ internal sealed class VideoExportJob : IVideoJob
         Outcome = new VideoOutcome();
         StopAndRemove();
     }
+
+    /// <summary>Asks for a cancel from any thread (a signal); it happens at the next <see cref="Pump"/>.</summary>
+    public void AskToCancel() => _cancelAsked = true;
 
     private static string? FolderProblem(string folder)
     {
@@ -466,6 +476,11 @@ internal sealed class VideoExportJob : IVideoJob
 
     private void Fail(string reason)
     {
+        if (_state is VideoJobState.Done or VideoJobState.Failed or VideoJobState.Cancelled)
+        {
+            return;
+        }
+
         _log.Warning("export: " + reason);
         _state = VideoJobState.Failed;
         Outcome = new VideoOutcome { Failure = reason, Notes = _run.Notes };

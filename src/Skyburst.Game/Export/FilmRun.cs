@@ -131,24 +131,26 @@ public sealed class FilmRun : IDisposable
     {
         Engine? engine = null;
         FilmSound? sound = null;
+        AudioSystem? audio = null;
         try
         {
             engine = new Engine(Script.Log, Script.Store);
             GameContext.Create(engine).Adverts = new FilmAdverts();
             engine.Screen = new ScreenInfo(Script.Video.Width, Script.Video.Height, 1f);
             ContentPacks.RegisterAll(engine, typeof(FilmRun).Assembly);
-            FilmSet.Lay(engine.Prefs, Script.Show, Script.Music);
+            FilmSet.Lay(engine.Prefs, Script.Show);
             ParticleFrameSystem particles = ParticleFrameSystem.Of(engine);
             particles.WritesFrames = true;
             particles.World.Threads = Math.Max(1, Script.ParticleThreads);
             ShowDirector director = null!;
             engine.LoadScene("Film", e => director = FilmSet.Build(e, repeat: false));
+            FilmSet.UseMusic(engine, Script.Music);
             if (engine.FindObjectOfType<OwnMusic>(includeInactive: true) is { } music)
             {
                 music.Tell = Note;
             }
 
-            AudioSystem audio = AudioSystem.Of(engine);
+            audio = AudioSystem.Of(engine);
             audio.Output = null;
             if (Script.WavPath != null)
             {
@@ -168,10 +170,7 @@ public sealed class FilmRun : IDisposable
             for (int frame = 0; ; frame++)
             {
                 _framesMade = frame + 1;
-                if (frame + 1 > _expectedFrames)
-                {
-                    _expectedFrames = frame + 1;
-                }
+                Expect(end, frame);
 
                 if (!Hand(engine, frame))
                 {
@@ -202,6 +201,11 @@ public sealed class FilmRun : IDisposable
         }
         finally
         {
+            if (audio != null)
+            {
+                audio.Capture = null;
+            }
+
             sound?.Dispose();
             CloseWorld(engine);
             _waiting = null;
@@ -256,6 +260,18 @@ public sealed class FilmRun : IDisposable
         }
 
         Interlocked.Add(ref _simulateTicks, Stopwatch.GetTimestamp() - started);
+    }
+
+    /// <summary>
+    /// The frames the film is expected to have after <paramref name="frame"/>: to two seconds after the last ember once
+    /// it has been seen, until then the show's length and at least two seconds more than made so far.
+    /// </summary>
+    private void Expect(ShowEnd? end, int frame)
+    {
+        int expected = end?.LastEmber is { } ember
+            ? FramesFor(ember + ShowEnd.Tail)
+            : Math.Max(FramesFor(ShowEnd.ExpectedSeconds(Script.Show)), frame + 1 + FramesFor(ShowEnd.Tail) - 1);
+        _expectedFrames = Math.Max(expected, frame + 1);
     }
 
     private void Note(string message)

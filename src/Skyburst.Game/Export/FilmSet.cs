@@ -12,13 +12,14 @@ namespace Skyburst.Game.Export;
 /// The world a show is filmed in: the game's own scene over a store of its own (a copy of the player's, so closed
 /// cells stay closed and locked fireworks and backdrops are used as in play) in which the field holds the show, as
 /// if the player had loaded it and started the game again: every cell's record written with that cell's own open
-/// flag, the show's scene and weather, the guide finished, music and sounds on whatever the player's switches say,
-/// and the show's music chosen. Nothing of it reaches the player's store.
+/// flag, the show's scene and weather, the guide finished, and music and sounds on whatever the player's switches
+/// say; the show's own music is then chosen as a loaded show chooses it (<see cref="UseMusic"/>). Nothing of it
+/// reaches the player's store.
 /// </summary>
 public static class FilmSet
 {
-    /// <summary>Writes <paramref name="show"/> and its music into <paramref name="prefs"/> as the field and settings it is filmed with.</summary>
-    public static void Lay(PreferenceStore prefs, Show show, ShowMusic? music)
+    /// <summary>Writes <paramref name="show"/> into <paramref name="prefs"/> as the field and settings it is filmed with.</summary>
+    public static void Lay(PreferenceStore prefs, Show show)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(show);
@@ -40,15 +41,13 @@ public static class FilmSet
 
         // A picture that shakes with the vibration switch is the window's, not the show's.
         prefs.SetInt(AudioManager.ShakeKey, 0);
-        if (MusicChoice.From(music) is { } chosen)
-        {
-            prefs.SetString(MusicChoice.PrefKey, chosen.Format());
-        }
-        else
-        {
-            prefs.DeleteKey(MusicChoice.PrefKey);
-        }
+
+        // The field's music is not the show's: the show's own is chosen once the scene stands.
+        prefs.DeleteKey(MusicChoice.PrefKey);
     }
+
+    /// <summary>Chooses the show's own music (none: the game's loop alone) in the scene just built, before its first frame.</summary>
+    public static void UseMusic(Engine engine, ShowMusic? music) => OwnMusic.UseShowMusic(engine, music);
 
     /// <summary>Stages the game's scene into the scene being loaded, with a director that plays the field's show.</summary>
     public static ShowDirector Build(Engine engine, bool repeat)

@@ -48,7 +48,7 @@ public static class VideoFileName
             b.Append(r.ToString());
         }
 
-        string safe = b.ToString().Trim().Trim('.').Trim();
+        string safe = b.ToString().Trim(' ', '.');
         if (safe.Length > MostNameCharacters)
         {
             safe = safe[..MostNameCharacters];
@@ -57,7 +57,7 @@ public static class VideoFileName
                 safe = safe[..^1];
             }
 
-            safe = safe.TrimEnd().TrimEnd('.');
+            safe = safe.TrimEnd(' ', '.');
         }
 
         string device = safe.Split('.')[0].TrimEnd();

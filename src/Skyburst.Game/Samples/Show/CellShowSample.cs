@@ -48,7 +48,7 @@ public sealed class CellShowSample : ISampleScene
     public void Build(Engine engine)
     {
         engine.UsePreferences(Store(engine.Log));
-        FilmSet.Lay(engine.Prefs, Show(), null);
+        FilmSet.Lay(engine.Prefs, Show());
         MainScene.RegisterContent(engine);
         FilmSet.Build(engine, repeat: true);
     }
