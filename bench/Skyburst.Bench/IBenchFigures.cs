@@ -2,7 +2,7 @@ namespace Skyburst.Bench;
 
 /// <summary>
 /// One group of figures of the bench command. Each group prints <c>name: value</c> lines through
-/// the report callback. Groups are found by reflection; a public parameterless constructor is required.
+/// the report callback. The bench's program lists every group.
 /// </summary>
 internal interface IBenchFigures
 {

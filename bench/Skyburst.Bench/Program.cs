@@ -1,5 +1,12 @@
 using System.Globalization;
-using System.Reflection;
+using Skyburst.Bench.Audio;
+using Skyburst.Bench.Backdrops;
+using Skyburst.Bench.Content;
+using Skyburst.Bench.Desktop;
+using Skyburst.Bench.Music;
+using Skyburst.Bench.Particles;
+using Skyburst.Bench.Prefs;
+using Skyburst.Bench.UI;
 
 namespace Skyburst.Bench;
 
@@ -25,11 +32,23 @@ internal static class Program
             }
         }
 
-        var groups = Assembly.GetExecutingAssembly().GetTypes()
-            .Where(t => !t.IsAbstract && typeof(IBenchFigures).IsAssignableFrom(t))
-            .Select(t => (IBenchFigures)Activator.CreateInstance(t)!)
-            .OrderBy(g => g.Group, StringComparer.Ordinal)
-            .ToList();
+        // Every figure group, in the order they print; a new group is added here.
+        IBenchFigures[] groups =
+        [
+            new MixerFigures(),
+            new SoundBankFigures(),
+            new BackdropFigures(),
+            new DesktopFigures(),
+            new FireworkContentFigures(),
+            new FinaleFigures(),
+            new KernelFigures(),
+            new MillionFigures(),
+            new ScalingFigures(),
+            new MusicFigures(),
+            new LargeStoreFigures(),
+            new PreferenceFlushFigures(),
+            new UiFrameFigures(),
+        ];
 
         int ran = 0;
         foreach (IBenchFigures group in groups)

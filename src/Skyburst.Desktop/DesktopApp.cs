@@ -44,10 +44,10 @@ internal static class DesktopApp
             return Export.ExportVideoCommand.Run(options, args);
         }
 
-        IReadOnlyList<ISampleScene> samples = SceneLauncher.Samples();
+        IReadOnlyList<SampleScene> samples = DesktopComposition.Samples();
         if (options.ListScenes)
         {
-            foreach (ISampleScene s in samples)
+            foreach (SampleScene s in samples)
             {
                 Console.WriteLine($"{s.Name,-24} {s.Description}");
             }
@@ -55,15 +55,27 @@ internal static class DesktopApp
             return ExitOk;
         }
 
-        ISampleScene? sample = null;
+        SampleScene? sample = null;
         if (options.Scene != null)
         {
-            sample = SampleSceneCatalog.Find(samples, options.Scene);
+            sample = SampleScene.Find(samples, options.Scene);
             if (sample == null)
             {
                 Console.Error.WriteLine($"error: no sample scene named '{options.Scene}' (try --scene list)");
                 return ExitUsage;
             }
+        }
+
+        if (options.Firework != null)
+        {
+            string? refused = FireworkChoice.Choose(options.Firework, options.Colour, out Skyburst.Game.Samples.Fireworks.FireworkSample? chosen);
+            if (refused != null)
+            {
+                Console.Error.WriteLine($"error: {refused}");
+                return ExitUsage;
+            }
+
+            sample = chosen!.Scene;
         }
 
         if (DataFolderStart.Open(options, args, out OpenedData? opened) is { } ended)
@@ -77,9 +89,9 @@ internal static class DesktopApp
         return DataFolderStart.Close(opened, RunSession(session, options, sample, samples));
     }
 
-    private static int RunSession(DesktopSession session, DesktopOptions options, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
+    private static int RunSession(DesktopSession session, DesktopOptions options, SampleScene? sample, IReadOnlyList<SampleScene> samples)
     {
-        foreach (IHeadlessCommand command in PluginDiscovery.Create<IHeadlessCommand>(typeof(DesktopApp).Assembly))
+        foreach (IHeadlessCommand command in DesktopComposition.Commands())
         {
             if (command.Handles(options))
             {

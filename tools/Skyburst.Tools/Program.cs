@@ -1,4 +1,10 @@
-using System.Reflection;
+using Skyburst.Tools.Desktop;
+using Skyburst.Tools.Files;
+using Skyburst.Tools.GameRuns;
+using Skyburst.Tools.Music;
+using Skyburst.Tools.Shows;
+using Skyburst.Tools.Sound;
+using Skyburst.Tools.Store;
 
 namespace Skyburst.Tools;
 
@@ -44,10 +50,22 @@ internal static class Program
         return command.Run(options, new FigureWriter(Console.Out));
     }
 
-    private static List<IToolCommand> Commands() =>
-        Assembly.GetExecutingAssembly().GetTypes()
-            .Where(t => !t.IsAbstract && typeof(IToolCommand).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
-            .Select(t => (IToolCommand)Activator.CreateInstance(t)!)
-            .OrderBy(c => c.Name, StringComparer.Ordinal)
-            .ToList();
+    /// <summary>Every command, in the order they are listed; a new command is added here.</summary>
+    internal static List<IToolCommand> Commands() =>
+    [
+        new CrashStoreCommand(),
+        new DamagedStoreCommand(),
+        new DemoMusicCommand(),
+        new EchoCheckCommand(),
+        new FuzzCellsCommand(),
+        new FuzzShowsCommand(),
+        new MissingDevicesCommand(),
+        new MonkeyCommand(),
+        new RaceStoreCommand(),
+        new SoakCommand(),
+        new SoundCheckCommand(),
+        new SpecialFilesCommand(),
+        new StoreWriterChild(),
+        new XdndDropCommand(),
+    ];
 }

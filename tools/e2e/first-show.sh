@@ -1,53 +1,19 @@
 #!/usr/bin/env bash
 # Plays a first show in a real window, from a fresh store: taps through the first-run guide using the
-# positions the game writes with --ui-map, and saves a screenshot after every step.
+# positions the game writes with --ui-map, and saves a screenshot after every step. Then goes back to
+# building, presses Reset (through its advert), takes a locked firework through its rewarded advert and
+# presses Escape for the exit panel and its advert, saves a screenshot with F12 and taps the delay clock
+# twenty times. Fails when the game is gone at any step or a tap was lost.
 # Needs a display (run under xvfb-run), xdotool and ImageMagick's import.
 # Usage: tools/e2e/first-show.sh [OUTPUT_DIR]
 set -euo pipefail
-out=${1:-$(mktemp -d)}
+out=$(realpath -m "${1:-$(mktemp -d)}")
 mkdir -p "$out"
-data="$out/data"
-map="$out/ui-map.json"
-rm -rf "$data"
 cd "$(dirname "$0")/../.."
-
-dotnet build -v q src/Skyburst.Desktop >/dev/null
-dotnet run --no-build --project src/Skyburst.Desktop -- --data-dir "$data" --ui-map "$map" --width 540 --height 960 >"$out/game.log" 2>&1 &
-game=$!
-trap 'kill $game 2>/dev/null || true' EXIT
-
-wid=""
-for _ in $(seq 1 120); do
-  wid=$(xdotool search --name Skyburst 2>/dev/null | head -1 || true)
-  [ -n "$wid" ] && [ -s "$map" ] && break
-  sleep 0.5
-done
-[ -n "$wid" ] || { echo "e2e: no game window"; exit 1; }
-sleep 2
-
-# Centre of the first map entry whose path ends with (or, with a second argument "name", whose name is) $1.
-pos() {
-  python3 - "$map" "$1" "${2:-path}" <<'PY'
-import json, sys
-entries = json.load(open(sys.argv[1]))
-key, how = sys.argv[2], sys.argv[3]
-for e in entries:
-    if (how == "name" and e["name"] == key and e["kind"] == "LaunchCell") or (how == "path" and key in e["path"]):
-        print(int(e["centerX"]), int(e["centerY"]))
-        break
-PY
-}
-
-# A press long enough for the window to see (a press and release within one frame would be one event).
-click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-1}"; }
-tap() {
-  local p; p=$(pos "$@")
-  [ -n "$p" ] || { echo "e2e: '$1' is not on the map"; exit 1; }
-  echo "e2e: tap $1 at $p"
-  # shellcheck disable=SC2086
-  click $p 1.2
-}
-shot() { import -window "$wid" "$out/$1.png"; }
+# shellcheck source=tools/e2e/lib.sh
+. tools/e2e/lib.sh
+rm -rf "$data"
+start_game
 
 shot 01-start
 tap 0 name;                         shot 02-cell0
@@ -59,4 +25,38 @@ tap Content/FireworksItem;          shot 06-second
 tap Panel_Main/Btn_start; sleep 1.5; shot 07-play
 tap Panel_Play/Btn_play; sleep 3;  shot 08-show
 sleep 3;                            shot 09-show-later
+
+# Back to building (a touch on the view brings the return button back) through the return advert, which
+# closes by itself, then Reset through its own advert: every tube empties.
+click 270 420 1
+tap Panel_Play/Btn_return; sleep 1; shot 10-back-advert
+sleep 5;                            shot 11-back
+tap Panel_Main/Reset_but; sleep 1;  shot 12-reset-advert
+sleep 5;                            shot 13-reset-done
+
+# A locked firework through its rewarded advert, then Escape: the exit panel under its advert, which
+# closes by itself.
+tap 0 name
+tap Panel_Main/menu/Tab_Fireworks
+tap Content/FireworksItem path 3;   shot 14-rewarded
+sleep 6;                            shot 15-rewarded-done
+key Escape 2;                       shot 16-exit-advert
+sleep 4;                            shot 17-exit-panel
+tap ExitPanel/Card/ButContinue;     shot 18-continue
+
+# F12 saves a screenshot and says so. (Without a pictures folder it goes to the data folder.)
+key F12 0.4;                        shot 19-f12-saved
+compgen -G "$data/Skyburst-*.png" >/dev/null || compgen -G "$HOME/Pictures/Skyburst-*.png" >/dev/null \
+  || { echo "e2e: F12 saved no screenshot"; exit 1; }
+
+# The delay clock counts every one of twenty quick taps, the first right after its panel opens.
+tap 0 name
+tap Panel_Main/menu/Tab_Delay
+up=$(pos Clock/Up2)
+# shellcheck disable=SC2086
+for _ in $(seq 1 20); do click $up 0.05; done
+sleep 1;                            shot 20-delay
+delay=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['values']['MyLattice0']['string'].split(',')[2])" "$data/prefs.json")
+[ "$delay" = 20 ] || { echo "e2e: twenty taps on the seconds made a delay of $delay s"; exit 1; }
+alive "the end"
 echo "e2e: screenshots in $out"

@@ -24,20 +24,27 @@ internal sealed class FinaleRun
     private readonly FinaleShow _show;
     private readonly ParticleFrameSystem _particles;
 
-    public FinaleRun(int cells, float firstLaunch = WarmUpFrames * FrameTime)
+    /// <param name="cells">Launch cells of the finale.</param>
+    /// <param name="threads">Threads the particle step uses.</param>
+    /// <param name="firstLaunch">Seconds before the first cell fires.</param>
+    /// <param name="cpuClock">Time the particle step by the thread's CPU clock (one thread) or by the wall clock (several).</param>
+    public FinaleRun(int cells, int threads = 1, float firstLaunch = WarmUpFrames * FrameTime, bool cpuClock = true, int columns = 16)
     {
-        _show = new FinaleShow { Cells = cells, FirstLaunch = firstLaunch };
+        _show = new FinaleShow { Cells = cells, FirstLaunch = firstLaunch, Columns = columns };
         _host.Engine.Stage(new SceneObject("Finale")).Add(_show);
         _particles = ParticleFrameSystem.Of(_host.Engine);
-        _particles.StepClock = ThreadCpuClock.NowMs;
+        _particles.StepClock = cpuClock ? ThreadCpuClock.NowMs : WallMs;
         _particles.WritesFrames = true;
+        _particles.World.Threads = threads;
     }
+
+    private static double WallMs() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     public FinaleShow Show => _show;
 
     public ParticleWorld World => _particles.World;
 
-    public List<Frame> Frames { get; } = [];
+    public List<Frame> Frames { get; } = new(4096);
 
     /// <summary>Bytes allocated by every thread of the process while <see cref="Run"/> ran its last <c>measured</c> frames.</summary>
     public long SteadyAllocatedBytes { get; private set; }
@@ -47,6 +54,8 @@ internal sealed class FinaleRun
     /// <summary>Runs <paramref name="frames"/> frames; allocation is counted over the last <paramref name="steady"/> of them.</summary>
     public void Run(int frames, int steady = 0)
     {
+        // The record of frames is the bench's own: made big enough first, so it does not count as the show's allocation.
+        Frames.Capacity = Math.Max(Frames.Capacity, Frames.Count + frames);
         long allocStart = 0;
         for (int f = 0; f < frames; f++)
         {

@@ -19,8 +19,7 @@ internal sealed class UiFrameFigures : IBenchFigures
     public void Run(Action<string, double> report)
     {
         var host = new HeadlessHost(1080, 1920);
-        var sample = new UiSample();
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("ui-sample", new UiSample().Build);
         host.Frames(10);
         UiSystem ui = UiSystem.Of(host.Engine);
         var list = new UiDrawList();

@@ -3,30 +3,29 @@ using Skyburst.Desktop.Hosting;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
-using Skyburst.Runtime.Logging;
 
 namespace Skyburst.Desktop.Audio;
 
 /// <summary>
 /// <c>--render-audio PATH --seconds N [--scene NAME]</c>: renders a scene's audio into a WAV file without a
-/// window or a sound device, stepping frames at 1/60 s. The same scene always gives the same file.
+/// window or a sound device, stepping frames at 1/60 s, on the program's engine with its store (so the music and
+/// sound switches of <c>--data-dir</c> count). The same scene and store always give the same file.
 /// </summary>
 public static class OfflineAudioRenderer
 {
     public const double DefaultSeconds = 10;
 
-    /// <summary>Renders the named sample scene (or the game when <paramref name="sceneName"/> is null); returns an exit code.</summary>
-    public static int Run(string path, double seconds, string? sceneName, Log? log = null)
+    /// <summary>Renders the named sample scene (or the game when <paramref name="sceneName"/> is null) on <paramref name="engine"/>; returns an exit code.</summary>
+    public static int Run(Engine engine, string path, double seconds, string? sceneName)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentException.ThrowIfNullOrEmpty(path);
-        log ??= new Log(new ConsoleLogSink());
-        var engine = new Engine(log);
         AudioSystem.Of(engine);
-        ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(OfflineAudioRenderer).Assembly);
-        IReadOnlyList<ISampleScene> samples = SceneLauncher.Samples();
+        DesktopComposition.RegisterContent(engine);
+        IReadOnlyList<SampleScene> samples = DesktopComposition.Samples();
         if (sceneName != null)
         {
-            ISampleScene? scene = SampleSceneCatalog.Find(samples, sceneName);
+            SampleScene? scene = SampleScene.Find(samples, sceneName);
             if (scene == null)
             {
                 Console.Error.WriteLine($"error: no sample scene named '{sceneName}' (try --scene list)");

@@ -26,14 +26,12 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
     private AudioRing? _ring;
     private Skyburst.Runtime.Logging.Log? _log;
 
-    public int Order => 10;
-
     public void Start(DesktopSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
         _ = Skyburst.Game.Content.Sounds.SoundBank.WarmUp();
         _system = AudioSystem.Of(session.Engine);
-        Raylib.InitAudioDevice();
+        NativeAudioQuiet.Open(Raylib.InitAudioDevice, session.Options.Debug);
         if (!Raylib.IsAudioDeviceReady())
         {
             session.Log.EngineWarning("audio: no sound device; the game runs silently");

@@ -12,6 +12,6 @@ public sealed class RenderAudioCommand : IHeadlessCommand
     {
         ArgumentNullException.ThrowIfNull(session);
         DesktopOptions o = session.Options;
-        return OfflineAudioRenderer.Run(o.RenderAudio!, o.Seconds ?? OfflineAudioRenderer.DefaultSeconds, o.Scene, session.Log);
+        return OfflineAudioRenderer.Run(session.Engine, o.RenderAudio!, o.Seconds ?? OfflineAudioRenderer.DefaultSeconds, o.Scene);
     }
 }

@@ -162,9 +162,9 @@ internal static class ExportVideoCommand
         if (options.Scene != null)
         {
             var sample = new CellShowSample();
-            if (!string.Equals(options.Scene, sample.Name, StringComparison.OrdinalIgnoreCase))
+            if (!string.Equals(options.Scene, CellShowSample.SampleName, StringComparison.OrdinalIgnoreCase))
             {
-                problem = $"--export-video films a show: --scene can only be '{sample.Name}', not '{options.Scene}'";
+                problem = $"--export-video films a show: --scene can only be '{CellShowSample.SampleName}', not '{options.Scene}'";
                 return null;
             }
 
@@ -172,7 +172,7 @@ internal static class ExportVideoCommand
             BackdropChoice.Weather = options.Weather;
             show = sample.Show();
             store = CellShowSample.Store(log);
-            name = sample.Name;
+            name = CellShowSample.SampleName;
         }
         else if (options.Show != null)
         {

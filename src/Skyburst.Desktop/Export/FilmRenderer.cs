@@ -18,7 +18,7 @@ internal sealed class FilmRenderer : IDisposable
     {
         Width = width;
         Height = height;
-        _renderer = new FrameRenderer(world, RenderPassRegistry.Discover(typeof(FilmRenderer).Assembly).Where(p => p.Stage == RenderStage.Effects));
+        _renderer = new FrameRenderer(world, DesktopComposition.RenderPasses().Where(p => p.Stage == RenderStage.Effects));
         _output = Raylib.LoadRenderTexture(width, height);
         if (_output.Id == 0 || _output.Texture.Width != width || _output.Texture.Height != height)
         {

@@ -5,8 +5,6 @@ namespace Skyburst.Desktop.Hosting;
 /// <summary>Hands <c>--sence</c> and <c>--weather</c> to the samples that open on a backdrop.</summary>
 internal sealed class BackdropChoiceModule : IDesktopModule
 {
-    public int Order => 0;
-
     public void Start(DesktopSession session)
     {
         BackdropChoice.Sence = session.Options.Sence;

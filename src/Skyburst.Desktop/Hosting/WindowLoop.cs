@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyburst.Desktop.Input;
 using Skyburst.Desktop.Options;
 using Skyburst.Desktop.Rendering;
+using Skyburst.Desktop.Rendering.Pictures;
 using Skyburst.Desktop.Window;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
@@ -23,7 +24,7 @@ internal static class WindowLoop
 
     public const int StatsWarmUpFrames = 120;
 
-    public static int Run(DesktopSession session, ISampleScene? sample, IReadOnlyList<ISampleScene> samples)
+    public static int Run(DesktopSession session, SampleScene? sample, IReadOnlyList<SampleScene> samples)
     {
         DesktopOptions options = session.Options;
         Engine engine = session.Engine;
@@ -39,17 +40,25 @@ internal static class WindowLoop
         List<IDesktopModule> modules = StartModules(session);
         StartupClock.Mark("modules");
         FrameRenderer? renderer = null;
+        GpuParticlePainter? painter = null;
         int exitCode = DesktopApp.ExitOk;
         // Frame times are counted after two seconds of warm-up when the run is long enough to leave some.
         var stats = new FrameStats(options.Frames ?? 4096, options.Frames is null or >= 2 * StatsWarmUpFrames ? StatsWarmUpFrames : 0);
         try
         {
             UpdateScreen(engine);
-            engine.InputSource = new DesktopInputSource();
+            var input = new DesktopInputSource();
+            engine.InputSource = input;
 
             // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
             ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
-            ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(WindowLoop).Assembly);
+
+            // The renderer comes first: scenes and icons may take pictures with it as they are made.
+            renderer = new FrameRenderer(engine, DesktopComposition.RenderPasses()) { BetweenStages = input.PollNow };
+            painter = new GpuParticlePainter(renderer);
+            engine.Rendering.Painter = painter;
+            StartupClock.Mark("renderer");
+            DesktopComposition.RegisterContent(engine);
             if (sample != null)
             {
                 SceneLauncher.Open(engine, sample);
@@ -60,8 +69,6 @@ internal static class WindowLoop
             }
 
             StartupClock.Mark("scene");
-            renderer = new FrameRenderer(engine, RenderPassRegistry.Discover(typeof(WindowLoop).Assembly));
-            StartupClock.Mark("renderer");
             var frameClock = new Stopwatch();
             int frame = 0;
 
@@ -94,7 +101,10 @@ internal static class WindowLoop
 
                 frameClock.Restart();
                 frame++;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+
+                // The changes of the poll that ended the last frame; more polls follow during this one.
+                input.Capture();
+                if (input.TakeFullscreenKey())
                 {
                     DesktopWindow.ToggleFullscreen();
                 }
@@ -109,13 +119,18 @@ internal static class WindowLoop
                 wasFocused = focused;
                 float dt = options.FixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 engine.Step(dt);
+                input.PollNow();
 
                 Raylib.BeginDrawing();
                 int drawCalls = renderer.Draw((float)engine.Time.UnscaledTime);
                 long beforeShots = GC.GetAllocatedBytesForCurrentThread();
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.TakeScreenshotKey())
                 {
-                    SaveScreenshot(session, DesktopWindow.ScreenshotPath(session.DataDirectory, TimeProvider.System.GetLocalNow().DateTime));
+                    string path = DesktopWindow.ScreenshotPath(session.DataDirectory, TimeProvider.System.GetLocalNow().DateTime);
+                    if (SaveScreenshot(session, path))
+                    {
+                        ScreenshotNotice.Show(path);
+                    }
                 }
 
                 bool last = options.Frames.HasValue && frame == options.Frames.Value;
@@ -173,6 +188,8 @@ internal static class WindowLoop
             // Modules may store settings as they stop, so the store is saved after them.
             StopModules(modules, session);
             engine.Prefs.Save();
+            engine.Rendering.Painter = null;
+            painter?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -216,10 +233,8 @@ internal static class WindowLoop
 
     private static List<IDesktopModule> StartModules(DesktopSession session)
     {
-        List<IDesktopModule> modules = PluginDiscovery.Create<IDesktopModule>(typeof(WindowLoop).Assembly);
-        modules.Sort((a, b) => a.Order.CompareTo(b.Order));
         var started = new List<IDesktopModule>();
-        foreach (IDesktopModule module in modules)
+        foreach (IDesktopModule module in DesktopComposition.Modules())
         {
             try
             {

@@ -15,8 +15,6 @@ internal sealed class MusicDropModule : IDesktopModule
     private DropSystem? _system;
     private Engine? _engine;
 
-    public int Order => 20;
-
     public void Start(DesktopSession session)
     {
         ArgumentNullException.ThrowIfNull(session);

@@ -47,6 +47,12 @@ public sealed record DesktopOptions
     /// <summary>Weather to start with (index or name, read by the game).</summary>
     public string? Weather { get; init; }
 
+    /// <summary>Catalogue key of the one firework type to show over and over (from the viewing spot).</summary>
+    public string? Firework { get; init; }
+
+    /// <summary>Colour variant of <see cref="Firework"/>: a number 0 to 8 or its name.</summary>
+    public string? Colour { get; init; }
+
     /// <summary>A show file to take in and load at start, or a share code (an argument beginning with "SKY").</summary>
     public string? Show { get; init; }
 

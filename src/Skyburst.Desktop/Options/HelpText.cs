@@ -14,6 +14,9 @@ public static class HelpText
           --width W --height H   window size in pixels (default: portrait 9:16 fitted to the monitor)
           --data-dir DIR         folder for the preference store and the log
           --sence S --weather W  backdrop scene and weather to start with
+          --firework KEY         fire one firework type (its catalogue key) over and over, seen from the viewing spot
+          --colour C             with --firework: its colour variant (0 to 8, or red, gold, green, blue, purple,
+                                 turquoise, pink, silver, orange)
           --show FILE|CODE       take in a show file or a share code (SKY1-...) and load it
                                  (shows live in Documents/Skyburst/Shows, or DIR/Shows with --data-dir)
           --render-audio PATH    render the audio mix to a WAV file (with --seconds N)

@@ -42,6 +42,8 @@ public static class OptionParser
         ["--seconds"] = Kind.PositiveNumber,
         ["--sence"] = Kind.Text,
         ["--weather"] = Kind.Text,
+        ["--firework"] = Kind.Text,
+        ["--colour"] = Kind.Text,
         ["--show"] = Kind.Text,
         ["--export-video"] = Kind.Text,
         ["--size"] = Kind.Text,
@@ -137,6 +139,16 @@ public static class OptionParser
             }
         }
 
+        if (options.Colour != null && options.Firework == null)
+        {
+            return Fail("option '--colour' is only used with '--firework'");
+        }
+
+        if (options.Firework != null && options.Scene != null)
+        {
+            return Fail("options '--firework' and '--scene' open different things; give one of them");
+        }
+
         if (options.Seconds.HasValue && options.RenderAudio == null)
         {
             return Fail("option '--seconds' is only used with '--render-audio'");
@@ -179,6 +191,8 @@ public static class OptionParser
         "--check-particles" => o with { CheckParticles = value },
         "--render-audio" => o with { RenderAudio = value },
         "--sence" => o with { Sence = value },
+        "--firework" => o with { Firework = value },
+        "--colour" => o with { Colour = value },
         "--show" => o with { Show = value },
         "--export-video" => o with { ExportVideo = value },
         "--size" => o with { Size = value },

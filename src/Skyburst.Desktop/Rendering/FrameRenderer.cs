@@ -8,14 +8,15 @@ namespace Skyburst.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the engine's render world: sky and stars, meshes, effect passes (particles) into the
-/// scene image; bloom; the scene and its glow on the window; overlay passes (user interface) on top.
+/// floating-point scene image; bloom; the scene and its glow tone-mapped onto the window; overlay passes
+/// (user interface) on top.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly RenderContext _context;
     private readonly SkyPass _sky = new();
     private readonly MeshPass _meshes;
-    private readonly BloomPass _bloom = new();
+    private readonly Post.PostProcess _post = new();
     private readonly List<IRenderPass> _effects = new();
     private readonly List<IRenderPass> _overlays = new();
     private readonly Log _log;
@@ -66,18 +67,26 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Called between the scene, its post-processing and the overlays: the window loop polls input there, so that
+    /// a click shorter than a slow frame is still seen.
+    /// </summary>
+    public Action? BetweenStages { get; init; }
+
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing. Returns the draw calls made.</summary>
     public int Draw(float time)
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
         DrawScene(width, height, time, 0, height);
+        BetweenStages?.Invoke();
         int post = ProcessScene();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         post += CompositeScene(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PostPasses = post;
         _context.DrawCalls += post;
-        DrawPasses(_overlays);
+        BetweenStages?.Invoke();
+        DrawPasses(_overlays, _context);
         Rlgl.DrawRenderBatchActive();
         return _context.DrawCalls;
     }
@@ -99,26 +108,15 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.Scissor(0, fromRow, width, toRow - fromRow);
         }
 
-        _bloom.BeginScene(width, height);
+        _post.BeginScene(width, height);
         _sky.Draw(_context);
         if (_context.Camera != null && _meshes.IsReady)
         {
             _meshes.Draw(_context);
         }
 
-        if (_effects.Count > 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthTest();
-            Rlgl.DisableDepthMask();
-            DrawPasses(_effects);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.DisableDepthTest();
-            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        }
-
-        _bloom.EndScene();
+        DrawEffects(_context);
+        _post.EndScene();
         if (slice)
         {
             Rlgl.DrawRenderBatchActive();
@@ -127,10 +125,51 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Builds the glow of the scene image drawn last; returns the draw calls made.</summary>
-    public int ProcessScene() => _bloom.Process();
+    public int ProcessScene() => _post.Process();
 
-    /// <summary>Draws the scene image and its glow over <paramref name="width"/> by <paramref name="height"/> of the bound target; returns the draw calls.</summary>
-    public int CompositeScene(int width, int height) => _bloom.Composite(width, height);
+    /// <summary>Draws the scene image and its glow, tone-mapped, over <paramref name="width"/> by <paramref name="height"/> of the bound target; returns the draw calls.</summary>
+    public int CompositeScene(int width, int height) => _post.Composite(width, height);
+
+    /// <summary>The particle pass, when it started (pictures draw their frames with it).</summary>
+    public Particles.ParticleRenderer? Particles
+    {
+        get
+        {
+            foreach (IRenderPass pass in _effects)
+            {
+                if (pass is Particles.ParticleRenderer particles)
+                {
+                    return particles;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>A drawing context for another engine's world (pictures of a firework played on its own).</summary>
+    public RenderContext ContextFor(Engine world) => new(world);
+
+    /// <summary>
+    /// Draws the effect passes (particles) with <paramref name="context"/>'s camera into the bound image, its depth
+    /// tested but not written, as the scene's effects are drawn.
+    /// </summary>
+    public void DrawEffects(RenderContext context)
+    {
+        if (_effects.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawPasses(_effects, context);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
 
     public void Dispose()
     {
@@ -144,7 +183,7 @@ internal sealed class FrameRenderer : IDisposable
             Unload(pass);
         }
 
-        _bloom.Dispose();
+        _post.Dispose();
         _meshes.Dispose();
         _sky.Dispose();
     }
@@ -193,13 +232,13 @@ internal sealed class FrameRenderer : IDisposable
         return shift;
     }
 
-    private void DrawPasses(List<IRenderPass> passes)
+    private void DrawPasses(List<IRenderPass> passes, RenderContext context)
     {
         for (int i = 0; i < passes.Count; i++)
         {
             try
             {
-                passes[i].Draw(_context);
+                passes[i].Draw(context);
             }
             catch (Exception e)
             {

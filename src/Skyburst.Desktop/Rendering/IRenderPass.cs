@@ -11,17 +11,13 @@ public enum RenderStage
 }
 
 /// <summary>
-/// A piece of drawing that plugs into the frame. Every non-abstract class of the desktop assembly that
-/// implements this interface and has a public parameterless constructor is made once at start-up,
-/// initialised after the window opens, drawn every frame at its <see cref="Stage"/> in <see cref="Order"/>,
-/// and unloaded before the window closes.
+/// A piece of drawing that plugs into the frame. The program's composition root lists its passes; each is made
+/// once at start-up, initialised after the window opens, drawn every frame at its <see cref="Stage"/> in the order
+/// of the list, and unloaded before the window closes.
 /// </summary>
 public interface IRenderPass
 {
     RenderStage Stage { get; }
-
-    /// <summary>Lower draws first within a stage.</summary>
-    int Order { get; }
 
     void Init(RenderContext context);
 

@@ -4,7 +4,7 @@ using Skyburst.Runtime.Rendering;
 
 namespace Skyburst.Desktop.Rendering;
 
-/// <summary>Clears the view to the night-sky gradient and draws the twinkling stars over it.</summary>
+/// <summary>Clears the view to the night sky (gradient, horizon haze, the bursts' glow) and draws the twinkling stars over it.</summary>
 internal sealed class SkyPass : IDisposable
 {
     private readonly Shader _gradient;
@@ -13,6 +13,10 @@ internal sealed class SkyPass : IDisposable
     private readonly int _top;
     private readonly int _horizon;
     private readonly int _below;
+    private readonly int _haze;
+    private readonly int _hazeHeight;
+    private readonly int _glow;
+    private readonly int _glowDir;
     private readonly Shader _stars;
     private readonly int _viewRotProj;
     private readonly int _starResolution;
@@ -30,6 +34,10 @@ internal sealed class SkyPass : IDisposable
         _top = Raylib.GetShaderLocation(_gradient, "uTop");
         _horizon = Raylib.GetShaderLocation(_gradient, "uHorizon");
         _below = Raylib.GetShaderLocation(_gradient, "uBelow");
+        _haze = Raylib.GetShaderLocation(_gradient, "uHaze");
+        _hazeHeight = Raylib.GetShaderLocation(_gradient, "uHazeHeight");
+        _glow = Raylib.GetShaderLocation(_gradient, "uGlow");
+        _glowDir = Raylib.GetShaderLocation(_gradient, "uGlowDir");
         _stars = Raylib.LoadShaderFromMemory(SkyShaderSource.StarVertex, SkyShaderSource.StarFragment);
         _viewRotProj = Raylib.GetShaderLocation(_stars, "uViewRotProj");
         _starResolution = Raylib.GetShaderLocation(_stars, "uResolution");
@@ -54,6 +62,10 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(_gradient, _top, ColorMath.Rgb(s.SkyTop), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_gradient, _horizon, ColorMath.Rgb(s.SkyHorizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_gradient, _below, ColorMath.Rgb(s.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_gradient, _haze, ColorMath.Rgb(s.Haze), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_gradient, _hazeHeight, s.HazeHeight, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_gradient, _glow, ColorMath.Rgb(s.SkyGlow), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_gradient, _glowDir, s.SkyGlowDirection, ShaderUniformDataType.Vec3);
         Raylib.DrawRectangle(0, 0, context.Width, context.Height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         context.DrawCalls++;

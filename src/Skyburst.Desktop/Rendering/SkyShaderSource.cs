@@ -20,6 +20,10 @@ internal static class SkyShaderSource
         }
         """;
 
+    /// <summary>
+    /// The sky by view direction: horizon colour rising into the top colour, a band of haze along the horizon,
+    /// and the glow of the bursts (strongest towards them, thickest in the haze).
+    /// </summary>
     public const string GradientFragment = """
         #version 330
         uniform mat4 uInverseViewProj;
@@ -27,6 +31,10 @@ internal static class SkyShaderSource
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uBelow;
+        uniform vec3 uHaze;
+        uniform float uHazeHeight;
+        uniform vec3 uGlow;
+        uniform vec3 uGlowDir;
         out vec4 outColor;
         void main()
         {
@@ -35,10 +43,12 @@ internal static class SkyShaderSource
             vec3 dir = normalize(far.xyz / far.w);
             float up = dir.y;
             vec3 sky = mix(uHorizon, uTop, pow(clamp(up, 0.0, 1.0), 0.6));
-            vec3 color = up >= 0.0 ? sky : mix(uHorizon, uBelow, clamp(-up * 6.0, 0.0, 1.0));
-            // A little ordered noise keeps the dark gradient from banding.
-            float dither = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) / 255.0;
-            outColor = vec4(color + dither, 1.0);
+            float haze = exp(-max(up, 0.0) / max(uHazeHeight, 1e-3));
+            sky = mix(sky, uHaze, haze * 0.7);
+            float toward = max(dot(dir, uGlowDir), 0.0);
+            sky += uGlow * (0.5 + 0.5 * toward * toward * toward) * (0.7 + 0.6 * haze);
+            vec3 color = up >= 0.0 ? sky : mix(uHaze, uBelow, clamp(-up * 6.0, 0.0, 1.0));
+            outColor = vec4(color, 1.0);
         }
         """;
 

@@ -5,8 +5,6 @@ namespace Skyburst.Desktop.Services;
 /// <summary>Installs the desktop service backend before the scene loads and routes the window's close button through it.</summary>
 public sealed class ServicesModule : IDesktopModule
 {
-    public int Order => 30;
-
     public void Start(DesktopSession session)
     {
         DesktopServiceBackend backend = DesktopServices.Install(

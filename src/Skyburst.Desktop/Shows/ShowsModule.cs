@@ -12,8 +12,6 @@ namespace Skyburst.Desktop.Shows;
 /// </summary>
 public sealed class ShowsModule : IDesktopModule
 {
-    public int Order => 60;
-
     public void Start(DesktopSession session)
     {
         ShowsHost host = ShowsHost.Of(session.Engine);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyburst.Runtime.Files;
 
 namespace Skyburst.Desktop.Window;
 
@@ -21,6 +22,7 @@ internal static class DesktopWindow
         (int w, int h) = WindowSizing.Initial(0, 0, width, height);
         (int firstW, int firstH) = (Math.Min(w, WindowSizing.FallbackWidth), Math.Min(h, WindowSizing.FallbackHeight));
         Raylib.InitWindow(firstW, firstH, Title);
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             return "the window could not be created (no usable display or OpenGL 3.3 driver)";
@@ -126,7 +128,7 @@ internal static class DesktopWindow
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllBytes(full, png);
+            SafeFile.WriteAtomic(FileSystems.Real, full, png);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

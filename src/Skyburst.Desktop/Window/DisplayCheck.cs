@@ -27,7 +27,8 @@ public static class DisplayCheck
 
     /// <summary>
     /// As <see cref="MissingDisplayReason()"/>, and on Linux also asks the X server, since the window
-    /// cannot be opened on a display that is named but does not answer.
+    /// cannot be opened on a display that is named but does not answer. The answer's connection is kept
+    /// until <see cref="WindowOpened"/>.
     /// </summary>
     public static string? UnusableDisplayReason()
     {
@@ -38,6 +39,15 @@ public static class DisplayCheck
         }
 
         return X11Probe.Check();
+    }
+
+    /// <summary>Call once the window is open (or could not be): lets go of the X server connection the check kept.</summary>
+    public static void WindowOpened()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            X11Probe.Release();
+        }
     }
 
     private static bool UnixDesktop => !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS();

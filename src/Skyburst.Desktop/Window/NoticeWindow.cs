@@ -27,6 +27,7 @@ internal static class NoticeWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(MinWidth, Height, DesktopWindow.Title);
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             return;

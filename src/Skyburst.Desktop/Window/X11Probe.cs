@@ -3,19 +3,34 @@ using System.Runtime.InteropServices;
 namespace Skyburst.Desktop.Window;
 
 /// <summary>
-/// Opens and closes a connection to the X server the window would use. The windowing library on Linux
-/// talks X11 only and does not survive a display it cannot open, so the program asks first.
+/// Opens a connection to the X server the window would use. The windowing library on Linux talks X11 only and
+/// does not survive a display it cannot open, so the program asks first. The connection stays open until
+/// <see cref="Release"/>, called once the window exists: an X server resets when its last client leaves and
+/// refuses connections meanwhile, so closing it first would leave the window to connect during that reset. For
+/// the same reason a refused first try is tried again a few times over most of a second.
 /// </summary>
 internal static partial class X11Probe
 {
     private const string LibX11 = "libX11.so.6";
 
-    /// <summary>Null when the X server answers, otherwise the reason.</summary>
+    private static nint _held;
+
+    /// <summary>Null when the X server answers (the connection is kept until <see cref="Release"/>), otherwise the reason.</summary>
     public static string? Check()
     {
         try
         {
             nint display = XOpenDisplay(0);
+
+            // A server resetting after its last client (an earlier program) left refuses for a moment.
+            for (int wait = 50; display == 0 && wait <= 400; wait *= 2)
+            {
+#pragma warning disable RS0030 // Before the window and its frame loop exist: nothing else waits on this thread.
+                Thread.Sleep(wait);
+#pragma warning restore RS0030
+                display = XOpenDisplay(0);
+            }
+
             if (display == 0)
             {
                 string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
@@ -24,12 +39,24 @@ internal static partial class X11Probe
                     : $"no display: the X server at DISPLAY={name} cannot be reached";
             }
 
-            _ = XCloseDisplay(display);
+            Release();
+            _held = display;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "no display: the X11 client library (libX11) is not installed";
+        }
+    }
+
+    /// <summary>Closes the connection <see cref="Check"/> kept; nothing when there is none.</summary>
+    public static void Release()
+    {
+        nint display = _held;
+        _held = 0;
+        if (display != 0)
+        {
+            _ = XCloseDisplay(display);
         }
     }
 

@@ -10,7 +10,7 @@ using Skyburst.Runtime.Audio;
 /// are stored under "isOpenMusic", "isOpenSound" and "isOpenShake" (absent means on). One per game, made with its
 /// context (<see cref="GameContext"/>); it reaches its engine for the store, the resources, the log and the haptics.
 /// </summary>
-public sealed class AudioManager
+public sealed class AudioManager : IGameAudio
 {
     public const string MusicKey = "isOpenMusic";
     public const string SoundKey = "isOpenSound";
@@ -18,13 +18,13 @@ public sealed class AudioManager
     public const string ClipPath = "sound/{0}";
 
     /// <summary>Vibration switch; false until <see cref="LoadAudioSource(AudioSource, List{AudioSource})"/>.</summary>
-    public bool isOpenShake;
+    public bool isOpenShake { get; set; }
 
     /// <summary>Music switch; false until start-up.</summary>
-    public bool isOpenMusic;
+    public bool isOpenMusic { get; set; }
 
     /// <summary>Sound-effect switch; false until start-up. Launch cells read it before they start their timed sounds.</summary>
-    public bool isOpenSound;
+    public bool isOpenSound { get; set; }
 
     private AudioSource? MusicPlayer;
 
@@ -60,6 +60,15 @@ public sealed class AudioManager
         SoundPlayerList = soundPlayerList;
         SoundTravelSetting.Apply(engine);
         InitSetMouandSan();
+    }
+
+    /// <summary>Start-up from the controller: its music player and its sound-player list (nothing without a music player).</summary>
+    public void LoadAudioSource(Game game)
+    {
+        if (game.MusicPlayer != null)
+        {
+            LoadAudioSource(game.MusicPlayer, game.SoundPlayerList);
+        }
     }
 
     /// <summary>Starts the background music "bgm".</summary>

@@ -1,3 +1,4 @@
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Scene;
 
@@ -7,5 +8,5 @@ public sealed class Bration : Component
     /// <summary>The kind of pulse, set in the scene.</summary>
     public HapticTypes hapticTypes;
 
-    public void Shake() => AudioManager.Instance.Shake(hapticTypes);
+    public void Shake() => GameContext.Of(Engine).Audio.Shake(hapticTypes);
 }

@@ -8,15 +8,25 @@ namespace Skyburst.Game.Content;
 /// <summary>The launch pad and the backdrop switchers of the game's scene.</summary>
 internal static class Backdrops
 {
+    /// <summary>Where the plain ground ends behind the viewing spot and in front of the field (the backdrops' water begins 12 m beyond the field).</summary>
+    public const float GroundBack = -700f;
+
+    public const float GroundFront = 10f;
+
     /// <summary>
-    /// The launch pad under the field, on a plain ground that reaches back under the build camera; each
+    /// The launch pad under the field, on a plain ground that reaches back under the build camera and the viewing spot; each
     /// backdrop scene brings its own ground, water and buildings a little above this one.
     /// </summary>
     public static void Ground(Engine engine)
     {
+        // It stops short of the water the backdrops keep beyond the field, which would otherwise lie under it.
         SceneObject ground = engine.Stage(new SceneObject("Ground"));
-        ground.Transform.Position = new Vector3(0f, -0.06f, 0f);
-        ground.Add(new MeshRenderer { Mesh = MeshShapes.Plane(400f, 400f, 40), Material = new Material { Color = new Color(0.09f, 0.10f, 0.11f) } });
+        ground.Transform.Position = new Vector3(0f, -0.06f, (GroundBack + GroundFront) * 0.5f);
+        ground.Add(new MeshRenderer
+        {
+            Mesh = MeshShapes.Plane(1400f, GroundFront - GroundBack, 70),
+            Material = new Material { Color = new Color(0.09f, 0.10f, 0.11f) },
+        });
 
         SceneObject pad = engine.Stage(new SceneObject("LaunchPad"));
         pad.Transform.Position = new Vector3(0f, 0.01f, 1.25f);

@@ -4,6 +4,7 @@ using Skyburst.Game.Content.UI;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Mathematics;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
@@ -25,17 +26,27 @@ public sealed class MainScene : IContentPack
 
     public static readonly Vector3 BuildPoint = new(0f, 7.2f, -4.6f);
     public static readonly Vector3 BuildLook = new(0f, 0f, 1.6f);
-    public static readonly Vector3 PlayPoint = new(0f, 1.8f, -15f);
-    public static readonly Vector3 PlayLook = new(0f, 10f, 10f);
-    public static readonly Vector3 StartPlayLook = new(0f, 13f, 8f);
+    /// <summary>
+    /// The viewing spot of the show, about 230 m back from the mortars as a display's audience stands: from
+    /// there the breaks (130 to 205 m up) open above the backdrops' skylines and within the view in portrait
+    /// and landscape, and a high break's bang arrives most of a second after its flash.
+    /// </summary>
+    public static readonly Vector3 PlayPoint = new(0f, 3f, -230f);
+
+    /// <summary>What the view faces on arriving at the viewing spot: the field low in the frame, 16 degrees up.</summary>
+    public static readonly Vector3 PlayLook = new(0f, 69.2f, 1f);
+
+    /// <summary>What the view turns to when the show starts: 20 degrees up, where the shells break.</summary>
+    public static readonly Vector3 StartPlayLook = new(0f, 87.1f, 1f);
+
+    /// <summary>How far the cameras see: the far hills stand more than a kilometre from the viewing spot.</summary>
+    public const float FarClip = 1500f;
 
     public static readonly Color MoonlightBuild = new(0.62f, 0.70f, 0.95f);
     public static readonly Color MoonlightPlay = new(0.26f, 0.29f, 0.45f);
 
     /// <summary>(lower, upper) rise seconds per height position: low, middle and high bursts (the firework resources are built for these).</summary>
     public static IReadOnlyList<Vector2> Heights => Skyburst.Game.Content.Fireworks.FireworkHeights.Pairs;
-
-    public int Order => 10;
 
     /// <summary>Registers the scene under "Main" and the interface root with its icons and previews.</summary>
     public void Register(Engine engine) => RegisterContent(engine);
@@ -70,7 +81,7 @@ public sealed class MainScene : IContentPack
         SceneObject camera = root.CreateChild(global::Game.CameraName);
         camera.Transform.Position = BuildPoint;
         camera.Transform.LookAt(BuildLook);
-        camera.Add(new Camera { FieldOfView = global::Game.BuildFieldOfView, FarClip = 400f });
+        camera.Add(new Camera { FieldOfView = global::Game.BuildFieldOfView, FarClip = FarClip });
         camera.AddComponent<AudioListener>();
 
         SceneObject moon = root.CreateChild("Moonlight");
@@ -88,6 +99,7 @@ public sealed class MainScene : IContentPack
         Guide(engine);
         Backdrops.Ground(engine);
         ViewControls(engine);
+        FieldTags(engine);
 
         // The service root (back key, exit panel, advert slots) and the advert configuration.
         Skyburst.Game.Services.Root.ServiceRootContent.StageInto(engine);
@@ -143,6 +155,7 @@ public sealed class MainScene : IContentPack
         var grid = gridObject.AddComponent<FireworksLattice>();
         Mesh rack = SceneMeshes.MortarRack();
         Mesh padlock = SceneMeshes.Padlock();
+        Mesh tubeCaps = SceneMeshes.TubeCaps();
         for (int i = 0; i < FieldLayout.CellCount; i++)
         {
             SceneObject cell = gridObject.CreateChild(i.ToString(CultureInfo.InvariantCulture));
@@ -154,10 +167,15 @@ public sealed class MainScene : IContentPack
             SceneObject rackObject = cell.CreateChild("Rack");
             rackObject.Transform.LocalPosition = new Vector3(0f, -FieldLayout.CellHeight, 0f);
             rackObject.Add(new MeshRenderer { Mesh = rack });
+            SceneObject capsObject = rackObject.CreateChild("Caps");
+            MeshRenderer caps = capsObject.Add(new MeshRenderer { Mesh = tubeCaps });
+            capsObject.SetActive(false);
+            cell.Add(new Skyburst.Game.Grid.LatticeLook { Rack = rackObject, Caps = caps });
 
+            // The lock stands over the closed cell and turns its keyhole to the build view's camera.
             SceneObject lockMarker = cell.CreateChild("Lock");
             lockMarker.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
-            lockMarker.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
+            lockMarker.Transform.Rotation = EulerAngles.LookRotation(BuildPoint - lockMarker.Transform.Position, Vector3.UnitY);
             lockMarker.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
 
             // A soft brass lock: clear from the build view, quiet under the show.
@@ -195,6 +213,14 @@ public sealed class MainScene : IContentPack
     }
 
     /// <summary>One full-screen surface behind every panel carries both drag controls; each acts in its own view.</summary>
+    /// <summary>The used cells' tags, over the field and under every panel.</summary>
+    private static void FieldTags(Engine engine)
+    {
+        Canvas canvas = UiBuild.Canvas("FieldTags", sortingOrder: -90);
+        canvas.Owner.Add(new Skyburst.Game.Grid.FieldTags());
+        engine.Stage(canvas.Owner);
+    }
+
     private static void ViewControls(Engine engine)
     {
         Canvas canvas = UiBuild.Canvas("ViewControls", sortingOrder: -100);

@@ -5,10 +5,10 @@ namespace Skyburst.Game.Context;
 
 /// <summary>
 /// Everything the game shares beyond one scene, for one engine: the level manager with its catalogues, the
-/// audio manager, the advert facade and analytics, the services the game's parts reach outside the show, the
-/// publisher backend the service glue talks to, the view's shared flags and the once-only instances. Made with
-/// its engine before any scene and kept as long as the engine lives; reached through the engine
-/// (<see cref="Of"/>). The game's parts keep their own names for these objects (<c>LevelManager.Instance</c>,
+/// audio manager, the advert facade and analytics, the first-run guide, the one seam through which the game's
+/// parts reach audio and the publisher's services, the publisher backend the service glue talks to, the view's
+/// shared flags and the once-only instances. Made with its engine before any scene and kept as long as the
+/// engine lives; reached through the engine (<see cref="Of"/>). The game's parts keep their own names for these objects (<c>LevelManager.Instance</c>,
 /// <c>AudioManager.Instance</c>, the singletons' <c>Instance</c>): each is a thin shim over <see cref="Current"/>.
 /// In the game there is one engine for the whole process, so all of this outlives every scene object.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class GameContext
 
     private readonly Dictionary<Type, object> _slots = new();
     private readonly Lock _slotsLock = new();
+    private GuideCal? _guide;
 
     private GameContext(Engine engine)
     {
@@ -27,8 +28,8 @@ public sealed class GameContext
         AudioManager = new AudioManager(engine);
         AdManager = new AdManager(engine);
         Analytics = new NqTJ(engine);
-        Audio = new AudioManagerAudio(AudioManager);
-        Adverts = new AdManagerAdverts(this);
+        Audio = AudioManager;
+        Publisher = new PublisherServices(this);
     }
 
     public Engine Engine { get; }
@@ -42,11 +43,25 @@ public sealed class GameContext
 
     public NqTJ Analytics { get; }
 
-    /// <summary>The audio as the controller and the cells reach it; tests put a recording one here.</summary>
+    /// <summary>Sounds, haptics and the audio switches as every part of the game reaches them; tests put a recording one here.</summary>
     public IGameAudio Audio { get; set; }
 
-    /// <summary>The unlocking advert as the cells reach it; tests put a scripted one here.</summary>
-    public ILatticeAdverts Adverts { get; set; }
+    /// <summary>Adverts and legal pages as every part of the game reaches them; tests and samples put scripted ones here.</summary>
+    public IPublisherServices Publisher { get; set; }
+
+    /// <summary>The first-run guide of the running scene (the object "GuideObject"), looked up again whenever the last one is gone.</summary>
+    public GuideCal? Guide
+    {
+        get
+        {
+            if (_guide == null || _guide.IsDestroyed || _guide.Owner.IsDestroyed)
+            {
+                _guide = Engine.Find(GuideCal.ObjectName)?.GetComponent<GuideCal>();
+            }
+
+            return _guide;
+        }
+    }
 
     /// <summary>The publisher backend, whether this is the desktop editor, and the global audio pause.</summary>
     public ServiceBackendLink Backend { get; }

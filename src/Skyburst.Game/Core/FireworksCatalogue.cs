@@ -124,8 +124,8 @@ public static class FireworksCatalogue
 
     /// <summary>
     /// For each group in turn, makes a new list of that group's entries in position order and sets
-    /// the group's key to it; each entry is registered in <paramref name="dataDictionary"/> under its
-    /// key as soon as it is made. Both maps have their keys replaced, not cleared: building twice
+    /// the group's key to it; each entry registers itself in <paramref name="dataDictionary"/> under its
+    /// key as it is made (the game's catalogue passes <see cref="LevelManager.DataDictionary"/>). Both maps have their keys replaced, not cleared: building twice
     /// gives new entries under the same 6 and 100 keys, and a key of neither catalogue is left alone.
     /// </summary>
     public static void Build(IDictionary<int, List<FireworksData>> fireworksDataDictionary,
@@ -142,7 +142,7 @@ public static class FireworksCatalogue
             {
                 Row row = rows[index];
                 int key = KeyOf(group, index);
-                var entry = new FireworksData(
+                list.Add(new FireworksData(
                     index,
                     group,
                     key,
@@ -154,9 +154,8 @@ public static class FireworksCatalogue
                     ColorGroup: 0,
                     HeightGroup: 0,
                     isLock: row.Free,
-                    row.Seconds);
-                dataDictionary[key] = entry;
-                list.Add(entry);
+                    row.Seconds,
+                    dataDictionary));
             }
             fireworksDataDictionary[group] = list;
         }

@@ -2,7 +2,7 @@ using Skyburst.Game.Core;
 
 /// <summary>
 /// One built-in firework type. Created only by <see cref="FireworksCatalogue"/> and shared
-/// read-only by every reader; the level manager's maps own the entries.
+/// read-only by every reader; the level manager's maps own the entries, and each entry registers itself there.
 /// </summary>
 /// <remarks>
 /// <c>isLock</c> true means the type is free from the start (the opposite of
@@ -47,11 +47,24 @@ public sealed class FireworksData
     /// <summary>Seconds the effect runs once launched.</summary>
     public readonly float m_PlayerTime;
 
-    // The parameter order puts HeightIndex before isDelayedLaunch, unlike the fields.
+    /// <summary>
+    /// Stores each argument in its field and registers the entry in <see cref="LevelManager.DataDictionary"/> under
+    /// its key, replacing any entry of that key. The parameter order puts HeightIndex before isDelayedLaunch, unlike the fields.
+    /// </summary>
     public FireworksData(int index, int Type, int FireworksIndex, int isColorIndex, bool HeightIndex,
         bool isDelayedLaunch, bool AngleIndex, string path, int ColorGroup, int HeightGroup, bool isLock,
         float m_PlayerTime)
+        : this(index, Type, FireworksIndex, isColorIndex, HeightIndex, isDelayedLaunch, AngleIndex, path, ColorGroup,
+            HeightGroup, isLock, m_PlayerTime, LevelManager.DataDictionary)
     {
+    }
+
+    /// <summary>The same, registering in <paramref name="registry"/>: for catalogues kept apart from the game's (previews, content).</summary>
+    internal FireworksData(int index, int Type, int FireworksIndex, int isColorIndex, bool HeightIndex,
+        bool isDelayedLaunch, bool AngleIndex, string path, int ColorGroup, int HeightGroup, bool isLock,
+        float m_PlayerTime, IDictionary<int, FireworksData> registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
         this.index = index;
         this.Type = Type;
         this.FireworksIndex = FireworksIndex;
@@ -64,18 +77,18 @@ public sealed class FireworksData
         this.HeightGroup = HeightGroup;
         this.isLock = isLock;
         this.m_PlayerTime = m_PlayerTime;
+        registry[FireworksIndex] = this;
     }
 
     /// <summary>True when the type has colour variants.</summary>
     public bool HasColourVariants => isColorIndex >= 0;
 
     /// <summary>
-    /// Fills the group map and the key map with the whole catalogue; see
-    /// <see cref="FireworksCatalogue.Build"/>.
+    /// Fills the group map with the whole catalogue; each entry registers itself in
+    /// <see cref="LevelManager.DataDictionary"/> as it is made (see <see cref="FireworksCatalogue.Build"/>).
     /// </summary>
-    public static void InitData(IDictionary<int, List<FireworksData>> FireworksDataDictionary,
-        IDictionary<int, FireworksData> DataDictionary) =>
-        FireworksCatalogue.Build(FireworksDataDictionary, DataDictionary);
+    public static void InitData(IDictionary<int, List<FireworksData>> FireworksDataDictionary) =>
+        FireworksCatalogue.Build(FireworksDataDictionary, LevelManager.DataDictionary);
 
     public override string ToString() => $"FireworksData({FireworksIndex}, {path})";
 }

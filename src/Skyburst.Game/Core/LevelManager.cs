@@ -54,7 +54,7 @@ public sealed partial class LevelManager
     /// <summary>Called once by the game controller when it is created.</summary>
     public void InitGame(Game game)
     {
-        FireworksData.InitData(_fireworksByGroup, _fireworksByKey);
+        FireworksData.InitData(_fireworksByGroup);
         SenceData.InitSenceData(_backdrops);
         InitSenceWeatherData();
         m_Game = game;

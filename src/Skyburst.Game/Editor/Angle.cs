@@ -1,5 +1,4 @@
 using System.Globalization;
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
@@ -53,7 +52,7 @@ public sealed class Angle : Component
     /// <summary>Keeps a stepped angle within -45 to 45.</summary>
     public int AngleLimit(int index) => Math.Clamp(index, -Limit, Limit);
 
-    public void SaveAngle(int index) => ScreenLinks.Hub.onSetingCurLatticeAngleIndex(index);
+    public void SaveAngle(int index) => LevelManager.Instance.onSetingCurLatticeAngleIndex(index);
 
     private void Jump(int to)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
@@ -127,5 +126,5 @@ public sealed class Clock : Component
         return fraction + (i * 60 + j);
     }
 
-    private void Send() => ScreenLinks.Hub.onSetingCurLatticeDelayedLaunch(DelaySeconds());
+    private void Send() => LevelManager.Instance.onSetingCurLatticeDelayedLaunch(DelaySeconds());
 }

@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
@@ -12,7 +11,7 @@ public sealed class Colour : Component
 
     public void InitColour()
     {
-        if (ScreenLinks.Hub.GetSelectLattice() is not { } cell)
+        if (LevelManager.Instance.GetSelectLattice() is not { } cell)
         {
             return;
         }
@@ -23,7 +22,7 @@ public sealed class Colour : Component
     public void Colorbuts(int index)
     {
         Mark(index);
-        ScreenLinks.Hub.onSetingCurLatticeColorIndex(index);
+        LevelManager.Instance.onSetingCurLatticeColorIndex(index);
     }
 
     private void Mark(int index)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Skyburst.Game.Screens.Links;
+using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
@@ -45,7 +45,7 @@ public sealed class FireworksItem : Component
 
     public void InitUi(FireworksData fireworksData)
     {
-        isAd = ScreenLinks.Services.IsAdReady(FireworksUi.AdPlacement);
+        isAd = GameContext.Of(Engine).Publisher.IsAdReady(FireworksUi.AdPlacement);
         this.fireworksData = fireworksData;
         image.Sprite = Engine.Resources.Load<Sprite>(fireworksData.path);
         if (nameLabel != null)
@@ -67,7 +67,7 @@ public sealed class FireworksItem : Component
 
         if (!isLock)
         {
-            ScreenLinks.Services.OpenAd(FireworksUi.AdPlacement, rewarded =>
+            GameContext.Of(Engine).Publisher.OpenAd(FireworksUi.AdPlacement, rewarded =>
             {
                 if (rewarded)
                 {
@@ -76,19 +76,24 @@ public sealed class FireworksItem : Component
             });
         }
 
-        ScreenLinks.Hub.onSetingCurLatticeFireworksIndex(fireworksData.FireworksIndex);
+        LevelManager.Instance.onSetingCurLatticeFireworksIndex(fireworksData.FireworksIndex);
 
-        IGuideLink guide = ScreenLinks.Guide;
-        int chosenBefore = guide.CC;
-        guide.CC = chosenBefore + 1;
+        // Without a guide in the scene nothing is counted or shown.
+        GuideCal? guide = GuideCal.Intance;
+        int chosenBefore = guide?.CC ?? 0;
+        if (guide != null)
+        {
+            guide.CC = chosenBefore + 1;
+        }
+
         if (chosenBefore == 0)
         {
-            guide.Showhand2(2);
+            guide?.Showhand2(2);
         }
         else
         {
-            guide.Showhand2(5);
-            ScreenLinks.Hub.UpdataPlayState();
+            guide?.Showhand2(5);
+            LevelManager.Instance.UpdataPlayState();
         }
 
         OpenTime();

@@ -1,6 +1,6 @@
 using Skyburst.Game.Context;
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
 
 /// <summary>
 /// The firework picker: the entries of one catalogue group as items, with one tab per group. Locked entries show
@@ -31,8 +31,8 @@ public sealed class FireworksUi : Component
 
     protected override void OnEnabled()
     {
-        isAd = ScreenLinks.Services.IsAdReady(AdPlacement);
-        ScreenLinks.Hub.isFireworksOpenUi = true;
+        isAd = GameContext.Of(Engine).Publisher.IsAdReady(AdPlacement);
+        LevelManager.Instance.isFireworksOpenUi = true;
         isBtn = true;
         if (FireworksItemList.Count == 0)
         {
@@ -46,7 +46,7 @@ public sealed class FireworksUi : Component
         InitData();
     }
 
-    protected override void OnDisabled() => ScreenLinks.Hub.isFireworksOpenUi = false;
+    protected override void OnDisabled() => LevelManager.Instance.isFireworksOpenUi = false;
 
     public void SecletGroup(int index)
     {
@@ -56,36 +56,15 @@ public sealed class FireworksUi : Component
 
     public void InitUi()
     {
-        foreach (FireworksItem slot in FireworksItemList)
-        {
-            slot.Owner.SetActive(false);
-        }
-
-        List<FireworksData> entries = ScreenLinks.Hub.FireworksDataDictionary[GroupIndex];
-        for (int j = 0; j < entries.Count; j++)
-        {
-            FireworksItem slot;
-            if (j < FireworksItemList.Count)
-            {
-                slot = FireworksItemList[j];
-            }
-            else
-            {
-                SceneObject copy = Engine.Instantiate(m_FireworksItem.Owner, m_Content.Transform);
-                slot = copy.GetComponent<FireworksItem>()!;
-                FireworksItemList.Add(slot);
-            }
-
-            slot.Owner.SetActive(true);
-            slot.InitUi(entries[j]);
-        }
+        List<FireworksData> entries = LevelManager.FireworksDataDictionary[GroupIndex];
+        TemplateRows.Show(FireworksItemList, m_FireworksItem, m_Content.Transform, entries.Count, (slot, j) => slot.InitUi(entries[j]));
     }
 
     public void InitData()
     {
         for (int g = 0; g <= 4; g++)
         {
-            List<FireworksData> entries = ScreenLinks.Hub.FireworksDataDictionary[g];
+            List<FireworksData> entries = LevelManager.FireworksDataDictionary[g];
             int count = 0;
             foreach (FireworksData entry in entries)
             {

@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 
 /// <summary>The height editor: three steps shown as rising bars.</summary>
@@ -63,5 +62,5 @@ public sealed class Height : Component
         SevaHeight(2);
     }
 
-    public void SevaHeight(int index) => ScreenLinks.Hub.onSetingCurLatticeHeightIndex(index);
+    public void SevaHeight(int index) => LevelManager.Instance.onSetingCurLatticeHeightIndex(index);
 }

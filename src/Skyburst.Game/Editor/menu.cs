@@ -1,7 +1,6 @@
 // The class keeps the lower-case name the design gives the edit menu.
 #pragma warning disable CS8981
 
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
@@ -44,7 +43,7 @@ public sealed class menu : Component
 
     protected override void OnCreated() => InitbutBGList();
 
-    public void UndateInitMenu(CellSettings lattice, bool isClose)
+    public void UndateInitMenu(Lattice lattice, bool isClose)
     {
         if (isClose)
         {
@@ -64,7 +63,7 @@ public sealed class menu : Component
             return;
         }
 
-        FireworksData data = ScreenLinks.Hub.DataDictionary[lattice.GetFireworksIndex()];
+        FireworksData data = LevelManager.DataDictionary[lattice.GetFireworksIndex()];
         gameobject_colour.SetActive(data.isColorIndex == -1);
         gameobject_clock.SetActive(!data.isDelayedLaunch);
         gameobject_height.SetActive(!data.HeightIndex);
@@ -87,7 +86,7 @@ public sealed class menu : Component
     public void bth_yanhua()
     {
         fireworks.SetActive(true);
-        ScreenLinks.Guide.Showhand2(4);
+        GuideCal.Intance?.Showhand2(4);
         DelayProcessing(0f);
         HeightPanel.InitHeight(1);
         AnglePanel.InitAngle(0);

@@ -3,7 +3,7 @@ using Skyburst.Game.Context;
 using Skyburst.Game.Music;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Runtime.Hosting;
+using Skyburst.Game.Content;
 using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Game.Export;
@@ -135,9 +135,9 @@ public sealed class FilmRun : IDisposable
         try
         {
             engine = new Engine(Script.Log, Script.Store);
-            GameContext.Create(engine).Adverts = new FilmAdverts();
+            GameContext.Create(engine).Publisher = new FilmPublisher();
             engine.Screen = new ScreenInfo(Script.Video.Width, Script.Video.Height, 1f);
-            ContentPacks.RegisterAll(engine, typeof(FilmRun).Assembly);
+            GameContentPacks.RegisterAll(engine);
             FilmSet.Lay(engine.Prefs, Script.Show);
             ParticleFrameSystem particles = ParticleFrameSystem.Of(engine);
             particles.WritesFrames = true;

@@ -1,4 +1,4 @@
-using Skyburst.Game.Core;
+using Skyburst.Game.Context;
 
 // The cell's part of a show.
 public sealed partial class Lattice
@@ -51,7 +51,7 @@ public sealed partial class Lattice
 
         m_Fireworks.Play();
         m_Fireworks.FastForward(seconds);
-        if (!GameServices.Audio.isOpenSound)
+        if (!GameContext.Of(Engine).Audio.isOpenSound)
         {
             return;
         }
@@ -73,7 +73,7 @@ public sealed partial class Lattice
         }
 
         m_Fireworks.Play();
-        if (!GameServices.Audio.isOpenSound)
+        if (!GameContext.Of(Engine).Audio.isOpenSound)
         {
             return;
         }

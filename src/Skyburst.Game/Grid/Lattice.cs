@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Skyburst.Game.Core;
+using Skyburst.Game.Context;
 using Skyburst.Game.Grid;
 using Skyburst.Runtime.Scene;
 
@@ -113,7 +113,7 @@ public sealed partial class Lattice : Component
             return;
         }
 
-        GameServices.Adverts.OpenAd(AdPlacement, earned =>
+        GameContext.Of(Engine).Publisher.OpenAd(AdPlacement, earned =>
         {
             if (earned && !IsDestroyed)
             {
@@ -144,7 +144,7 @@ public sealed partial class Lattice : Component
             return;
         }
 
-        Transform.LocalScale = GameServices.Adverts.IsAdReady(AdPlacement) ? Vector3.One : Vector3.Zero;
+        Transform.LocalScale = GameContext.Of(Engine).Publisher.IsAdReady(AdPlacement) ? Vector3.One : Vector3.Zero;
     }
 
     // --- Accessors and setters (the setters touch neither the effect nor the record) ------------

@@ -26,25 +26,8 @@ public sealed class GuideCal : Component
     /// <summary>Fireworks chosen in the picker since the program started; not stored.</summary>
     public int CC;
 
-    /// <summary>The guide of the game running on this thread, looked up again whenever the cached one is gone.</summary>
-    public static GuideCal? Intance
-    {
-        get
-        {
-            if (GameContext.CurrentOrNull is not { } context)
-            {
-                return null;
-            }
-
-            Found found = context.Slot<Found>();
-            if (found.Guide == null || found.Guide.IsDestroyed || found.Guide.Owner.IsDestroyed)
-            {
-                found.Guide = context.Engine.Find(ObjectName)?.GetComponent<GuideCal>();
-            }
-
-            return found.Guide;
-        }
-    }
+    /// <summary>The guide of the game running on this thread (<see cref="GameContext.Guide"/>).</summary>
+    public static GuideCal? Intance => GameContext.CurrentOrNull?.Guide;
 
     /// <summary>Whether the guide is to run; reads the stored completion.</summary>
     public bool InitGuideCal()
@@ -134,10 +117,5 @@ public sealed class GuideCal : Component
         Engine.Prefs.SetInt(CompleteKey, 1);
         IsguideCom = true;
         LevelManager.Instance.onEndGuideCom();
-    }
-
-    private sealed class Found
-    {
-        public GuideCal? Guide { get; set; }
     }
 }

@@ -300,7 +300,7 @@ public sealed class OwnMusic : Component
 
     private float StartFrom => Grid != null ? Math.Max(0f, Grid.StartFrom) : 0f;
 
-    private static bool MusicOn => Core.GameServices.Audio.isOpenMusic;
+    private bool MusicOn => Context.GameContext.Of(Engine).Audio.isOpenMusic;
 
     private void FadeMusicOut()
     {

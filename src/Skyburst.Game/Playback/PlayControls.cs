@@ -31,6 +31,8 @@ public sealed class PlayControls : Component
 
     public Runtime.UI.Painting.Sprite? ResumeSprite;
 
+    private int _shown = -1;
+
     protected override void OnStart()
     {
         Playback ??= Engine.FindObjectOfType<ShowPlayback>(includeInactive: true);
@@ -83,15 +85,14 @@ public sealed class PlayControls : Component
             return;
         }
 
-        if (SpeedLabel != null)
+        // The label's text is made only when what it says changes, so a running show allocates nothing for it.
+        int shown = (Playback.Paused ? 100 : Array.IndexOf(ShowPlayback.Speeds, Playback.Speed)) + (Screens.Look.Loc.IsChinese ? 1000 : 0);
+        if (SpeedLabel != null && shown != _shown)
         {
-            string text = Playback.Paused
+            _shown = shown;
+            SpeedLabel.Text = Playback.Paused
                 ? PlaybackTexts.Format("paused")
                 : Playback.Speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "×";
-            if (SpeedLabel.Text != text)
-            {
-                SpeedLabel.Text = text;
-            }
         }
 
         if (PauseIcon != null)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
@@ -11,12 +10,8 @@ namespace Skyburst.Game.Samples;
 /// moonlight and two coloured lamps, seen from above and behind. It is lopsided on purpose (the tall red
 /// tower stands on the right, +X) so a mirrored picture is easy to spot.
 /// </summary>
-public sealed class EngineSample : ISampleScene
+public sealed class EngineSample
 {
-    public string Name => "engine-sample";
-
-    public string Description => "ground, boxes, a sphere, a cylinder, glass and a glowing disc under moonlight and two lamps";
-
     public void Build(Engine engine)
     {
         RenderSettings look = engine.Rendering.Settings;

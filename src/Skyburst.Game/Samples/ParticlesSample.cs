@@ -1,14 +1,13 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Samples;
 
 /// <summary>A peony, a willow, a palm, a ring and a crossette, fired one after another, over and over.</summary>
-public sealed class ParticlesSample : ISampleScene
+public sealed class ParticlesSample
 {
     /// <summary>The game's own firework types of those kinds, in showing order.</summary>
     private static readonly (string Name, int Key, int Colour)[] Kinds =
@@ -19,20 +18,16 @@ public sealed class ParticlesSample : ISampleScene
     /// <summary>Seconds between launches.</summary>
     public const float Interval = 3.5f;
 
-    public string Name => "particles-sample";
-
-    public string Description => "a peony, a willow, a palm, a ring and a crossette, one after another";
-
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 3f, -22f), new Vector3(0f, 10f, 0f), 62f);
+        ParticleSampleStage.Build(engine, new Vector3(0f, 3f, -230f), new Vector3(0f, 80f, 0f), 62f);
         var effects = new ParticleEffect[Kinds.Length];
         for (int i = 0; i < Kinds.Length; i++)
         {
             (string name, int key, int colour) = Kinds[i];
             SceneObject copy = engine.Instantiate(FireworkLibrary.Make(key, colour));
             copy.Name = name;
-            copy.Transform.Position = new Vector3((i - 2) * 6f, 0f, 0f);
+            copy.Transform.Position = new Vector3((i - 2) * 45f, 0f, 0f);
             effects[i] = copy.GetComponent<ParticleEffect>()!;
         }
 

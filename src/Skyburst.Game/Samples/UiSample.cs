@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Layout;
@@ -13,12 +12,8 @@ namespace Skyburst.Game.Samples;
 /// The UI toolkit on one screen: a titled panel, a scroll view with a grid of twelve painted icon buttons, a sliced
 /// hint frame reading 广告准备中, a toggle, a slider and a label that counts clicks on the icons and the button.
 /// </summary>
-public sealed class UiSample : ISampleScene
+public sealed class UiSample
 {
-    public string Name => "ui-sample";
-
-    public string Description => "panel, scrolling icon grid, sliced hint frame, toggle, slider and a click counter";
-
     /// <summary>Clicks counted so far (for tests).</summary>
     public int Clicks { get; private set; }
 

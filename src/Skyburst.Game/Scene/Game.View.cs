@@ -71,6 +71,9 @@ public sealed partial class Game
         isCameraPlayPlaye = false;
         DragSp.isMove = false;
         DragSpPlay.isMove = false;
+
+        // No pinch continues across the build view; a wheel pinch's end arriving here is dropped by OnPinch.
+        isOnPinch = false;
         Eff_chose?.SetActive(true);
         if (light != null)
         {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Skyburst.Game.Context;
-using Skyburst.Game.Core;
 using Skyburst.Game.Grid;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
@@ -102,7 +101,7 @@ public sealed partial class Game : Component
         IsPointerOverUi ??= ui.IsPointerOverControl;
         LevelManager.Instance.InitGame(this);
         onActionBuild();
-        GameServices.Audio.LoadAudioSource(this);
+        GameContext.Of(Engine).Audio.LoadAudioSource(this);
         SenceSet?.SetActive(true);
         WeatherSet?.SetActive(true);
     }
@@ -190,7 +189,7 @@ public sealed partial class Game : Component
             return;
         }
 
-        GameServices.Audio.PlaySound(TapSound);
+        GameContext.Of(Engine).Audio.PlaySound(TapSound);
         if (m_FireworksLattice == null
             || !int.TryParse(hit.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int position)
             || position >= m_FireworksLattice.LatticeList.Count)

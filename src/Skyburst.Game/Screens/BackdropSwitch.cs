@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Screens;
@@ -16,16 +15,16 @@ public abstract class BackdropSwitch : Component
     /// <summary>0 for scenes, 1 for weathers.</summary>
     protected abstract int Group { get; }
 
-    protected abstract int ChosenIndex(IScreenHub hub);
+    protected abstract int ChosenIndex(LevelManager level);
 
     protected override void OnEnabled()
     {
-        index = ChosenIndex(ScreenLinks.Hub);
+        index = ChosenIndex(LevelManager.Instance);
         InitSence(index);
-        ScreenLinks.Hub.onActionOkSence += onActionOkSence;
+        LevelManager.Instance.onActionOkSence.Subscribe(onActionOkSence);
     }
 
-    protected override void OnDisabled() => ScreenLinks.Hub.onActionOkSence -= onActionOkSence;
+    protected override void OnDisabled() => LevelManager.Instance.onActionOkSence.Unsubscribe(onActionOkSence);
 
     public void onActionOkSence(int SenceIndex, int WeatherIndex)
     {
@@ -44,7 +43,7 @@ public abstract class BackdropSwitch : Component
             child.Owner.SetActive(false);
         }
 
-        SenceData entry = ScreenLinks.Hub.SenceDataDictionary[Group][index];
+        SenceData entry = LevelManager.SenceDataDictionary[Group][index];
         if (Owner.FindChild(entry.ObjName) is { } existing)
         {
             existing.SetActive(true);

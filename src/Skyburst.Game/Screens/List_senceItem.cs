@@ -1,5 +1,5 @@
 using System.Globalization;
-using Skyburst.Game.Screens.Links;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
@@ -54,14 +54,14 @@ public sealed class List_senceItem : Component
         string placement = Placement();
         if (isisLock)
         {
-            Owner.SetActive(ScreenLinks.Services.IsAdReady(placement));
+            Owner.SetActive(GameContext.Of(Engine).Publisher.IsAdReady(placement));
         }
     }
 
     /// <summary>True while no advert has opened the entry (its key absent or 0).</summary>
     public bool isLock() => !Engine.Prefs.HasKey(UnlockKeyName) || Engine.Prefs.GetInt(UnlockKeyName) == 0;
 
-    public bool isSeclct() => GroupIndex == 0 ? ScreenLinks.Hub.GetSenceIndex() == Index : ScreenLinks.Hub.GetWeatherIndex() == Index;
+    public bool isSeclct() => GroupIndex == 0 ? LevelManager.Instance.GetSenceIndex() == Index : LevelManager.Instance.GetWeatherIndex() == Index;
 
     public void SetSeclct(bool isisSeclct)
     {
@@ -86,7 +86,7 @@ public sealed class List_senceItem : Component
 
         if (isisLock)
         {
-            ScreenLinks.Services.OpenAd(Placement(), rewarded =>
+            GameContext.Of(Engine).Publisher.OpenAd(Placement(), rewarded =>
             {
                 if (rewarded)
                 {
@@ -95,7 +95,7 @@ public sealed class List_senceItem : Component
             });
         }
 
-        ScreenLinks.Hub.onSeclctSence(Index, GroupIndex);
+        LevelManager.Instance.onSeclctSence(Index, GroupIndex);
     }
 
     private string Placement()

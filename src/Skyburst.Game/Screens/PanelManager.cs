@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
@@ -35,19 +34,19 @@ public sealed class PanelManager : Component
 
     protected override void OnEnabled()
     {
-        IScreenHub hub = ScreenLinks.Hub;
-        hub.onActionBuild += onActionBuild;
-        hub.onActionPlay += onActionPlay;
-        hub.onActionOkSence += onActionOkSence;
+        LevelManager level = LevelManager.Instance;
+        level.onActionBuild.Subscribe(onActionBuild);
+        level.onActionPlay.Subscribe(onActionPlay);
+        level.onActionOkSence.Subscribe(onActionOkSence);
         onActionBuild();
     }
 
     protected override void OnDisabled()
     {
-        IScreenHub hub = ScreenLinks.Hub;
-        hub.onActionBuild -= onActionBuild;
-        hub.onActionPlay -= onActionPlay;
-        hub.onActionOkSence -= onActionOkSence;
+        LevelManager level = LevelManager.Instance;
+        level.onActionBuild.Unsubscribe(onActionBuild);
+        level.onActionPlay.Unsubscribe(onActionPlay);
+        level.onActionOkSence.Unsubscribe(onActionOkSence);
     }
 
     public void onActionBuild()
@@ -68,10 +67,9 @@ public sealed class PanelManager : Component
 
     public void GuideCalAddHandList()
     {
-        IGuideLink guide = ScreenLinks.Guide;
-        if (guide.InitGuideCal())
+        if (GuideCal.Intance is { } guide && guide.InitGuideCal())
         {
-            guide.SetHandText(HandText);
+            guide.guideHandText = HandText;
             guide.guideHandlist2(Hand2);
             guide.guideHandlist3(Hand3);
             guide.guideHandlist4(Hand4);

@@ -1,4 +1,4 @@
-using Skyburst.Game.Screens.Links;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Scene;
 
 /// <summary>
@@ -18,30 +18,30 @@ public sealed class Panel_Main : Component
 
     protected override void OnEnabled()
     {
-        IScreenHub hub = ScreenLinks.Hub;
-        hub.onActionSelectLattice += onActionSelectLattice;
-        hub.onActionBuild += OnActionBuild;
-        hub.onActionSetingLattice += onActionSetingLattice;
-        hub.onPlayState += onPlayState;
-        hub.onActionClearLatticeFireworksIndex += onActionClearLatticeFireworksIndex;
+        LevelManager level = LevelManager.Instance;
+        level.onActionSelectLattice.Subscribe(onActionSelectLattice);
+        level.onActionBuild.Subscribe(OnActionBuild);
+        level.onActionSetingLattice.Subscribe(onActionSetingLattice);
+        level.onPlayState.Subscribe(onPlayState);
+        level.onActionClearLatticeFireworksIndex.Subscribe(onActionClearLatticeFireworksIndex);
     }
 
     protected override void OnDisabled()
     {
-        IScreenHub hub = ScreenLinks.Hub;
-        hub.onActionSelectLattice -= onActionSelectLattice;
-        hub.onActionBuild -= OnActionBuild;
-        hub.onActionSetingLattice -= onActionSetingLattice;
-        hub.onPlayState -= onPlayState;
-        hub.onActionClearLatticeFireworksIndex -= onActionClearLatticeFireworksIndex;
+        LevelManager level = LevelManager.Instance;
+        level.onActionSelectLattice.Unsubscribe(onActionSelectLattice);
+        level.onActionBuild.Unsubscribe(OnActionBuild);
+        level.onActionSetingLattice.Unsubscribe(onActionSetingLattice);
+        level.onPlayState.Unsubscribe(onPlayState);
+        level.onActionClearLatticeFireworksIndex.Unsubscribe(onActionClearLatticeFireworksIndex);
         CancelInvoke();
     }
 
-    public void onActionSelectLattice(CellSettings lattice)
+    public void onActionSelectLattice(Lattice lattice)
     {
         m_menu.Owner.SetActive(true);
         m_menu.UndateInitMenu(lattice, true);
-        ScreenLinks.Guide.Showhand2(3);
+        GuideCal.Intance?.Showhand2(3);
     }
 
     public void OnActionBuild()
@@ -50,7 +50,7 @@ public sealed class Panel_Main : Component
         fireworksUi.Owner.SetActive(false);
     }
 
-    public void onActionSetingLattice(CellSettings lattice)
+    public void onActionSetingLattice(Lattice lattice)
     {
         m_menu.UndateInitMenu(lattice, false);
         FireworksUi.isBtn = false;
@@ -68,20 +68,20 @@ public sealed class Panel_Main : Component
 
     public void onPlay()
     {
-        ScreenLinks.Hub.onPlay();
-        ScreenLinks.Guide.Showhand2(6);
+        LevelManager.Instance.onPlay();
+        GuideCal.Intance?.Showhand2(6);
     }
 
     public void Btn_return()
     {
-        ScreenLinks.Services.OpenAd("restart_game");
-        ScreenLinks.Hub.onClearLatticeFireworksIndex();
+        GameContext.Of(Engine).Publisher.OpenAd("restart_game");
+        LevelManager.Instance.onClearLatticeFireworksIndex();
     }
 
     public void Btn_close()
     {
         fireworksUi.Owner.SetActive(false);
-        ScreenLinks.Guide.Showhand2(3);
+        GuideCal.Intance?.Showhand2(3);
     }
 
     public void CloseFireworksUi() => fireworksUi.Owner.SetActive(false);

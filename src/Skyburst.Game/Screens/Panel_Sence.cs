@@ -1,5 +1,6 @@
-using Skyburst.Game.Screens.Links;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
 
 /// <summary>
 /// The backdrop chooser: the scenes (group 0) or the weathers (group 1) as items. A tap picks an entry at once
@@ -18,9 +19,9 @@ public sealed class Panel_Sence : Component
 
     protected override void OnEnabled()
     {
-        ScreenLinks.Services.SetYuans(true);
-        ScreenLinks.Hub.onActionSeclctSence += onActionSeclctSence;
-        ScreenLinks.Hub.isFireworksOpenUi = true;
+        GameContext.Of(Engine).Publisher.SetYuans(true);
+        LevelManager.Instance.onActionSeclctSence.Subscribe(onActionSeclctSence);
+        LevelManager.Instance.isFireworksOpenUi = true;
         if (mList_senceItemList.Count == 0)
         {
             foreach (var child in m_Content.Transform.Children)
@@ -34,9 +35,9 @@ public sealed class Panel_Sence : Component
 
     protected override void OnDisabled()
     {
-        ScreenLinks.Services.SetYuans(false);
-        ScreenLinks.Hub.onActionSeclctSence -= onActionSeclctSence;
-        ScreenLinks.Hub.isFireworksOpenUi = false;
+        GameContext.Of(Engine).Publisher.SetYuans(false);
+        LevelManager.Instance.onActionSeclctSence.Unsubscribe(onActionSeclctSence);
+        LevelManager.Instance.isFireworksOpenUi = false;
     }
 
     public void onActionSeclctSence(int GroupIndex, int index)
@@ -49,30 +50,8 @@ public sealed class Panel_Sence : Component
 
     public void InitUi()
     {
-        foreach (List_senceItem slot in mList_senceItemList)
-        {
-            slot.Owner.SetActive(false);
-        }
-
-        List<SenceData> entries = ScreenLinks.Hub.SenceDataDictionary[GroupIndex];
-        for (int j = 0; j < entries.Count; j++)
-        {
-            List_senceItem slot;
-            if (j < mList_senceItemList.Count)
-            {
-                slot = mList_senceItemList[j];
-            }
-            else
-            {
-                SceneObject copy = Engine.Instantiate(mList_senceItem.Owner, m_Content.Transform);
-                copy.Transform.LocalScale = System.Numerics.Vector3.One;
-                slot = copy.GetComponent<List_senceItem>()!;
-                mList_senceItemList.Add(slot);
-            }
-
-            slot.Owner.SetActive(true);
-            slot.InitUi(entries[j], GroupIndex);
-        }
+        List<SenceData> entries = LevelManager.SenceDataDictionary[GroupIndex];
+        TemplateRows.Show(mList_senceItemList, mList_senceItem, m_Content.Transform, entries.Count, (slot, j) => slot.InitUi(entries[j], GroupIndex));
     }
 
     public void SecletGroup(int index)
@@ -83,7 +62,7 @@ public sealed class Panel_Sence : Component
 
     public void Btn()
     {
-        ScreenLinks.Services.OpenAd("game_in");
-        ScreenLinks.Hub.onOkSence();
+        GameContext.Of(Engine).Publisher.OpenAd("game_in");
+        LevelManager.Instance.onOkSence();
     }
 }

@@ -1,5 +1,5 @@
 using Skyburst.Game.Audio;
-using Skyburst.Game.Screens.Links;
+using Skyburst.Game.Context;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
 
@@ -29,8 +29,8 @@ public sealed class Panel_Set : Component
     protected override void OnCreated()
     {
         // Read before the first frame; the audio manager has restored the stored switches by then.
-        Isplaymusic = ScreenLinks.Audio.SoundOn;
-        IsOpenshake = ScreenLinks.Audio.ShakeOn;
+        Isplaymusic = GameContext.Of(Engine).Audio is { isOpenMusic: true, isOpenSound: true };
+        IsOpenshake = GameContext.Of(Engine).Audio.isOpenShake;
     }
 
     protected override void OnStart()
@@ -44,22 +44,22 @@ public sealed class Panel_Set : Component
         soundSwitch?.SetIsOnWithoutNotify(Isplaymusic);
         shakeSwitch?.SetIsOnWithoutNotify(IsOpenshake);
         soundTravelSwitch?.SetIsOnWithoutNotify(SoundTravelSetting.IsOn(Engine));
-        ScreenLinks.Services.SetYuans(true);
+        GameContext.Of(Engine).Publisher.SetYuans(true);
     }
 
-    protected override void OnDisabled() => ScreenLinks.Services.SetYuans(false);
+    protected override void OnDisabled() => GameContext.Of(Engine).Publisher.SetYuans(false);
 
     public void btn_music()
     {
         Isplaymusic = !Isplaymusic;
-        ScreenLinks.Audio.SetMusic(Isplaymusic);
-        ScreenLinks.Audio.SetSound(Isplaymusic);
+        GameContext.Of(Engine).Audio.SetMusic(Isplaymusic);
+        GameContext.Of(Engine).Audio.SetSound(Isplaymusic);
     }
 
     public void btn_shake()
     {
         IsOpenshake = !IsOpenshake;
-        ScreenLinks.Audio.OpenShake(IsOpenshake);
+        GameContext.Of(Engine).Audio.OpenShake(IsOpenshake);
     }
 
     /// <summary>Flips the realistic sound delay, stored under "isOpenSoundTravel" and heard from the next sound on.</summary>
@@ -68,12 +68,12 @@ public sealed class Panel_Set : Component
     private void OpenPrivacy()
     {
         Engine.Log.Info("隐私政策");
-        ScreenLinks.Services.OpenPrivacyPolicy();
+        GameContext.Of(Engine).Publisher.OpenPrivacyPolicy();
     }
 
     private void OpenAgreement()
     {
         Engine.Log.Info("用户协议");
-        ScreenLinks.Services.OpenUserAgreementByWeb();
+        GameContext.Of(Engine).Publisher.OpenUserAgreementByWeb();
     }
 }

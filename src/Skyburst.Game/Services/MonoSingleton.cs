@@ -31,16 +31,17 @@ public abstract class MonoSingleton<T> : Component
 
                 if (slot.instance == null || slot.instance.IsDestroyed)
                 {
-                    slot.instance = null;
+                    // The first one found is kept before counting, so a second component costs one error line, not one per call.
                     List<T> found = engine.Scene.FindObjectsOfType<T>();
                     found.AddRange(engine.PersistentScene.FindObjectsOfType<T>());
+                    slot.instance = found.Count > 0 ? found[0] : null;
                     if (found.Count >= 2)
                     {
                         engine.Log.Error("不应该存在多个单例！");
-                        return found[0];
+                        return slot.instance;
                     }
 
-                    if (found.Count == 0)
+                    if (slot.instance == null)
                     {
                         SceneObject obj = engine.Spawn("(singleton)" + typeof(T).FullName);
                         slot.instance = obj.AddComponent<T>();
@@ -48,7 +49,6 @@ public abstract class MonoSingleton<T> : Component
                     }
                     else
                     {
-                        slot.instance = found[0];
                         engine.DontDestroyOnLoad(slot.instance.Owner);
                     }
                 }

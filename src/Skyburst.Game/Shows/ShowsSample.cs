@@ -3,7 +3,6 @@ using Skyburst.Game.Screens.Look;
 using Skyburst.Game.Shows.Library;
 using Skyburst.Game.Shows.Panel;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
 
@@ -14,11 +13,10 @@ namespace Skyburst.Game.Shows;
 /// with the guide done and the 24-cell show on the field, and a show folder of its own (in the temporary folder)
 /// holding two saved shows, so the list shows the samples and the player's shows with their pictures.
 /// </summary>
-public class ShowsSample : ISampleScene
+public class ShowsSample
 {
+    /// <summary>The sample's command-line name, which also names its files.</summary>
     public virtual string Name => "shows";
-
-    public virtual string Description => "the Shows panel over the game, with saved shows and the game's own (English)";
 
     protected virtual UiLanguage Language => UiLanguage.English;
 
@@ -62,8 +60,6 @@ public class ShowsSample : ISampleScene
 public sealed class ShowsSampleChinese : ShowsSample
 {
     public override string Name => "shows-zh";
-
-    public override string Description => "the Shows panel over the game, with saved shows and the game's own (Chinese)";
 
     protected override UiLanguage Language => UiLanguage.Chinese;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyburst.Game.Music;
 using Skyburst.Game.Music.Analysis;
 using Skyburst.Game.Playback;
+using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
@@ -67,6 +68,7 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
     private int _snapShown = -1;
     private object? _musicShown;
     private int _musicStateShown = -1;
+    private UiLanguage? _languageShown;
 
     public TimelineScale Scale { get; } = new();
 
@@ -404,6 +406,15 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         if (!IsOpen)
         {
             return;
+        }
+
+        if (_languageShown != Loc.Current)
+        {
+            // Another language: every text of the header is made again.
+            _languageShown = Loc.Current;
+            _playheadShown = -1f;
+            _snapShown = -1;
+            _musicStateShown = -1;
         }
 
         if (_rulerShown.Length != RulerLabels.Length)

@@ -48,12 +48,33 @@ public sealed partial class AudioMixer
 
         fixed (float* sending = send)
         {
+            // Voices that play through the whole span inside their clip are mixed two at a time.
+            int waiting = -1;
             for (int v = 0; v < VoiceCount; v++)
             {
-                if (_clip[v] != null)
+                if (_clip[v] == null)
+                {
+                    continue;
+                }
+
+                if (!PlaysThrough(v, frames))
                 {
                     RenderVoice(v, output, frames, sending);
                 }
+                else if (waiting < 0)
+                {
+                    waiting = v;
+                }
+                else
+                {
+                    MixPair(waiting, v, output, sending);
+                    waiting = -1;
+                }
+            }
+
+            if (waiting >= 0)
+            {
+                RenderVoice(waiting, output, frames, sending);
             }
         }
 

@@ -139,6 +139,8 @@ public sealed class EchoBus
         }
 
         _idleFrames = silent ? _idleFrames + frames : 0;
+        bool odd = _odd;
+        float first = _pairFirst, lastLeft = _lastLeft, lastRight = _lastRight, prevLeft = _prevLeft, prevRight = _prevRight;
         fixed (float* input = send)
         fixed (float* output = stereo)
         fixed (float* line = _line)
@@ -151,28 +153,35 @@ public sealed class EchoBus
         {
             for (int i = 0; i < frames; i++)
             {
-                if (!_odd)
+                if (!odd)
                 {
-                    _pairFirst = input[i];
-                    output[2 * i] += 0.5f * (_prevLeft + _lastLeft);
-                    output[2 * i + 1] += 0.5f * (_prevRight + _lastRight);
+                    first = input[i];
+                    output[2 * i] += 0.5f * (prevLeft + lastLeft);
+                    output[2 * i + 1] += 0.5f * (prevRight + lastRight);
                 }
                 else
                 {
-                    _prevLeft = _lastLeft;
-                    _prevRight = _lastRight;
-                    Step(0.5f * (_pairFirst + input[i]), line, comb, state, coefficient, gainLeft, gainRight, delay);
-                    output[2 * i] += _prevLeft;
-                    output[2 * i + 1] += _prevRight;
+                    prevLeft = lastLeft;
+                    prevRight = lastRight;
+                    (lastLeft, lastRight) = Step(0.5f * (first + input[i]), line, comb, state, coefficient, gainLeft, gainRight, delay);
+                    output[2 * i] += prevLeft;
+                    output[2 * i + 1] += prevRight;
                 }
 
-                _odd = !_odd;
+                odd = !odd;
             }
         }
+
+        _odd = odd;
+        _pairFirst = first;
+        _lastLeft = lastLeft;
+        _lastRight = lastRight;
+        _prevLeft = prevLeft;
+        _prevRight = prevRight;
     }
 
-    /// <summary>One half-rate sample through the reflections and the roll; the answer goes to <see cref="_lastLeft"/> and <see cref="_lastRight"/>.</summary>
-    private unsafe void Step(float x, float* line, float* comb, float* state, float* coefficient, float* gainLeft, float* gainRight, int* delay)
+    /// <summary>One half-rate sample through the reflections and the roll; returns the answer.</summary>
+    private unsafe (float Left, float Right) Step(float x, float* line, float* comb, float* state, float* coefficient, float* gainLeft, float* gainRight, int* delay)
     {
         int mask = _mask;
         int w = _write;
@@ -214,9 +223,8 @@ public sealed class EchoBus
             }
         }
 
-        _lastLeft = left;
-        _lastRight = right;
         _write = (w + 1) & mask;
+        return (left, right);
     }
 
     private static bool IsSilent(ReadOnlySpan<float> send)

@@ -39,7 +39,7 @@ public interface IFileSystem
     /// <summary>
     /// Takes an exclusive lock on the file <paramref name="path"/> (made when missing) for as long as the
     /// returned object is not disposed; null while another process holds it. The system releases it when the
-    /// process ends, however it ends.
+    /// process ends, however it ends. On a file system that keeps no locks the object holds nothing.
     /// </summary>
     IDisposable? TryLock(string path);
 }

@@ -89,6 +89,13 @@ internal sealed class LinuxFileSystem : IFileSystem
         }
 
         int errno = LinuxNative.LastError;
+        if (errno is LinuxNative.ENOLCK or LinuxNative.EOPNOTSUPP or LinuxNative.EINVAL)
+        {
+            // A file system without locks (some network ones): the folder is used as it would have been without them,
+            // rather than never saved to.
+            return handle;
+        }
+
         handle.Dispose();
         if (errno == LinuxNative.EAGAIN)
         {

@@ -27,7 +27,9 @@ internal static unsafe partial class LinuxNative
     public const int EINVAL = 22;
     public const int ENOSPC = 28;
     public const int EROFS = 30;
+    public const int ENOLCK = 37;
     public const int ELOOP = 40;
+    public const int EOPNOTSUPP = 95;
     public const int EDQUOT = 122;
     public const int EPERM = 1;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime.Mathematics;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Runtime.Physics;
@@ -29,44 +30,9 @@ public sealed class BoxCollider : Component
         Vector3 half = Size * 0.5f;
         float tMin = float.NegativeInfinity;
         float tMax = float.PositiveInfinity;
-        int axisHit = -1;
-        float sign = 1f;
-        for (int axis = 0; axis < 3; axis++)
+        if (!BoxSlab.Clip(o, d, -half, half, ref tMin, ref tMax, out int axisHit, out float sign))
         {
-            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float ha = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < -ha || oa > ha)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            float t1 = (-ha - oa) / da;
-            float t2 = (ha - oa) / da;
-            float s = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                s = 1f;
-            }
-
-            if (t1 > tMin)
-            {
-                tMin = t1;
-                axisHit = axis;
-                sign = s;
-            }
-
-            tMax = Math.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return false;
-            }
+            return false;
         }
 
         float tLocal = tMin >= 0f ? tMin : tMax;

@@ -156,6 +156,12 @@ internal sealed class StoreFiles
             return;
         }
 
+        if (backup.Status == ReadStatus.NotRegular && backup.Kind == EntryKind.Directory)
+        {
+            // A file replaces anything at the name but a folder, which goes aside first.
+            _log.EngineWarning("Preferences backup " + BackupPath + " is " + EntryInfo.Describe(backup.Kind) + ", not a file; " + SetAside(BackupPath) + ".");
+        }
+
         try
         {
             SafeFile.WriteAtomic(Files, BackupPath, bytes);

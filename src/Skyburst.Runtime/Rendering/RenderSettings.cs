@@ -16,6 +16,21 @@ public sealed class RenderSettings
 
     public Color SkyHorizon { get; set; } = new(0.06f, 0.07f, 0.16f);
 
+    /// <summary>Colour of the haze that lies along the horizon, over the sky and the far distance.</summary>
+    public Color Haze { get; set; } = new(0.08f, 0.09f, 0.17f);
+
+    /// <summary>How high the haze reaches, as the sine of the elevation at which it has thinned to a third.</summary>
+    public float HazeHeight { get; set; } = 0.07f;
+
+    /// <summary>How strongly the air scatters the bursts' light back as sky glow (1 a clear night; clouds and mist more).</summary>
+    public float SkyScatter { get; set; } = 1f;
+
+    /// <summary>Light the bursts scatter into the sky this frame (the air and clouds glowing with them).</summary>
+    public Color SkyGlow { get; set; } = Color.Black;
+
+    /// <summary>Where the glow comes from: the direction of the bursts' light centre (unit length, world space).</summary>
+    public System.Numerics.Vector3 SkyGlowDirection { get; set; } = System.Numerics.Vector3.UnitY;
+
     /// <summary>How many stars the sky shows (0 for overcast).</summary>
     public int StarCount { get; set; } = 600;
 

@@ -9,6 +9,9 @@ public sealed class RenderWorld
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>The graphics device's picture painter, when there is one (icons and contact sheets use it).</summary>
+    public IParticlePainter? Painter { get; set; }
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<Light> Lights => _lights;

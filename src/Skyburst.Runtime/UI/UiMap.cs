@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Skyburst.Runtime.Files;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI.Rendering;
 
@@ -190,7 +191,10 @@ public sealed class UiMap
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Writes the map to <paramref name="path"/> (through a temporary file) when it changed; true when written.</summary>
+    /// <summary>
+    /// Writes the map to <paramref name="path"/> (replaced atomically, so a script never reads half a map) when it
+    /// changed; true when written. Throws <see cref="IOException"/> when it cannot be written.
+    /// </summary>
     public bool WriteIfChanged(string path)
     {
         string json = ToJson();
@@ -199,9 +203,7 @@ public sealed class UiMap
             return false;
         }
 
-        string temp = path + ".tmp";
-        File.WriteAllText(temp, json, new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
+        SafeFile.WriteAtomic(FileSystems.Real, Path.GetFullPath(path), Encoding.UTF8.GetBytes(json));
         _lastJson = json;
         return true;
     }

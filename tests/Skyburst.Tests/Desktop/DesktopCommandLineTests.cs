@@ -46,6 +46,8 @@ public class DesktopCommandLineTests
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--scene", "no-such-scene" }, "no sample scene named 'no-such-scene'")]
+    [InlineData(new[] { "--firework", "777" }, "no firework type has the key '777'")]
+    [InlineData(new[] { "--firework", "8", "--colour", "mauve" }, "firework 8 has no colour 'mauve'")]
     public void BadCommandLinesExitWithUsageError(string[] args, string message)
     {
         using var temp = new TempFolder();

@@ -50,7 +50,7 @@ public class DesktopProgramTests
         // The engine's own camera maths (bottom-left screen origin, as taps use) put the tower's middle on a red pixel.
         var host = new Skyburst.Runtime.Hosting.HeadlessHost(270, 480);
         var sample = new Skyburst.Game.Samples.EngineSample();
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         host.Frames(1);
         var tower = host.Engine.Find("Red Tower")!.Transform.Position;
         var screen = host.Engine.Rendering.MainCamera!.WorldToScreenPoint(tower + new System.Numerics.Vector3(0f, 1.3f, 0f));

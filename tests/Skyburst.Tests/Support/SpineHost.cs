@@ -3,6 +3,7 @@ using Skyburst.Game.Content;
 using Skyburst.Game.Context;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 
@@ -11,18 +12,24 @@ namespace Skyburst.Tests.Support;
 /// <summary>
 /// The main scene on a headless host with a game context of its own, stand-in firework
 /// resources (a <see cref="FakeFirework"/> root with one <see cref="SoundPlayTime"/> child) and recording
-/// fakes for audio and adverts. Store values can be written before <see cref="Start"/>.
+/// fakes in the context's audio and publisher seams. Store values can be written before <see cref="Start"/>.
 /// </summary>
 public sealed class SpineHost
 {
-    public SpineHost(int width = 1080, int height = 1920)
+    /// <param name="width">Screen width in pixels.</param>
+    /// <param name="height">Screen height in pixels.</param>
+    /// <param name="store">The player's stored values, for a second start over the same store; a fresh one when none.</param>
+    public SpineHost(int width = 1080, int height = 1920, PreferenceStore? store = null)
     {
         Host = new HeadlessHost(width, height);
+        if (store != null)
+        {
+            Engine.UsePreferences(store);
+        }
+
         Context = GameContext.Create(Engine);
-        Audio = new RecordingAudio();
-        Adverts = new ScriptedAdverts();
         Context.Audio = Audio;
-        Context.Adverts = Adverts;
+        Context.Publisher = Adverts;
         Engine.Resources.RegisterPrefix("Fireworks/", path =>
         {
             LoadedPaths.Add(path);
@@ -43,9 +50,10 @@ public sealed class SpineHost
 
     public GameContext Context { get; }
 
-    public RecordingAudio Audio { get; }
+    public RecordingAudio Audio { get; } = new();
 
-    public ScriptedAdverts Adverts { get; }
+    /// <summary>Adverts under the test's control; a rewarded one is granted at once unless the test says otherwise.</summary>
+    public ScriptedPublisher Adverts { get; } = new() { Outcome = true };
 
     public List<string> LoadedPaths { get; } = new();
 
@@ -97,41 +105,5 @@ public sealed class SpineHost
         Level.onSelectLattice(Cell(cell));
         Level.onSetingCurLatticeFireworksIndex(fireworksIndex);
         return Cell(cell);
-    }
-}
-
-public sealed class RecordingAudio : IGameAudio
-{
-    public bool isOpenSound { get; set; } = true;
-
-    public bool isOpenMusic { get; set; } = true;
-
-    public List<string> Played { get; } = new();
-
-    public int Loads { get; private set; }
-
-    public void LoadAudioSource(global::Game game) => Loads++;
-
-    public void PlaySound(string name) => Played.Add(name);
-}
-
-public sealed class ScriptedAdverts : ILatticeAdverts
-{
-    public bool Ready { get; set; }
-
-    /// <summary>What a shown advert reports; null leaves the callback waiting.</summary>
-    public bool? Outcome { get; set; } = true;
-
-    public List<string> Opened { get; } = new();
-
-    public bool IsAdReady(string placement) => Ready;
-
-    public void OpenAd(string placement, Action<bool> done)
-    {
-        Opened.Add(placement);
-        if (Outcome is { } result)
-        {
-            done(result);
-        }
     }
 }

@@ -19,9 +19,9 @@ namespace Skyburst.Tools.GameRuns;
 internal sealed class HeadlessGame : IDisposable
 {
     public HeadlessGame(PreferenceStore store, bool advertsReady, string dataDirectory, float frameTime = 1f / 60f, GameContent content = GameContent.Full,
-        Skyburst.Runtime.Files.IFileSystem? files = null)
+        Skyburst.Runtime.Files.IFileSystem? files = null, int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost(1080, 1920, rethrow: false) { FrameTime = frameTime };
+        Host = new HeadlessHost(width, height, rethrow: false) { FrameTime = frameTime };
         Context = GameContext.Create(Engine);
         Engine.UsePreferences(store);
         Engine.ExceptionRaised += e =>
@@ -59,19 +59,17 @@ internal sealed class HeadlessGame : IDisposable
 
     public global::Game? Game => Engine.FindObjectOfType<global::Game>();
 
-    /// <summary>The game's content packs, in the order <see cref="ContentPacks.RegisterAll"/> runs them, less those left out.</summary>
+    /// <summary>The game's content packs in their order, less those left out.</summary>
     private static void RegisterContent(Engine engine, GameContent content)
     {
-        IEnumerable<IContentPack> packs = typeof(Skyburst.Game.GameInfo).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && typeof(IContentPack).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
-            .Where(t => (t != typeof(SoundContentPack) || content.HasFlag(GameContent.Sounds))
-                        && (t != typeof(FireworksContent) || content.HasFlag(GameContent.Fireworks)))
-            .Select(t => (IContentPack)Activator.CreateInstance(t)!)
-            .OrderBy(p => p.Order)
-            .ThenBy(p => p.GetType().Name, StringComparer.Ordinal);
-        foreach (IContentPack pack in packs)
+        foreach (IContentPack pack in GameContentPacks.All())
         {
-            pack.Register(engine);
+            bool left = (pack is SoundContentPack && !content.HasFlag(GameContent.Sounds))
+                || (pack is FireworksContent && !content.HasFlag(GameContent.Fireworks));
+            if (!left)
+            {
+                pack.Register(engine);
+            }
         }
     }
 

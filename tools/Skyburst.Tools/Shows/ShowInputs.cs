@@ -30,7 +30,8 @@ internal sealed class ShowInputs(Random random)
 
     public string Code()
     {
-        string good = ShareCode.Encode(random.Next(6) == 0 ? SampleShows.All[random.Next(3)].Show : RandomShow());
+        string? name = random.Next(3) switch { 0 => null, 1 => "Show " + random.Next(1000), _ => "新年烟花 🎆 " + random.Next(1000) };
+        string good = ShareCode.Encode(random.Next(6) == 0 ? SampleShows.All[random.Next(3)].Show : RandomShow(), name);
         const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
         int cut = random.Next(1, good.Length);
         return random.Next(9) switch

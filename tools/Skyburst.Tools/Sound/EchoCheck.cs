@@ -1,8 +1,6 @@
-using Skyburst.Desktop.Audio;
 using Skyburst.Game.Content;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
@@ -24,7 +22,7 @@ internal sealed class EchoCheck(int sence, int firework = 505)
     {
         var engine = new Engine(Log.InMemory());
         AudioSystem.Of(engine);
-        ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(OfflineAudioRenderer).Assembly);
+        GameContentPacks.RegisterAll(engine);
         engine.LoadScene("echo-check", e =>
         {
             e.UsePreferences(PreferenceStore.InMemory(e.Log));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
+using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
@@ -78,15 +79,9 @@ internal sealed class ShowProbe : IFrameSystem
         int born = 0;
         foreach (ParticleEmitter e in live)
         {
-            if (e.Renderer.Mode != ParticleRenderMode.Glow || !tree.Contains(e))
+            if (tree.Contains(e))
             {
-                continue;
-            }
-
-            // A star born this frame has aged at most this frame (less when its parent stepped first).
-            foreach (float age in e.Particles.Ages)
-            {
-                born += age <= 1.01f / 60f ? 1 : 0;
+                born += BreakSurvey.StarsBornNow(e, 1f / 60f);
             }
         }
 

@@ -1,10 +1,8 @@
-using Skyburst.Desktop.Audio;
-using Skyburst.Desktop.Hosting;
 using Skyburst.Game.Audio;
+using Skyburst.Game.Content;
 using Skyburst.Game.Samples.Show;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Logging;
 
 namespace Skyburst.Tools.Sound;
@@ -48,9 +46,9 @@ internal sealed class SoundCheck
     {
         var engine = new Engine(Log.InMemory());
         AudioSystem.Of(engine);
-        ContentPacks.RegisterAll(engine, typeof(Skyburst.Game.GameInfo).Assembly, typeof(OfflineAudioRenderer).Assembly);
+        GameContentPacks.RegisterAll(engine);
         var show = new CellShowSample { Sence = Sence, Weather = 0 };
-        SceneLauncher.Open(engine, show);
+        engine.LoadScene("show-sample", show.Build);
         if (Travel)
         {
             SoundTravelSetting.Set(engine, true);
@@ -160,7 +158,9 @@ internal sealed class SoundCheck
     /// <summary>The crack of a bang due at <paramref name="due"/>: the steepest rise of the band's 2 ms levels near it.</summary>
     private static double? Onset(double[] levels, double due, int hop)
     {
-        int from = Math.Max(8, (int)((due - 0.03) * Rate / hop));
+        // A crack cannot begin before its sound starts: looking further back than the mixer's own rounding only
+        // finds the transient of some other sound just before it (a thump, a crackle) and calls it this bang's.
+        int from = Math.Max(8, (int)((due - 2 * OnsetTolerance) * Rate / hop));
         int to = Math.Min(levels.Length - 1, (int)((due + 0.06) * Rate / hop));
         int best = -1;
         double rise = 6;

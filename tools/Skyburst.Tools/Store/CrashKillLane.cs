@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 
 namespace Skyburst.Tools.Store;
@@ -31,134 +27,66 @@ internal sealed class CrashKillLane
 
     public KillOutcome KillOnce(KillMoment moment)
     {
-        var lines = new List<string>();
-        var errors = new StringBuilder();
-        using var reached = new ManualResetEventSlim(false);
-        int begins = 0;
-        using var child = new Process { StartInfo = ChildProcess.StartInfo(StoreWriterChild.CommandName, StorePath) };
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null)
-            {
-                return;
-            }
-
-            lock (lines)
-            {
-                lines.Add(e.Data);
-            }
-
-            if (e.Data.StartsWith("begin ", StringComparison.Ordinal) && Interlocked.Increment(ref begins) == moment.Begin)
-            {
-                reached.Set();
-            }
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            }
-        };
-
+        using var child = new WriterProcess(Folder);
         child.Start();
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
         string? problem = null;
         if (moment.Begin > 0)
         {
-            if (!reached.Wait(ChildPatience))
+            if (!child.WaitForBegin(moment.Begin, ChildPatience))
             {
                 problem = $"the writer never began save {moment.Begin}";
             }
 
-            Spin(moment.Milliseconds);
+            BusyWait.For(moment.Milliseconds);
         }
         else
         {
-            reached.Wait(TimeSpan.FromMilliseconds(moment.Milliseconds));
+            child.WaitForBegin(int.MaxValue, TimeSpan.FromMilliseconds(moment.Milliseconds));
         }
 
         bool diedAlone = child.HasExited;
         child.Kill();
-        child.WaitForExit();
+        WriterProcess.Report report = child.Read();
         if (diedAlone)
         {
-            problem ??= $"the writer ended by itself (exit {child.ExitCode}): {Last(lines)} {errors}".Trim();
+            problem ??= $"the writer ended by itself (exit {child.ExitCode}): {report.Last} {report.Errors}".Trim();
         }
 
-        return Judge(lines, problem);
+        return Judge(report, problem);
     }
 
-    private KillOutcome Judge(List<string> lines, string? problem)
+    /// <summary>Judges the store against what its one writer reported, and moves any damaged file out of the next kill's way.</summary>
+    public KillOutcome Judge(WriterProcess.Report report, string? problem)
     {
-        int started = -2;
-        int lastSaved = State;
-        int lastBegun = -1;
-        bool anyBegin = false;
-        foreach (string line in lines)
+        int lastSaved = report.LastSaved >= 0 ? report.LastSaved : State;
+        if (report.Failed >= 0)
         {
-            string[] parts = line.Split(' ');
-            if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-            {
-                continue;
-            }
-
-            switch (parts[0])
-            {
-                case "opened": started = n; break;
-                case "begin": lastBegun = n; anyBegin = true; break;
-                case "saved": lastSaved = n; break;
-                case "failed": problem ??= $"the writer could not save state {n}"; break;
-            }
+            problem ??= $"the writer could not save state {report.Failed}";
         }
 
-        if (started != -2 && started != State)
+        if (report.DidOpen && report.Opened != State)
         {
-            problem ??= $"the writer opened state {started}, the store held {State}";
+            problem ??= $"the writer opened state {report.Opened}, the store held {State}";
         }
 
-        int beingWritten = lastBegun > lastSaved ? lastBegun : -1;
-        var log = Log.InMemory();
-        PreferenceStore store = PreferenceStore.Open(StorePath, log);
-        int found = StoreStates.NumberIn(store);
-        if (log.Lines.Count > 0)
-        {
-            problem ??= "the store did not load cleanly: " + log.Lines[0].Text;
-        }
-        else if (found != lastSaved && found != beingWritten)
-        {
-            problem ??= $"lost: the store holds state {found}, the last reported save was {lastSaved}"
-                        + (beingWritten >= 0 ? $" and {beingWritten} was being written" : string.Empty);
-        }
-        else if (StoreStates.Mismatch(store, found) is { } mismatch)
-        {
-            problem ??= "corrupt: " + mismatch;
-        }
-
+        int beingWritten = report.LastBegun > lastSaved ? report.LastBegun : -1;
+        StoreVerdict.Verdict verdict = StoreVerdict.Judge(StorePath, null, lastSaved, beingWritten);
+        StoreFault fault = problem != null ? StoreFault.Other : verdict.Fault;
+        problem ??= verdict.Problem;
         foreach (string aside in Directory.GetFiles(Folder, "*" + PreferenceStore.DamagedInfix + "*"))
         {
             // Kept out of the way so that the next kill is judged on its own.
-            problem ??= "a damaged store was set aside";
+            if (problem == null)
+            {
+                problem = "a damaged store was set aside";
+                fault = StoreFault.Corrupt;
+            }
+
             string evidence = Directory.CreateDirectory(Path.Combine(Folder, "damaged")).FullName;
             File.Move(aside, Path.Combine(evidence, Path.GetFileName(aside) + "-" + Guid.NewGuid().ToString("N")));
         }
 
-        State = found;
-        return new KillOutcome(lastSaved, beingWritten, found, !anyBegin, problem);
-    }
-
-    private static string Last(List<string> lines) => lines.Count > 0 ? lines[^1] : "(no output)";
-
-    private static void Spin(double milliseconds)
-    {
-        long until = Stopwatch.GetTimestamp() + (long)(milliseconds * Stopwatch.Frequency / 1000.0);
-        while (Stopwatch.GetTimestamp() < until)
-        {
-            Thread.SpinWait(20);
-        }
+        State = verdict.Found;
+        return new KillOutcome(lastSaved, beingWritten, verdict.Found, !report.AnyBegin, fault, problem);
     }
 }

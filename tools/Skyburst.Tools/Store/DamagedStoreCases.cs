@@ -109,7 +109,10 @@ internal static class DamagedStoreCases
             case 0:
                 string key = random.Next(2) == 0 ? "GetWinInfo" : LatticeRecord.KeyOf(random.Next(48));
                 values[key] = PrefValue.OfString(new string('烟', 256 * 1024 * (1 + random.Next(8))));
-                return Valid($"a string of megabytes under \"{key}\"", values);
+                // Past the limit of a value it is no file the game writes: set aside like any other damage.
+                return StoreLimits.ValueProblem(key, values[key]) == null
+                    ? Valid($"a string of megabytes under \"{key}\"", values)
+                    : new DamagedStoreCase("huge value", $"a string of megabytes under \"{key}\", past the limit", Bytes(values), FileVerdict.Damaged);
             case 1:
                 values[LatticeRecord.KeyOf(random.Next(48))] = PrefValue.OfString(new string(',', 100_000));
                 return Valid("a record of 100,000 commas", values);

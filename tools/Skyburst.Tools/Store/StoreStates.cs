@@ -16,11 +16,19 @@ internal static class StoreStates
     public const string NumberKey = "SPINNUM";
     public const int CellCount = 48;
 
-    /// <summary>Writes state <paramref name="n"/> into the store (everything else removed), without saving.</summary>
+    /// <summary>
+    /// Writes state <paramref name="n"/> into the store, without saving: keys of other states removed one by one,
+    /// as a session's edits would (deleting every key is the debug key's business, and deletes the backup too).
+    /// </summary>
     public static void Apply(PreferenceStore store, int n)
     {
-        store.DeleteAll();
-        foreach (KeyValuePair<string, object> pair in Expected(n))
+        Dictionary<string, object> expected = Expected(n);
+        foreach (string key in store.Keys.Where(k => !expected.ContainsKey(k)).ToList())
+        {
+            store.DeleteKey(key);
+        }
+
+        foreach (KeyValuePair<string, object> pair in expected)
         {
             if (pair.Value is int i)
             {

@@ -5,9 +5,10 @@ using Skyburst.Runtime.Prefs;
 namespace Skyburst.Tools.Store;
 
 /// <summary>
-/// The process that is killed: opens the store, then writes the next numbered states one after another,
-/// printing "begin N" before each save and "saved N" once the save has returned, until it is killed.
-/// A save that fails is printed as "failed N" and ends the run.
+/// The process that is killed: opens a data folder and its store as the game does, then writes the next numbered
+/// states one after another, printing "begin N" before each save and "saved N" once the save has returned, until
+/// it is killed. A save that fails is printed as "failed N" and ends the run. A folder another writer holds is
+/// printed as "in-use" and ends the run with exit code 4, as the game does.
 /// </summary>
 internal sealed class StoreWriterChild : IToolCommand
 {
@@ -18,16 +19,25 @@ internal sealed class StoreWriterChild : IToolCommand
 
     public string Name => CommandName;
 
-    public string Description => "writes numbered store states until killed (run by crash-store)";
+    public string Description => "writes numbered store states into a data folder until killed (run by crash-store and race-store)";
 
     public bool Hidden => true;
 
+    public const int InUseExitCode = 4;
+
     public int Run(ToolOptions options, FigureWriter figures)
     {
-        string path = options.Words.Count == 1 ? options.Words[0] : throw new FormatException("store-writer needs the store's path");
+        string folder = options.Words.Count == 1 ? options.Words[0] : throw new FormatException("store-writer needs the data folder");
         TextWriter output = Console.Out;
+        DataFolderOpening opening = DataFolder.Open(folder);
+        if (opening.Status != DataFolderStatus.Ready)
+        {
+            output.WriteLine(opening.Status == DataFolderStatus.InUse ? "in-use" : "unusable " + opening.Problem);
+            return opening.Status == DataFolderStatus.InUse ? InUseExitCode : 2;
+        }
+
         var log = Log.InMemory();
-        PreferenceStore store = PreferenceStore.Open(path, log);
+        PreferenceStore store = PreferenceStore.Open(opening.Folder!, log);
         int n = StoreStates.NumberIn(store);
         output.WriteLine(Line("opened", n));
         for (int saves = 0; saves < MaxSaves; saves++)

@@ -4,7 +4,8 @@ namespace Skyburst.Desktop.Rendering.Particles;
 
 /// <summary>
 /// A float texture the particle shaders read with texelFetch (look table, ramps, trail points): rows of a fixed
-/// width, grown (made anew) when more rows are needed, filled row by row from spans of the frame.
+/// width, grown when more rows are needed (made anew and empty: whoever uploads only new rows starts again),
+/// filled row by row from spans of the frame.
 /// </summary>
 internal sealed unsafe class FloatTexture : IDisposable
 {
@@ -40,18 +41,7 @@ internal sealed unsafe class FloatTexture : IDisposable
             return;
         }
 
-        int rowsNeeded = firstRow + (texels + Width - 1) / Width;
-        if (rowsNeeded > Rows)
-        {
-            int rows = Rows;
-            while (rows < rowsNeeded)
-            {
-                rows *= 2;
-            }
-
-            Rlgl.UnloadTexture(Id);
-            Create(rows);
-        }
+        EnsureRows(firstRow + (texels + Width - 1) / Width);
 
         fixed (T* data = values)
         {
@@ -68,6 +58,25 @@ internal sealed unsafe class FloatTexture : IDisposable
                 Rlgl.UpdateTexture(Id, 0, firstRow + full, rest, 1, _format, f + full * Width * _channels);
             }
         }
+    }
+
+    /// <summary>Makes room for <paramref name="rows"/> rows; true when the texture was made anew and holds nothing.</summary>
+    public bool EnsureRows(int rows)
+    {
+        if (rows <= Rows)
+        {
+            return false;
+        }
+
+        int grown = Rows;
+        while (grown < rows)
+        {
+            grown *= 2;
+        }
+
+        Rlgl.UnloadTexture(Id);
+        Create(grown);
+        return true;
     }
 
     public void Dispose()

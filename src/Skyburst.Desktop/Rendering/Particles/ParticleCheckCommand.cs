@@ -22,6 +22,8 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
 
     private static readonly (int Key, int Colour, Vector3 At)[] Fixture = [(204, -1, new(-8f, 0f, 0f)), (207, 3, new(0f, 0f, 4f)), (4, 2, new(8f, 0f, 0f))];
 
+    private static int FirstRampRows { get; set; }
+
     public bool Handles(DesktopOptions options) => options.CheckParticles != null;
 
     public unsafe int Run(DesktopSession session)
@@ -36,8 +38,9 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
 
         try
         {
-            (ParticleFrame frame, ParticleCamera camera) = Scene();
-            float[] gpu = DrawOnGpu(frame, camera, session);
+            (ParticleFrameSystem particles, ParticleCamera camera, Action more) = Scene();
+            float[] gpu = DrawOnGpu(particles, camera, session, more);
+            ParticleFrame frame = particles.Frame;
             var cpu = new float[Size * Size * 4];
             new ParticleRasterizer().Draw(frame, camera, cpu, Size, Size);
             foreach (string line in Compare(gpu, cpu, frame))
@@ -55,7 +58,11 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
         }
     }
 
-    private static (ParticleFrame Frame, ParticleCamera Camera) Scene()
+    /// <summary>
+    /// The fixture, and what makes its second frame: two dozen more types out of sight, whose ramps push the
+    /// visible ones' past the first rows, so the drawing must carry its ramps over a grown texture.
+    /// </summary>
+    private static (ParticleFrameSystem Particles, ParticleCamera Camera, Action More) Scene()
     {
         var host = new HeadlessHost();
         foreach ((int key, int colour, Vector3 at) in Fixture)
@@ -68,13 +75,29 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
         host.Advance(2.4);
         ParticleFrameSystem particles = ParticleFrameSystem.Of(host.Engine);
         particles.WriteFrame();
+        FirstRampRows = particles.Frame.Ramps.Rows;
+        void More()
+        {
+            int[] others = [0, 2, 3, 5, 6, 8, 9, 10, 11, 12, 100, 104, 105, 108, 110, 205, 209, 212, 302, 409, 500, 501, 503, 520];
+            for (int i = 0; i < others.Length; i++)
+            {
+                int key = others[i];
+                SceneObject copy = host.Engine.Instantiate(FireworkLibrary.Make(key, Math.Max(-1, FireworkLibrary.DefaultColour(key))));
+                copy.Transform.Position = new Vector3(0f, -500f - i * 50f, 0f);
+                copy.GetComponent<FireworkEffect>()!.Play();
+            }
+
+            host.Frames(1);
+            particles.WriteFrame();
+        }
+
         var eye = new Vector3(0f, 6f, -30f);
         Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(eye, new Vector3(0f, 10f, 0f), Vector3.UnitY);
         Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(1.1f, 1f, 0.1f, 500f);
-        return (particles.Frame, ParticleCamera.FromView(view, projection, eye));
+        return (particles, ParticleCamera.FromView(view, projection, eye), More);
     }
 
-    private static unsafe float[] DrawOnGpu(ParticleFrame frame, in ParticleCamera camera, DesktopSession session)
+    private static unsafe float[] DrawOnGpu(ParticleFrameSystem particles, in ParticleCamera camera, DesktopSession session, Action more)
     {
         uint target = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR32G32B32A32, 1);
         uint framebuffer = Rlgl.LoadFramebuffer();
@@ -93,7 +116,12 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
             Rlgl.ClearColor(0, 0, 0, 0);
             Rlgl.ClearScreenBuffers();
             Rlgl.DisableDepthTest();
-            renderer.DrawFrame(frame, camera);
+            renderer.DrawFrame(particles.Frame, camera);
+
+            // The frame that is compared comes second, over the first one's textures.
+            more();
+            Rlgl.ClearScreenBuffers();
+            renderer.DrawFrame(particles.Frame, camera);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
             float* pixels = (float*)Rlgl.ReadTexturePixels(target, Size, Size, PixelFormat.UncompressedR32G32B32A32);
@@ -137,6 +165,8 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
         double Share(double above) => diffs.Count == 0 ? 0 : diffs.Count(d => d > above) / (double)diffs.Count;
         yield return $"particle_check_instances: {frame.InstanceCount}";
         yield return $"particle_check_trails: {frame.TrailCount}";
+        yield return $"particle_check_ramp_rows_first: {FirstRampRows}";
+        yield return $"particle_check_ramp_rows: {frame.Ramps.Rows}";
         yield return $"particle_check_lit_pixels: {diffs.Count}";
         yield return Line("particle_check_light_ratio", lightCpu / Math.Max(1e-9, lightGpu));
         yield return Line("particle_check_mean_diff", diffs.Count == 0 ? 0 : diffs.Average());

@@ -30,10 +30,9 @@ public sealed unsafe class ParticleRenderer : IRenderPass
     private FloatTexture? _points;
     private int _rampRowsUploaded;
     private int _rampGeneration = -1;
+    private RampAtlas? _rampAtlas;
 
     public RenderStage Stage => RenderStage.Effects;
-
-    public int Order => 100;
 
     /// <summary>Particle draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -52,7 +51,7 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         _instances = new InstanceBuffer(ParticleInstance.SizeInBytes, 2, DescribeParticles);
         _trails = new InstanceBuffer(TrailInstance.SizeInBytes, 1, DescribeTrails);
         _looks = new FloatTexture(ParticleShaderSource.LooksPerRow * EmitterLook.Texels, 4, PixelFormat.UncompressedR32G32B32A32);
-        _ramps = new FloatTexture(RampAtlas.Width, 64, PixelFormat.UncompressedR32G32B32A32);
+        _ramps = new FloatTexture(RampAtlas.Width, 16, PixelFormat.UncompressedR32G32B32A32);
         _points = new FloatTexture(ParticleShaderSource.PointsPerRow, 8, PixelFormat.UncompressedR32G32B32);
     }
 
@@ -142,9 +141,13 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         _looks!.Upload<Vector4>(frame.Looks.AsSpan(0, frame.LookCount * EmitterLook.Texels), 0);
         _points!.Upload<Vector3>(frame.TrailPoints.AsSpan(0, frame.TrailPointCount), 0);
         RampAtlas ramps = frame.Ramps;
-        if (ramps.Generation != _rampGeneration)
+
+        // Pictures of fireworks played on their own draw other worlds' frames, each with an atlas of its own.
+        // A grown texture is empty too: every row goes up again.
+        if (_ramps!.EnsureRows(ramps.Rows) || ramps.Generation != _rampGeneration || !ReferenceEquals(ramps, _rampAtlas))
         {
             _rampGeneration = ramps.Generation;
+            _rampAtlas = ramps;
             _rampRowsUploaded = 0;
         }
 

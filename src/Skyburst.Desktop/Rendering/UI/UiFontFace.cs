@@ -1,10 +1,13 @@
 using Raylib_cs;
+using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Desktop.Rendering.UI;
 
 /// <summary>
-/// One font file rasterised by raylib for a growing set of characters, once per pixel size. Adding a character
-/// rebuilds the sizes on their next use.
+/// One font file, rasterised for a growing set of characters once per pixel size. Widths come from the file one
+/// character at a time, without the GPU. Fonts are made only in <see cref="Prepare"/>, which the renderer calls
+/// before it draws anything of a frame; drawing only looks them up, so no texture is made or freed while a
+/// frame's batch may still point at it.
 /// </summary>
 internal sealed class UiFontFace : IDisposable
 {
@@ -12,23 +15,20 @@ internal sealed class UiFontFace : IDisposable
     private const int MaxSizes = 24;
 
     private readonly byte[] _data;
-    private readonly string _type;
-    private readonly HashSet<int> _codepoints = new();
+    private readonly HashSet<int> _required = new();
+    private readonly List<int> _ordered = new();
+    private readonly Dictionary<int, float> _advances = new();
     private readonly Dictionary<int, (Font Font, int Version)> _sized = new();
-    private int[] _codepointArray = [];
     private int _version = 1;
-    private Font _metrics;
-    private int _metricsVersion;
 
-    private UiFontFace(string path, byte[] data, string type, bool coversCjk)
+    private UiFontFace(string path, byte[] data, bool coversCjk)
     {
         Path = path;
         _data = data;
-        _type = type;
         CoversCjk = coversCjk;
         for (int c = 32; c < 127; c++)
         {
-            _codepoints.Add(c);
+            Require(c);
         }
     }
 
@@ -36,7 +36,10 @@ internal sealed class UiFontFace : IDisposable
 
     public bool CoversCjk { get; }
 
-    /// <summary>Opens a font file; null when raylib cannot load it.</summary>
+    /// <summary>Fonts made so far, over every size (each size counts once per change of its characters).</summary>
+    public int FontsMade { get; private set; }
+
+    /// <summary>Opens a font file; null when it cannot be read or draws neither a Latin A nor 中 (whichever it is for).</summary>
     public static UiFontFace? TryOpen(string path, bool coversCjk)
     {
         byte[] bytes;
@@ -49,57 +52,52 @@ internal sealed class UiFontFace : IDisposable
             return null;
         }
 
-        var face = new UiFontFace(path, bytes, System.IO.Path.GetExtension(path).ToLowerInvariant(), coversCjk);
-        Font probe = face.Load(UiFontFace.MetricsSize);
-        if (probe.GlyphCount <= 0 || probe.Texture.Id == 0)
+        if (bytes.Length == 0)
         {
-            if (probe.Texture.Id != 0)
-            {
-                Raylib.UnloadFont(probe);
-            }
-
             return null;
         }
 
-        face._metrics = probe;
-        face._metricsVersion = face._version;
-        return face;
+        var face = new UiFontFace(path, bytes, coversCjk);
+        return face.Advance(coversCjk ? '中' : 'A') > 0f ? face : null;
     }
 
     /// <summary>Width of a character in units of the font size (0 when the face has no such glyph).</summary>
-    public unsafe float Advance(int codepoint)
+    public float Advance(int codepoint)
     {
-        Require(codepoint);
-        if (_metricsVersion != _version)
+        if (!_advances.TryGetValue(codepoint, out float advance))
         {
-            Raylib.UnloadFont(_metrics);
-            _metrics = Load(MetricsSize);
-            _metricsVersion = _version;
+            advance = UiFontRaster.TryRasterizeOne(_data, codepoint, MetricsSize, out GlyphBitmap cell) ? cell.Width / (float)MetricsSize : 0f;
+            _advances[codepoint] = advance;
         }
 
-        int index = Raylib.GetGlyphIndex(_metrics, codepoint);
-        GlyphInfo glyph = _metrics.Glyphs[index];
-        if (glyph.Value != codepoint)
-        {
-            return 0f;
-        }
-
-        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _metrics.Recs[index].Width;
-        return advance / _metrics.BaseSize;
+        return advance;
     }
 
     /// <summary>True when the face draws <paramref name="codepoint"/> with some ink or width.</summary>
     public bool Has(int codepoint) => codepoint == ' ' || Advance(codepoint) > 0f;
 
-    public Font At(int pixelSize, int codepoint)
+    /// <summary>Adds a character to those every size holds; sizes made before are remade at their next <see cref="Prepare"/>.</summary>
+    public void Require(int codepoint)
     {
-        Require(codepoint);
-        pixelSize = Math.Clamp(pixelSize, 6, 256);
+        if (codepoint >= 32 && _required.Add(codepoint))
+        {
+            _ordered.Add(codepoint);
+            _version++;
+        }
+    }
+
+    /// <summary>
+    /// Makes the font of <paramref name="pixelSize"/> hold every required character. Call only between frames' draws.
+    /// When the characters do not fit an atlas at that size they are rasterised smaller and drawn scaled.
+    /// </summary>
+    public void Prepare(int pixelSize)
+    {
+        pixelSize = ClampSize(pixelSize);
         if (_sized.TryGetValue(pixelSize, out (Font Font, int Version) entry))
         {
             if (entry.Version == _version)
             {
-                return entry.Font;
+                return;
             }
 
             Raylib.UnloadFont(entry.Font);
@@ -109,20 +107,34 @@ internal sealed class UiFontFace : IDisposable
         if (_sized.Count >= MaxSizes)
         {
             // A window being resized keeps asking for new sizes: start over rather than grow without end.
-            foreach ((Font font, _) in _sized.Values)
-            {
-                Raylib.UnloadFont(font);
-            }
-
-            _sized.Clear();
+            Clear();
         }
 
-        Font made = Load(pixelSize);
-        _sized[pixelSize] = (made, _version);
-        return made;
+        for (int size = pixelSize; size >= UiFontRaster.MinPixelSize; size = size * 4 / 5)
+        {
+            using RasterizedFont? raster = UiFontRaster.Rasterize(_data, size, _ordered);
+            if (raster?.Upload() is { } font)
+            {
+                _sized[pixelSize] = (font, _version);
+                FontsMade++;
+                return;
+            }
+        }
     }
 
-    public void Dispose()
+    /// <summary>The font made for <paramref name="pixelSize"/> by <see cref="Prepare"/>, or null when none was.</summary>
+    public Font? Ready(int pixelSize) =>
+        _sized.TryGetValue(ClampSize(pixelSize), out (Font Font, int Version) entry) ? entry.Font : null;
+
+    /// <summary>One character drawn alone, for painting text into sprites.</summary>
+    public bool TryRasterize(int codepoint, int pixelSize, out GlyphBitmap bitmap) =>
+        UiFontRaster.TryRasterizeOne(_data, codepoint, pixelSize, out bitmap);
+
+    public void Dispose() => Clear();
+
+    private static int ClampSize(int pixelSize) => Math.Clamp(pixelSize, UiFontRaster.MinPixelSize, UiFontRaster.MaxPixelSize);
+
+    private void Clear()
     {
         foreach ((Font font, _) in _sized.Values)
         {
@@ -130,30 +142,5 @@ internal sealed class UiFontFace : IDisposable
         }
 
         _sized.Clear();
-        if (_metrics.Texture.Id != 0)
-        {
-            Raylib.UnloadFont(_metrics);
-        }
-    }
-
-    private void Require(int codepoint)
-    {
-        if (codepoint >= 32 && _codepoints.Add(codepoint))
-        {
-            _version++;
-        }
-    }
-
-    private Font Load(int size)
-    {
-        if (_codepointArray.Length != _codepoints.Count)
-        {
-            _codepointArray = new int[_codepoints.Count];
-            _codepoints.CopyTo(_codepointArray);
-        }
-
-        Font font = Raylib.LoadFontFromMemory(_type, _data, size, _codepointArray, _codepointArray.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
     }
 }

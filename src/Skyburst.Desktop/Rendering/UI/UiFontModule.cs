@@ -13,8 +13,6 @@ public sealed class UiFontModule : IDesktopModule
 {
     internal static UiFontAtlas? Fonts { get; private set; }
 
-    public int Order => 40;
-
     public void Start(DesktopSession session) => OpenFonts(session.Engine);
 
     public void Stop()

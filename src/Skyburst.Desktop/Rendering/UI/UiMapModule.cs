@@ -5,8 +5,6 @@ namespace Skyburst.Desktop.Rendering.UI;
 /// <summary>Hands the <c>--ui-map PATH</c> option to the UI renderer, which rewrites the map whenever the shown UI changes.</summary>
 public sealed class UiMapModule : IDesktopModule
 {
-    public int Order => 50;
-
     public void Start(DesktopSession session)
     {
         if (session.Options.UiMap is { Length: > 0 } path)

@@ -18,13 +18,12 @@ public sealed class UiRenderer : IRenderPass
     private UiFontAtlas? _fonts;
     private UiTextureCache? _textures;
     private UiMap? _map;
+    private (int Width, int Height, float Scale) _preparedFor;
 
     /// <summary>File the UI map goes to; set from the command line by <see cref="UiMapModule"/>.</summary>
     internal static string? MapPath { get; set; }
 
     public RenderStage Stage => RenderStage.Overlay;
-
-    public int Order => 100;
 
     /// <summary>Draw commands of the last frame (quads and glyphs).</summary>
     public int LastCommandCount { get; private set; }
@@ -52,6 +51,13 @@ public sealed class UiRenderer : IRenderPass
 
         UiDrawList list = ui.DrawList;
         LastCommandCount = list.Count;
+        if (_preparedFor != (list.ScreenWidth, list.ScreenHeight, engine.Screen.DpiScale))
+        {
+            _preparedFor = (list.ScreenWidth, list.ScreenHeight, engine.Screen.DpiScale);
+            _fonts.PrepareAhead(engine);
+        }
+
+        _fonts.Prepare(list);
 
         // Commands are in render pixels; raylib's 2D space is in window points (they differ on high-DPI screens).
         float k = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
@@ -135,7 +141,7 @@ public sealed class UiRenderer : IRenderPass
 
     private void DrawGlyph(in UiDrawCommand c, float k)
     {
-        int pixelSize = Math.Max(1, (int)MathF.Round(c.FontPixelSize));
+        int pixelSize = UiFontAtlas.PixelSizeOf(c.FontPixelSize);
         Font font = _fonts!.FontFor(pixelSize, c.Codepoint);
         var position = new Vector2(MathF.Round(c.Target.X) * k, MathF.Round(c.Target.Y) * k);
         Raylib.DrawTextCodepoint(font, c.Codepoint, position, pixelSize * k, ToRaylib(c.Color));

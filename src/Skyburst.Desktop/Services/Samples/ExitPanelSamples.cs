@@ -4,18 +4,13 @@ using Skyburst.Game.Samples.Finale;
 using Skyburst.Game.Services.Platform;
 using Skyburst.Game.Services.Root;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Desktop.Services.Samples;
 
 /// <summary>The exit panel over the build view: the launch field from above, dimmed, with the native advert under the card.</summary>
-public sealed class ExitOverBuildSample : ISampleScene
+public sealed class ExitOverBuildSample
 {
-    public string Name => "services-exit-build";
-
-    public string Description => "the exit panel over the build view, with the native advert in its slot";
-
     public void Build(Engine engine)
     {
         ExitSampleStage.Backend(engine);
@@ -27,12 +22,8 @@ public sealed class ExitOverBuildSample : ISampleScene
 }
 
 /// <summary>The exit panel over a running show: opened while the finale bursts, which stops mid-air.</summary>
-public sealed class ExitOverShowSample : ISampleScene
+public sealed class ExitOverShowSample
 {
-    public string Name => "services-exit-show";
-
-    public string Description => "the exit panel over the finale, its bursts frozen while the panel is shown";
-
     public void Build(Engine engine)
     {
         ExitSampleStage.Backend(engine);

@@ -1,17 +1,12 @@
 using Nq;
 using NQTOOL;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 
 namespace Skyburst.Desktop.Services.Samples;
 
 /// <summary>A rewarded advert card counting down over the game, with a banner and a native advert slot.</summary>
-public sealed class AdvertOverlaySample : ISampleScene
+public sealed class AdvertOverlaySample
 {
-    public string Name => "services-advert";
-
-    public string Description => "the desktop backend's rewarded advert card, banner and a native advert slot";
-
     public void Build(Engine engine)
     {
         DesktopServiceBackend backend = ServiceSampleStage.Backend(engine);
@@ -24,12 +19,8 @@ public sealed class AdvertOverlaySample : ISampleScene
 }
 
 /// <summary>The hint "广告准备中" popping up over the game, as when a rewarded advert is not ready.</summary>
-public sealed class HintSample : ISampleScene
+public sealed class HintSample
 {
-    public string Name => "services-hint";
-
-    public string Description => "the hint box popping up with 广告准备中 (and a long hint after three seconds)";
-
     public void Build(Engine engine)
     {
         ServiceSampleStage.Backend(engine);
@@ -40,12 +31,8 @@ public sealed class HintSample : ISampleScene
 }
 
 /// <summary>The privacy policy open inside the game.</summary>
-public sealed class LegalPageSample : ISampleScene
+public sealed class LegalPageSample
 {
-    public string Name => "services-legal";
-
-    public string Description => "the privacy policy as the desktop backend shows it";
-
     public void Build(Engine engine)
     {
         DesktopServiceBackend backend = ServiceSampleStage.Backend(engine);
@@ -56,12 +43,8 @@ public sealed class LegalPageSample : ISampleScene
 }
 
 /// <summary>The backend's debug dialog over the game, with a few stored values.</summary>
-public sealed class DebugDialogSample : ISampleScene
+public sealed class DebugDialogSample
 {
-    public string Name => "services-debug";
-
-    public string Description => "the desktop backend's debug dialog: frame time, live particles and the store's keys";
-
     public void Build(Engine engine)
     {
         DesktopServiceBackend backend = ServiceSampleStage.Backend(engine);

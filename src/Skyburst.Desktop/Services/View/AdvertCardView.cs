@@ -6,7 +6,7 @@ namespace Skyburst.Desktop.Services.View;
 
 /// <summary>
 /// The full-window advert card: a shade that catches every press, and a card marked as an advert with a
-/// picture, a countdown and a close button (live once the advert may be closed).
+/// picture, a countdown and a close button (live once the advert may be closed), in the screens' language.
 /// </summary>
 internal sealed class AdvertCardView
 {
@@ -16,6 +16,9 @@ internal sealed class AdvertCardView
     private readonly Label _note;
     private readonly Button _close;
     private readonly Label _closeText;
+    private readonly Label _badgeText;
+    private readonly Label _message;
+    private ServiceWords? _words;
     private AdvertShowing? _drawn;
     private int _drawnSeconds = -1;
     private int _drawnCloseSeconds = -1;
@@ -29,8 +32,8 @@ internal sealed class AdvertCardView
 
         Image badge = UiBuild.Image(card.Owner, "Badge", ViewKit.Badge);
         UiBuild.Place(badge, new Vector2(0f, 1f), new Vector2(28, -28), new Vector2(150, 40), new Vector2(0f, 1f));
-        Label badgeText = UiBuild.Label(badge.Owner, "Text", "广告 · AD", 22, new Skyburst.Runtime.Color(0.2f, 0.1f, 0.02f));
-        UiBuild.RectOf(badgeText).Stretch();
+        _badgeText = UiBuild.Label(badge.Owner, "Text", "", 22, new Skyburst.Runtime.Color(0.2f, 0.1f, 0.02f));
+        UiBuild.RectOf(_badgeText).Stretch();
 
         _close = UiBuild.Button(card.Owner, "Close", ViewKit.Button, "", close, 24);
         UiBuild.Place(_close, new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(190, 48), new Vector2(1f, 1f));
@@ -39,7 +42,7 @@ internal sealed class AdvertCardView
         _title = ViewKit.Text(card.Owner, "Title", "", 34, ViewKit.Ink, 96, 50);
         Image art = UiBuild.Image(card.Owner, "Art", ViewKit.Burst);
         UiBuild.Place(art, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(280, 280), new Vector2(0.5f, 1f));
-        ViewKit.Text(card.Owner, "Message", "A stand-in advert drawn by Skyburst itself.\nNothing is loaded from the internet.", 22, ViewKit.Muted, 460, 70);
+        _message = ViewKit.Text(card.Owner, "Message", "", 22, ViewKit.Muted, 460, 70);
         _countdown = ViewKit.Text(card.Owner, "Countdown", "", 64, ViewKit.Accent, 545, 80);
         _note = ViewKit.Text(card.Owner, "Note", "", 24, ViewKit.Ink, 650, 60);
         _root.SetActive(false);
@@ -58,13 +61,17 @@ internal sealed class AdvertCardView
         }
 
         bool rewarded = card.Kind == AdvertKind.Rewarded;
-        if (!ReferenceEquals(card, _drawn))
+        ServiceWords words = ServiceWords.Current;
+        if (!ReferenceEquals(card, _drawn) || !ReferenceEquals(words, _words))
         {
             _drawn = card;
+            _words = words;
             _drawnSeconds = -1;
             _drawnCloseSeconds = -1;
-            _title.Text = rewarded ? "激励视频 · Rewarded advert" : "插屏广告 · Advert";
-            _note.Text = rewarded ? "Watch to the end to earn the reward.\nSkipping now earns nothing." : "This advert closes by itself when the count ends.";
+            _badgeText.Text = words.Badge;
+            _message.Text = words.StandIn;
+            _title.Text = rewarded ? words.Rewarded : words.Interstitial;
+            _note.Text = rewarded ? words.RewardedNote : words.InterstitialNote;
         }
 
         // Texts change once a second, not every frame.
@@ -81,7 +88,7 @@ internal sealed class AdvertCardView
         if (closeSeconds != _drawnCloseSeconds)
         {
             _drawnCloseSeconds = closeSeconds;
-            _closeText.Text = rewarded ? "关闭 · Skip" : closable ? "关闭 · Close" : "关闭 · " + ViewKit.Seconds(closeSeconds) + " s";
+            _closeText.Text = rewarded ? words.Skip : closable ? words.Close : words.CloseIn(closeSeconds);
         }
     }
 }

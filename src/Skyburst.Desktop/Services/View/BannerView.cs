@@ -9,6 +9,9 @@ namespace Skyburst.Desktop.Services.View;
 internal sealed class BannerView
 {
     private readonly SceneObject _root;
+    private readonly Label _badgeText;
+    private readonly Label _text;
+    private ServiceWords? _words;
 
     public BannerView(SceneObject canvas)
     {
@@ -22,15 +25,25 @@ internal sealed class BannerView
 
         Image badge = UiBuild.Image(strip.Owner, "Badge", ViewKit.Badge);
         UiBuild.Place(badge, new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(70, 32), new Vector2(0f, 0.5f));
-        Label badgeText = UiBuild.Label(badge.Owner, "Text", "AD", 20, new Color(0.2f, 0.1f, 0.02f));
-        UiBuild.RectOf(badgeText).Stretch();
-        Label text = UiBuild.Label(strip.Owner, "Text", "横幅广告 · Banner advert (a stand-in)", 22, ViewKit.Muted);
-        UiBuild.RectOf(text).Stretch();
+        _badgeText = UiBuild.Label(badge.Owner, "Text", "", 20, new Color(0.2f, 0.1f, 0.02f));
+        UiBuild.RectOf(_badgeText).Stretch();
+        _text = UiBuild.Label(strip.Owner, "Text", "", 22, ViewKit.Muted);
+        UiBuild.RectOf(_text).Stretch();
         _root = strip.Owner;
         _root.SetActive(false);
     }
 
     public bool Shown => _root.ActiveSelf;
 
-    public void Update(bool shown) => _root.SetActive(shown);
+    public void Update(bool shown)
+    {
+        _root.SetActive(shown);
+        ServiceWords words = ServiceWords.Current;
+        if (shown && !ReferenceEquals(words, _words))
+        {
+            _words = words;
+            _badgeText.Text = words.Badge;
+            _text.Text = words.Banner;
+        }
+    }
 }

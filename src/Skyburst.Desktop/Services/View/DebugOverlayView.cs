@@ -15,7 +15,10 @@ internal sealed class DebugOverlayView
     private const int ShownKeys = 10;
 
     private readonly Label _text;
+    private readonly Label _title;
+    private readonly Label _closeText;
     private readonly StringBuilder _line = new();
+    private ServiceWords? _words;
     private float _smoothedMs;
     private int _refresh;
 
@@ -24,11 +27,12 @@ internal sealed class DebugOverlayView
         Image panel = UiBuild.Image(canvas, "DebugOverlay", ViewKit.Panel);
         UiBuild.Place(panel, new Vector2(0f, 1f), new Vector2(16, -16), new Vector2(420, 470), new Vector2(0f, 1f));
         panel.RaycastTarget = true;
-        ViewKit.Text(panel.Owner, "Title", "调试 · Debug", 26, ViewKit.Accent, 14, 36, 18, HorizontalAlign.Left);
+        _title = ViewKit.Text(panel.Owner, "Title", "", 26, ViewKit.Accent, 14, 36, 18, HorizontalAlign.Left);
         _text = ViewKit.Text(panel.Owner, "Figures", "", 20, ViewKit.Ink, 56, 340, 18, HorizontalAlign.Left);
         _text.VerticalAlign = VerticalAlign.Top;
-        Button close2 = UiBuild.Button(panel.Owner, "Close", ViewKit.Button, "关闭 · Close", close, 20);
+        Button close2 = UiBuild.Button(panel.Owner, "Close", ViewKit.Button, "", close, 20);
         UiBuild.Place(close2, new Vector2(1f, 0f), new Vector2(-16, 14), new Vector2(170, 44), new Vector2(1f, 0f));
+        _closeText = close2.Owner.FindChild("Text")!.GetComponent<Label>()!;
         _root = panel.Owner;
         _root.SetActive(false);
     }
@@ -40,6 +44,14 @@ internal sealed class DebugOverlayView
     public void Update(bool shown, Engine engine, Func<int>? liveParticles)
     {
         _root.SetActive(shown);
+        ServiceWords words = ServiceWords.Current;
+        if (shown && !ReferenceEquals(words, _words))
+        {
+            _words = words;
+            _title.Text = words.Debug;
+            _closeText.Text = words.Close;
+        }
+
         float ms = engine.Time.UnscaledDeltaTime * 1000f;
         _smoothedMs = _smoothedMs == 0f ? ms : _smoothedMs + (ms - _smoothedMs) * 0.1f;
         if (!shown || (_refresh++ % 15 != 0 && _text.Text.Length > 0))

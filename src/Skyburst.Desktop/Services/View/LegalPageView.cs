@@ -6,7 +6,7 @@ using Skyburst.Runtime.UI.Text;
 
 namespace Skyburst.Desktop.Services.View;
 
-/// <summary>A legal page inside the game: a title, the text in a scroll view, and a close button.</summary>
+/// <summary>A legal page inside the game, in the screens' language: a title, the text in a scroll view, and a close button.</summary>
 internal sealed class LegalPageView
 {
     private const float BodySize = 24f;
@@ -18,7 +18,9 @@ internal sealed class LegalPageView
     private readonly LayoutElement _bodyHeight;
     private readonly ScrollView _scroll;
     private readonly TextLayout _measure = new();
+    private readonly Label _closeText;
     private LegalPage _shown = LegalPage.None;
+    private ServiceWords? _words;
     private float _measuredWidth = -1f;
 
     public LegalPageView(SceneObject canvas, Action close)
@@ -44,8 +46,9 @@ internal sealed class LegalPageView
         _body = UiBuild.Label(_scroll.Content.Owner, "Body", "", BodySize, ViewKit.Ink, HorizontalAlign.Left, VerticalAlign.Top);
         _bodyHeight = _body.Owner.Add(new LayoutElement());
 
-        Button closeButton = UiBuild.Button(panel.Owner, "Close", ViewKit.Button, "关闭 · Close", close, 26);
+        Button closeButton = UiBuild.Button(panel.Owner, "Close", ViewKit.Button, "", close, 26);
         UiBuild.Place(closeButton, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 64), new Vector2(0.5f, 0f));
+        _closeText = closeButton.Owner.FindChild("Text")!.GetComponent<Label>()!;
         _root.SetActive(false);
     }
 
@@ -64,9 +67,12 @@ internal sealed class LegalPageView
             return;
         }
 
-        if (page != _shown)
+        ServiceWords words = ServiceWords.Current;
+        if (page != _shown || !ReferenceEquals(words, _words))
         {
             _shown = page;
+            _words = words;
+            _closeText.Text = words.Close;
             _title.Text = LegalTexts.Title(page);
             _body.Text = LegalTexts.Body(page, dataFolder);
             _scroll.Offset = Vector2.Zero;

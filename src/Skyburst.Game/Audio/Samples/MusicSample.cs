@@ -1,17 +1,12 @@
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Audio.Samples;
 
 /// <summary>The background music alone, started by the audio manager as the game does at start-up.</summary>
-public sealed class MusicSample : ISampleScene
+public sealed class MusicSample
 {
-    public string Name => "audio-music";
-
-    public string Description => "the looping night music, started through the audio manager";
-
     public void Build(Engine engine)
     {
         SoundBank.Register(engine.Resources);

@@ -3,7 +3,6 @@ using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Audio.Samples;
@@ -12,12 +11,8 @@ namespace Skyburst.Game.Audio.Samples;
 /// A short show for the ears: the music, and shells launched across a field in front of the listener, each a
 /// set of timed sounds (launch, whistle or climb, burst, then crackle, sizzle or echoing boom).
 /// </summary>
-public sealed class ShowSample : ISampleScene
+public sealed class ShowSample
 {
-    public string Name => "audio-show";
-
-    public string Description => "music and a short show of firework sounds placed around the listener";
-
     public void Build(Engine engine)
     {
         SoundBank.Register(engine.Resources);

@@ -1,22 +1,17 @@
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Audio.Samples;
 
 /// <summary>One timed sound alone: a sharp salute 1 s after start, then twice more at 0.5 s spacing.</summary>
-public sealed class TimedSoundSample : ISampleScene
+public sealed class TimedSoundSample
 {
     public const float WaitTime = 1f;
     public const float Spacing = 0.5f;
     public const int Plays = 3;
     public const string Clip = "salute_0";
-
-    public string Name => "audio-timed-sound";
-
-    public string Description => "a timed sound: wait 1 s, three plays 0.5 s apart";
 
     public void Build(Engine engine)
     {

@@ -11,7 +11,8 @@ namespace Skyburst.Game.Content.Sences;
 /// <summary>
 /// The backdrop resources the scene and weather switchers load: "Sence/Sences0" to "Sence/Sences4" and
 /// "Sence/Weather0" to "Sence/Weather3". Each is a template built on its first load. Scenes keep the launch
-/// field (about ±16 units round the origin, from 20 units in front of it to 10 behind) flat and clear.
+/// field (about ±16 m round the origin, from 20 m in front of it to 10 m behind) flat and clear, and
+/// their ground reaches back under the viewing spot, 230 m in front of the field.
 /// </summary>
 public sealed class BackdropPack : IContentPack
 {
@@ -37,8 +38,6 @@ public sealed class BackdropPack : IContentPack
     public static int SceneCount => SceneBuilders.Length;
 
     public static int WeatherCount => WeatherBuilders.Length;
-
-    public int Order => 5;
 
     public void Register(Engine engine)
     {
@@ -69,6 +68,7 @@ public sealed class BackdropPack : IContentPack
     private static SceneObject WithBurstLights(SceneObject scene)
     {
         scene.CreateChild("BurstLights").Add(new BurstLightRelay());
+        scene.CreateChild("SkyGlow").Add(new SkyGlow());
         return scene;
     }
 }

@@ -18,9 +18,18 @@ public sealed class WeatherLook : Component
 
     public Color FogColor { get; set; } = new(0.03f, 0.04f, 0.09f);
 
-    public float FogStart { get; set; } = 60f;
+    /// <summary>The haze along the horizon; by default a little lighter than the horizon sky.</summary>
+    public Color? Haze { get; set; }
 
-    public float FogEnd { get; set; } = 340f;
+    /// <summary>How high the haze reaches (sine of the elevation where it has thinned to a third).</summary>
+    public float HazeHeight { get; set; } = 0.07f;
+
+    /// <summary>How much of the bursts' light the air scatters back as sky glow (clouds and mist scatter more).</summary>
+    public float Scatter { get; set; } = 1f;
+
+    public float FogStart { get; set; } = 320f;
+
+    public float FogEnd { get; set; } = 1150f;
 
     public int StarCount { get; set; } = 1400;
 
@@ -32,6 +41,9 @@ public sealed class WeatherLook : Component
         look.SkyTop = SkyTop;
         look.SkyHorizon = SkyHorizon;
         look.FogColor = FogColor;
+        look.Haze = Haze ?? SkyHorizon * 1.25f;
+        look.HazeHeight = HazeHeight;
+        look.SkyScatter = Scatter;
         look.FogStart = FogStart;
         look.FogEnd = FogEnd;
         look.StarCount = StarCount;

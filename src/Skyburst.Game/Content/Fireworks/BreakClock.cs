@@ -24,8 +24,8 @@ public static class BreakClock
     /// </summary>
     public const float ChainMargin = 1f / 30f;
 
-    /// <summary>The burst radius the pitch of a bang is set against (a standard shell opens about 4.5 units wide).</summary>
-    public const float ReferenceBurstRadius = 4.5f;
+    /// <summary>The burst radius the pitch of a bang is set against (a standard shell opens about 52 m each way).</summary>
+    public const float ReferenceBurstRadius = Parts.Shells.StandardRadius;
 
     /// <summary>Seconds after a part starts at which its own emitter fires: the start delay, then every burst's cycles.</summary>
     public static List<float> Firings(ParticleEmitter part)

@@ -41,6 +41,9 @@ public sealed class FireworkBuilder
     /// <summary>Seconds of light a picture gathers up to the peak, for types that draw their shape over time.</summary>
     public float Exposure { get; set; }
 
+    /// <summary>True once a shell that breaks in the sky has been added.</summary>
+    public bool Aerial { get; set; }
+
     /// <summary>A fresh seed for the next part, stable for the same type and colour.</summary>
     public uint NextSeed() => _seed + (uint)(++_parts) * 2654435761u;
 
@@ -208,7 +211,7 @@ public sealed class FireworkBuilder
             Root.Add(new ColorFireworksParticle { ColorParticleSystemList = [effect] });
         }
 
-        Root.Add(new FireworkPlan { Key = Key, Colour = Colour, Cues = [.. _cues], PeakTime = PeakTime, Exposure = Exposure });
+        Root.Add(new FireworkPlan { Key = Key, Colour = Colour, Cues = [.. _cues], PeakTime = PeakTime, Exposure = Exposure, Aerial = Aerial });
         if (soundObject is not null)
         {
             for (int i = 0; i < _cues.Count; i++)

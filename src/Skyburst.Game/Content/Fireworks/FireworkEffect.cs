@@ -17,6 +17,9 @@ public sealed class FireworkEffect : Component, IFireworkEffect
     /// <summary>True while anything of the firework is still to be seen or still to come.</summary>
     public bool IsPlaying => Root.IsAlive;
 
+    /// <summary>True while its shells, stars or sparks are in the sky or still to come; its smoke may hang on long after.</summary>
+    public bool IsBurning => Burning(Root.Emitter);
+
     /// <summary>(lower, upper) seconds of the rising part's start lifetime.</summary>
     public Vector2 RiseLifetime
     {
@@ -85,6 +88,30 @@ public sealed class FireworkEffect : Component, IFireworkEffect
         {
             Collect(sub.Emitter, into, depth + 1);
         }
+    }
+
+    private static bool Burning(ParticleEmitter? e)
+    {
+        if (e is null)
+        {
+            return false;
+        }
+
+        if (e.Renderer.Mode != ParticleRenderMode.Smoke && (e.IsPlaying || e.ParticleCount > 0))
+        {
+            return true;
+        }
+
+        IReadOnlyList<ParticleEmitter> children = e.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (Burning(children[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Stops launching; what is already in the sky burns out.</summary>

@@ -18,6 +18,9 @@ public sealed class FireworkPlan : Component
     /// <summary>Seconds after launch at which the effect looks fullest.</summary>
     public float PeakTime { get; set; } = 2f;
 
+    /// <summary>True when the firework fires shells that break in the sky (they must open above every skyline).</summary>
+    public bool Aerial { get; set; }
+
     /// <summary>Seconds of light gathered up to the peak in pictures (0: one instant).</summary>
     public float Exposure { get; set; }
 

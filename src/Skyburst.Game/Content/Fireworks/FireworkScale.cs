@@ -1,19 +1,13 @@
 namespace Skyburst.Game.Content.Fireworks;
 
 /// <summary>
-/// How many metres one scene unit stands for where the fireworks are, worked out from the fireworks themselves,
-/// so everything heard by distance matches what is seen. The highest of a cell's three heights is taken for the
-/// biggest shell a display fires from such a field, a 6-inch shell, which breaks about 183 m up (the rule of
-/// thumb is 100 ft of height per inch of shell). With the shells as they are built that gives about 9 m a unit,
-/// and the rest agrees: the low break is then a 3-inch shell's (about 95 m), a shell leaves its tube at about
-/// 97 m/s, a standard break opens about 40 m wide each way, and the viewing spot stands some 140 m from the
-/// field, the safety distance for 6-inch shells. The backdrops are drawn at a smaller scale (a railing is a unit
-/// high), but no sound is timed by them.
+/// How many metres one scene unit stands for where the fireworks are: one. The shows are built at a real
+/// display's scale: a shell leaves its mortar at 200 m/s and breaks 140 to 195 m up (a 3-inch to a 6-inch
+/// shell's height, by the rule of 100 ft of height per inch of shell), a standard break opens about 50 m each
+/// way, and the viewing spot stands some 270 m from a low break, beyond the safety distance for 6-inch
+/// shells. Everything heard by distance is heard at that scale.
 /// </summary>
 public static class FireworkScale
 {
-    /// <summary>Break height of a 6-inch shell, metres.</summary>
-    public const float HighestBreakMetres = 183f;
-
-    public static float MetresPerUnit { get; } = HighestBreakMetres / FireworkHeights.BreakHeight(FireworkHeights.Pairs[^1]);
+    public static float MetresPerUnit => 1f;
 }

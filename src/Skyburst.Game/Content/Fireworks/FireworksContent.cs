@@ -2,6 +2,7 @@ using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI.Painting;
 
@@ -10,8 +11,8 @@ namespace Skyburst.Game.Content.Fireworks;
 /// <summary>
 /// Registers every firework resource the launch cells can ask for, and every picker icon, as factories: a
 /// template or icon is built the first time its path is loaded, so start-up costs nothing. Icons are the
-/// firework's own burst in its default colour, drawn offline; they replace any placeholder icons (this pack
-/// runs late and registers each icon path exactly).
+/// firework's own burst in its default colour, drawn by the window's renderer when there is one; they replace
+/// any placeholder icons (this pack runs late and registers each icon path exactly).
 /// </summary>
 public sealed class FireworksContent : IContentPack
 {
@@ -19,8 +20,6 @@ public sealed class FireworksContent : IContentPack
 
     /// <summary>Icons frame-step at 30 per second: a third of the work of a full-rate run, same picture.</summary>
     private const float IconFrameTime = 1f / 30f;
-
-    public int Order => 100;
 
     public void Register(Engine engine) => RegisterAll(engine);
 
@@ -45,7 +44,7 @@ public sealed class FireworksContent : IContentPack
             }
 
             int shown = data.isColorIndex;
-            engine.Resources.RegisterFactory(data.path, () => Icon(data.path, key, shown));
+            engine.Resources.RegisterFactory(data.path, () => Icon(data.path, key, shown, engine.Rendering.Painter));
         }
     }
 
@@ -68,9 +67,12 @@ public sealed class FireworksContent : IContentPack
         }
     }
 
-    /// <summary>The picture of a firework for the picker, <see cref="IconSize"/> pixels square.</summary>
-    public static Sprite Icon(string path, int key, int colour) =>
-        new(path, FireworkPicture.Paint(FireworkLibrary.Make(key, colour), IconSize, IconFrameTime));
+    /// <summary>
+    /// The picture of a firework for the picker, <see cref="IconSize"/> pixels square, drawn by
+    /// <paramref name="painter"/> (the window's renderer) or, without one, on the processor.
+    /// </summary>
+    public static Sprite Icon(string path, int key, int colour, IParticlePainter? painter = null) =>
+        new(path, FireworkPicture.Paint(FireworkLibrary.Make(key, colour), IconSize, IconFrameTime, painter));
 
     private static SceneObject Template(Engine engine, int key, int colour) =>
         FireworkLibrary.Make(key, colour, cue => FireworkSounds.Make(engine, cue));

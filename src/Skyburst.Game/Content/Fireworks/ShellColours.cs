@@ -3,25 +3,27 @@ using Skyburst.Runtime;
 namespace Skyburst.Game.Content.Fireworks;
 
 /// <summary>
-/// Star colours. The nine variants of the coloured types, in the colour editor's order, and the fixed
-/// colours the single-colour types burn in (values above 1 glow into the bloom).
+/// Star colours, as the metal salts burn them: a deep strontium red, a barium green, a copper blue that is
+/// the dimmest of all, gold and silver glitter (charcoal, titanium), purple from strontium with copper,
+/// orange from calcium and a copper–barium turquoise. The nine variants of the coloured types follow the
+/// colour editor's order; variant 5 was a cyan, which no salt burns, and is the turquoise.
 /// </summary>
 public static class ShellColours
 {
-    public static readonly Color Red = new(1f, 0.2f, 0.16f);
-    public static readonly Color Gold = new(1f, 0.68f, 0.26f);
-    public static readonly Color Green = new(0.3f, 1f, 0.38f);
-    public static readonly Color Blue = new(0.32f, 0.5f, 1.1f);
-    public static readonly Color Purple = new(0.78f, 0.32f, 1f);
-    public static readonly Color Cyan = new(0.3f, 0.95f, 1f);
-    public static readonly Color Pink = new(1f, 0.45f, 0.75f);
-    public static readonly Color Silver = new(0.88f, 0.92f, 1.05f);
-    public static readonly Color Orange = new(1f, 0.48f, 0.1f);
-    public static readonly Color White = new(1.1f, 1.1f, 1.1f);
-    public static readonly Color Yellow = new(1f, 0.92f, 0.3f);
+    public static readonly Color Red = new(1f, 0.1f, 0.07f);
+    public static readonly Color Gold = new(1f, 0.66f, 0.28f);
+    public static readonly Color Green = new(0.42f, 1f, 0.3f);
+    public static readonly Color Blue = new Color(0.2f, 0.34f, 1f) * 0.62f;
+    public static readonly Color Purple = new Color(0.72f, 0.2f, 1f) * 0.78f;
+    public static readonly Color Turquoise = new Color(0.16f, 0.88f, 0.72f) * 0.85f;
+    public static readonly Color Pink = new(1f, 0.42f, 0.62f);
+    public static readonly Color Silver = new(0.93f, 0.96f, 1f);
+    public static readonly Color Orange = new(1f, 0.42f, 0.08f);
+    public static readonly Color White = new(1.05f, 1.05f, 1.05f);
+    public static readonly Color Yellow = new(1f, 0.86f, 0.3f);
 
-    /// <summary>Variant colours by number: red, gold, green, blue, purple, cyan, pink, silver, orange.</summary>
-    public static readonly IReadOnlyList<Color> Variants = [Red, Gold, Green, Blue, Purple, Cyan, Pink, Silver, Orange];
+    /// <summary>Variant colours by number: red, gold, green, blue, purple, turquoise, pink, silver, orange.</summary>
+    public static readonly IReadOnlyList<Color> Variants = [Red, Gold, Green, Blue, Purple, Turquoise, Pink, Silver, Orange];
 
     public const int VariantCount = 9;
 
@@ -38,6 +40,6 @@ public static class ShellColours
             return Red;
         }
 
-        return warm > 0.2f ? Cyan : Gold;
+        return warm > 0.2f ? Turquoise : Gold;
     }
 }

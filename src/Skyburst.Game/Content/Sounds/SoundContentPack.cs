@@ -6,7 +6,5 @@ namespace Skyburst.Game.Content.Sounds;
 /// <summary>Registers the synthesised clips ("sound/bgm", "sound/btn", the firework bank) with the engine.</summary>
 public sealed class SoundContentPack : IContentPack
 {
-    public int Order => 0;
-
     public void Register(Engine engine) => SoundBank.Register(engine.Resources);
 }

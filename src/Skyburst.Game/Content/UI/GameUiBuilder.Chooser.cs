@@ -10,7 +10,16 @@ namespace Skyburst.Game.Content.UI;
 
 public static partial class GameUiBuilder
 {
-    public static readonly Vector2 ChooserCell = new(272f, 196f);
+    public static readonly Vector2 ChooserCell = new(182f, 150f);
+
+    /// <summary>The chooser's frame: short enough to fit between the native advert slot and the debug corner.</summary>
+    public static readonly Vector2 ChooserSize = new(610f, 750f);
+
+    /// <summary>
+    /// Where the dialogs that show the native advert (chooser, settings) sit: raised from the middle, so that the
+    /// slot along the bottom of the screen and the debug corner at the top stay free (see the service root's layout).
+    /// </summary>
+    public static readonly Vector2 DialogOffset = new(0f, 64f);
 
     private static Panel_Sence BuildChooser(SceneObject root, PanelManager manager)
     {
@@ -19,7 +28,7 @@ public static partial class GameUiBuilder
         var chooser = new Panel_Sence();
         Shade(obj);
         Image frame = Panel(obj, "Frame");
-        At(Rect(frame), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(610f, 900f));
+        At(Rect(frame), new Vector2(0.5f, 0.5f), DialogOffset, ChooserSize);
         SceneObject f = frame.Owner;
         Title(f, "scene");
         CloseButton(f, manager.Btn_close);
@@ -43,7 +52,7 @@ public static partial class GameUiBuilder
         {
             Settings = new GridLayoutSettings
             {
-                CellSize = ChooserCell, Spacing = new Vector2(14f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 2,
+                CellSize = ChooserCell, Spacing = new Vector2(14f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 3,
                 ChildAlignment = Alignment.UpperCenter,
             },
         });
@@ -66,9 +75,9 @@ public static partial class GameUiBuilder
         card.OnClick.AddListener(item.Seclct);
         Image preview = UiBuild.Image(card.Owner, "Preview", null);
         preview.RaycastTarget = false;
-        At(Rect(preview), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(256f, 144f), new Vector2(0.5f, 1f));
-        Label name = Plain(card.Owner, "Name", string.Empty, 22f, Theme.Text);
-        At(Rect(name), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(ChooserCell.X - 12f, 30f), new Vector2(0.5f, 0f));
+        At(Rect(preview), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(166f, 94f), new Vector2(0.5f, 1f));
+        Label name = Plain(card.Owner, "Name", string.Empty, 20f, Theme.Text);
+        At(Rect(name), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(ChooserCell.X - 10f, 30f), new Vector2(0.5f, 0f));
         Image mark = UiBuild.Image(card.Owner, "szk", Art.Chosen);
         mark.RaycastTarget = false;
         Rect(mark).Stretch(-6f);

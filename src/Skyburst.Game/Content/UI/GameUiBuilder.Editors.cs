@@ -13,6 +13,9 @@ public static partial class GameUiBuilder
 {
     public const float EditorHeight = 196f;
 
+    /// <summary>Room every control of an editor panel keeps from the panel's edge, inside its frame.</summary>
+    public const float EditorMargin = 36f;
+
     /// <summary>An editor panel standing on top of the menu, hidden until its tab opens it.</summary>
     private static SceneObject EditorPanel(SceneObject menuObj, string name, string titleKey)
     {
@@ -64,11 +67,14 @@ public static partial class GameUiBuilder
             height.Images.Add(bar.Owner);
         }
 
+        // The three steps share the room right of the bars, clear of the frame's edge.
         (string Key, Action Click)[] steps = [("low", height.Btn_height0), ("mid", height.Btn_height1), ("high", height.Btn_height2)];
+        const float left = 216f, gap = 12f;
+        float width = (MenuWidth - EditorMargin - left - (steps.Length - 1) * gap) / steps.Length;
         for (int s = 0; s < steps.Length; s++)
         {
             Button b = Pill(obj, "Btn_height" + s, Art.Dark, steps[s].Key, steps[s].Click, null, 28f);
-            At(Rect(b), new Vector2(0f, 0.5f), new Vector2(236f + s * 126f, -16f), new Vector2(116f, 64f), new Vector2(0f, 0.5f));
+            At(Rect(b), new Vector2(0f, 0.5f), new Vector2(left + s * (width + gap), -16f), new Vector2(width, 64f), new Vector2(0f, 0.5f));
         }
 
         obj.Add(height);
@@ -85,14 +91,23 @@ public static partial class GameUiBuilder
         {
             int field = f + 1;
             float x = -200f + f * 176f;
+
+            // The wheel over the field's column (digits, unit and arrows) steps it as its arrows do.
+            Image wheel = UiBuild.Image(obj, "Wheel" + field, null, Color.Clear);
+            At(Rect(wheel), new Vector2(0.5f, 0.5f), new Vector2(x + 27f, -18f), new Vector2(168f, 124f));
             Label value = Plain(obj, "Text_" + fields[f].Unit, fields[f].Start, 46f, Color.White);
-            At(Rect(value), new Vector2(0.5f, 0.5f), new Vector2(x, -18f), new Vector2(110f, 56f));
+            At(Rect(value), new Vector2(0.5f, 0.5f), new Vector2(x, -13f), new Vector2(110f, 56f));
             Label unit = Text(obj, "Unit_" + fields[f].Unit, fields[f].Unit, 18f, Theme.TextDim);
-            At(Rect(unit), new Vector2(0.5f, 0.5f), new Vector2(x, -58f), new Vector2(110f, 24f));
-            Button up = WithArg(Round(obj, "Up" + field, Art.Up, null, null, 54f), clock.butUP, field);
-            At(Rect(up), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, 6f), new Vector2(54f, 54f));
-            Button down = WithArg(Round(obj, "Down" + field, Art.Down, null, null, 54f), clock.butDown, field);
-            At(Rect(down), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, -52f), new Vector2(54f, 54f));
+            At(Rect(unit), new Vector2(0.5f, 0.5f), new Vector2(x, -53f), new Vector2(110f, 24f));
+            Button up = Repeating(Round(obj, "Up" + field, Art.Up, null, null, 54f), clock.butUP, field);
+            At(Rect(up), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, 11f), new Vector2(54f, 54f));
+            Button down = Repeating(Round(obj, "Down" + field, Art.Down, null, null, 54f), clock.butDown, field);
+            At(Rect(down), new Vector2(0.5f, 0.5f), new Vector2(x + 82f, -47f), new Vector2(54f, 54f));
+            foreach (SceneObject o in new[] { wheel.Owner, up.Owner, down.Owner })
+            {
+                o.Add(new WheelSteps { Up = clock.butUP, Down = clock.butDown, Value = field });
+            }
+
             labels[f] = value;
         }
 
@@ -108,9 +123,9 @@ public static partial class GameUiBuilder
         SceneObject obj = EditorPanel(menuObj, "Angle", "angle");
         var angle = new Angle();
         Label value = Plain(obj, "Text_Angle", "0", 50f, Color.White);
-        At(Rect(value), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(120f, 60f));
+        At(Rect(value), new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(120f, 60f));
         Label degree = Plain(obj, "Degree", "°", 34f, Theme.TextDim);
-        At(Rect(degree), new Vector2(0.5f, 0.5f), new Vector2(62f, 6f), new Vector2(30f, 40f));
+        At(Rect(degree), new Vector2(0.5f, 0.5f), new Vector2(62f, 16f), new Vector2(30f, 40f));
         (string Name, string Text, float X, Action Click)[] buttons =
         [
             ("Btn_FastRed", "-45", -236f, angle.FastRed),
@@ -121,13 +136,13 @@ public static partial class GameUiBuilder
         foreach ((string name, string text, float x, Action click) in buttons)
         {
             Button b = Button(obj, name, Art.Dark, click);
-            At(Rect(b), new Vector2(0.5f, 0.5f), new Vector2(x, -4f), new Vector2(96f, 64f));
+            At(Rect(b), new Vector2(0.5f, 0.5f), new Vector2(x, 6f), new Vector2(96f, 64f));
             Label l = Plain(b.Owner, "Text", text, 30f, Color.White);
             Rect(l).Stretch();
         }
 
         Button zero = Pill(obj, "Btn_Zero", Art.Violet, "zero", angle.Zero, null, 24f);
-        At(Rect(zero), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(140f, 44f), new Vector2(0.5f, 0f));
+        At(Rect(zero), new Vector2(0.5f, 0f), new Vector2(0f, EditorMargin - 12f), new Vector2(140f, 40f), new Vector2(0.5f, 0f));
         angle.Text_Angle = value;
         obj.Add(angle);
         return angle;

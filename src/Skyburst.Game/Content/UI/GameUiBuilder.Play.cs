@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
@@ -30,6 +31,15 @@ public static partial class GameUiBuilder
         SceneObject hand5 = Hand(obj, "Hand5", new Vector2(0.5f, 0f), new Vector2(60f, 250f));
         texts[5] = HandText(obj, "HandText5", "hand5", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(0.5f, 0f));
         manager.Hand5 = hand5;
+
+        // A quiet line, not a guide bubble, where the play button stood.
+        Image hint = UiBuild.Image(obj, "Hint_controls", Art.Dark, new Color(1f, 1f, 1f, 0.85f));
+        hint.RaycastTarget = false;
+        At(Rect(hint), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(300f, 56f), new Vector2(0.5f, 0f));
+        Label hintText = Text(hint.Owner, "Text", "tapForControls", 24f, Theme.Text);
+        Rect(hintText).Stretch(8f);
+        hint.Owner.SetActive(false);
+        play.Hint_controls = hint.Owner;
 
         Skyburst.Game.Playback.PlayControlsBar.Build(obj, play);
         play.Btn_play = btnPlay.Owner;

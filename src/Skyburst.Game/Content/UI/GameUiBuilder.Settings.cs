@@ -18,7 +18,7 @@ public static partial class GameUiBuilder
         var set = new Panel_Set();
         Shade(obj);
         Image frame = Panel(obj, "Frame");
-        At(Rect(frame), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 716f));
+        At(Rect(frame), new Vector2(0.5f, 0.5f), DialogOffset, new Vector2(560f, 716f));
         SceneObject f = frame.Owner;
         Title(f, "settings");
         CloseButton(f, manager.Btn_close);

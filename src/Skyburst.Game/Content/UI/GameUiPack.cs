@@ -12,8 +12,6 @@ public sealed class GameUiPack : IContentPack
 {
     public const string GameUiPath = "UI/GameUI";
 
-    public int Order => 20;
-
     public void Register(Engine engine)
     {
         FireworkIconArt.Register(engine);

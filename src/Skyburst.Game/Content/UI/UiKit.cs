@@ -120,6 +120,15 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>As <see cref="WithArg"/>, and held down the call repeats (<see cref="HoldRepeat"/>).</summary>
+    public static Button Repeating(Button button, Action<int> call, int value)
+    {
+        button.Owner.Add(new ArgButton { Call = call, Value = value });
+        HoldRepeat repeat = button.Owner.Add(new HoldRepeat());
+        button.OnClick.AddListener(repeat.Click);
+        return button;
+    }
+
     /// <summary>A dimmed full-screen shade that blocks the view under a dialog.</summary>
     public static Image Shade(SceneObject parent)
     {

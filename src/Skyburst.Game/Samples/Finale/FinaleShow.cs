@@ -6,7 +6,8 @@ namespace Skyburst.Game.Samples.Finale;
 
 /// <summary>
 /// A finale of the game's own heaviest firework types over a wide field of launch cells: each cell holds a copy
-/// of its firework, placed the first time it fires, and launches it again as soon as it has burned out, so the
+/// of its firework, placed the first time it fires, and launches it again as soon as it has burned out (its smoke
+/// may still hang), so the
 /// sky stays full. The first launches are spread over <see cref="Spread"/> seconds from <see cref="FirstLaunch"/>.
 /// </summary>
 public sealed class FinaleShow : Component
@@ -17,7 +18,8 @@ public sealed class FinaleShow : Component
     /// <summary>Cells of the standard finale: about 150,000 living particles on average once every cell has fired.</summary>
     public const int StandardCells = 128;
 
-    public const int Columns = 16;
+    /// <summary>Cells of the million scene: about a million living particles on average.</summary>
+    public const int MillionCells = 840;
 
     public const float Spacing = 2.5f;
 
@@ -27,6 +29,8 @@ public sealed class FinaleShow : Component
 
     /// <summary>Launch cells, laid out <see cref="Columns"/> to a row.</summary>
     public int Cells { get; set; } = StandardCells;
+
+    public int Columns { get; set; } = 16;
 
     /// <summary>Seconds after the show starts at which the first cell fires.</summary>
     public float FirstLaunch { get; set; }
@@ -44,12 +48,12 @@ public sealed class FinaleShow : Component
     public int Placed { get; private set; }
 
     /// <summary>Where cell <paramref name="index"/> stands, relative to the show's object.</summary>
-    public static Vector3 PositionOf(int index, int cells)
+    public static Vector3 PositionOf(int index, int cells, int columns)
     {
-        int rows = (cells + Columns - 1) / Columns;
-        int row = index / Columns;
-        int column = index % Columns;
-        return new Vector3((column - (Columns - 1) * 0.5f) * Spacing, 0f, (row - (rows - 1) * 0.5f) * Spacing);
+        int rows = (cells + columns - 1) / columns;
+        int row = index / columns;
+        int column = index % columns;
+        return new Vector3((column - (columns - 1) * 0.5f) * Spacing, 0f, (row - (rows - 1) * 0.5f) * Spacing);
     }
 
     protected override void OnStart()
@@ -81,7 +85,7 @@ public sealed class FinaleShow : Component
             {
                 Place(ref cell, i);
             }
-            else if (cell.Firework.IsPlaying)
+            else if (cell.Firework.IsBurning)
             {
                 continue;
             }
@@ -107,7 +111,7 @@ public sealed class FinaleShow : Component
         }
 
         SceneObject copy = Engine.Instantiate(template, Transform);
-        copy.Transform.LocalPosition = PositionOf(index, _cells.Length);
+        copy.Transform.LocalPosition = PositionOf(index, _cells.Length, Math.Max(1, Columns));
         FireworkEffect firework = copy.GetComponent<FireworkEffect>()!;
         if (firework.RiseLifetime != Vector2.Zero)
         {

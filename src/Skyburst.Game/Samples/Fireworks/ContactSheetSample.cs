@@ -1,22 +1,17 @@
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 
 namespace Skyburst.Game.Samples.Fireworks;
 
 /// <summary>All 100 firework types at their fullest, one tile each in its default colour, labelled with its key.</summary>
-public sealed class ContactSheetSample : ISampleScene
+public sealed class ContactSheetSample
 {
-    public string Name => "contact-sheet";
-
-    public string Description => "every firework type at its peak in its default colour, drawn offline, labelled with its key";
-
     public void Build(Engine engine)
     {
         var tiles = FireworkLibrary.Keys
             .Select(key => (key.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                (Func<int, Runtime.UI.Painting.PixelBuffer>)(size => FireworkPicture.Paint(FireworkLibrary.Make(key, FireworkLibrary.DefaultColour(key)), size, 1f / 30f))))
+                (Func<int, Runtime.UI.Painting.PixelBuffer>)(size => FireworkPicture.Paint(FireworkLibrary.Make(key, FireworkLibrary.DefaultColour(key)), size, 1f / 30f, engine.Rendering.Painter))))
             .ToList();
         PictureSheet.Build(engine, "ContactSheet", tiles, 10);
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyburst.Game.Content;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
 
@@ -12,17 +11,13 @@ namespace Skyburst.Game.Samples.Fireworks;
 /// A nine-cell show of the firework resources seen from the play view: shells at three heights and tilts,
 /// a cake and a fountain, launched one after another and replayed every 12 s. Nothing is stored.
 /// </summary>
-public sealed class FireworkShowSample : ISampleScene
+public sealed class FireworkShowSample
 {
     private static readonly (int Key, int Colour, float Rise, float Tilt, float Time)[] Show =
     [
         (400, -1, 0f, 0f, 0f), (505, -1, 1, -15f, 0.2f), (515, -1, 0, 0f, 0.6f), (509, -1, 2, 10f, 0.9f), (4, 6, 0, 0f, 0.4f),
         (513, -1, 1, 20f, 1.5f), (520, -1, 0, -25f, 2.0f), (517, -1, 2, 0f, 2.4f), (406, 2, 0, 0f, 0.1f),
     ];
-
-    public string Name => "firework-show";
-
-    public string Description => "nine cells of firework resources at three heights and tilts, seen from the play view";
 
     public void Build(Engine engine)
     {

@@ -4,7 +4,6 @@ using Skyburst.Game.Export;
 using Skyburst.Game.Grid;
 using Skyburst.Game.Shows.Library;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
 
 namespace Skyburst.Game.Samples.Show;
@@ -15,13 +14,12 @@ namespace Skyburst.Game.Samples.Show;
 /// the start and play buttons are pressed as a player does, and the show repeats when it ends. The backdrop and
 /// weather come from <c>--sence</c> and <c>--weather</c>. A video of the show is filmed on the same set.
 /// </summary>
-public sealed class CellShowSample : ISampleScene
+public sealed class CellShowSample
 {
     public const int Cells = SampleShows.SampleCellCount;
 
-    public string Name => "show-sample";
-
-    public string Description => "a 24-cell show of the game's own cells over a backdrop (--sence 0..4) in a weather (--weather 0..3)";
+    /// <summary>The name the sample opens under (<c>--scene show-sample</c>), also the show a video can be made of.</summary>
+    public const string SampleName = "show-sample";
 
     public int Sence { get; set; } = -1;
 

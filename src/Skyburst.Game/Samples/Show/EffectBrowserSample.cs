@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Skyburst.Game.Content;
 using Skyburst.Game.Content.Sences;
 using Skyburst.Game.Core;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Physics;
 using Skyburst.Runtime.Rendering;
@@ -19,14 +19,10 @@ namespace Skyburst.Game.Samples.Show;
 /// clear weather. It browses the game's firework resources ("Fireworks/Fireworks_{key}" and each colour
 /// variant "_{key}_{colour}").
 /// </summary>
-public sealed class EffectBrowserSample : ISampleScene
+public sealed class EffectBrowserSample
 {
     public const int GroundLayer = 9;
     public const int MaxColourVariants = 8;
-
-    public string Name => "effect-browser";
-
-    public string Description => "browse the fireworks: previous/next, tap the ground to fire, slow motion, turn, zoom and raise the view";
 
     /// <summary>The browser of the last build (for tests).</summary>
     public FireworkDemoScene? Browser { get; private set; }
@@ -35,7 +31,7 @@ public sealed class EffectBrowserSample : ISampleScene
 
     public void Build(Engine engine)
     {
-        ContentPacks.RegisterAll(engine, typeof(EffectBrowserSample).Assembly);
+        GameContentPacks.RegisterAll(engine);
         engine.Layers.Define(GroundLayer, "Ground");
         PlaceBackdrop(engine, BackdropPack.ScenePath(0), "SenceSet");
         PlaceBackdrop(engine, BackdropPack.WeatherPath(0), "WeatherSet");

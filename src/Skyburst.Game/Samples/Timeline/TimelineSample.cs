@@ -3,7 +3,6 @@ using Skyburst.Game.Content;
 using Skyburst.Game.Music;
 using Skyburst.Game.Timeline;
 using Skyburst.Runtime;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
 
@@ -14,11 +13,10 @@ namespace Skyburst.Game.Samples.Timeline;
 /// beats on the timeline), one cell selected. The short show is nine cells over half a minute; the long one is
 /// every cell spread over twenty minutes, with its rows scrolling.
 /// </summary>
-public class TimelineSample : ISampleScene
+public class TimelineSample
 {
+    /// <summary>The sample's command-line name, which also names its files.</summary>
     public virtual string Name => "timeline";
-
-    public virtual string Description => "the build view with the timeline open over a short show timed to music";
 
     protected virtual int Cells => 9;
 
@@ -86,8 +84,6 @@ public class TimelineSample : ISampleScene
 public sealed class LongTimelineSample : TimelineSample
 {
     public override string Name => "timeline-long";
-
-    public override string Description => "the timeline over every cell spread across twenty minutes of music";
 
     protected override int Cells => FieldLayout.CellCount;
 

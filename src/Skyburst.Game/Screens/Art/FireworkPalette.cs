@@ -7,12 +7,12 @@ public static class FireworkPalette
 {
     public static readonly Color[] Variants =
     [
-        new(1f, 0.25f, 0.3f),
+        new(1f, 0.2f, 0.18f),
         new(1f, 0.78f, 0.25f),
         new(0.3f, 0.95f, 0.45f),
         new(0.3f, 0.55f, 1f),
         new(0.72f, 0.4f, 1f),
-        new(0.25f, 0.95f, 0.95f),
+        new(0.2f, 0.85f, 0.72f),
         new(1f, 0.45f, 0.8f),
         new(0.9f, 0.92f, 1f),
         new(1f, 0.55f, 0.15f),

@@ -76,6 +76,8 @@ public static class Loc
         ["hand3"] = ("Choose a firework", "选择一种烟花"),
         ["hand4"] = ("Start the show", "开始表演"),
         ["hand5"] = ("Light them up!", "点火燃放！"),
+        ["tapForControls"] = ("Tap for controls", "轻触显示按钮"),
+        ["screenshotSaved"] = ("Saved: {0}", "已保存：{0}"),
     };
 
     /// <summary>Raised after the language of the game running on this thread changed.</summary>

@@ -142,25 +142,9 @@ public sealed class Skin
 
     public Sprite Document { get; }
 
-    /// <summary>A rounded panel with a vertical gradient, a thin rim and an optional outer glow; sliced at its corners.</summary>
-    public static Sprite Frame(string name, Color top, Color bottom, Color rim, float radius, float glow, Color? glowColor)
-    {
-        int pad = (int)MathF.Ceiling(glow);
-        int inner = (int)MathF.Ceiling(radius * 2f + 8f);
-        int size = inner + pad * 2;
-        int border = (int)MathF.Ceiling(radius) + pad + 2;
-        return Sprite.Paint(name, size, size, p =>
-        {
-            if (glow > 0f)
-            {
-                Color halo = glowColor ?? rim;
-                p.Glow(pad, pad, inner, inner, radius, glow, halo.WithAlpha(0.4f * halo.A));
-            }
-
-            p.FillRoundedRect(pad, pad, inner, inner, radius, Brush.Vertical(pad, pad + inner, top, bottom));
-            p.StrokeRoundedRect(pad, pad, inner, inner, radius, 2.5f, rim);
-        }, SpriteBorder.All(border));
-    }
+    /// <summary>The screens' frame: the painted panel of <see cref="SpriteRecipes.Frame"/> with a softer glow.</summary>
+    public static Sprite Frame(string name, Color top, Color bottom, Color rim, float radius, float glow, Color? glowColor) =>
+        SpriteRecipes.Frame(name, top, bottom, rim, radius, glow, glowColor, glowStrength: 0.4f);
 
     /// <summary>A glowing outline only (tab lights, chosen marks), sliced.</summary>
     public static Sprite Ring(string name, Color color, float radius, float glow)

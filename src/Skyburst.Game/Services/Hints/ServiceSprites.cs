@@ -9,8 +9,6 @@ public sealed class ServiceSprites : IContentPack
 {
     public const string HintBox = "out_ui_kuang";
 
-    public int Order => 0;
-
     public void Register(Engine engine)
     {
         if (!engine.Resources.Contains(HintBox))

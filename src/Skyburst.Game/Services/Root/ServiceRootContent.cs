@@ -14,8 +14,6 @@ public sealed class ServiceRootContent : IContentPack
 {
     public const string ResourceName = "UIManager";
 
-    public int Order => 0;
-
     public void Register(Engine engine) => RegisterTemplate(engine);
 
     public static void RegisterTemplate(Engine engine)

@@ -12,9 +12,10 @@ namespace Skyburst.Game.Services.Root;
 
 /// <summary>
 /// The service root's content, as the resource "UIManager" holds it: one canvas over the game (below hints
-/// and the publisher's adverts) with the hidden debug button in the top-left corner, the exit panel and the
+/// and the publisher's adverts) with the hidden debug button in the middle of the top edge, the exit panel and the
 /// advert panel's three slots. Sizes are units of the 640 × 1136 reference screen; the slots and the card
-/// never overlap on it.
+/// never overlap on it. The native slot "load_msg" sits along the bottom, above the banner and below the frames of
+/// the screens that show it (chooser, settings, exit card), so the advert drawn there hides none of their controls.
 /// </summary>
 public static class ServiceRootTemplate
 {
@@ -22,8 +23,10 @@ public static class ServiceRootTemplate
 
     public static readonly Vector2 CardSize = new(540, 430);
     public static readonly Vector2 CardOffset = new(0, 67);
-    public static readonly Vector2 YuansSize = new(540, 260);
-    public static readonly Vector2 YuansOffset = new(0, -308);
+    public static readonly Vector2 YuansSize = new(540, 140);
+
+    /// <summary>The native slot's bottom edge above the screen's, clear of the banner.</summary>
+    public const float YuansLift = BannerHeight + 10f;
     public static readonly Vector2 HtSize = new(150, 150);
     public const float BannerHeight = 100f;
     public const float DebugButtonSize = 110f;
@@ -42,11 +45,11 @@ public static class ServiceRootTemplate
         return root;
     }
 
-    /// <summary>An invisible square that still catches presses.</summary>
+    /// <summary>An invisible square that still catches presses, over the middle of the top edge, where no screen has a control.</summary>
     private static void DebugButton(SceneObject root)
     {
         Image face = UiBuild.Image(root, "ScreenDebugBut", null, Color.Clear);
-        UiBuild.Place(face, new Vector2(0f, 1f), Vector2.Zero, new Vector2(DebugButtonSize, DebugButtonSize));
+        UiBuild.Place(face, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(DebugButtonSize, DebugButtonSize), new Vector2(0.5f, 1f));
         face.Owner.Add(new ScreenDebugBut());
     }
 
@@ -103,7 +106,7 @@ public static class ServiceRootTemplate
         YuansHTPanel panel = panelRect.Owner.Add(new YuansHTPanel());
 
         panel.Yuans = Slot(panelRect.Owner, "Yuans", YuansHTPanel.YuansAdvert, slotFrame);
-        UiBuild.Place(panel.Yuans, new Vector2(0.5f, 0.5f), YuansOffset, YuansSize);
+        UiBuild.Place(panel.Yuans, new Vector2(0.5f, 0f), new Vector2(0, YuansLift), YuansSize, new Vector2(0.5f, 0f));
 
         panel.Ht = Slot(panelRect.Owner, "Ht", YuansHTPanel.HtAdvert, slotFrame);
         UiBuild.Place(panel.Ht, new Vector2(1f, 1f), new Vector2(-16, -116), HtSize);

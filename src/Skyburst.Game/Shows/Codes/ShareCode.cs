@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Buffers.Text;
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Skyburst.Game.Shows.Model;
@@ -13,8 +14,15 @@ namespace Skyburst.Game.Shows.Codes;
 /// that cell's firework (colour and -1 when it has colours, delay in tenths under an hour, height when it takes
 /// one, tilt within ±45 when it takes one), so a full field of 27 cells fits in well under 160 characters.
 /// A cell whose settings are outside what the editors give (a stored tilt of 60, say) is written out whole after
-/// the symbols. The show's name and music do not travel. Version 1 fixes the catalogue it numbers; a change of
-/// catalogue makes a new version, and the prefix tells the versions apart.
+/// the symbols. The show's music does not travel.
+/// <para>
+/// The show's name may follow, as an addition that codes without it never have: a digit naming the addition
+/// (<see cref="NameAddition"/>; other values are kept for later additions and read as a newer code), then the
+/// name's UTF-8 bytes to the end of the number. The name goes whole when the code stays within
+/// <see cref="MaxLength"/> characters, else cut (between characters) to what fits: a full field keeps its first
+/// few letters. Version 1 fixes the catalogue it numbers; a change of catalogue makes a new version, and the
+/// prefix tells the versions apart.
+/// </para>
 /// </summary>
 public static class ShareCode
 {
@@ -22,6 +30,18 @@ public static class ShareCode
 
     /// <summary>Longest text looked at; a code is never near it, and anything longer is refused before any work.</summary>
     public const int MaxTextLength = 2048;
+
+    /// <summary>Longest code a show of the editors' settings makes, its name included; a full field fits.</summary>
+    public const int MaxLength = 160;
+
+    /// <summary>The first digit of the addition after the show when it is the show's name.</summary>
+    internal const long NameAddition = 1;
+
+    /// <summary>How many kinds of addition the digit tells apart (0 is never written: it would vanish at the top of the number).</summary>
+    private const long AdditionKinds = 4;
+
+    /// <summary>Most name bytes a code may carry: 40 characters of up to four bytes.</summary>
+    private const int MaxNameBytes = Model.ShowNames.MaxLength * 4;
 
     private const int EditorAngleLimit = Angle.Limit;
     private const int Tenths = (int)ShowCatalogue.DelayLimit * 10;
@@ -37,50 +57,57 @@ public static class ShareCode
     /// <summary>True when <paramref name="text"/> is meant as a code rather than a file's path: it begins with "SKY".</summary>
     public static bool LooksLikeCode(string text) => text.TrimStart().StartsWith("SKY", StringComparison.Ordinal);
 
-    public static string Encode(Show show)
+    /// <summary>The code of <paramref name="show"/>, carrying as much of <paramref name="name"/> as fits within <see cref="MaxLength"/>.</summary>
+    public static string Encode(Show show, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(show);
-        var w = new MixedRadixWriter();
-        w.Write(show.Scene, ShowCatalogue.SceneCount);
-        w.Write(show.Weather, ShowCatalogue.WeatherCount);
-        long mask = 0;
-        foreach (ShowCell c in show.Cells)
+        string plain = Finish(Body(show));
+        string clean = ShowNames.Truncate(ShowNames.Clean(name ?? string.Empty));
+        if (clean.Length == 0 || plain.Length >= MaxLength)
         {
-            mask |= 1L << c.Index;
+            return plain;
         }
 
-        w.Write(mask, 1L << ShowCatalogue.CellCount);
-        var escaped = new List<ShowCell>();
-        foreach (ShowCell c in show.Cells)
+        // The longest start of the name, cut between characters, with which the code still fits.
+        var info = new StringInfo(clean);
+        for (int n = info.LengthInTextElements; n > 0; n--)
         {
-            long symbol = Symbol(c);
-            w.Write(symbol, CellRadix);
-            if (symbol == Escape)
+            string part = ShowNames.Clean(info.SubstringByTextElements(0, n));
+            if (part.Length == 0)
             {
-                escaped.Add(c);
+                continue;
+            }
+
+            string code = Encode(show, NameAddition, Encoding.UTF8.GetBytes(part));
+            if (code.Length <= MaxLength)
+            {
+                return code;
             }
         }
 
-        foreach (ShowCell c in escaped)
+        return plain;
+    }
+
+    /// <summary>The code of <paramref name="show"/> followed by an addition of the given kind and bytes.</summary>
+    internal static string Encode(Show show, long addition, byte[] bytes)
+    {
+        MixedRadixWriter w = Body(show);
+        w.Write(addition, AdditionKinds);
+        foreach (byte b in bytes)
         {
-            w.Write(ShowCatalogue.Ordinal(c.FireworksIndex), ShowCatalogue.Keys.Count);
-            w.Write(c.ColorIndex + 1, ShowCatalogue.ColourCount + 1);
-            w.Write((uint)BitConverter.SingleToInt32Bits(c.DelayedLaunch), 1L << 32);
-            w.Write(c.HeightIndex, ShowCatalogue.HeightCount);
-            w.Write(c.AngleIndex + ShowCatalogue.AngleLimit, 2 * ShowCatalogue.AngleLimit + 1);
+            w.Write(b, 256);
         }
 
-        BigInteger n = w.ToNumber();
-        byte[] payload = n.IsZero ? [] : n.ToByteArray(isUnsigned: true, isBigEndian: true);
-        var bytes = new byte[payload.Length + 4];
-        payload.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(payload.Length), Crc32.Of(payload));
-        return Prefix + Base64Url.EncodeToString(bytes);
+        return Finish(w);
     }
 
     /// <summary>The show a code holds, or null and why: not a code, a newer code, a wrong checksum or a damaged code.</summary>
-    public static Show? Decode(string? text, out ShowProblem problem)
+    public static Show? Decode(string? text, out ShowProblem problem) => Decode(text, out _, out problem);
+
+    /// <summary>The show a code holds and the name it carries (null when none), or null and why.</summary>
+    public static Show? Decode(string? text, out string? name, out ShowProblem problem)
     {
+        name = null;
         string code = Compact(text ?? string.Empty);
         if (code.Length > MaxTextLength)
         {
@@ -127,11 +154,57 @@ public static class ShareCode
             return null;
         }
 
-        return Read(new BigInteger(payload, isUnsigned: true, isBigEndian: true), out problem);
+        return Read(new BigInteger(payload, isUnsigned: true, isBigEndian: true), out name, out problem);
     }
 
-    private static Show? Read(BigInteger number, out ShowProblem problem)
+    private static MixedRadixWriter Body(Show show)
     {
+        var w = new MixedRadixWriter();
+        w.Write(show.Scene, ShowCatalogue.SceneCount);
+        w.Write(show.Weather, ShowCatalogue.WeatherCount);
+        long mask = 0;
+        foreach (ShowCell c in show.Cells)
+        {
+            mask |= 1L << c.Index;
+        }
+
+        w.Write(mask, 1L << ShowCatalogue.CellCount);
+        var escaped = new List<ShowCell>();
+        foreach (ShowCell c in show.Cells)
+        {
+            long symbol = Symbol(c);
+            w.Write(symbol, CellRadix);
+            if (symbol == Escape)
+            {
+                escaped.Add(c);
+            }
+        }
+
+        foreach (ShowCell c in escaped)
+        {
+            w.Write(ShowCatalogue.Ordinal(c.FireworksIndex), ShowCatalogue.Keys.Count);
+            w.Write(c.ColorIndex + 1, ShowCatalogue.ColourCount + 1);
+            w.Write((uint)BitConverter.SingleToInt32Bits(c.DelayedLaunch), 1L << 32);
+            w.Write(c.HeightIndex, ShowCatalogue.HeightCount);
+            w.Write(c.AngleIndex + ShowCatalogue.AngleLimit, 2 * ShowCatalogue.AngleLimit + 1);
+        }
+
+        return w;
+    }
+
+    private static string Finish(MixedRadixWriter w)
+    {
+        BigInteger n = w.ToNumber();
+        byte[] payload = n.IsZero ? [] : n.ToByteArray(isUnsigned: true, isBigEndian: true);
+        var bytes = new byte[payload.Length + 4];
+        payload.CopyTo(bytes, 0);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(payload.Length), Crc32.Of(payload));
+        return Prefix + Base64Url.EncodeToString(bytes);
+    }
+
+    private static Show? Read(BigInteger number, out string? name, out ShowProblem problem)
+    {
+        name = null;
         var r = new MixedRadixReader(number);
         int scene = (int)r.Read(ShowCatalogue.SceneCount);
         int weather = (int)r.Read(ShowCatalogue.WeatherCount);
@@ -166,9 +239,8 @@ public static class ShareCode
             cells.Add(new ShowCell(index, key, colour, delay, height, angle));
         }
 
-        if (!r.AtEnd)
+        if (!r.AtEnd && !ReadAddition(r, out name, out problem))
         {
-            problem = new ShowProblem(ShowProblemKind.DamagedCode, "more than a show");
             return null;
         }
 
@@ -180,6 +252,52 @@ public static class ShareCode
 
         problem = ShowProblem.None;
         return show;
+    }
+
+    /// <summary>What follows the show: its name, or an addition of a newer version.</summary>
+    private static bool ReadAddition(MixedRadixReader r, out string? name, out ShowProblem problem)
+    {
+        name = null;
+        long kind = r.Read(AdditionKinds);
+        if (kind != NameAddition)
+        {
+            problem = kind == 0
+                ? new ShowProblem(ShowProblemKind.DamagedCode, "more than a show")
+                : new ShowProblem(ShowProblemKind.NewerCode, "made by a newer version: it carries more than this version knows");
+            return false;
+        }
+
+        var bytes = new List<byte>();
+        while (!r.AtEnd)
+        {
+            if (bytes.Count == MaxNameBytes)
+            {
+                problem = new ShowProblem(ShowProblemKind.DamagedCode, "a name longer than any name");
+                return false;
+            }
+
+            bytes.Add((byte)r.Read(256));
+        }
+
+        try
+        {
+            name = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes.ToArray());
+        }
+        catch (ArgumentException)
+        {
+            problem = new ShowProblem(ShowProblemKind.DamagedCode, "a name that is not text");
+            return false;
+        }
+
+        if (ShowNames.Problem(name) is { } why)
+        {
+            name = null;
+            problem = new ShowProblem(ShowProblemKind.DamagedCode, why);
+            return false;
+        }
+
+        problem = ShowProblem.None;
+        return true;
     }
 
     /// <summary>The symbol of a cell whose settings the editors could have given, else <see cref="Escape"/>.</summary>

@@ -206,11 +206,11 @@ public sealed class ShowLibrary
         return doc != null ? Import(doc, out problem, out alreadyThere) : null;
     }
 
-    /// <summary>Takes in the show of a share code, named "Show N".</summary>
+    /// <summary>Takes in the show of a share code, under the name it carries ("Show N" when it carries none).</summary>
     public ShowEntry? ImportCode(string code, string defaultNameFormat, out ShowProblem problem, out bool alreadyThere)
     {
         alreadyThere = false;
-        if (ShareCode.Decode(code, out problem) is not { } show)
+        if (ShareCode.Decode(code, out string? carried, out problem) is not { } show)
         {
             return null;
         }
@@ -223,7 +223,7 @@ public sealed class ShowLibrary
         }
 
         DateTimeOffset now = _clock.GetUtcNow();
-        string name = ShowNames.Default(Entries.Select(e => e.Document.Name), defaultNameFormat);
+        string name = carried ?? ShowNames.Default(Entries.Select(e => e.Document.Name), defaultNameFormat);
         return Add(new ShowDocument { Id = FreeId(), Name = name, Created = now, Modified = now, Show = show }, out problem, out _);
     }
 

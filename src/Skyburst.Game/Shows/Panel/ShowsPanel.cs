@@ -42,6 +42,9 @@ public sealed class ShowsPanel : Component
 
     public Button LoadButton = null!;
 
+    /// <summary>Places the parts again when a line comes or goes.</summary>
+    public ShowsPanelLayout? Layout;
+
     /// <summary>Buttons that act on a saved show of the player's (not a sample).</summary>
     public List<Button> OwnShowButtons = new();
 
@@ -308,7 +311,7 @@ public sealed class ShowsPanel : Component
             return;
         }
 
-        UiSystem.Of(Engine).Clipboard.SetText(ShareCode.Encode(entry.Show));
+        UiSystem.Of(Engine).Clipboard.SetText(ShareCode.Encode(entry.Show, NameOf(entry)));
         Say(ShowsTexts.T("showsCodeCopied"));
     }
 
@@ -536,5 +539,8 @@ public sealed class ShowsPanel : Component
     {
         Message.Text = text;
         Message.Color = bad ? new Color(1f, 0.62f, 0.5f) : Screens.Look.Theme.TextDim;
+
+        // Every change of the message, the undo line or the export line ends here: the parts move on this frame.
+        Layout?.Apply();
     }
 }

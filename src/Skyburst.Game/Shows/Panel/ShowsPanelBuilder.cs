@@ -13,13 +13,13 @@ namespace Skyburst.Game.Shows.Panel;
 /// Builds the Shows button of the main panel's top bar and the Shows panel it opens, in the screens' night theme:
 /// a framed dialog over a shade with the name field and save button, the list of shows, the actions on the chosen
 /// show in two rows, a line for messages, the undo line of a delete and the export line with its folder button.
+/// Where each part goes is the panel's <see cref="ShowsPanelLayout"/>'s to say, for the canvas it is on.
 /// </summary>
 public static class ShowsPanelBuilder
 {
     public const string PanelName = "ShowsPanel";
     public const string ButtonName = "Btn_Shows";
 
-    public static readonly Vector2 FrameSize = new(610f, 1040f);
     public static readonly Vector2 ThumbnailSize = new(160f, 90f);
     public const float RowHeight = 112f;
 
@@ -44,7 +44,6 @@ public static class ShowsPanelBuilder
         var panel = new ShowsPanel();
         Shade(obj);
         Image frame = Content.UI.UiKit.Panel(obj, "Frame");
-        At(Rect(frame), new Vector2(0.5f, 0.5f), Vector2.Zero, FrameSize);
         SceneObject f = frame.Owner;
         Title(f, "shows");
         CloseButton(f, panel.Close);
@@ -53,12 +52,9 @@ public static class ShowsPanelBuilder
         name.MaxLength = Model.ShowNames.MaxLength;
         name.Placeholder!.Owner.Add(new LocText { Key = "showsNamePlaceholder" });
         name.OnSubmit.AddListener(panel.SaveNamed);
-        At(Rect(name), new Vector2(0f, 1f), new Vector2(24f, -100f), new Vector2(400f, 64f), new Vector2(0f, 1f));
         Button save = Pill(f, "Btn_Save", Art.Gold, "showsSave", panel.Save, Art.Check, 26f, pulse: true);
-        At(Rect(save), new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(150f, 64f), new Vector2(1f, 1f));
 
         ScrollView list = UiBuild.ScrollView(f, "List", new Color(0f, 0f, 0f, 0.22f));
-        Inset(Rect(list), 16f, 16f, 346f, 184f);
         RectTransform content = list.Content!;
         content.Owner.Add(new VerticalLayoutGroup
         {
@@ -66,20 +62,20 @@ public static class ShowsPanelBuilder
         });
         ShowRow row = BuildRow(content.Owner);
 
-        (SceneObject undoRow, Label undoLabel) = LineWithButton(f, "UndoRow", 286f, "showsUndo", panel.UndoDelete, Art.Cyan);
-        Button load = Action(f, "Btn_Load", "showsLoad", panel.Load, 0, 0, Art.Gold);
-        Button over = Action(f, "Btn_SaveOver", "showsSaveOver", panel.SaveOver, 1, 0);
-        Button duplicate = Action(f, "Btn_Duplicate", "showsDuplicate", panel.Duplicate, 2, 0);
-        Button rename = Action(f, "Btn_Rename", "showsRename", panel.Rename, 3, 0);
-        Button delete = Action(f, "Btn_Delete", "showsDelete", panel.Delete, 0, 1);
-        Action(f, "Btn_CopyCode", "showsCopyCode", panel.CopyCode, 1, 1, Art.Cyan);
-        Action(f, "Btn_PasteCode", "showsPasteCode", panel.PasteCode, 2, 1, Art.Cyan);
-        Action(f, "Btn_Export", "showsExport", panel.Export, 3, 1);
+        (SceneObject undoRow, Label undoLabel) = LineWithButton(f, "UndoRow", "showsUndo", panel.UndoDelete, Art.Cyan);
+        Button load = Action(f, "Btn_Load", "showsLoad", panel.Load, Art.Gold);
+        Button over = Action(f, "Btn_SaveOver", "showsSaveOver", panel.SaveOver);
+        Button duplicate = Action(f, "Btn_Duplicate", "showsDuplicate", panel.Duplicate);
+        Button rename = Action(f, "Btn_Rename", "showsRename", panel.Rename);
+        Button delete = Action(f, "Btn_Delete", "showsDelete", panel.Delete);
+        Button copy = Action(f, "Btn_CopyCode", "showsCopyCode", panel.CopyCode, Art.Cyan);
+        Button paste = Action(f, "Btn_PasteCode", "showsPasteCode", panel.PasteCode, Art.Cyan);
+        Button export = Action(f, "Btn_Export", "showsExport", panel.Export);
 
         Label message = Plain(f, "Message", string.Empty, 21f, Theme.TextDim);
         message.Wrap = true;
-        At(Rect(message), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(570f, 64f), new Vector2(0.5f, 0f));
-        (SceneObject pathRow, Label pathLabel) = LineWithButton(f, "PathRow", 16f, "showsOpenFolder", panel.OpenFolder, Art.Violet);
+        message.VerticalAlign = VerticalAlign.Top;
+        (SceneObject pathRow, Label pathLabel) = LineWithButton(f, "PathRow", "showsOpenFolder", panel.OpenFolder, Art.Violet);
 
         panel.Dialog = BuildDialog(obj);
         panel.NameField = name;
@@ -94,24 +90,30 @@ public static class ShowsPanelBuilder
         panel.LoadButton = load;
         panel.OwnShowButtons.AddRange([over, rename, delete]);
         obj.Add(panel);
+        panel.Layout = obj.Add(new ShowsPanelLayout
+        {
+            Frame = Rect(frame),
+            NameField = Rect(name),
+            Save = Rect(save),
+            List = list,
+            Actions = [.. new[] { load, over, duplicate, rename, delete, copy, paste, export }.Select(Rect)],
+            Message = message,
+            UndoRow = undoRow,
+            PathRow = pathRow,
+        });
         obj.SetActive(false);
         button.Panel = panel;
         return panel;
     }
 
-    /// <summary>One action pill of the two rows of four under the list.</summary>
-    private static Button Action(SceneObject frame, string name, string key, Action onClick, int column, int line, Runtime.UI.Painting.Sprite? face = null)
-    {
-        Button b = Pill(frame, name, face ?? Art.Dark, key, onClick, null, 21f);
-        At(Rect(b), new Vector2(0f, 0f), new Vector2(18f + column * 146f, 214f - line * 72f), new Vector2(136f, 60f), Vector2.Zero);
-        return b;
-    }
+    /// <summary>One action pill of the two rows of four.</summary>
+    private static Button Action(SceneObject frame, string name, string key, Action onClick, Runtime.UI.Painting.Sprite? face = null) =>
+        Pill(frame, name, face ?? Art.Dark, key, onClick, null, 21f);
 
     /// <summary>A line of text with a button at its right end, hidden until used.</summary>
-    private static (SceneObject Line, Label Text) LineWithButton(SceneObject frame, string name, float bottom, string key, Action onClick, Runtime.UI.Painting.Sprite face)
+    private static (SceneObject Line, Label Text) LineWithButton(SceneObject frame, string name, string key, Action onClick, Runtime.UI.Painting.Sprite face)
     {
         RectTransform line = UiBuild.Element(frame, name);
-        At(line, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(578f, 52f), new Vector2(0.5f, 0f));
         Label text = Plain(line.Owner, "Text", string.Empty, 19f, Theme.Text);
         text.HorizontalAlign = HorizontalAlign.Left;
         Inset(Rect(text), 4f, 190f, 0f, 0f);

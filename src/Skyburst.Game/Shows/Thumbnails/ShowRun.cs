@@ -25,8 +25,11 @@ public sealed class ShowRun
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Adds a cell's firework, launched when the run reaches <paramref name="launchFrame"/>; <paramref name="at"/> places it.</summary>
-    public void Add(ShowCell cell, int launchFrame, bool at)
+    /// <summary>
+    /// Adds a cell's firework, launched when the run reaches <paramref name="launchFrame"/>; <paramref name="at"/>
+    /// places it. Returns how its picture is taken (null when it has no plan).
+    /// </summary>
+    public FireworkPlan? Add(ShowCell cell, int launchFrame, bool at)
     {
         FireworksData data = ShowCatalogue.Firework(cell.FireworksIndex)!;
         SceneObject copy = _host.Engine.Instantiate(FireworkLibrary.Make(cell.FireworksIndex, data.HasColourVariants ? cell.ColorIndex : -1));
@@ -40,10 +43,11 @@ public sealed class ShowRun
             copy.Transform.LocalEulerAngles = new Vector3(0f, 0f, -cell.AngleIndex);
         }
 
+        FireworkPlan? plan = copy.GetComponent<FireworkPlan>();
         IFireworkEffect? effect = copy.GetComponent<IFireworkEffect>();
         if (effect == null)
         {
-            return;
+            return plan;
         }
 
         if (data.HeightIndex && cell.HeightIndex >= 0 && cell.HeightIndex < FireworkHeights.Pairs.Count)
@@ -53,6 +57,7 @@ public sealed class ShowRun
 
         _launches.Add((effect, launchFrame));
         LaunchDue();
+        return plan;
     }
 
     public void Step()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime.Mathematics;
 
 namespace Skyburst.Runtime.Particles;
 
@@ -23,54 +24,10 @@ public static class SegmentBox
         Vector3 d = to - from;
         float tEnter = 0f;
         float tExit = 1f;
-        int axis = -1;
-        float sign = 0f;
-        for (int a = 0; a < 3; a++)
+
+        // A segment that starts inside the box enters through no face: not a hit.
+        if (!BoxSlab.Clip(from, d, min, max, ref tEnter, ref tExit, out int axis, out float sign) || axis < 0)
         {
-            float o = Component(from, a);
-            float dir = Component(d, a);
-            float lo = Component(min, a);
-            float hi = Component(max, a);
-            if (MathF.Abs(dir) < 1e-9f)
-            {
-                if (o < lo || o > hi)
-                {
-                    point = default;
-                    normal = default;
-                    return false;
-                }
-
-                continue;
-            }
-
-            float t1 = (lo - o) / dir;
-            float t2 = (hi - o) / dir;
-            float s = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                s = 1f;
-            }
-
-            if (t1 > tEnter)
-            {
-                tEnter = t1;
-                axis = a;
-                sign = s;
-            }
-
-            tExit = MathF.Min(tExit, t2);
-            if (tEnter > tExit)
-            {
-                point = default;
-                normal = default;
-                return false;
-            }
-        }
-
-        if (axis < 0)
-        {
-            // Started inside: not an entering hit.
             point = default;
             normal = default;
             return false;
@@ -85,11 +42,4 @@ public static class SegmentBox
         };
         return true;
     }
-
-    private static float Component(Vector3 v, int axis) => axis switch
-    {
-        0 => v.X,
-        1 => v.Y,
-        _ => v.Z,
-    };
 }

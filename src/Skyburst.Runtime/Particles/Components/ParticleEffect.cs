@@ -84,6 +84,7 @@ public sealed class ParticleEffect : Component
     protected override void OnEnabled()
     {
         LinkChildEffects();
+        _emitter.PrepareTree();
         SyncTransform();
         ParticleFrameSystem.Of(Engine).Add(this);
         if (PlayOnEnable && !_emitter.IsSubEmitter)

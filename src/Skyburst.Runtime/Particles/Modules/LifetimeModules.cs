@@ -26,6 +26,13 @@ public sealed class LimitVelocityModule
     /// <summary>Exponential drag per second: a star keeps e^(-Drag·dt) of its speed each step.</summary>
     public float Drag { get; set; }
 
+    /// <summary>
+    /// The air's own motion, units per second (world space): drag pulls every particle towards moving with it, so
+    /// stars and smoke drift with the wind, the light ones at once, the heavy ones slowly. Costs nothing per particle:
+    /// it acts as a steady push of <see cref="Drag"/> × wind added to gravity.
+    /// </summary>
+    public System.Numerics.Vector3 Wind { get; set; }
+
     /// <summary>Largest speed, units per second; 0 = no limit.</summary>
     public float SpeedLimit { get; set; }
 

@@ -73,6 +73,35 @@ public sealed class ShapeModule
     public float RandomizeDirection { get; set; }
 
     /// <summary>
+    /// Largest turn, in degrees, of the whole shape for each emission from a parent (each break of a shell):
+    /// the shape is turned by up to this much about a random axis, so no two breaks lie the same way.
+    /// </summary>
+    public float RandomTurn { get; set; }
+
+    /// <summary>
+    /// 0..1: how lopsided each emission from a parent is. Speeds are scaled by up to this share, faster on
+    /// one random side and slower on the other, as a real shell never breaks quite evenly.
+    /// </summary>
+    public float Lopsided { get; set; }
+
+    /// <summary>True when emissions from a parent are turned or made lopsided.</summary>
+    internal bool Irregular => RandomTurn > 0f || Lopsided > 0f;
+
+    /// <summary>A fresh turn and lopsided axis for one emission from a parent.</summary>
+    internal BreakShape NextBreak(ref ParticleRandom rng)
+    {
+        Quaternion turn = Quaternion.Identity;
+        if (RandomTurn > 0f)
+        {
+            float angle = rng.NextFloat() * Math.Min(RandomTurn, 180f) * (MathF.PI / 180f);
+            turn = Quaternion.CreateFromAxisAngle(rng.OnUnitSphere(), angle);
+        }
+
+        Vector3 axis = Lopsided > 0f ? rng.OnUnitSphere() * Math.Clamp(Lopsided, 0f, 1f) : Vector3.Zero;
+        return new BreakShape(turn, axis);
+    }
+
+    /// <summary>
     /// Start position and unit direction in the emitter's frame. <paramref name="index"/> of
     /// <paramref name="count"/> places an evenly spread particle.
     /// </summary>
@@ -161,4 +190,11 @@ public sealed class ShapeModule
     }
 
     internal ShapeModule Clone() => (ShapeModule)MemberwiseClone();
+}
+
+/// <summary>How one emission from a parent departs from the plain shape: a turn, and a lopsided axis (its length the share).</summary>
+internal readonly record struct BreakShape(Quaternion Turn, Vector3 Lopsided)
+{
+    /// <summary>Speed factor of a particle leaving along <paramref name="direction"/> (before the turn).</summary>
+    public float SpeedFactor(Vector3 direction) => 1f + Vector3.Dot(direction, Lopsided);
 }

@@ -78,6 +78,15 @@ public sealed class SubEmitter
 
     internal void ClearPending() => PendingCount = 0;
 
+    /// <summary>Makes room for <paramref name="requests"/> requests a step ahead of use.</summary>
+    internal void Presize(int requests)
+    {
+        if (_pending.Length < requests)
+        {
+            Array.Resize(ref _pending, requests);
+        }
+    }
+
     internal SubEmitter CloneWith(ParticleEmitter emitter)
     {
         var copy = new SubEmitter(emitter, Trigger, Count)

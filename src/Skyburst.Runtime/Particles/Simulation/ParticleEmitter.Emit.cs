@@ -182,21 +182,30 @@ public sealed partial class ParticleEmitter
         MinMaxGradient colorSetting = Main.StartColor;
         MinMaxCurve sizeSetting = Main.StartSize;
         MinMaxCurve lifeSetting = Main.StartLifetime;
-        bool turned = _rotation != Quaternion.Identity;
+        bool irregular = Shape.Irregular;
         bool local = Main.SimulationSpace == SimulationSpace.Local;
         var spawn = new SpawnSettings(this, t);
         int count = link.Count;
         foreach (ref readonly SpawnRequest request in requests)
         {
+            // Each request is one break: it gets its own turn and lopsidedness.
+            BreakShape shape = irregular ? Shape.NextBreak(ref _rng) : default;
+            Quaternion rotation = irregular ? Quaternion.Concatenate(shape.Turn, _rotation) : _rotation;
+            bool turned = rotation != Quaternion.Identity;
             Vector3 inherited = inheritVelocity ? request.Velocity * link.InheritVelocityFactor : Vector3.Zero;
             for (int i = 0; i < count; i++)
             {
                 Shape.Sample(ref _rng, i, count, out Vector3 shapePos, out Vector3 dir);
                 float speed = speedSetting.Evaluate(t, _rng.NextFloat());
+                if (irregular)
+                {
+                    speed *= shape.SpeedFactor(dir);
+                }
+
                 if (turned)
                 {
-                    shapePos = Vector3.Transform(shapePos, _rotation);
-                    dir = Vector3.Transform(dir, _rotation);
+                    shapePos = Vector3.Transform(shapePos, rotation);
+                    dir = Vector3.Transform(dir, rotation);
                 }
 
                 Vector3 p = request.Position + shapePos;

@@ -106,6 +106,14 @@ public sealed partial class ParticleEmitter
         ParticleStore s = _store;
         int n = s.Count;
         Vector3 gravity = Gravity * Main.GravityModifier;
+        if (LimitVelocity.Enabled && LimitVelocity.Drag > 0f && LimitVelocity.Wind != Vector3.Zero)
+        {
+            // Drag towards the wind's speed: dv/dt = g - k (v - w) = (g + k w) - k v. The push is the one whose
+            // steady state under this step's drag is exactly the wind, so a spark settles on its speed.
+            float kept = MathF.Exp(-LimitVelocity.Drag * dt);
+            gravity += LimitVelocity.Wind * ((1f - kept) / (kept * dt));
+        }
+
         if (Main.SimulationSpace == SimulationSpace.Local)
         {
             gravity = ToSimDirection(gravity);

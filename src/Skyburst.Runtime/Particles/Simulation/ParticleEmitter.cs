@@ -344,6 +344,33 @@ public sealed partial class ParticleEmitter : Scene.ICloneWithMap
 
     internal TrailStore? TrailData => _trails;
 
+    /// <summary>
+    /// Makes the storage of this effect, its children and sub-emitters now (when the effect is placed), so the first
+    /// break of a shell allocates nothing in the middle of a show; each link gets room for a step of its parent's
+    /// particles.
+    /// </summary>
+    internal void PrepareTree(int depth = 0)
+    {
+        if (depth > 32)
+        {
+            return;
+        }
+
+        EnsureStorage();
+        foreach (SubEmitter sub in SubEmitters.Items)
+        {
+            // Deaths and births: at most every particle once a step; shedding: its rate over a long step.
+            int step = sub.RatePerSecond > 0f ? (int)MathF.Ceiling(sub.RatePerSecond * Main.MaxParticles / 30f) : Main.MaxParticles;
+            sub.Presize(Math.Min(step, 4096));
+            sub.Emitter.PrepareTree(depth + 1);
+        }
+
+        foreach (ParticleEmitter child in _children)
+        {
+            child.PrepareTree(depth + 1);
+        }
+    }
+
     private Vector3 ToWorld(Vector3 simPosition) =>
         Main.SimulationSpace == SimulationSpace.Local ? Vector3.Transform(simPosition, _world) : simPosition;
 

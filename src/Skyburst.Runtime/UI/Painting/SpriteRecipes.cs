@@ -8,8 +8,11 @@ namespace Skyburst.Runtime.UI.Painting;
 /// </summary>
 public static class SpriteRecipes
 {
-    /// <summary>A rounded panel with a vertical gradient, a thin rim and an optional outer glow; sliced at its corners.</summary>
-    public static Sprite Frame(string name, Color top, Color bottom, Color rim, float radius = 18f, float glow = 0f, Color? glowColor = null)
+    /// <summary>
+    /// A rounded panel with a vertical gradient, a thin rim and an optional outer glow (of the rim's colour unless
+    /// <paramref name="glowColor"/> is given, at <paramref name="glowStrength"/> of its alpha); sliced at its corners.
+    /// </summary>
+    public static Sprite Frame(string name, Color top, Color bottom, Color rim, float radius = 18f, float glow = 0f, Color? glowColor = null, float glowStrength = 0.45f)
     {
         int pad = (int)MathF.Ceiling(glow);
         int inner = (int)MathF.Ceiling(radius * 2f + 8f);
@@ -20,7 +23,7 @@ public static class SpriteRecipes
             if (glow > 0f)
             {
                 Color halo = glowColor ?? rim;
-                p.Glow(pad, pad, inner, inner, radius, glow, halo.WithAlpha(0.45f * halo.A));
+                p.Glow(pad, pad, inner, inner, radius, glow, halo.WithAlpha(glowStrength * halo.A));
             }
 
             p.FillRoundedRect(pad, pad, inner, inner, radius, Brush.Vertical(pad, pad + inner, top, bottom));

@@ -20,6 +20,27 @@ public class RenderAudioCommandTests
         Assert.True(Skyburst.Tests.Runtime.Audio.AudioTestKit.Peak(wav.Samples.AsSpan(48000 * 2)) > 0.5f, "the first play sounds at 1 s");
     }
 
+    /// <summary>The game rendered from the store in --data-dir: with music and sounds switched off there, it is silent.</summary>
+    [Fact]
+    public void TheGamesMixFollowsTheSwitchesOfTheStoreInTheDataFolder()
+    {
+        using var on = new TempFolder();
+        using var off = new TempFolder();
+        File.WriteAllText(Path.Combine(off.Path, "prefs.json"),
+            """{"format": 1, "values": {"isOpenMusic": {"int": 0}, "isOpenSound": {"int": 0}, "zhiying": {"int": 1}}}""");
+
+        float Peak(TempFolder folder)
+        {
+            string path = folder.File("game.wav");
+            DesktopProgram.Outcome run = DesktopProgram.Run(["--render-audio", path, "--seconds", "3", "--data-dir", folder.Path]);
+            Assert.True(run.ExitCode == 0, run.Error + run.Output);
+            return Skyburst.Tests.Runtime.Audio.AudioTestKit.Peak(WavReader.Read(path).Samples);
+        }
+
+        Assert.True(Peak(on) > 0.02f, "the music plays from a fresh store");
+        Assert.Equal(0f, Peak(off));
+    }
+
     [Fact]
     public void AnUnknownSceneIsAUsageError()
     {

@@ -26,8 +26,9 @@ public class EndSignalsTests
         }
 
         using Process program = Process.Start(start)!;
-        program.OutputDataReceived += (_, _) => { };
-        program.ErrorDataReceived += (_, _) => { };
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        program.OutputDataReceived += (_, e) => said.Enqueue(e.Data ?? string.Empty);
+        program.ErrorDataReceived += (_, e) => said.Enqueue(e.Data ?? string.Empty);
         program.BeginOutputReadLine();
         program.BeginErrorReadLine();
         try
@@ -36,7 +37,12 @@ public class EndSignalsTests
             var waited = Stopwatch.StartNew();
             while (!(File.Exists(log) && ReadShared(log).Contains("audio:", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(30))
             {
-                Assert.False(program.HasExited, "the program ended before the signal");
+                if (program.HasExited)
+                {
+                    program.WaitForExit();
+                    Assert.Fail($"the program ended before the signal (exit {program.ExitCode}): {string.Join(" | ", said)}");
+                }
+
                 Thread.Yield();
             }
 

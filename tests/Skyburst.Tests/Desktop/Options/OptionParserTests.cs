@@ -17,6 +17,7 @@ public class OptionParserTests
         { ["--ui-map", "map.json"], new DesktopOptions { UiMap = "map.json" } },
         { ["--render-audio", "mix.wav", "--seconds", "2.5"], new DesktopOptions { RenderAudio = "mix.wav", Seconds = 2.5 } },
         { ["--sence", "2", "--weather", "3"], new DesktopOptions { Sence = "2", Weather = "3" } },
+        { ["--firework", "8", "--colour", "blue"], new DesktopOptions { Firework = "8", Colour = "blue" } },
         { ["--show", "SKY1-AbC_9", "--data-dir=d"], new DesktopOptions { Show = "SKY1-AbC_9", DataDir = "d" } },
         { ["--show=my show.json"], new DesktopOptions { Show = "my show.json" } },
 
@@ -53,6 +54,8 @@ public class OptionParserTests
     [InlineData(new[] { "--render-audio", "a.wav", "--seconds", "NaN" }, "option '--seconds' needs a number above 0, not 'NaN'")]
     [InlineData(new[] { "--seconds", "3" }, "option '--seconds' is only used with '--render-audio'")]
     [InlineData(new[] { "--stats=yes" }, "option '--stats' takes no value")]
+    [InlineData(new[] { "--colour", "2" }, "option '--colour' is only used with '--firework'")]
+    [InlineData(new[] { "--firework", "500", "--scene", "finale" }, "options '--firework' and '--scene' open different things; give one of them")]
     public void RefusesMalformedCommandLinesNamingTheCulprit(string[] args, string error)
     {
         ParseResult result = OptionParser.Parse(args);

@@ -48,6 +48,25 @@ public class DesktopBackendServiceTests
         Assert.Equal("", CoreManager.Instance.GetConfigValue("jsgg"));
     }
 
+    [Theory]
+    [InlineData("not json", true)]
+    [InlineData(null, false)]
+    public void ADamagedConfigurationIsAWarningNamingTheFileEvenWithoutTheLog(string? content, bool warned)
+    {
+        using var run = new ServicesRun();
+        string path = Path.Combine(run.DataFolder, LocalGameConfig.FileName);
+        if (content != null)
+        {
+            File.WriteAllText(path, content);
+        }
+
+        run.Engine.Log.Enabled = false;
+        CoreManager.Instance!.InitGameConfig(1, _ => { });
+        run.Host.Frames(1);
+
+        Assert.Equal(warned, run.Engine.Log.Lines.Any(l => l.Text.Contains(path, StringComparison.Ordinal) && l.Text.Contains("not valid JSON", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AnOversizedConfigurationIsNotRead()
     {

@@ -1,4 +1,5 @@
 using Skyburst.Game.Core;
+using Skyburst.Runtime.Hosting;
 
 namespace Skyburst.Tests.Game.Core;
 
@@ -196,16 +197,30 @@ public class FireworksCatalogueTests
     }
 
     [Fact]
-    public void InitDataFillsBothMapsLikeBuild()
+    public void InitDataFillsTheGroupMapAndTheEntriesRegisterThemselvesInTheLevelManager()
     {
+        _ = new HeadlessHost();
         var groups = new Dictionary<int, List<FireworksData>>();
-        var byKey = new Dictionary<int, FireworksData>();
 
-        FireworksData.InitData(groups, byKey);
+        FireworksData.InitData(groups);
 
-        Assert.Equal(100, byKey.Count);
+        Assert.Equal(100, LevelManager.DataDictionary.Count);
         Assert.Equal([13, 11, 14, 11, 15, 36], Enumerable.Range(0, 6).Select(g => groups[g].Count));
-        Assert.Equal(25f, byKey[412].m_PlayerTime);
+        Assert.All(groups.Values.SelectMany(l => l), e => Assert.Same(e, LevelManager.DataDictionary[e.FireworksIndex]));
+        Assert.Equal(25f, LevelManager.DataDictionary[412].m_PlayerTime);
+    }
+
+    [Fact]
+    public void TheConstructorRegistersTheEntryReplacingOneOfTheSameKey()
+    {
+        _ = new HeadlessHost();
+        var first = new FireworksData(3, 1, 103, 5, false, true, true, "Icon/1_3", 0, 0, false, 5f);
+        Assert.Same(first, LevelManager.DataDictionary[103]);
+
+        var second = new FireworksData(3, 1, 103, -1, false, true, false, "Icon/1_3", 0, 0, true, 2f);
+
+        Assert.Same(second, LevelManager.DataDictionary[103]);
+        Assert.Single(LevelManager.DataDictionary);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.UI;
 using Skyburst.Tests.Game.Screens;
 
@@ -6,10 +5,10 @@ namespace Skyburst.Tests.Game.Editor;
 
 public sealed class AngleHeightColourTests
 {
-    private static ScreenFixture Open(string tab, CellSettings cell)
+    private static ScreenFixture Open(string tab, int fireworks = 0, int colour = -1, int height = 0, int angle = 0)
     {
         var f = new ScreenFixture();
-        f.Hub.Restore(0, cell);
+        f.Restore(0, fireworks, colour, 0f, height, angle);
         f.Select(0);
         f.Tap("Panel_Main/menu/" + tab);
         return f;
@@ -29,14 +28,14 @@ public sealed class AngleHeightColourTests
     [InlineData(-60, new[] { "Btn_AngleAdd" }, -45)]
     public void Angle_steps_stay_within_45_degrees_either_way(int start, string[] buttons, int expected)
     {
-        using ScreenFixture f = Open("Tab_Angle", new CellSettings(0, -1, 0f, 0, start));
+        ScreenFixture f = Open("Tab_Angle", angle: start);
         foreach (string b in buttons)
         {
             f.Tap("Panel_Main/menu/Angle/" + b);
         }
 
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), AngleText(f));
-        Assert.Equal(expected, f.Hub.Cells[0].AngleIndex);
+        Assert.Equal(expected, f.Cells[0].AngleIndex);
     }
 
     [Theory]
@@ -44,43 +43,43 @@ public sealed class AngleHeightColourTests
     [InlineData(-60)]
     public void A_stored_angle_past_the_range_loads_and_shows_as_it_is(int stored)
     {
-        using ScreenFixture f = Open("Tab_Angle", new CellSettings(0, -1, 0f, 0, stored));
+        ScreenFixture f = Open("Tab_Angle", angle: stored);
         Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), AngleText(f));
-        Assert.Equal(stored, f.Hub.Cells[0].AngleIndex);
+        Assert.Equal(stored, f.Cells[0].AngleIndex);
     }
 
     [Fact]
     public void Height_buttons_show_their_bars_and_send_the_step()
     {
-        using ScreenFixture f = Open("Tab_Height", new CellSettings(500, -1, 0f, 0, 0));
+        ScreenFixture f = Open("Tab_Height", fireworks: 500);
         Height h = f.Menu.HeightPanel;
         Assert.Equal([true, false, false], h.Images.Select(b => b.ActiveSelf));
 
         f.Tap("Panel_Main/menu/Height/Btn_height2");
         Assert.Equal([true, true, true], h.Images.Select(b => b.ActiveSelf));
-        Assert.Equal(2, f.Hub.Cells[0].HeightIndex);
+        Assert.Equal(2, f.Cells[0].HeightIndex);
 
         h.InitHeight(1);
         Assert.Equal([true, true, false], h.Images.Select(b => b.ActiveSelf));
         h.InitHeight(5);
         Assert.Equal([true, true, false], h.Images.Select(b => b.ActiveSelf));
-        Assert.Equal(2, f.Hub.Cells[0].HeightIndex);
+        Assert.Equal(2, f.Cells[0].HeightIndex);
     }
 
     [Fact]
     public void The_colour_panel_marks_the_cells_colour_and_a_tap_marks_and_sends_another()
     {
-        using ScreenFixture f = Open("Tab_Colour", new CellSettings(4, -1, 0f, 0, 0));
+        ScreenFixture f = Open("Tab_Colour", fireworks: 4);
         Colour colour = f.Menu.colourPanel;
         Assert.DoesNotContain(colour.BtnColorList, m => m.Owner.ActiveSelf);
 
         f.Tap("Panel_Main/menu/Colour/Colour3");
         Assert.Equal([3], colour.BtnColorList.Select((m, i) => (m, i)).Where(x => x.m.Owner.ActiveSelf).Select(x => x.i));
-        Assert.Equal(3, f.Hub.Cells[0].ColorIndex);
+        Assert.Equal(3, f.Cells[0].ColorIndex);
 
         // Shown again later, the panel reads the cell.
         f.Tap("Panel_Main/menu/Tab_Delay");
-        f.Hub.Restore(0, f.Hub.Cells[0] with { ColorIndex = 6 });
+        f.Cells[0].SetColorIndex(6);
         f.Tap("Panel_Main/menu/Tab_Colour");
         Assert.True(colour.BtnColorList[6].Owner.ActiveSelf);
         Assert.False(colour.BtnColorList[3].Owner.ActiveSelf);

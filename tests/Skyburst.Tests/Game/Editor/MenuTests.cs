@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.UI;
 using Skyburst.Runtime.UI.Painting;
 using Skyburst.Tests.Game.Screens;
@@ -21,7 +20,7 @@ public sealed class MenuTests
     [Fact]
     public void An_empty_cell_shows_the_empty_tube_covers_every_setting_and_resets_the_editors()
     {
-        using var f = new ScreenFixture();
+        var f = new ScreenFixture();
         f.Select(0);
 
         Assert.True(f.Shown("Panel_Main/menu"));
@@ -35,9 +34,9 @@ public sealed class MenuTests
     [Fact]
     public void Covered_tabs_follow_the_firework_and_catch_the_taps_meant_for_them()
     {
-        using var f = new ScreenFixture();
-        FireworksData data = f.Hub.DataDictionary.Values.First(d => d.isColorIndex >= 0 && d.isDelayedLaunch && !d.HeightIndex && !d.AngleIndex);
-        f.Hub.Restore(0, new CellSettings(data.FireworksIndex, -1, 0f, 0, 0));
+        var f = new ScreenFixture();
+        FireworksData data = LevelManager.DataDictionary.Values.First(d => d.isColorIndex >= 0 && d.isDelayedLaunch && !d.HeightIndex && !d.AngleIndex);
+        f.Restore(0, data.FireworksIndex, -1, 0f, 0, 0);
         f.Select(0);
 
         Assert.Equal([false, false, true, true], Markers(f));
@@ -61,8 +60,8 @@ public sealed class MenuTests
     [InlineData(60f, "01 00 000")]
     public void Stored_delays_show_as_minutes_seconds_and_milliseconds(float delay, string shown)
     {
-        using var f = new ScreenFixture();
-        f.Hub.Restore(0, new CellSettings(0, -1, delay, 0, 0));
+        var f = new ScreenFixture();
+        f.Restore(0, 0, -1, delay, 0, 0);
         f.Select(0);
 
         Assert.Equal(shown, ClockText(f));
@@ -71,9 +70,9 @@ public sealed class MenuTests
     [Fact]
     public void Selecting_another_cell_closes_the_open_editor_but_a_change_on_the_same_cell_keeps_it()
     {
-        using var f = new ScreenFixture();
-        f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
-        f.Hub.Restore(1, new CellSettings(1, -1, 0f, 0, 0));
+        var f = new ScreenFixture();
+        f.Restore(0, 0, -1, 0f, 0, 0);
+        f.Restore(1, 1, -1, 0f, 0, 0);
         f.Select(0);
         f.Tap("Panel_Main/menu/Tab_Delay");
         Assert.True(f.Shown("Panel_Main/menu/Clock"));
@@ -82,7 +81,7 @@ public sealed class MenuTests
         f.Tap("Panel_Main/menu/Clock/Up2");
         Assert.True(f.Shown("Panel_Main/menu/Clock"));
         Assert.True(f.Shown("Panel_Main/menu/Tab_Delay/Light"));
-        Assert.Equal(1f, f.Hub.Cells[0].DelayedLaunch);
+        Assert.Equal(1f, f.Cells[0].DelayedLaunch);
 
         f.Select(1);
         Assert.False(f.Shown("Panel_Main/menu/Clock"));
@@ -92,8 +91,8 @@ public sealed class MenuTests
     [Fact]
     public void The_fireworks_tab_opens_the_picker_over_an_open_editor_and_moves_the_guide_on()
     {
-        using var f = new ScreenFixture(guide: true);
-        f.Hub.Restore(0, new CellSettings(0, -1, 12.5f, 0, 20));
+        var f = new ScreenFixture(guide: true);
+        f.Restore(0, 0, -1, 12.5f, 0, 20);
         f.Select(0);
         f.Tap("Panel_Main/menu/Tab_Angle");
         f.Tap("Panel_Main/menu/Tab_Fireworks");
@@ -101,12 +100,12 @@ public sealed class MenuTests
         Assert.True(f.Shown("Panel_Main/FireworksUi"));
         Assert.True(f.Obj("Panel_Main/menu/Angle").ActiveSelf);
         // Step 1 twice at start: once as the panel switcher is enabled, once on the build event.
-        Assert.Equal([1, 1, 3, 4], f.Guide.Steps);
+        Assert.Equal([1, 1, 3, 4], f.GuideSteps);
 
         // The display goes back to the defaults; the cell keeps its own values until a firework is chosen.
         Assert.Equal("00 00 000", ClockText(f));
         Assert.Equal("0", f.Get<Label>("Panel_Main/menu/Angle/Text_Angle").Text);
-        Assert.Equal(12.5f, f.Hub.Cells[0].DelayedLaunch);
+        Assert.Equal(12.5f, f.Cells[0].DelayedLaunch);
     }
 }
 

@@ -181,4 +181,62 @@ public sealed class MusicSyncTests
         Assert.True(playback.Running);
         Assert.InRange(playback.ShowTime, 0.9, 1.1);
     }
+
+    [Fact]
+    public void TheGamesOwnLoopFadesOutWhileTheMusicPlaysAndComesBack()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic _, ShowPlayback _) = ShowWithMusic(dir, 1);
+        Skyburst.Runtime.Audio.AudioSource loop = h.Game.MusicPlayer!;
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(OwnMusic.LoopFadeSeconds + 0.1);
+        Assert.Equal(0f, loop.Volume, 3);
+        h.Level.onBuild();
+        h.Host.Advance(OwnMusic.LoopFadeSeconds + 0.1);
+        Assert.Equal(1f, loop.Volume, 3);
+    }
+
+    [Fact]
+    public void ADamagedFileIsToldAndTheShowPlaysWithoutIt()
+    {
+        using var dir = new TempFolder();
+        SpineHost h = new SpineHost().GuideDone().Start();
+        h.Put(0, 0);
+        var music = h.Engine.FindObjectOfType<OwnMusic>()!;
+        var said = new List<string>();
+        music.Tell = said.Add;
+        string path = dir.File("broken.flac");
+        File.WriteAllBytes(path, [.. "fLaC"u8, 0x80, 0, 0, 34, .. new byte[10]]);
+        music.Choose(path);
+        Assert.True(music.Track!.Wait(TimeSpan.FromSeconds(10)));
+        h.Host.Frames(1);
+        Assert.Equal(["\"broken.flac\" cannot be played: the FLAC file's stream info is cut short"], said);
+        Assert.True(string.IsNullOrEmpty(h.Engine.Prefs.GetString(MusicChoice.PrefKey)), "a file that cannot be read is not kept as the show's music");
+
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(1);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(1, ((FakeFirework)h.Cell(0).m_Fireworks!).Plays);
+        Assert.Equal(1f, h.Game.MusicPlayer!.Volume, 3);
+    }
+
+    [Fact]
+    public void AShowWithMusicAndItsControlsAllocatesNothingFrameByFrame()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 1);
+        h.Level.onPlay();
+        h.Settle();
+        h.Level.onStartPlay();
+        h.Host.Advance(1);
+        playback.SetSpeedIndex(0);
+        h.Host.Frames(30);
+        Assert.True(music.IsPlaying);
+        long bytes = AllocationProbe.Quietest(() => h.Host.Frames(60));
+        Assert.Equal(0, bytes);
+    }
 }

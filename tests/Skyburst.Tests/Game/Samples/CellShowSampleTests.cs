@@ -11,9 +11,9 @@ public class CellShowSampleTests
     {
         var host = new HeadlessHost(540, 960, rethrow: false);
         Skyburst.Runtime.Prefs.PreferenceStore playersStore = host.Engine.Prefs;
-        ContentPacks.RegisterAll(host.Engine, typeof(Skyburst.Game.GameInfo).Assembly);
+        Skyburst.Game.Content.GameContentPacks.RegisterAll(host.Engine);
         var sample = new CellShowSample { Sence = 2, Weather = 0 };
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
 
         int peak = 0;
         for (int frame = 0; frame < 60 * 12; frame++)

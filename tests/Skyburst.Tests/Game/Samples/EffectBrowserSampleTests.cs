@@ -13,7 +13,7 @@ public class EffectBrowserSampleTests
     {
         var host = new HeadlessHost(506, 901);
         var sample = new EffectBrowserSample();
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         host.Frames(2);
         return (host, sample);
     }

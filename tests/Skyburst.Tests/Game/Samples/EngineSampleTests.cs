@@ -11,7 +11,7 @@ public class EngineSampleTests
     {
         var host = new HeadlessHost(270, 480);
         var sample = new EngineSample();
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         host.Frames(2);
 
         RenderWorld world = host.Engine.Rendering;
@@ -27,12 +27,5 @@ public class EngineSampleTests
             var screen = camera.WorldToScreenPoint(mesh.Transform.Position);
             Assert.True(screen.Z > 0 && screen.X >= 0 && screen.X <= 270 && screen.Y >= 0 && screen.Y <= 480, $"{mesh.Owner.Name} at {screen}");
         }
-    }
-
-    [Fact]
-    public void IsFoundByTheSampleCatalogue()
-    {
-        var samples = SampleSceneCatalog.Discover(typeof(EngineSample).Assembly);
-        Assert.IsType<EngineSample>(SampleSceneCatalog.Find(samples, "engine-sample"));
     }
 }

@@ -13,7 +13,7 @@ public class ParticleSampleTests
     {
         var host = new HeadlessHost();
         var sample = new ParticlesSample();
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         ShellSequence sequence = host.Engine.Find("Launcher")!.GetComponent<ShellSequence>()!;
         string[] names = ["Peony", "Willow", "Palm", "Ring", "Crossette"];
 
@@ -38,7 +38,7 @@ public class ParticleSampleTests
     {
         var host = new HeadlessHost();
         var sample = new FinaleSample();
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         FinaleShow show = host.Engine.FindObjectOfType<FinaleShow>()!;
         ParticleFrameSystem particles = ParticleFrameSystem.Of(host.Engine);
         host.Advance(6.0);

@@ -32,7 +32,7 @@ public class ShowSampleTests
     {
         var host = new HeadlessHost(506, 901);
         var sample = new ShowSample { Sence = sence, Weather = weather };
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         Assert.NotNull(host.Engine.Find("SenceSet/Sences" + sence));
         Assert.NotNull(host.Engine.Find("WeatherSet/Weather" + weather));
 
@@ -54,8 +54,8 @@ public class ShowSampleTests
         Assert.Equal(0, host.Engine.ExceptionCount);
         Assert.True(lit, "no burst lit the scene");
 
-        // Bursts break in the sky above the field, not at the ground.
-        Assert.InRange(highest, 12f, 60f);
+        // Bursts break high in the sky above the field, above the roofs of the backdrops, not at the ground.
+        Assert.InRange(highest, 90f, 320f);
         Assert.True(host.Engine.FindObjectOfType<SampleShow>()!.Shots >= 6);
     }
 
@@ -64,7 +64,7 @@ public class ShowSampleTests
     {
         var host = new HeadlessHost(506, 901);
         var sample = new ShowSample { Sence = 3, Weather = 0 };
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         host.Advance(20.0);
         SampleShow show = host.Engine.FindObjectOfType<SampleShow>()!;
         int shots = show.Shots;

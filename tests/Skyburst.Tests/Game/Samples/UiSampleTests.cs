@@ -15,7 +15,7 @@ public class UiSampleTests
     {
         var host = new HeadlessHost(w, h);
         var sample = new UiSample();
-        host.Engine.LoadScene(sample.Name, sample.Build);
+        host.Engine.LoadScene("sample", sample.Build);
         host.Frames(2);
         UiSystem ui = UiSystem.Of(host.Engine);
         List<UiMapEntry> map = new UiMap(ui).Collect();

@@ -1,4 +1,4 @@
-using Skyburst.Runtime.Hosting;
+using Skyburst.Game.Context;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Scene;
@@ -9,8 +9,8 @@ public class AudioHookupTests
     public void TheControllerHandsItsPlayersToTheAudioManagerAndATapSounds()
     {
         var h = new SpineHost().GuideDone();
-        h.Context.Audio = new AudioManagerAudio(h.Context.AudioManager);
-        ContentPacks.RegisterAll(h.Engine, typeof(Skyburst.Game.GameInfo).Assembly);
+        h.Context.Audio = h.Context.AudioManager;
+        Skyburst.Game.Content.GameContentPacks.RegisterAll(h.Engine);
         h.Start();
         h.Settle();
         Assert.True(AudioManager.Instance.isOpenSound);
@@ -25,7 +25,7 @@ public class AudioHookupTests
     public void WithoutAPublisherBackendNoCellAdvertIsReadyOrShown()
     {
         var h = new SpineHost().GuideDone();
-        h.Context.Adverts = new AdManagerAdverts(h.Context);
+        h.Context.Publisher = new PublisherServices(h.Context);
         h.Start();
         h.Host.Advance(1.1);
         Assert.Equal(System.Numerics.Vector3.Zero, h.Cell(10).Transform.LocalScale);

@@ -134,6 +134,30 @@ public class DragTests
         Assert.Equal(before, h.Camera.Transform.LocalEulerAngles);
     }
 
+    /// <summary>
+    /// A wheel pinch ends a quarter of a second after its last notch; when the player has gone back to building
+    /// by then, the end is dropped (no pinch outside the play view), and the next show must still take look drags.
+    /// </summary>
+    [Fact]
+    public void AWheelPinchWhoseEndArrivesInTheBuildViewLeavesTheNextShowsLookAlive()
+    {
+        SpineHost h = View(play: true);
+        h.Host.Input.Wheel(1);
+        h.Host.Frames(1);
+        Assert.True(global::Game.isOnPinch);
+        h.Level.onBuild();
+        h.Settle();
+
+        h.Level.onPlay();
+        h.Settle();
+        h.Settle();
+        h.Camera.Transform.LocalEulerAngles = Vector3.Zero;
+        Drag(h, new Vector2(540f, 1000f), new Vector2(740f, 1000f));
+
+        Assert.False(global::Game.isOnPinch);
+        Assert.Equal(10f, h.Camera.Transform.LocalEulerAngles.Y, 2);
+    }
+
     [Fact]
     public void TouchingTheViewDuringTheShowTurnStopsItAndShowsTheReturnButton()
     {

@@ -10,7 +10,7 @@ public class TapTests
     private static SpineHost BuildView(bool advertReady = false)
     {
         var h = new SpineHost().GuideDone();
-        h.Adverts.Ready = advertReady;
+        h.Adverts.AllReady = advertReady;
         h.Start();
         h.Settle();
         return h;
@@ -135,7 +135,7 @@ public class TapTests
         Assert.Equal(Vector3.Zero, h.Cell(12).Transform.LocalScale);
         Assert.True(h.Cell(12).m_lock!.ActiveSelf);
         Assert.Equal(Vector3.One, h.Cell(3).Transform.LocalScale);
-        h.Adverts.Ready = true;
+        h.Adverts.AllReady = true;
         h.Host.Advance(1.05);
         Assert.Equal(Vector3.One, h.Cell(12).Transform.LocalScale);
     }

@@ -5,34 +5,17 @@ namespace Skyburst.Tests.Game.Screens;
 
 public sealed class ChooserTests
 {
+    /// <summary>The chooser over the main scene, whose switchers show the backdrops (stand-ins named like their catalogue objects).</summary>
     private static ScreenFixture OpenChooser(params string[] ready)
     {
-        var f = new ScreenFixture(beforeUi: fx =>
-        {
-            // Each backdrop is a small template named like its catalogue object.
-            foreach (string name in new[] { "Sences0", "Sences1", "Sences2", "Sences3", "Sences4", "Weather0", "Weather1", "Weather2", "Weather3" })
-            {
-                fx.Engine.Resources.Register("Sence/" + name, new SceneObject(name + " template"));
-            }
-        });
+        var f = new ScreenFixture();
         foreach (string placement in ready)
         {
             f.Services.Ready.Add(placement);
         }
 
-        Switches(f);
         f.Tap("Panel_Main/Btn_Scene");
         return f;
-    }
-
-    private static void Switches(ScreenFixture f)
-    {
-        SceneObject sence = new("SenceSet");
-        sence.Add(new SenceSet());
-        SceneObject weather = new("WeatherSet");
-        weather.Add(new WeatherSet());
-        f.Engine.Scene.Add(sence);
-        f.Engine.Scene.Add(weather);
     }
 
     private static List<List_senceItem> Shown(ScreenFixture f) => f.Chooser.mList_senceItemList.Where(i => i.Owner.ActiveInHierarchy).ToList();
@@ -46,17 +29,17 @@ public sealed class ChooserTests
     [Fact]
     public void Locked_backdrops_are_listed_only_while_their_advert_is_ready()
     {
-        using (ScreenFixture f = OpenChooser())
         {
+            ScreenFixture f = OpenChooser();
             Assert.Equal([0], Shown(f).Select(i => i.Index));
             f.Tap("Panel_Sence/Frame/Tabs/Tab_Weather");
             Assert.Equal([0], Shown(f).Select(i => i.Index));
-            Assert.True(f.Hub.isFireworksOpenUi);
+            Assert.True(f.Level.isFireworksOpenUi);
             Assert.Equal([true], f.Services.Yuans);
         }
 
-        using (ScreenFixture f = OpenChooser("gift_mfzs"))
         {
+            ScreenFixture f = OpenChooser("gift_mfzs");
             Assert.Equal([0, 1, 2, 3, 4], Shown(f).Select(i => i.Index));
             Assert.Equal([false, true, true, true, true], Shown(f).Select(i => i.m_lock.ActiveSelf));
             Assert.True(Shown(f)[0].szk.ActiveSelf);
@@ -68,7 +51,7 @@ public sealed class ChooserTests
     [Fact]
     public void Picking_moves_the_mark_and_stores_at_once_even_when_the_advert_is_declined()
     {
-        using ScreenFixture f = OpenChooser("gift_mfzs");
+        ScreenFixture f = OpenChooser("gift_mfzs");
         TapEntry(f, 3);
 
         Assert.Equal(3, f.Engine.Prefs.GetInt("_SenceIndex"));
@@ -92,7 +75,7 @@ public sealed class ChooserTests
     [Fact]
     public void Confirming_returns_to_the_main_panel_and_changes_only_what_changed()
     {
-        using ScreenFixture f = OpenChooser("box_mfzs");
+        ScreenFixture f = OpenChooser("box_mfzs");
         Assert.Equal("Sences0", ShownBackdrop(f, "SenceSet"));
         Assert.Equal("Weather0", ShownBackdrop(f, "WeatherSet"));
 
@@ -103,7 +86,7 @@ public sealed class ChooserTests
         Assert.Contains("game_in", f.Services.Opened);
         Assert.True(f.Shown("Panel_Main"));
         Assert.False(f.Shown("Panel_Sence"));
-        Assert.False(f.Hub.isFireworksOpenUi);
+        Assert.False(f.Level.isFireworksOpenUi);
         Assert.Equal("Sences0", ShownBackdrop(f, "SenceSet"));
         Assert.Equal("Weather2", ShownBackdrop(f, "WeatherSet"));
         Assert.Equal([true, false], f.Services.Yuans);
@@ -112,7 +95,7 @@ public sealed class ChooserTests
     [Fact]
     public void Closing_without_confirm_keeps_the_pick_stored_and_the_old_backdrop_on_screen()
     {
-        using ScreenFixture f = OpenChooser("gift_mfzs");
+        ScreenFixture f = OpenChooser("gift_mfzs");
         TapEntry(f, 4);
         f.Tap("Panel_Sence/Frame/Btn_close");
 
@@ -127,7 +110,7 @@ public sealed class ChooserTests
     [Fact]
     public void A_switcher_keeps_backdrops_it_made_as_hidden_children()
     {
-        using ScreenFixture f = OpenChooser("gift_mfzs");
+        ScreenFixture f = OpenChooser("gift_mfzs");
         TapEntry(f, 1);
         f.Tap("Panel_Sence/Frame/Btn");
         f.Tap("Panel_Main/Btn_Scene");

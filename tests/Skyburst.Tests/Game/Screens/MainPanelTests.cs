@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Logging;
 
@@ -9,17 +8,17 @@ public sealed class MainPanelTests
     [Fact]
     public void Hiding_the_main_panel_within_the_moment_after_a_choice_drops_the_pickers_close()
     {
-        using var f = new ScreenFixture();
-        f.Hub.Restore(1, new CellSettings(0, -1, 0f, 0, 0));
+        var f = new ScreenFixture();
+        f.Restore(1, 0, -1, 0f, 0, 0);
         f.Select(0);
         f.Tap("Panel_Main/menu/Tab_Fireworks");
-        f.Hub.onSetingCurLatticeFireworksIndex(7);
+        f.Level.onSetingCurLatticeFireworksIndex(7);
         f.Host.Frames(1);
 
-        f.Hub.onPlay();
+        f.Level.onPlay();
         f.Host.Frames(1);
         f.Advance(0.5);
-        f.Hub.onBuild();
+        f.Level.onBuild();
         f.Host.Frames(1);
 
         // Back from the show the picker keeps the shown state it had.
@@ -31,15 +30,15 @@ public sealed class MainPanelTests
     [Fact]
     public void Reset_clears_every_cell_hides_start_picker_and_menu_and_opens_its_advert()
     {
-        using var f = new ScreenFixture();
-        f.Hub.Restore(2, new CellSettings(4, 6, 3f, 0, 0));
+        var f = new ScreenFixture();
+        f.Restore(2, 4, 6, 3f, 0, 0);
         f.Select(0);
-        f.Hub.UpdataPlayState();
+        f.Level.UpdataPlayState();
         f.Host.Frames(1);
         Assert.True(f.Shown("Panel_Main/Btn_start"));
 
         f.Tap("Panel_Main/Reset_but");
-        Assert.All(f.Hub.Cells, c => Assert.Equal(-1, c.FireworksIndex));
+        Assert.All(f.Cells, c => Assert.Equal(-1, c.FireworksIndex));
         Assert.False(f.Shown("Panel_Main/Btn_start"));
         Assert.False(f.Shown("Panel_Main/menu"));
         Assert.False(f.Shown("Panel_Main/FireworksUi"));
@@ -49,38 +48,38 @@ public sealed class MainPanelTests
     [Fact]
     public void The_start_button_follows_the_play_state()
     {
-        using var f = new ScreenFixture();
+        var f = new ScreenFixture();
         Assert.False(f.Shown("Panel_Main/Btn_start"));
-        f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
-        f.Hub.UpdataPlayState();
+        f.Restore(0, 0, -1, 0f, 0, 0);
+        f.Level.UpdataPlayState();
         Assert.True(f.Shown("Panel_Main/Btn_start"));
-        f.Hub.PlayGate = () => false;
-        f.Hub.UpdataPlayState();
+        f.Restore(0, -1);
+        f.Level.UpdataPlayState();
         Assert.False(f.Shown("Panel_Main/Btn_start"));
     }
 
     [Fact]
     public void The_pickers_close_button_hides_it_and_brings_back_guide_step_3()
     {
-        using var f = new ScreenFixture(guide: true);
+        var f = new ScreenFixture(guide: true);
         f.Select(0);
         f.Tap("Panel_Main/menu/Tab_Fireworks");
         f.Tap("Panel_Main/FireworksUi/Btn_close");
         Assert.False(f.Shown("Panel_Main/FireworksUi"));
-        Assert.Equal(3, f.Guide.Steps[^1]);
+        Assert.Equal(3, f.GuideSteps[^1]);
     }
 
     [Fact]
     public void Buttons_sound_through_the_audio_manager_and_the_important_ones_pulse()
     {
-        using var f = new ScreenFixture();
+        var f = new ScreenFixture(beforeStart: fx => fx.Context.Audio = fx.Context.AudioManager);
         var log = new MemoryLogSink();
         f.Engine.Log.AddSink(log);
-        AudioManager.Instance.isOpenSound = true;
-        AudioManager.Instance.isOpenShake = true;
+        f.Context.AudioManager.isOpenSound = true;
+        f.Context.AudioManager.isOpenShake = true;
         HapticsSystem haptics = HapticsSystem.Of(f.Engine);
-        f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
-        f.Hub.UpdataPlayState();
+        f.Restore(0, 0, -1, 0f, 0, 0);
+        f.Level.UpdataPlayState();
         f.Host.Frames(1);
 
         // No clip is registered here, so each click shows up as the manager's missing-clip line.

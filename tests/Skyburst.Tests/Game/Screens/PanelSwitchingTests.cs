@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 
 namespace Skyburst.Tests.Game.Screens;
 
@@ -10,7 +9,7 @@ public sealed class PanelSwitchingTests
     [Fact]
     public void Exactly_one_panel_shows_through_the_buttons_and_the_show_flow()
     {
-        using var f = new ScreenFixture();
+        var f = new ScreenFixture();
         Assert.Equal([true, false, false, false], Panels(f));
 
         f.Tap("Panel_Main/Btn_Scene");
@@ -23,15 +22,15 @@ public sealed class PanelSwitchingTests
         f.Tap("Panel_Set/Frame/Btn_close");
         Assert.Equal([true, false, false, false], Panels(f));
 
-        f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
-        f.Hub.UpdataPlayState();
+        f.Restore(0, 0, -1, 0f, 0, 0);
+        f.Level.UpdataPlayState();
         f.Host.Frames(1);
         f.Tap("Panel_Main/Btn_start");
-        Assert.Equal("Play", f.Hub.State);
+        Assert.Equal("Play", f.Level.GetGameState().ToString());
         Assert.Equal([false, true, false, false], Panels(f));
 
         f.Tap("Panel_Play/Btn_return");
-        Assert.Equal("Build", f.Hub.State);
+        Assert.Equal("Build", f.Level.GetGameState().ToString());
         Assert.Equal([true, false, false, false], Panels(f));
         Assert.Contains("level_win", f.Services.Opened);
     }
@@ -39,23 +38,24 @@ public sealed class PanelSwitchingTests
     [Fact]
     public void While_the_guide_runs_the_reset_button_hides_and_step_1_shows_with_the_hands_handed_over()
     {
-        using var f = new ScreenFixture(guide: true);
+        var f = new ScreenFixture(guide: true);
         Assert.False(f.Shown("Panel_Main/Reset_but"));
-        Assert.Equal(1, f.Guide.Steps[0]);
-        Assert.Same(f.Manager.Hand2, f.Guide.Hands[2]);
-        Assert.Same(f.Manager.Hand5, f.Guide.Hands[5]);
-        Assert.Equal(6, f.Guide.Texts.Length);
-        Assert.All(f.Guide.Texts, t => Assert.NotNull(t));
+        Assert.Equal(1, f.GuideSteps[0]);
+        Assert.Same(f.Manager.Hand2, f.Guide.guideHandlist[2]);
+        Assert.Same(f.Manager.Hand5, f.Guide.guideHandlist[5]);
+        Assert.Equal(6, f.Guide.guideHandText.Length);
+        Assert.All(f.Guide.guideHandText, t => Assert.NotNull(t));
 
         // The guide ends with the first play; the next build shows the reset button.
-        f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
-        f.Hub.UpdataPlayState();
+        f.Restore(0, 0, -1, 0f, 0, 0);
+        f.Guide.CC = 1;
+        f.Level.UpdataPlayState();
         f.Host.Frames(1);
         f.Tap("Panel_Main/Btn_start");
-        Assert.Equal(6, f.Guide.Steps[^1]);
+        Assert.Equal(6, f.GuideSteps[^1]);
         f.Tap("Panel_Play/Btn_play");
-        Assert.Equal(1, f.Guide.Completions);
-        f.Hub.onBuild();
+        Assert.Equal(1, f.GuideCompletions);
+        f.Level.onBuild();
         f.Host.Frames(1);
         Assert.True(f.Shown("Panel_Main/Reset_but"));
     }
@@ -63,10 +63,10 @@ public sealed class PanelSwitchingTests
     [Fact]
     public void The_hands_of_the_panels_sit_on_the_controls_they_point_at()
     {
-        using var f = new ScreenFixture();
-        f.Hub.Restore(0, new CellSettings(0, -1, 0f, 0, 0));
+        var f = new ScreenFixture();
+        f.Restore(0, 0, -1, 0f, 0, 0);
         f.Select(0);
-        f.Hub.UpdataPlayState();
+        f.Level.UpdataPlayState();
         f.Host.Frames(1);
 
         AssertPointsAt(f, "Panel_Main/menu/Hand2", "Panel_Main/menu/Tab_Fireworks");

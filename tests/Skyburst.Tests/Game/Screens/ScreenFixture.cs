@@ -1,51 +1,77 @@
+using System.Globalization;
 using System.Numerics;
-using Skyburst.Game.Content.UI;
-using Skyburst.Game.Screens.Links;
+using Skyburst.Game.Context;
 using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Hosting;
+using Skyburst.Runtime.Prefs;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Screens;
 
 /// <summary>
-/// The game's interface placed in a headless engine over a preview hub, with adverts, guide and audio under the
-/// test's control. Taps go through the scripted pointer at the centre of a control's on-screen rectangle, and only
-/// when the UI map lists the control as shown and reachable.
+/// The game's interface in the real main scene over the real level manager and guide (a <see cref="SpineHost"/>),
+/// with the publisher's services and the audio under the test's control. Taps go through the scripted pointer at
+/// the centre of a control's on-screen rectangle, and only when the UI map lists the control as shown and
+/// reachable. Without <c>guide</c> the first-run guide is complete in the store, as for a returning player.
 /// </summary>
-internal sealed class ScreenFixture : IDisposable
+internal sealed class ScreenFixture
 {
-    public ScreenFixture(int width = 720, int height = 1280, int cells = 9, bool guide = false, Action<ScreenFixture>? beforeUi = null)
+    public ScreenFixture(int width = 720, int height = 1280, bool guide = false, Action<ScreenFixture>? beforeStart = null)
+        : this(width, height, guide, beforeStart, store: null)
     {
-        Host = new HeadlessHost(width, height);
-        Loc.Set(UiLanguage.English, null);
-        Hub = new PreviewHub(cells);
-        Guide.Running = guide;
-        ScreenLinks.Hub = Hub;
-        ScreenLinks.Services = Services;
-        ScreenLinks.Guide = Guide;
-        ScreenLinks.Audio = Audio;
-        new GameUiPack().Register(Engine);
-        beforeUi?.Invoke(this);
-        Root = Engine.Resources.Instantiate(GameUiPack.GameUiPath)!;
-        Hub.RaiseBuild();
-        Host.Frames(1);
     }
 
-    public HeadlessHost Host { get; }
+    private ScreenFixture(int width, int height, bool guide, Action<ScreenFixture>? beforeStart, PreferenceStore? store)
+    {
+        Game = new SpineHost(width, height, store);
+        Loc.Set(UiLanguage.English, null);
+        Game.Context.Audio = Audio;
+        Game.Context.Publisher = Services;
+        if (!guide)
+        {
+            Game.GuideDone();
+        }
 
-    public Engine Engine => Host.Engine;
+        beforeStart?.Invoke(this);
+        Game.Start();
+        Level.onActionEndGuideCom.Subscribe(() => GuideCompletions++);
+        Game.Settle();
+    }
 
-    public PreviewHub Hub { get; }
+    public SpineHost Game { get; }
 
-    public FakeServices Services { get; } = new();
+    public HeadlessHost Host => Game.Host;
 
-    public RecordingGuide Guide { get; } = new();
+    public Engine Engine => Game.Engine;
+
+    public GameContext Context => Game.Context;
+
+    public LevelManager Level => Game.Level;
+
+    public ScriptedPublisher Services { get; } = new();
 
     public RecordingAudio Audio { get; } = new();
 
-    public SceneObject Root { get; private set; }
+    /// <summary>Times the guide was completed (each completion tells the grid to show every cell).</summary>
+    public int GuideCompletions { get; private set; }
+
+    /// <summary>The scene's first-run guide.</summary>
+    public GuideCal Guide => Context.Guide!;
+
+    /// <summary>The guide steps shown so far, in order (each "显示指引:" line names the hand slot, one below the step).</summary>
+    public List<int> GuideSteps =>
+        [.. Engine.Log.Lines.Where(l => l.Text.StartsWith(GuideCal.ShowLogPrefix, StringComparison.Ordinal))
+            .Select(l => int.Parse(l.Text[GuideCal.ShowLogPrefix.Length..], CultureInfo.InvariantCulture) + 1)];
+
+    public IReadOnlyList<Lattice> Cells => Game.Grid.LatticeList;
+
+    /// <summary>Where the selected cell stands in the grid, or -1.</summary>
+    public int SelectedIndex => Level.GetSelectLattice() is { } cell ? Game.Grid.LatticeList.IndexOf(cell) : -1;
+
+    public SceneObject Root => Engine.FindObjectOfType<PanelManager>(includeInactive: true)!.Owner;
 
     public UiSystem Ui => UiSystem.Of(Engine);
 
@@ -70,14 +96,24 @@ internal sealed class ScreenFixture : IDisposable
 
     public bool Shown(string path) => Root.FindChild(path) is { ActiveInHierarchy: true };
 
-    /// <summary>Places the interface again (a new program start over the same store).</summary>
-    public void Restart()
+    /// <summary>A new program start over the same store, with the same services and audio in place.</summary>
+    public ScreenFixture Restart()
     {
-        Engine.Destroy(Root);
-        Host.Frames(1);
-        Root = Engine.Resources.Instantiate(GameUiPack.GameUiPath)!;
-        Hub.RaiseBuild();
-        Host.Frames(1);
+        var next = new ScreenFixture(Engine.Screen.Width, Engine.Screen.Height, guide: true, beforeStart: null, Engine.Prefs);
+        next.Services.Ready.UnionWith(Services.Ready);
+        next.Services.AllReady = Services.AllReady;
+        return next;
+    }
+
+    /// <summary>Puts settings on a cell as a restored record would: through the cell's own setters, raising nothing.</summary>
+    public void Restore(int cell, int fireworks, int colour = -1, float delay = 0f, int height = 0, int angle = 0)
+    {
+        Lattice c = Cells[cell];
+        c.SetFireworksIndex(fireworks);
+        c.SetColorIndex(colour);
+        c.SetDelayedLaunch(delay);
+        c.SetHeightIndex(height);
+        c.SetAngleIndex(angle);
     }
 
     /// <summary>Where a control is on screen (pixels, lower-left origin), from the UI map; fails unless it is reachable.</summary>
@@ -91,14 +127,14 @@ internal sealed class ScreenFixture : IDisposable
 
     public void Advance(double seconds) => Host.Advance(seconds);
 
-    /// <summary>Selects a cell as a tap on the field would, and runs the frame.</summary>
+    /// <summary>Selects an open cell as a tap on the field would (ignored while a chooser is open), and runs the frame.</summary>
     public void Select(int cell)
     {
-        Hub.Select(cell);
-        Host.Frames(1);
-    }
+        if (!Level.isFireworksOpenUi)
+        {
+            Cells[cell].Select();
+        }
 
-    public void Dispose()
-    {
+        Host.Frames(1);
     }
 }

@@ -18,7 +18,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_sound_switch_turns_music_then_sound_effects_off_and_on_together()
     {
-        using ScreenFixture f = Open();
+        ScreenFixture f = Open();
         Toggle sound = f.Get<Toggle>("Panel_Set/Frame/Switch_Sound");
         Assert.True(sound.IsOn);
 
@@ -35,10 +35,10 @@ public sealed class SettingsTests
     [Fact]
     public void Switches_start_from_the_restored_settings_so_the_first_press_changes_something()
     {
-        using var f = new ScreenFixture(beforeUi: fx =>
+        var f = new ScreenFixture(beforeStart: fx =>
         {
-            fx.Audio.SoundOn = false;
-            fx.Audio.ShakeOn = true;
+            fx.Audio.isOpenMusic = false;
+            fx.Audio.isOpenShake = true;
         });
         f.Tap("Panel_Main/Btn_Set");
         Assert.False(f.Get<Toggle>("Panel_Set/Frame/Switch_Sound").IsOn);
@@ -52,7 +52,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_vibration_switch_changes_only_vibration()
     {
-        using ScreenFixture f = Open();
+        ScreenFixture f = Open();
         f.Tap("Panel_Set/Frame/Switch_Vibration");
         Assert.Equal(["shake-switch:False"], f.Audio.Calls.Where(c => !c.StartsWith("sound:", StringComparison.Ordinal)));
     }
@@ -60,7 +60,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_realistic_sound_delay_row_sits_below_the_switches_starts_off_and_keeps_its_choice()
     {
-        using ScreenFixture f = Open();
+        ScreenFixture f = Open();
         Toggle delay = f.Get<Toggle>("Panel_Set/Frame/Switch_SoundDelay");
         Assert.Equal("Realistic sound delay", f.Get<Label>("Panel_Set/Frame/SoundDelayRow/Text").Text);
         // Pointer positions count up from the bottom of the screen.
@@ -92,7 +92,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_legal_buttons_open_their_pages_and_the_panel_shows_the_advert_area_while_open()
     {
-        using ScreenFixture f = Open();
+        ScreenFixture f = Open();
         var lines = new MemoryLogSink();
         f.Engine.Log.AddSink(lines);
         f.Tap("Panel_Set/Frame/yinSi");
@@ -108,7 +108,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_language_button_switches_every_label_and_keeps_the_choice()
     {
-        using ScreenFixture f = Open();
+        ScreenFixture f = Open();
         Assert.Equal("Settings", f.Get<Label>("Panel_Set/Frame/Title").Text);
 
         f.Tap("Panel_Set/Frame/Btn_Language");

@@ -1,4 +1,3 @@
-using Skyburst.Game.Screens.Links;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Screens;
@@ -11,8 +10,8 @@ public sealed class SteadyFrameTests
     [InlineData("guide")]
     public void Steady_frames_of_an_open_screen_allocate_nothing(string screen)
     {
-        using var f = new ScreenFixture(guide: true);
-        f.Hub.Restore(0, new CellSettings(4, 6, 3f, 0, 10));
+        var f = new ScreenFixture(guide: true);
+        f.Restore(0, 4, 6, 3f, 0, 10);
         f.Select(0);
         switch (screen)
         {
@@ -24,12 +23,6 @@ public sealed class SteadyFrameTests
                 break;
             default:
                 // The hand of the first cell follows it through the camera.
-                var camera = new Skyburst.Runtime.Scene.SceneObject("Main Camera");
-                camera.Transform.Position = new System.Numerics.Vector3(0f, 5f, -8f);
-                camera.Transform.LookAt(System.Numerics.Vector3.Zero);
-                camera.Add(new Skyburst.Runtime.Rendering.Camera());
-                f.Engine.Scene.Add(camera);
-                f.Engine.Scene.Add(new Skyburst.Runtime.Scene.SceneObject("0"));
                 f.Manager.Hand4.SetActive(true);
                 f.Manager.Hand0.SetActive(true);
                 break;
@@ -39,8 +32,7 @@ public sealed class SteadyFrameTests
         Assert.Equal(0, AllocationProbe.Quietest(() => f.Host.Frames(60)));
         if (screen == "guide")
         {
-            var cam = f.Engine.Scene.Find("Main Camera")!.GetComponent<Skyburst.Runtime.Rendering.Camera>()!;
-            System.Numerics.Vector3 p = cam.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0.4f, 0f));
+            System.Numerics.Vector3 p = f.Game.Camera.WorldToScreenPoint(f.Cells[0].Transform.Position + new System.Numerics.Vector3(0f, 0.4f, 0f));
             var rt = f.Manager.Hand0.GetComponent<Skyburst.Runtime.UI.RectTransform>()!;
             System.Numerics.Vector2 home = f.Manager.Hand0.GetComponent<Skyburst.Game.Screens.Look.HandBob>()!.Home;
             Assert.Equal(p.X / rt.Canvas!.ScaleFactor, home.X, 1);

@@ -37,7 +37,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void TwoHintPanelsGiveTheFirstWithAnErrorLineOnEveryCall()
+    public void TwoHintPanelsGiveTheFirstKeptWithOneErrorLine()
     {
         var host = new HeadlessHost();
         HintPanel a = host.Engine.Spawn("A").AddComponent<HintPanel>();
@@ -45,7 +45,8 @@ public class SingletonTests
 
         Assert.Same(a, HintPanel.Instance);
         Assert.Same(a, HintPanel.Instance);
-        Assert.Equal(2, host.Engine.Log.Lines.Count(l => l.Text == "不应该存在多个单例！"));
+        Assert.Same(a, HintPanel.Instance);
+        Assert.Equal(1, host.Engine.Log.Lines.Count(l => l.Text == "不应该存在多个单例！"));
     }
 
     [Fact]

@@ -53,6 +53,54 @@ public sealed class ShareCodeTests
         Assert.True(show.SameAs(ShareCode.Decode(known, out _)));
     }
 
+    [Theory]
+    [InlineData("Harbour night")]
+    [InlineData("烟花 Finale")]
+    [InlineData("Noche de año nuevo 🎆")]
+    [InlineData("Cafe\u0301 au lait")]
+    [InlineData("A name of forty characters, all of them!")]
+    public void A_name_travels_whole_with_a_show_it_fits_beside(string name)
+    {
+        string code = ShareCode.Encode(ShowFixtures.Small(), name);
+
+        Show? back = ShareCode.Decode(code, out string? carried, out ShowProblem problem);
+        Assert.False(problem.Failed, problem.ToString());
+        Assert.True(ShowFixtures.Small().SameAs(back));
+        Assert.Equal(name, carried);
+        Assert.StartsWith(ShareCode.Prefix, code);
+    }
+
+    /// <summary>Every full field costs the same: what is left of 160 characters holds the first few letters of a name.</summary>
+    [Theory]
+    [InlineData("Harbour night over the bay", "Harbou")]
+    [InlineData("新年烟花大会", "新年")]
+    [InlineData("🎆🎆 finale", "🎆")]
+    public void On_a_full_field_the_name_is_cut_between_letters_to_what_fits_in_160_characters(string name, string kept)
+    {
+        var rng = new Random(5);
+        foreach (Show show in Enumerable.Range(0, 200).Select(_ => ShowFixtures.Random(rng, ShowCatalogue.CellCount)).Append(ShowFixtures.Fullest()))
+        {
+            string code = ShareCode.Encode(show, name);
+
+            Show? back = ShareCode.Decode(code, out string? carried, out _);
+            Assert.True(show.SameAs(back));
+            Assert.InRange(code.Length, 150, ShareCode.MaxLength);
+            Assert.Equal(kept, carried);
+        }
+    }
+
+    [Fact]
+    public void A_show_whose_code_is_already_over_160_characters_carries_no_name()
+    {
+        Show odd = ShowFixtures.Random(new Random(3), ShowCatalogue.CellCount, storedOnly: true);
+        string plain = ShareCode.Encode(odd);
+        Assert.True(plain.Length > ShareCode.MaxLength);
+
+        Assert.Equal(plain, ShareCode.Encode(odd, "Harbour night"));
+        Assert.True(odd.SameAs(ShareCode.Decode(plain, out string? carried, out _)));
+        Assert.Null(carried);
+    }
+
     [Fact]
     public void Spaces_and_line_breaks_a_chat_put_into_a_code_are_ignored()
     {
@@ -85,6 +133,12 @@ public sealed class ShareCodeTests
             { ShareCode.Prefix + new string('A', 5000), ShowProblemKind.DamagedCode },
             { WithChecksum([0x00, 0x05]), ShowProblemKind.DamagedCode },
             { WithChecksum(Enumerable.Repeat((byte)0xFF, 150).ToArray()), ShowProblemKind.DamagedCode },
+            { ShareCode.Encode(ShowFixtures.Small(), 2, "Later"u8.ToArray()), ShowProblemKind.NewerCode },
+            { ShareCode.Encode(ShowFixtures.Small(), ShareCode.NameAddition, [0x48, 0xFF, 0x49]), ShowProblemKind.DamagedCode },
+            { ShareCode.Encode(ShowFixtures.Small(), ShareCode.NameAddition, "Two\nlines"u8.ToArray()), ShowProblemKind.DamagedCode },
+            { ShareCode.Encode(ShowFixtures.Small(), ShareCode.NameAddition, " spaced"u8.ToArray()), ShowProblemKind.DamagedCode },
+            { ShareCode.Encode(ShowFixtures.Small(), ShareCode.NameAddition, Enumerable.Repeat((byte)'a', 41).ToArray()), ShowProblemKind.DamagedCode },
+            { ShareCode.Encode(ShowFixtures.Small(), ShareCode.NameAddition, Enumerable.Repeat((byte)'a', 200).ToArray()), ShowProblemKind.DamagedCode },
         };
     }
 

@@ -109,13 +109,15 @@ public sealed class ShowLibraryTests : IDisposable
         Assert.True(already);
     }
 
-    [Fact]
-    public void A_pasted_code_becomes_a_show_named_by_number()
+    [Theory]
+    [InlineData(null, "Show 1")]
+    [InlineData("Harbour night", "Harbour night")]
+    public void A_pasted_code_becomes_a_show_named_as_the_code_says_or_by_number(string? carried, string named)
     {
         ShowLibrary library = Open();
-        ShowEntry entry = library.ImportCode(ShareCode.Encode(ShowFixtures.Small()), "Show {0}", out _, out _)!;
+        ShowEntry entry = library.ImportCode(ShareCode.Encode(ShowFixtures.Small(), carried), "Show {0}", out _, out _)!;
 
-        Assert.Equal("Show 1", entry.Document.Name);
+        Assert.Equal(named, entry.Document.Name);
         Assert.True(entry.Show.SameAs(ShowFixtures.Small()));
         Assert.Single(FilesThere());
     }

@@ -115,8 +115,10 @@ public sealed class ShowsPanelTests : IDisposable
         Assert.True(File.Exists(saved.Path));
         Tap(Frame + "/Btn_close");
 
+        // The field cleared and the backdrop back to the default one: nothing of the player's is left to lose.
         Tap("Panel_Main/Reset_but");
         _game.Level.onSeclctSence(0, 0);
+        _game.Level.onSeclctSence(0, 1);
         _game.Level.onOkSence();
         _game.Host.Frames(2);
         Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(-1, _game.Cell(i).GetFireworksIndex()));
@@ -163,6 +165,40 @@ public sealed class ShowsPanelTests : IDisposable
         Tap(Frame + "/Btn_Load");
         Assert.False(Shown(Panel + "/Dialog"));
         Assert.Equal(SampleShows.SampleCell(5).FireworksIndex, _game.Cell(5).GetFireworksIndex());
+    }
+
+    /// <summary>
+    /// An empty field still has a backdrop: one the player picked is theirs to lose, the default one or the last
+    /// show's (left after clearing the field) is not.
+    /// </summary>
+    [Theory]
+    [InlineData("picked on an empty field", 3, 2, false, true)]
+    [InlineData("the default backdrop", 0, 0, false, false)]
+    [InlineData("the field cleared under the last show's backdrop", 3, 1, true, false)]
+    [InlineData("the field cleared, then another backdrop picked", 4, 0, true, true)]
+    public void An_empty_fields_backdrop_counts_as_unsaved_only_when_the_player_chose_it(string why, int scene, int weather, bool clearedAfterASave, bool asks)
+    {
+        Start();
+        if (clearedAfterASave)
+        {
+            MakeAShow();
+            Open();
+            SaveAs("Kept");
+            Tap(Frame + "/Btn_close");
+            Tap("Panel_Main/Reset_but");
+            _game.Host.Frames(2);
+        }
+
+        _game.Level.onSeclctSence(scene, 0);
+        _game.Level.onSeclctSence(weather, 1);
+        _game.Level.onOkSence();
+        _game.Host.Frames(2);
+        Open();
+        Choose(ShowsTexts.T(SampleShows.ShortKey));
+        Tap(Frame + "/Btn_Load");
+
+        Assert.True(asks == Shown(Panel + "/Dialog"), why);
+        Assert.Equal(asks ? (scene, weather) : (SampleShows.Short().Scene, SampleShows.Short().Weather), (_game.Level.GetSenceIndex(), _game.Level.GetWeatherIndex()));
     }
 
     [Fact]
@@ -277,7 +313,7 @@ public sealed class ShowsPanelTests : IDisposable
         Open();
         Keys(i => i.Command(Key.V));
         Assert.True(ShowsPanel.Library.Saved.Single().Show.SameAs(SampleShows.Short()));
-        Assert.Equal(ShowsTexts.F("showsDefaultName", 1), ShowsPanel.Selected!.Document.Name);
+        Assert.Equal(ShowsTexts.T(SampleShows.ShortKey), ShowsPanel.Selected!.Document.Name);
         Keys(i => i.KeyTap(Key.Enter));
         Assert.True(SampleShows.Short().SameAs(ShowField(_game)));
 

@@ -156,6 +156,54 @@ public class AudioMixerTests
         Assert.Equal(0.5f, out1[2 * 50 + 1], 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VoicesMixedTogetherSoundAsTheSumOfEachAlone(bool echo)
+    {
+        // Voices are mixed two at a time where they can be; the mix must not tell. (Quiet enough for the limiter to stay out.)
+        AudioClip clip = AudioClip.Mono("wave", [.. Enumerable.Range(0, 9000).Select(i => MathF.Sin(i * 0.05f) * 0.15f)]);
+        AudioClip shortClip = AudioClip.Mono("short", [.. Enumerable.Range(0, 700).Select(i => MathF.Cos(i * 0.11f) * 0.1f)]);
+        VoiceStart[] voices =
+        [
+            new(clip) { Owner = 1, Pitch = 1.3f, PitchScale = 0.95f, GainLeft = 0.8f, GainRight = 0.3f, EchoSend = 1f },
+            new(clip) { Owner = 2, Pitch = 0.7f, GainLeft = 0.2f, GainRight = 0.9f },
+            new(shortClip) { Owner = 3, Pitch = 1.1f, EchoSend = 0.5f },
+            new(clip) { Owner = 4, Pitch = 1f, StartAt = 130, EchoSend = 0.3f },
+        ];
+
+        float[] Mix(IEnumerable<VoiceStart> playing)
+        {
+            var mixer = new AudioMixer(8);
+            if (echo)
+            {
+                mixer.Echo.Set(new EchoPreset("wall", [new EchoTap(0.002f, 0.5f, 3000f, 0.3f)]));
+            }
+
+            foreach (VoiceStart v in playing)
+            {
+                mixer.Play(v);
+            }
+
+            var all = new List<float>();
+            for (int block = 0; block < 4; block++)
+            {
+                mixer.SetOwnerMix(1, 0.5f + block * 0.1f, 0.4f, 1.2f);
+                mixer.SetOwnerMix(2, 0.3f, 0.6f - block * 0.1f, 0.75f);
+                all.AddRange(Render(mixer, 480));
+            }
+
+            return [.. all];
+        }
+
+        float[] together = Mix(voices);
+        float[] alone = voices.Select(v => Mix([v])).Aggregate((a, b) => a.Zip(b, (x, y) => x + y).ToArray());
+        for (int i = 0; i < together.Length; i++)
+        {
+            Assert.Equal(alone[i], together[i], 1e-5);
+        }
+    }
+
     [Fact]
     public void RenderingAllocatesNothing()
     {

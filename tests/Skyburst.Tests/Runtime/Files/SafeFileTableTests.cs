@@ -119,7 +119,7 @@ public sealed class SafeFileTableTests : IDisposable
         IFileSystem files = Systems[system];
         PlantedEntry planted = PlantedEntry.Plant(kind, FilePath, _outside.Path, Content, Limit);
 
-        Exception? failure = Record.Exception(() => SafeFile.WriteAtomic(files, FilePath, "new"u8));
+        Exception? failure = Within(() => SafeFile.WriteAtomic(files, FilePath, "new"u8));
 
         if (kind == PlantedKind.Directory)
         {
@@ -146,7 +146,7 @@ public sealed class SafeFileTableTests : IDisposable
         PlantedEntry planted = PlantedEntry.Plant(kind, FilePath, _outside.Path, Content, Limit);
         bool regular = kind is PlantedKind.Regular or PlantedKind.Empty or PlantedKind.OverLimit;
 
-        Exception? failure = Record.Exception(() =>
+        Exception? failure = Within(() =>
         {
             using IFileHandle handle = files.OpenAppend(FilePath);
             handle.Write("line\n"u8);
@@ -190,6 +190,14 @@ public sealed class SafeFileTableTests : IDisposable
         Assert.False(SafeFile.IsTemporaryOf(Path.GetFileName(a), "prefs.json.bak"));
         Assert.False(SafeFile.IsTemporaryOf("prefs.json.tmp-", "prefs.json"));
         Assert.False(SafeFile.IsTemporaryOf("prefs.json.tmp", "prefs.json"));
+    }
+
+    /// <summary>An operation that must not wait: a named pipe that made it wait fails the test instead of hanging it.</summary>
+    private static Exception? Within(Action action)
+    {
+        Task<Exception?> run = Task.Run<Exception?>(() => Record.Exception(action));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), "the operation on the planted entry waited");
+        return run.Result;
     }
 
     /// <summary>A read that must not wait: a named pipe that made it wait fails the test instead of hanging it.</summary>

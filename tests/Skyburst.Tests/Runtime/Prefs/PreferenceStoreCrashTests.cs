@@ -4,9 +4,10 @@ using Skyburst.Tools.Store;
 namespace Skyburst.Tests.Runtime.Prefs;
 
 /// <summary>
-/// Store writers in child processes killed with SIGKILL at random moments (the long run is the tools
-/// program's "crash-store"): after every kill the store loads whole, as the last state reported saved or
-/// the one being written.
+/// Store writers in child processes killed with SIGKILL at random moments, and writers on a simulated disk losing
+/// the power at a random step (the long runs are the tools program's "crash-store" in its two modes): after every
+/// crash the store loads whole, as the last state reported saved or the one being written. On a disk that ignores
+/// one of the two syncs of a write the power losses find the damage, so the check can tell.
 /// </summary>
 public sealed class PreferenceStoreCrashTests : IDisposable
 {
@@ -23,6 +24,27 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         Assert.Empty(s.Failures.Select(f => f.Problem));
         // The kills must have hit writes, or the run proves nothing.
         Assert.True(s.DuringSave > 0, "no kill landed inside a save");
+    }
+
+    [Fact]
+    public void PowerLossesLeaveTheLastSavedOrTheStateBeingWritten()
+    {
+        CrashStoreCheck.Summary s = CrashStoreCheck.RunPowerLoss(losses: 150, lanes: 4, seed: 3, maxSaves: 6, ignoreFileSync: false, ignoreFolderSync: false);
+
+        Assert.Equal(150, s.Kills);
+        Assert.Empty(s.Failures.Select(f => f.Problem));
+        Assert.True(s.DuringSave > 50 && s.BeforeFirstSave > 0, $"{s.DuringSave} losses in a save, {s.BeforeFirstSave} before the first");
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WithoutEitherSyncPowerLossesFindLostOrCorruptStores(bool ignoreFileSync, bool ignoreFolderSync)
+    {
+        CrashStoreCheck.Summary s = CrashStoreCheck.RunPowerLoss(losses: 150, lanes: 4, seed: 3, maxSaves: 6, ignoreFileSync, ignoreFolderSync);
+
+        Assert.True(ignoreFileSync ? s.Corrupt > 10 : s.Lost > 10, $"{s.Lost} lost, {s.Corrupt} corrupt");
+        Assert.Equal(0, s.Other);
     }
 
     [Fact]

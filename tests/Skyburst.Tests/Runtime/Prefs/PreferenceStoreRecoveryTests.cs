@@ -1,4 +1,5 @@
 using System.Text;
+using Skyburst.Runtime.Files.Simulation;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
@@ -133,6 +134,29 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Equal(RecoveryKind.NotRecovered, after.Recovery.Kind);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackupDeletedWithEveryKeyStaysDeletedThroughAPowerLoss(bool diskIgnoresFolderSync)
+    {
+        bool backupCameBack = false;
+        for (int seed = 0; seed < 30 && !backupCameBack; seed++)
+        {
+            var disk = new SimulatedFileSystem();
+            disk.Put("/data/prefs.json", File("good"));
+            PreferenceStore store = PreferenceStore.Open("/data/prefs.json", _log, _clock, disk);
+            disk.IgnoresFolderSync = diskIgnoresFolderSync;
+            store.DeleteAll();
+            Assert.True(store.Save());
+
+            disk.LosePower(new Random(seed));
+            backupCameBack = disk.Bytes("/data/prefs.json.bak") != null;
+        }
+
+        // A disk that does not keep the folder's sync stands for a program that does not make it.
+        Assert.Equal(diskIgnoresFolderSync, backupCameBack);
+    }
+
     [Fact]
     public void TheNewestFiveDamagedFilesAreKept()
     {
@@ -150,6 +174,24 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         string[] kept = Directory.GetFiles(_folder.Path, "prefs.json" + PreferenceStore.DamagedInfix + "*")
             .Select(f => System.IO.File.ReadAllText(f)).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["damaged 4", "damaged 5", "damaged 6", "damaged 7", "damaged 8"], kept);
+    }
+
+    [Fact]
+    public void ALinkPlantedAtTheOldTemporaryNameIsNeverWrittenThrough()
+    {
+        using var outside = new TempFolder();
+        string document = outside.File("document");
+        System.IO.File.WriteAllText(document, "the player's own file");
+        System.IO.File.WriteAllBytes(StorePath, File("good"));
+        System.IO.File.CreateSymbolicLink(StorePath + ".tmp", document);
+        PreferenceStore store = PreferenceStore.Open(StorePath, _log, _clock);
+
+        store.SetInt("SPINNUM", 3);
+        Assert.True(store.Save());
+
+        Assert.Equal("the player's own file", System.IO.File.ReadAllText(document));
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(3, PreferenceStore.Open(StorePath, Log.InMemory(), _clock).GetInt("SPINNUM"));
     }
 
     [Fact]

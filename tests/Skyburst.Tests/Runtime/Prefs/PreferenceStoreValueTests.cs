@@ -32,7 +32,8 @@ public sealed class PreferenceStoreValueTests : IDisposable
 
     public static TheoryData<float> Floats => new()
     {
-        0f, -0f, 0.1f, -3.75f, 1e-45f, float.Epsilon, float.MaxValue, float.MinValue, 16777217f,
+        // The smallest and the largest subnormal; the lowest bit of a large mantissa (2^24 + 2).
+        0f, -0f, 0.1f, -3.75f, float.Epsilon, BitConverter.Int32BitsToSingle(0x007FFFFF), float.MaxValue, float.MinValue, 16777218f,
         float.NaN, float.PositiveInfinity, float.NegativeInfinity,
     };
 

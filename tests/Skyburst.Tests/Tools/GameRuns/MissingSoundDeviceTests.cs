@@ -6,7 +6,7 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Tools.GameRuns;
 
-/// <summary>No sound device: the real window opens, the game runs silently and the store is kept.</summary>
+/// <summary>No sound device: the real window opens, the game runs silently after one warning and the store is kept.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class MissingSoundDeviceTests : IDisposable
 {
@@ -33,6 +33,12 @@ public sealed class MissingSoundDeviceTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.Contains("audio: no sound device; the game runs silently", File.ReadAllText(DataPaths.LogFile(_folder.Path)), StringComparison.Ordinal);
+
+        // On the terminal the game's one warning says it all; the audio libraries' own lines are kept back.
+        string terminal = run.Output + run.Error;
+        Assert.Single(terminal.Split('\n'), l => l.Contains("no sound device", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA lib", terminal, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", terminal, StringComparison.Ordinal);
         PreferenceStore after = PreferenceStore.Open(StorePath, Log.InMemory());
         Assert.Equal(MissingDeviceTests.Stored, after.GetString(LatticeRecord.KeyOf(5)));
         Assert.Equal(1, after.GetInt(GuideCal.CompleteKey));

@@ -26,7 +26,7 @@ internal static class CityRiver
         var s = new Scenery(1001);
 
         // The near bank: a paved promenade, flat and clear around the launch field.
-        s.Flat(Scenery.Ground, -300f, 300f, -90f, NearBank, 0f, new Color(0.13f, 0.13f, 0.14f));
+        s.Flat(Scenery.Ground, -300f, 300f, -320f, NearBank, 0f, new Color(0.13f, 0.13f, 0.14f));
         Facets.Box(s.Part(Scenery.Walls), new Vector3(0f, WaterLevel / 2f - 0.4f, NearBank + 0.2f), new Vector3(600f, -WaterLevel + 0.8f, 0.4f), new Color(0.2f, 0.19f, 0.18f));
         Facets.Box(s.Part(Scenery.Walls), new Vector3(0f, 1.05f, NearBank - 0.4f), new Vector3(600f, 0.08f, 0.08f), new Color(0.25f, 0.25f, 0.27f));
         for (float x = -150f; x <= 150f; x += 9f)

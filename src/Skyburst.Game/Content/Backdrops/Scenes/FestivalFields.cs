@@ -20,7 +20,7 @@ internal static class FestivalFields
     {
         var root = new SceneObject("Sences4");
         var s = new Scenery(5005);
-        s.Flat(Scenery.Ground, -500f, 500f, -90f, 700f, 0f, new Color(0.1f, 0.14f, 0.08f), 12f);
+        s.Flat(Scenery.Ground, -500f, 500f, -320f, 700f, 0f, new Color(0.1f, 0.14f, 0.08f), 12f);
 
         // Warm light spilling on the grass round the fair.
         for (int i = 0; i < 16; i++)

@@ -22,7 +22,7 @@ internal static class MountainLake
         var root = new SceneObject("Sences1");
         var s = new Scenery(2002);
         var grass = new Color(0.07f, 0.1f, 0.075f);
-        s.Flat(Scenery.Ground, -400f, 400f, -90f, NearShore - 3f, 0f, grass);
+        s.Flat(Scenery.Ground, -400f, 400f, -320f, NearShore - 3f, 0f, grass);
         s.Flat(Scenery.Ground, -400f, 400f, NearShore - 3f, NearShore, 0f, new Color(0.2f, 0.2f, 0.21f), 4f);
         s.Flat(Scenery.Ground, -600f, 600f, FarShore, 700f, 0f, grass * 0.8f, 25f);
         for (int i = 0; i < 30; i++)

@@ -24,7 +24,7 @@ internal static class SeasidePier
     {
         var root = new SceneObject("Sences2");
         var s = new Scenery(3003);
-        s.Flat(Scenery.Ground, -500f, 500f, -90f, Shore, 0f, new Color(0.2f, 0.18f, 0.15f));
+        s.Flat(Scenery.Ground, -500f, 500f, -320f, Shore, 0f, new Color(0.2f, 0.18f, 0.15f));
         Facets.Box(s.Part(Scenery.Ground), new Vector3(0f, WaterLevel / 2f - 0.3f, Shore + 1.5f), new Vector3(1000f, 0.2f, 3f), new Color(0.17f, 0.15f, 0.13f));
 
         Pier(s);

@@ -20,7 +20,7 @@ internal static class SnowyVillage
     {
         var root = new SceneObject("Sences3");
         var s = new Scenery(4004);
-        s.Flat(Scenery.Ground, -500f, 500f, -90f, 600f, 0f, Snow, 12f);
+        s.Flat(Scenery.Ground, -500f, 500f, -320f, 600f, 0f, Snow, 12f);
 
         // Two rows of houses along a lane that runs away from the field, then a scatter further back.
         for (int i = 0; i < 9; i++)

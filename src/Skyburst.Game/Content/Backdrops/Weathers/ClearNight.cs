@@ -20,9 +20,11 @@ internal static class ClearNight
             SkyTop = new Color(0.006f, 0.01f, 0.04f),
             SkyHorizon = new Color(0.06f, 0.08f, 0.2f),
             FogColor = new Color(0.04f, 0.05f, 0.11f),
-            FogStart = 150f,
-            FogEnd = 650f,
+            FogStart = 320f,
+            FogEnd = 1150f,
             StarCount = 1600,
+            HazeHeight = 0.06f,
+            Scatter = 1.0f,
         });
         Moon(root, 1f);
         return root;

@@ -16,9 +16,11 @@ internal static class DriftingClouds
             SkyTop = new Color(0.02f, 0.025f, 0.055f),
             SkyHorizon = new Color(0.09f, 0.1f, 0.17f),
             FogColor = new Color(0.06f, 0.065f, 0.11f),
-            FogStart = 120f,
-            FogEnd = 560f,
+            FogStart = 280f,
+            FogEnd = 1000f,
             StarCount = 500,
+            HazeHeight = 0.09f,
+            Scatter = 1.8f,
         });
         ClearNight.Moon(root, 0.6f);
         root.CreateChild("Clouds").Add(new ParticleEffect { Emitter = Precipitation.Clouds() });

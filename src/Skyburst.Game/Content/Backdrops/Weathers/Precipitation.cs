@@ -11,10 +11,11 @@ namespace Skyburst.Game.Content.Sences.Weathers;
 /// </summary>
 internal static class Precipitation
 {
-    /// <summary>The volume round the field and the audience where snow and rain are seen.</summary>
-    public static readonly Vector3 Volume = new(70f, 50f, 70f);
+    /// <summary>The volume round the camera where snow and rain are seen (it goes where the camera goes).</summary>
+    public static readonly Vector3 Volume = new(90f, 50f, 90f);
 
-    public static readonly Vector3 Centre = new(0f, 25f, 5f);
+    /// <summary>Centre of the volume from the camera's foot: a little ahead of it, reaching up above it.</summary>
+    public static readonly Vector3 Centre = new(0f, 22f, 30f);
 
     public static ParticleEmitter Snow()
     {
@@ -48,20 +49,20 @@ internal static class Precipitation
     public static ParticleEmitter Mist()
     {
         var e = new ParticleEmitter("mist");
-        e.Main.MaxParticles = 140;
+        e.Main.MaxParticles = 260;
         e.Main.Duration = 20f;
         e.Main.Looping = true;
         e.Main.RandomSeed = 13;
         e.Main.StartLifetime = MinMaxCurve.Range(16f, 24f);
         e.Main.StartSpeed = MinMaxCurve.Range(0.1f, 0.4f);
-        e.Main.StartSize = MinMaxCurve.Range(22f, 36f);
+        e.Main.StartSize = MinMaxCurve.Range(40f, 70f);
         e.Main.StartColor = new Color(1.1f, 1.15f, 1.3f, 0.13f);
         e.Main.SimulationSpace = SimulationSpace.World;
-        e.Emission.RateOverTime = 5f;
-        e.Emission.Bursts.Add(new Burst(0f, 70));
+        e.Emission.RateOverTime = 10f;
+        e.Emission.Bursts.Add(new Burst(0f, 140));
         e.Shape.Kind = ShapeKind.Box;
-        e.Shape.BoxSize = new Vector3(240f, 5f, 200f);
-        e.Shape.Position = new Vector3(0f, 3f, 70f);
+        e.Shape.BoxSize = new Vector3(520f, 8f, 480f);
+        e.Shape.Position = new Vector3(0f, 4f, 20f);
         e.VelocityOverLifetime.Enabled = true;
         e.VelocityOverLifetime.X = 0.8f;
         FadeInOut(e, 0.15f);
@@ -69,7 +70,7 @@ internal static class Precipitation
         return e;
     }
 
-    /// <summary>Thin clouds drifting high above the bursts, lit from below when a shell breaks near them.</summary>
+    /// <summary>Thin clouds drifting high above the highest breaks, lit from below when a shell breaks under them.</summary>
     public static ParticleEmitter Clouds()
     {
         var e = new ParticleEmitter("clouds");
@@ -79,17 +80,17 @@ internal static class Precipitation
         e.Main.RandomSeed = 14;
         e.Main.StartLifetime = MinMaxCurve.Range(30f, 40f);
         e.Main.StartSpeed = 0f;
-        e.Main.StartSize = MinMaxCurve.Range(40f, 70f);
+        e.Main.StartSize = MinMaxCurve.Range(110f, 190f);
         e.Main.StartRotation = MinMaxCurve.Range(0f, 360f);
         e.Main.StartColor = new MinMaxGradient(new Color(1.1f, 1.15f, 1.4f, 0.22f), new Color(1.5f, 1.55f, 1.8f, 0.34f));
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 3.5f;
         e.Emission.Bursts.Add(new Burst(0f, 110));
         e.Shape.Kind = ShapeKind.Box;
-        e.Shape.BoxSize = new Vector3(420f, 20f, 260f);
-        e.Shape.Position = new Vector3(0f, 68f, 110f);
+        e.Shape.BoxSize = new Vector3(1100f, 50f, 700f);
+        e.Shape.Position = new Vector3(0f, 290f, 120f);
         e.VelocityOverLifetime.Enabled = true;
-        e.VelocityOverLifetime.X = 2.2f;
+        e.VelocityOverLifetime.X = 4f;
         FadeInOut(e, 0.12f);
         e.Renderer.Mode = ParticleRenderMode.Smoke;
         return e;

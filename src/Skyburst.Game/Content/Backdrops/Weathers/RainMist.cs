@@ -1,3 +1,4 @@
+using Skyburst.Game.Content.Sences.Kit;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
@@ -16,11 +17,15 @@ internal static class RainMist
             SkyTop = new Color(0.035f, 0.04f, 0.055f),
             SkyHorizon = new Color(0.1f, 0.11f, 0.14f),
             FogColor = new Color(0.085f, 0.095f, 0.12f),
-            FogStart = 25f,
-            FogEnd = 260f,
+            FogStart = 100f,
+            FogEnd = 640f,
             StarCount = 0,
+            HazeHeight = 0.14f,
+            Scatter = 2.4f,
         });
-        root.CreateChild("Rain").Add(new ParticleEffect { Emitter = Precipitation.Rain() });
+        SceneObject rain = root.CreateChild("Rain");
+        rain.Add(new ParticleEffect { Emitter = Precipitation.Rain() });
+        rain.Add(new FollowView());
         root.CreateChild("Mist").Add(new ParticleEffect { Emitter = Precipitation.Mist() });
         return root;
     }

@@ -1,3 +1,4 @@
+using Skyburst.Game.Content.Sences.Kit;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
@@ -16,11 +17,15 @@ internal static class Snowfall
             SkyTop = new Color(0.04f, 0.045f, 0.07f),
             SkyHorizon = new Color(0.13f, 0.14f, 0.2f),
             FogColor = new Color(0.1f, 0.11f, 0.15f),
-            FogStart = 40f,
-            FogEnd = 300f,
+            FogStart = 140f,
+            FogEnd = 720f,
             StarCount = 80,
+            HazeHeight = 0.12f,
+            Scatter = 2.0f,
         });
-        root.CreateChild("Snow").Add(new ParticleEffect { Emitter = Precipitation.Snow() });
+        SceneObject snow = root.CreateChild("Snow");
+        snow.Add(new ParticleEffect { Emitter = Precipitation.Snow() });
+        snow.Add(new FollowView());
         return root;
     }
 }

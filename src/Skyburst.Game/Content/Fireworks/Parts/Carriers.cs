@@ -8,65 +8,94 @@ namespace Skyburst.Game.Content.Fireworks.Parts;
 public static class Carriers
 {
     /// <summary>
-    /// A rising shell: one particle per shot whose start lifetime is the rise, climbing on a short spark tail. The
-    /// lifetime is a constant (the upper value of the pair a cell writes), so every shell of a mortar breaks exactly
-    /// when its bang is timed. Add its break with <see cref="Stars.OnDeath"/>. Shots fire at <paramref name="shotTimes"/>.
+    /// A rising shell: one particle per shot whose start lifetime is the rise, climbing on a glowing spark tail from
+    /// a mortar flash and a puff of smoke. The lifetime is a constant (the upper value of the pair a cell writes), so
+    /// every shell of a mortar breaks exactly when its bang is timed. Add its break with <see cref="Stars.OnDeath"/>.
+    /// Shots fire at <paramref name="shotTimes"/>.
     /// </summary>
     public static ParticleEmitter Rocket(string name, uint seed, Vector2 rise, float duration = 1f, params float[] shotTimes)
     {
+        float[] shots = shotTimes.Length == 0 ? [0f] : shotTimes;
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = 8;
         e.Main.Duration = Math.Max(duration, 0.05f);
         e.Main.RandomSeed = seed;
         e.Main.StartLifetime = new MinMaxCurve(rise.Y) { Min = rise.X };
         e.Main.StartSpeed = FireworkHeights.RiseSpeed;
-        e.Main.StartSize = 0.13f;
-        e.Main.StartColor = new Color(1f, 0.75f, 0.45f);
+        e.Main.StartSize = 1.6f;
+        e.Main.StartColor = new Color(1f, 0.72f, 0.42f);
         e.Main.GravityModifier = FireworkHeights.RiseGravity;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 0f;
-        foreach (float t in shotTimes.Length == 0 ? [0f] : shotTimes)
+        foreach (float t in shots)
         {
             e.Emission.Bursts.Add(new Burst(t, 1));
         }
 
-        e.Shape.Kind = ShapeKind.None;
-        e.Renderer.Brightness = 1.6f;
-        e.Trail(10, 1f / 30f, 0.06f, new Color(1f, 0.7f, 0.35f), new Color(0.8f, 0.3f, 0.08f, 0f));
-        Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.65f, 0.3f), 45f, 64, life: 0.3f, size: 0.05f, gravity: 0.4f, inherit: 0.1f);
+        e.Shape.Kind = ShapeKind.Cone;
+        e.Shape.Angle = 1.2f;
+        e.Shape.Radius = 0f;
+        e.LimitVelocity.Enabled = true;
+        e.LimitVelocity.Drag = FireworkHeights.RiseDrag;
+        e.Renderer.Mode = ParticleRenderMode.Spark;
+        e.Renderer.SpeedStretch = Stars.Exposure;
+        e.Renderer.Brightness = 1.5f;
+
+        // The mortar's flash is the shell itself, blazing as it leaves the tube.
+        e.Tint(Looks.MuzzleFlash);
+        e.Trail(10, 1f / 30f, 0.9f, new Color(1.3f, 0.85f, 0.45f), new Color(0.6f, 0.22f, 0.05f, 0f), ownColour: true);
+        Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.62f, 0.28f), 70f, 96 * shots.Length + 64, life: 0.45f, size: 0.45f, inherit: 0.12f);
+        LaunchSmoke(e, name, seed + 93, shots.Length);
+        return e;
+    }
+
+    /// <summary>
+    /// The puff of smoke a mortar gives as each particle of <paramref name="e"/> leaves it; when a shot throws many
+    /// particles at once, <paramref name="chance"/> keeps it to about one puff a shot.
+    /// </summary>
+    public static ParticleEmitter LaunchSmoke(ParticleEmitter e, string name, uint seed, int shots, float size = 7f, float chance = 1f)
+    {
+        Sparks.Smoke(e, name + " launch smoke", seed + 1, 3, 3 * shots + 4, size, SubEmitterTrigger.Birth, 0.28f);
+        e.SubEmitters.Items[^1].Probability = chance;
         return e;
     }
 
     /// <summary>
     /// A tube that throws single bright stars (roman candles, cake shots, comets): each shot is a particle with a
-    /// trail, thrown at <paramref name="speed"/> up the turned +Y within <paramref name="spread"/> degrees.
+    /// trail, thrown at <paramref name="speed"/> metres per second up the turned +Y within <paramref name="spread"/> degrees.
     /// </summary>
-    public static ParticleEmitter Tube(string name, uint seed, MinMaxGradient colour, float speed, float life, float size = 0.22f,
-        float spread = 3f, Vector3 rotation = default, float gravity = 0.45f, float drag = 0.35f)
+    public static ParticleEmitter Tube(string name, uint seed, MinMaxGradient colour, float speed, float life, float size = 1.6f,
+        float spread = 3f, Vector3 rotation = default, float gravity = 1f, float drag = 0.55f)
     {
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = 64;
         e.Main.Duration = 1f;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.92f, life * 1.05f);
-        e.Main.StartSpeed = MinMaxCurve.Range(speed * 0.95f, speed * 1.04f);
-        e.Main.StartSize = size;
-        e.Main.StartColor = colour;
+        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.9f, life * 1.08f);
+        e.Main.StartSpeed = MinMaxCurve.Range(speed * 0.93f, speed * 1.05f);
+        e.Main.StartSize = MinMaxCurve.Range(size * 0.85f, size * 1.15f);
+        e.Main.StartColor = colour.Mode == GradientMode.Color ? Stars.Varied(Color.White) : colour;
         e.Main.GravityModifier = gravity;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 0f;
         e.Shape.Kind = ShapeKind.Cone;
         e.Shape.Angle = spread;
-        e.Shape.Radius = 0.02f;
+        e.Shape.Radius = 0.05f;
         e.Shape.Rotation = rotation;
         e.LimitVelocity.Enabled = true;
         e.LimitVelocity.Drag = drag;
         e.ColorOverLifetime.Enabled = true;
-        e.ColorOverLifetime.Color = Looks.LongBurn;
+        e.ColorOverLifetime.Color = colour.Mode == GradientMode.Color ? Looks.Cooling(colour.Max) : Looks.CoolingTint;
+        e.SizeOverLifetime.Enabled = true;
+        e.SizeOverLifetime.Size = Looks.Shrink;
+        e.Renderer.Mode = ParticleRenderMode.Spark;
+        e.Renderer.SpeedStretch = Stars.Exposure;
         e.Renderer.Brightness = 1.6f;
-        e.Trail(14, 1f / 30f, size * 0.5f, new Color(1f, 0.9f, 0.75f), new Color(0.7f, 0.35f, 0.1f, 0f));
-        e.Lit(1.2f, 25f);
-        Sparks.Glitter(e, name + " sparks", seed + 77, new Color(1f, 0.75f, 0.45f), 30f, 400, 0.3f, 0.05f, 0.4f, 0.15f);
+        Color tint = colour.Max;
+        e.Trail(16, 1f / 30f, size * 0.35f, tint * 1.1f, (tint * 0.4f).WithAlpha(0f));
+        e.Lit(1.2f, 160f);
+        Sparks.Glitter(e, name + " sparks", seed + 77, new Color(1f, 0.72f, 0.42f), 30f, 400, 0.3f, 0.35f, 1f, 0.15f);
+        e.Drift(0.5f);
         return e;
     }
 
@@ -78,32 +107,33 @@ public static class Carriers
         return e;
     }
 
-    /// <summary>A ground fountain (gerb): a steady spray of sparks for <paramref name="seconds"/>.</summary>
+    /// <summary>A ground fountain (gerb): a steady spray of sparks for <paramref name="seconds"/>, a few metres high.</summary>
     public static ParticleEmitter Fountain(string name, uint seed, Color colour, float seconds, float rate, float speed, float spread,
-        float life = 1.1f, float size = 0.08f)
+        float life = 1.1f, float size = 0.35f)
     {
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = (int)(rate * life * 1.4f) + 32;
         e.Main.Duration = seconds;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.6f, life * 1.3f);
-        e.Main.StartSpeed = MinMaxCurve.Range(speed * 0.7f, speed * 1.1f);
-        e.Main.StartSize = MinMaxCurve.Range(size * 0.7f, size * 1.3f);
-        e.Main.StartColor = colour;
-        e.Main.GravityModifier = 0.9f;
+        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.55f, life * 1.3f);
+        e.Main.StartSpeed = MinMaxCurve.Range(speed * 0.65f, speed * 1.1f);
+        e.Main.StartSize = MinMaxCurve.Range(size * 0.6f, size * 1.4f);
+        e.Main.StartColor = new MinMaxGradient(colour * 0.6f, colour);
+        e.Main.GravityModifier = 1f;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = rate;
         e.Shape.Kind = ShapeKind.Cone;
         e.Shape.Angle = spread;
-        e.Shape.Radius = 0.04f;
+        e.Shape.Radius = 0.15f;
         e.LimitVelocity.Enabled = true;
-        e.LimitVelocity.Drag = 0.7f;
+        e.LimitVelocity.Drag = 0.9f;
         e.ColorOverLifetime.Enabled = true;
         e.ColorOverLifetime.Color = Looks.Spark;
         e.Renderer.Mode = ParticleRenderMode.Spark;
-        e.Renderer.SpeedStretch = 0.05f;
+        e.Renderer.SpeedStretch = 0.035f;
         e.Renderer.Brightness = 1.5f;
-        e.Lit(0.8f, 16f);
+        e.Lit(0.8f, 90f);
+        e.Drift(0.5f);
         return e;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Game.Content.Fireworks.Parts;
@@ -15,16 +16,32 @@ public static class Pattern
     /// x to the right and y up; the shape ends about <paramref name="radius"/> units across from its centre.
     /// </summary>
     public static void Break(ParticleEmitter parent, string name, uint seed, MinMaxGradient colour, IReadOnlyList<Vector2> points, float radius,
-        float life, int shells = 1, float size = 0.3f)
+        float life, int shells = 1, float size = 2.2f)
     {
+        bool single = colour.Mode == GradientMode.Color;
         for (int i = 0; i < points.Count; i++)
         {
             Vector2 p = points[i];
             float length = p.Length();
-            ParticleEmitter star = Stars.Burst(name, seed + (uint)i * 7u, colour, 2 * shells, radius * Math.Max(length, 0.02f), life, size);
+            ParticleEmitter star = Stars.Burst(name, seed + (uint)i * 7u, colour, 2 * shells, radius * Math.Max(length, 0.02f), life, size, gravity: 0.5f);
             star.Main.StartSpeed = new MinMaxCurve(star.Main.StartSpeed.Max);
+            star.Main.StartLifetime = MinMaxCurve.Range(life * 0.95f, life * 1.05f);
             star.Shape.Kind = ShapeKind.None;
             star.Shape.Rotation = Aim(p);
+
+            // The outline must read: every point flies exactly where the drawing puts it.
+            star.Shape.RandomTurn = 0f;
+            star.Shape.Lopsided = 0f;
+            if (single)
+            {
+                star.Main.StartColor = Stars.Varied(Color.White);
+                star.Tint(Looks.Cooling(colour.Max));
+            }
+            else
+            {
+                star.Tint(Looks.CoolingTint);
+            }
+
             parent.OnDeath(star, 1);
         }
     }

@@ -6,29 +6,38 @@ namespace Skyburst.Game.Content.Fireworks.Parts;
 /// <summary>What stars shed and leave behind: glitter, crackle, flashes, smoke.</summary>
 public static class Sparks
 {
-    /// <summary>Glitter shed by every living particle of <paramref name="parent"/>: short sparks that stop almost at once and hang.</summary>
+    /// <summary>How long a break's smoke hangs in the air, seconds (the shortest and longest puff).</summary>
+    public const float SmokeLifeMin = 12f;
+
+    public const float SmokeLifeMax = 26f;
+
+    /// <summary>
+    /// Glitter shed by every living particle of <paramref name="parent"/>: short sparks that stop almost at once,
+    /// hang and flicker out.
+    /// </summary>
     public static ParticleEmitter Glitter(ParticleEmitter parent, string name, uint seed, Color colour, float perStarPerSecond, int capacity,
-        float life = 0.5f, float size = 0.07f, float gravity = 0.3f, float inherit = 0.25f)
+        float life = 0.5f, float size = 0.5f, float gravity = 1f, float inherit = 0.15f, bool twinkle = false)
     {
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = capacity;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.6f, life * 1.4f);
-        e.Main.StartSpeed = MinMaxCurve.Range(0.1f, 0.7f);
-        e.Main.StartSize = MinMaxCurve.Range(size * 0.7f, size * 1.3f);
-        e.Main.StartColor = colour;
+        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.5f, life * 1.5f);
+        e.Main.StartSpeed = MinMaxCurve.Range(0.8f, 5f);
+        e.Main.StartSize = MinMaxCurve.Range(size * 0.6f, size * 1.4f);
+        e.Main.StartColor = new MinMaxGradient(colour * 0.55f, colour);
         e.Main.GravityModifier = gravity;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 0f;
         e.Shape.Kind = ShapeKind.Sphere;
-        e.Shape.Radius = 0.02f;
+        e.Shape.Radius = 0.2f;
         e.LimitVelocity.Enabled = true;
-        e.LimitVelocity.Drag = LimitVelocityModule.DragFor(0.9f);
+        e.LimitVelocity.Drag = Motion.GlitterDrag;
         e.ColorOverLifetime.Enabled = true;
-        e.ColorOverLifetime.Color = Looks.Spark;
+        e.ColorOverLifetime.Color = twinkle ? Looks.Twinkle(seed, new Color(2f, 1.8f, 1.4f), 0.08f) : Looks.Spark;
         e.Renderer.Mode = ParticleRenderMode.Spark;
-        e.Renderer.SpeedStretch = 0.06f;
-        e.Renderer.Brightness = 1.3f;
+        e.Renderer.SpeedStretch = 0.04f;
+        e.Renderer.Brightness = 1.5f;
+        e.Drift();
         SubEmitter shed = parent.SubEmitters.Add(e, SubEmitterTrigger.Birth, 1, SubEmitterInherit.Velocity);
         shed.RatePerSecond = perStarPerSecond;
         shed.InheritVelocityFactor = inherit;
@@ -36,43 +45,44 @@ public static class Sparks
     }
 
     /// <summary>
-    /// Crackle: every dying particle of <paramref name="parent"/> leaves a cluster of tiny fuses that pop white
-    /// one after another.
+    /// Crackle: every dying particle of <paramref name="parent"/> leaves a cluster of tiny fuses, each of which
+    /// bursts into one sharp white pop a moment later, one after another: a spatter of short white flashes.
     /// </summary>
-    public static ParticleEmitter Crackle(ParticleEmitter parent, string name, uint seed, int popsPerStar, int capacity, float spread = 0.9f, float size = 0.16f,
-        float delay = 0.5f)
+    public static ParticleEmitter Crackle(ParticleEmitter parent, string name, uint seed, int popsPerStar, int capacity, float spread = 7f, float size = 1.4f,
+        float delay = 0.45f)
     {
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = capacity;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(delay * 0.25f, delay * 1.6f);
-        e.Main.StartSpeed = MinMaxCurve.Range(spread * 0.5f, spread * 2.2f);
-        e.Main.StartSize = MinMaxCurve.Range(size * 0.7f, size * 1.3f);
-        e.Main.StartColor = new Color(1f, 0.97f, 0.9f);
-        e.Main.GravityModifier = 0.1f;
+        e.Main.StartLifetime = MinMaxCurve.Range(delay * 0.25f, delay * 1.8f);
+        e.Main.StartSpeed = MinMaxCurve.Range(spread * 0.4f, spread * 2f);
+        e.Main.StartSize = MinMaxCurve.Range(size * 0.6f, size * 1.4f);
+        e.Main.StartColor = new MinMaxGradient(new Color(0.7f, 0.7f, 0.68f), new Color(1f, 1f, 0.96f));
+        e.Main.GravityModifier = 0.3f;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 0f;
         e.Shape.Kind = ShapeKind.Sphere;
-        e.Shape.Radius = 0.05f;
+        e.Shape.Radius = 0.3f;
         e.LimitVelocity.Enabled = true;
-        e.LimitVelocity.Drag = 4f;
+        e.LimitVelocity.Drag = 5f;
         e.ColorOverLifetime.Enabled = true;
-        e.ColorOverLifetime.Color = Looks.LatePop;
-        e.Renderer.Brightness = 1.6f;
+        e.ColorOverLifetime.Color = Looks.Pop;
+        e.Renderer.Brightness = 1.8f;
+        e.Drift();
         parent.SubEmitters.Add(e, SubEmitterTrigger.Death, popsPerStar);
         return e;
     }
 
     /// <summary>One big short flash where each particle of <paramref name="parent"/> dies (the break), lighting the scene.</summary>
-    public static ParticleEmitter Flash(ParticleEmitter parent, string name, uint seed, float size, Color colour, float life = 0.18f, int capacity = 8,
+    public static ParticleEmitter Flash(ParticleEmitter parent, string name, uint seed, float size, Color colour, float life = 0.16f, int capacity = 8,
         float lightIntensity = 3f)
     {
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = capacity;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = life;
+        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.8f, life * 1.2f);
         e.Main.StartSpeed = 0f;
-        e.Main.StartSize = size;
+        e.Main.StartSize = MinMaxCurve.Range(size * 0.85f, size * 1.15f);
         e.Main.StartColor = colour;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 0f;
@@ -81,40 +91,47 @@ public static class Sparks
         e.ColorOverLifetime.Color = Looks.Flash;
         e.SizeOverLifetime.Enabled = true;
         e.SizeOverLifetime.Size = Looks.Grow;
-        e.Renderer.Brightness = 1.5f;
+        e.Renderer.Brightness = 1.2f;
         e.Lights.Enabled = true;
         e.Lights.Ratio = 1f;
         e.Lights.Intensity = lightIntensity;
-        e.Lights.Range = 60f;
+        e.Lights.Range = 480f;
         e.Lights.SaturationCount = 1f;
         parent.SubEmitters.Add(e, SubEmitterTrigger.Death, 1);
         return e;
     }
 
-    /// <summary>A few soft puffs of smoke left where each particle of <paramref name="parent"/> dies, drifting and lit by later bursts.</summary>
-    public static ParticleEmitter Smoke(ParticleEmitter parent, string name, uint seed, int puffs, int capacity, float size = 2.2f, float life = 4f,
-        SubEmitterTrigger trigger = SubEmitterTrigger.Death)
+    /// <summary>
+    /// The smoke a break leaves where each particle of <paramref name="parent"/> dies: a few soft puffs that
+    /// billow out, drift with the wind, thin away over <see cref="SmokeLifeMin"/> to <see cref="SmokeLifeMax"/>
+    /// seconds and are lit from within by the bursts that follow.
+    /// </summary>
+    public static ParticleEmitter Smoke(ParticleEmitter parent, string name, uint seed, int puffs, int capacity, float size = 30f,
+        SubEmitterTrigger trigger = SubEmitterTrigger.Death, float opacity = 0.32f)
     {
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = capacity;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.7f, life * 1.2f);
-        e.Main.StartSpeed = MinMaxCurve.Range(0.3f, 1.4f);
-        e.Main.StartSize = MinMaxCurve.Range(size * 0.7f, size * 1.2f);
-        e.Main.StartColor = new Color(0.5f, 0.5f, 0.56f, 0.32f);
+        e.Main.StartLifetime = MinMaxCurve.Range(SmokeLifeMin, SmokeLifeMax);
+        e.Main.StartSpeed = MinMaxCurve.Range(size * 0.05f, size * 0.3f);
+        e.Main.StartSize = MinMaxCurve.Range(size * 0.6f, size * 1.15f);
+        e.Main.StartColor = new MinMaxGradient(new Color(0.4f, 0.41f, 0.45f, opacity * 0.7f), new Color(0.55f, 0.55f, 0.6f, opacity));
         e.Main.StartRotation = MinMaxCurve.Range(0f, 360f);
-        e.Main.GravityModifier = -0.01f;
+        e.Main.GravityModifier = -0.004f;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 0f;
         e.Shape.Kind = ShapeKind.Sphere;
-        e.Shape.Radius = size * 0.4f;
+        e.Shape.Radius = size * 0.35f;
         e.LimitVelocity.Enabled = true;
-        e.LimitVelocity.Drag = 0.8f;
+        e.LimitVelocity.Drag = 0.9f;
         e.ColorOverLifetime.Enabled = true;
         e.ColorOverLifetime.Color = Looks.Smoke;
         e.SizeOverLifetime.Enabled = true;
-        e.SizeOverLifetime.Size = Looks.Grow;
+        e.SizeOverLifetime.Size = Looks.Billow;
+        e.RotationOverLifetime.Enabled = true;
+        e.RotationOverLifetime.AngularVelocity = MinMaxCurve.Range(-8f, 8f);
         e.Renderer.Mode = ParticleRenderMode.Smoke;
+        e.Drift();
         parent.SubEmitters.Add(e, trigger, puffs);
         return e;
     }

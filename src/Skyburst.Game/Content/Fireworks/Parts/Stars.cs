@@ -5,45 +5,65 @@ using Skyburst.Runtime.Particles;
 namespace Skyburst.Game.Content.Fireworks.Parts;
 
 /// <summary>
-/// Star bursts: the pellets a shell throws out when it breaks. Sizes are in scene units (a standard shell
-/// opens about 4.5 units wide); air drag stops a star within about a second, gravity then droops it.
+/// Star bursts: the pellets a shell throws out when it breaks. Sizes are in metres (a standard shell opens
+/// about <see cref="Shells.StandardRadius"/> metres round its centre). No two stars are alike: each has its
+/// own size, brightness, speed and burn time, and no two breaks lie the same way or are quite round.
 /// </summary>
 public static class Stars
 {
-    /// <summary>Drag of a star: it keeps about 96 % of its speed per 1/60 s.</summary>
-    public const float StarDrag = 2.4f;
+    /// <summary>Share by which a star's brightness may fall short of its colour's full brightness.</summary>
+    public const float BrightnessSpread = 0.45f;
 
     /// <summary>
-    /// A sphere of stars that travel about <paramref name="radius"/> units before the drag stops them.
-    /// <paramref name="capacity"/> bounds the stars alive at once (several breaks may share one burst).
+    /// Seconds of motion a star is seen over (an eye's or a camera's exposure): a star is drawn as a streak of
+    /// its speed times this, long and thin at the break, a point once the air has stopped it.
+    /// </summary>
+    public const float Exposure = 1f / 30f;
+
+    /// <summary>
+    /// A sphere of stars that travel about <paramref name="radius"/> metres before the drag stops them, then
+    /// droop. <paramref name="capacity"/> bounds the stars alive at once (several breaks may share one burst).
     /// </summary>
     public static ParticleEmitter Burst(string name, uint seed, MinMaxGradient colour, int capacity, float radius, float life,
-        float size = 0.5f, float drag = StarDrag, float gravity = 0.15f)
+        float size = 3f, float? drag = null, float gravity = 1f)
     {
+        float k = drag ?? Motion.StarDrag;
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = capacity;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.85f, life * 1.15f);
-        e.Main.StartSpeed = MinMaxCurve.Range(radius * drag * 0.92f, radius * drag * 1.04f);
-        e.Main.StartSize = MinMaxCurve.Range(size * 0.85f, size * 1.1f);
-        e.Main.StartColor = colour;
+        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.72f, life * 1.18f);
+        e.Main.StartSpeed = MinMaxCurve.Range(radius * k * 0.84f, radius * k * 1.08f);
+        e.Main.StartSize = MinMaxCurve.Range(size * 0.55f, size * 1.2f);
+        e.Main.StartColor = Varied(colour);
         e.Main.GravityModifier = gravity;
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 0f;
         e.Shape.Kind = ShapeKind.Sphere;
-        e.Shape.Radius = 0.05f;
+        e.Shape.Radius = 0.6f;
+        e.Shape.RandomTurn = 180f;
+        e.Shape.Lopsided = 0.1f;
         e.LimitVelocity.Enabled = true;
-        e.LimitVelocity.Drag = drag;
+        e.LimitVelocity.Drag = k;
         e.ColorOverLifetime.Enabled = true;
-        e.ColorOverLifetime.Color = Looks.Cooling;
+        e.ColorOverLifetime.Color = Looks.CoolingTint;
         e.SizeOverLifetime.Enabled = true;
         e.SizeOverLifetime.Size = Looks.Shrink;
-        e.Renderer.Brightness = 1.7f;
+        e.Renderer.Mode = ParticleRenderMode.Spark;
+        e.Renderer.SpeedStretch = Exposure;
+        e.Renderer.Brightness = 2.2f;
+        e.Drift();
         return e;
     }
 
-    /// <summary>Lets a share of the stars light the scene around the burst.</summary>
-    public static ParticleEmitter Lit(this ParticleEmitter e, float intensity = 2.2f, float range = 40f)
+    /// <summary>
+    /// Star colours that vary in brightness from star to star: a single colour becomes a pick between it and a
+    /// dimmer copy; pairs and gradients are kept as they are.
+    /// </summary>
+    public static MinMaxGradient Varied(MinMaxGradient colour) =>
+        colour.Mode == GradientMode.Color ? new MinMaxGradient((colour.Max * (1f - BrightnessSpread)) with { A = colour.Max.A }, colour.Max) : colour;
+
+    /// <summary>Lets a share of the stars light the scene around the burst (and count as burning stars for the sky's glow).</summary>
+    public static ParticleEmitter Lit(this ParticleEmitter e, float intensity = 2.2f, float range = 420f)
     {
         e.Lights.Enabled = true;
         e.Lights.Ratio = 0.2f;
@@ -53,38 +73,56 @@ public static class Stars
         return e;
     }
 
-    /// <summary>Stars spread evenly on one flat circle; <paramref name="tilt"/> turns its plane (Euler degrees).</summary>
-    public static ParticleEmitter Ring(this ParticleEmitter e, Vector3 tilt)
+    /// <summary>Stars spread evenly on one flat circle; <paramref name="tilt"/> turns its plane (Euler degrees), each break a little differently.</summary>
+    public static ParticleEmitter Ring(this ParticleEmitter e, Vector3 tilt, float wobble = 12f)
     {
         e.Shape.Kind = ShapeKind.Circle;
-        e.Shape.Radius = 0.05f;
+        e.Shape.Radius = 0.3f;
         e.Shape.RadiusThickness = 0f;
         e.Shape.SpreadEvenly = true;
         e.Shape.Rotation = tilt;
-        e.Main.StartSpeed = new MinMaxCurve(e.Main.StartSpeed.Max);
+        e.Shape.RandomTurn = wobble;
+        e.Shape.Lopsided = 0.04f;
+        MinMaxCurve speed = e.Main.StartSpeed;
+        e.Main.StartSpeed = MinMaxCurve.Range(speed.Max * 0.97f, speed.Max);
         return e;
     }
 
     /// <summary>A cone of stars opening <paramref name="angle"/> degrees, pointing along the turned +Y.</summary>
-    public static ParticleEmitter Cone(this ParticleEmitter e, float angle, Vector3 rotation)
+    public static ParticleEmitter Cone(this ParticleEmitter e, float angle, Vector3 rotation, float wobble = 10f)
     {
         e.Shape.Kind = ShapeKind.Cone;
         e.Shape.Angle = angle;
-        e.Shape.Radius = 0.05f;
+        e.Shape.Radius = 0.3f;
         e.Shape.Rotation = rotation;
+        e.Shape.RandomTurn = wobble;
         return e;
     }
 
-    /// <summary>A ribbon behind every star (or a share of them).</summary>
-    public static ParticleEmitter Trail(this ParticleEmitter e, int points, float interval, float width, Color head, Color tail, float ratio = 1f)
+    /// <summary>
+    /// A ribbon behind every star (or a share of them), brightest at the star and tapering to nothing. The
+    /// ribbon takes the star's own colour as it burns, <paramref name="head"/> and <paramref name="tail"/> giving
+    /// only its brightness along its length; with <paramref name="ownColour"/> it has their colours instead
+    /// (gold spark tails behind coloured stars).
+    /// </summary>
+    public static ParticleEmitter Trail(this ParticleEmitter e, int points, float interval, float width, Color head, Color tail, float ratio = 1f,
+        bool ownColour = false)
     {
         e.Trails.Enabled = true;
         e.Trails.Ratio = ratio;
         e.Trails.Points = points;
         e.Trails.PointInterval = interval;
         e.Trails.Width = width;
-        e.Trails.ColorOverTrail = Gradient.Linear(head, tail);
+        e.Trails.WidthOverTrail = Looks.Taper;
+        e.Trails.InheritParticleColor = !ownColour;
+        e.Trails.ColorOverTrail = ownColour ? Looks.TrailFade(head, tail) : Looks.TrailFade(Grey(head), Grey(tail));
         return e;
+    }
+
+    private static Color Grey(Color c)
+    {
+        float peak = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        return new Color(peak, peak, peak, c.A);
     }
 
     /// <summary>Sets the colour ramp over life.</summary>

@@ -14,7 +14,7 @@ public static class Group0
         // Four peonies one after another, each bursting higher.
         [0] = (b, c) =>
         {
-            float[] rises = [0.9f, 1.2f, 1.5f, 1.8f];
+            float[] rises = [0.95f, 1.2f, 1.5f, 1.8f];
             for (int i = 0; i < 4; i++)
             {
                 Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.Peony(r, s, c, 0.9f), delay: i * 1.6f);
@@ -24,29 +24,29 @@ public static class Group0
         },
         [1] = (b, c) =>
         {
-            Launch.Aerial(b, Launch.Rise(0.6f), (r, s) => Shells.Peony(r, s, c, 0.75f, count: 150, life: 1.1f));
-            b.PeakTime = 1.35f;
+            Launch.Aerial(b, Launch.Rise(0.85f), (r, s) => Shells.Peony(r, s, c, 0.75f, count: 150, life: 1.1f));
+            b.PeakTime = 1.6f;
         },
         [2] = (b, _) =>
         {
-            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 3.6f));
-            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 3.6f), new Vector3(-3.5f, 0f, 0f), 0.4f);
-            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 3.6f), new Vector3(3.5f, 0f, 0f), 0.8f);
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 4f));
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 4f), new Vector3(-30f, 0f, 0f), 0.4f);
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Willow(r, s, Gold, 0.8f, life: 4f), new Vector3(30f, 0f, 0f), 0.8f);
             b.PeakTime = 4.4f;
         },
         [3] = (b, _) =>
         {
             Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Crossette(r, s, Silver, 1.1f, count: 20));
-            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Crossette(r, s, Silver, 1.1f, count: 20), new Vector3(2.5f, 0f, 0f));
-            b.PeakTime = 2.4f;
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Crossette(r, s, Silver, 1.1f, count: 20), new Vector3(22f, 0f, 0f));
+            b.PeakTime = 2.35f;
         },
         [4] = (b, c) =>
         {
             float[] big = Launch.Every(0f, 7, 3f);
             float[] small = Launch.Every(1.5f, 6, 3f);
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 1.15f, 2), shots: big);
-            Launch.Aerial(b, Launch.Rise(1.1f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 0.6f, 2, 110), shots: small);
-            b.PeakTime = 3.3f;
+            Launch.Aerial(b, Launch.Rise(0.9f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 0.6f, 2, 110), shots: small);
+            b.PeakTime = 3.4f;
         },
         [5] = (b, _) =>
         {
@@ -73,8 +73,8 @@ public static class Group0
         [8] = (b, c) =>
         {
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Dahlia(r, s, c, 0.9f));
-            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(-3f, 0f, 0f));
-            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(3f, 0f, 0f));
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(-30f, 0f, 0f));
+            Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(30f, 0f, 0f));
             b.PeakTime = 2.6f;
         },
         [9] = (b, c) =>
@@ -84,24 +84,29 @@ public static class Group0
         },
         [10] = (b, _) =>
         {
+            // Continuous gold spark tails; where each star burns out it bursts into a sheet of white pops.
             ParticleEmitter? stars = null;
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) =>
             {
-                stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.1f, 1, 110);
-                Sparks.Crackle(stars, "tail crackle", s + 30, 5, 110 * 5 + 16, 0.8f);
+                stars = Shells.Chrysanthemum(r, s, Gold, Gold, 1.05f, 1, 120);
+
+                // The tails burn out together, so the crackle starts with its sound.
+                stars.Main.StartLifetime = MinMaxCurve.Range(1.65f, 2f);
+                Sparks.Crackle(stars, "tail crackle", s + 30, 10, 120 * 10 + 16, 6f);
             });
             b.SoundOnBreak(stars!, "crackle", 2);
-            b.PeakTime = 3.1f;
+            b.PeakTime = 1.4f + 1.75f;
         },
         [11] = (b, _) =>
         {
-            float[] rises = [1.0f, 1.4f, 1.8f];
+            // Small breaks stacked straight up whose big sparks rain down together into one tall column.
+            float[] rises = [1.0f, 1.3f, 1.7f];
             for (int i = 0; i < 3; i++)
             {
-                Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.TimeRain(r, s, Silver, 0.7f, 3, 36), shots: Launch.Every(i * 2f, 3, 6f), bang: "sizzle");
+                Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.TimeRain(r, s, Silver, 0.55f, 3, 30), shots: Launch.Every(i * 0.5f, 3, 6f), bang: "sizzle");
             }
 
-            b.PeakTime = 7.5f;
+            b.PeakTime = 4.6f;
         },
         [12] = (b, _) =>
         {
@@ -110,14 +115,14 @@ public static class Group0
             {
                 float[] mine = [.. all.Where((_, i) => i % 4 == k)];
                 Color col = k switch { 0 => Red, 1 => Green, 2 => Blue, _ => Gold };
-                float x = (k - 1.5f) * 2f;
+                float x = (k - 1.5f) * 16f;
                 if (k % 2 == 0)
                 {
-                    Launch.Aerial(b, Launch.Rise(1.2f + k * 0.1f), (r, s) => Shells.Peony(r, s, col, 0.8f, 4, 150), new Vector3(x, 0f, 0f), shots: mine);
+                    Launch.Aerial(b, Launch.Rise(1.1f + k * 0.12f), (r, s) => Shells.Peony(r, s, col, 0.8f, 4, 150), new Vector3(x, 0f, 0f), shots: mine);
                 }
                 else
                 {
-                    Launch.Aerial(b, Launch.Rise(1.2f + k * 0.1f), (r, s) => Shells.Chrysanthemum(r, s, col, col, 0.8f, 4, 120), new Vector3(x, 0f, 0f), shots: mine);
+                    Launch.Aerial(b, Launch.Rise(1.1f + k * 0.12f), (r, s) => Shells.Chrysanthemum(r, s, col, col, 0.8f, 4, 120), new Vector3(x, 0f, 0f), shots: mine);
                 }
             }
 

@@ -15,17 +15,17 @@ public static class Group5
     {
         [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red)),
         [501] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Green)),
-        [502] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Blue * 0.8f)),
+        [502] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Blue)),
         [503] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Purple)),
         [504] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Orange)),
         [505] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Gold, Gold)),
         [506] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Silver, Silver)),
-        [507] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Red)),
-        [508] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Green)),
-        [509] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Gold), 2.4f),
-        [510] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Silver), 2.4f),
-        [511] = (b, _) => Shell(b, (r, s) => Shells.Kamuro(r, s, Gold), 2.4f),
-        [512] = (b, _) => Shell(b, (r, s) => Shells.Brocade(r, s, Gold), 1.9f),
+        [507] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Red, 0.82f), 1.25f),
+        [508] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Green, 0.82f), 1.25f),
+        [509] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Gold), 2.6f),
+        [510] = (b, _) => Shell(b, (r, s) => Shells.Willow(r, s, Silver), 2.6f),
+        [511] = (b, _) => Shell(b, (r, s) => Shells.Kamuro(r, s, Gold), 2.9f),
+        [512] = (b, _) => Shell(b, (r, s) => Shells.Brocade(r, s, Gold, 0.88f), 1.9f),
         [513] = (b, _) => Palm(b, Gold),
         [514] = (b, _) => Palm(b, Green, 12),
         [515] = (b, _) => Shell(b, (r, s) => Shells.Ring(r, s, Red, new Vector3(72f, 0f, 18f))),
@@ -36,19 +36,19 @@ public static class Group5
         [520] = (b, _) => Shell(b, (r, s) => Shells.Pistil(r, s, Green, Red)),
         [521] = (b, _) => Shell(b, (r, s) => Shells.Diadem(r, s, Blue, Gold)),
         [522] = (b, _) => Shell(b, (r, s) => Shells.Crossette(r, s, Silver)),
-        [523] = (b, _) => Shell(b, (r, s) => Shells.Spider(r, s, Gold), 0.55f),
-        [524] = (b, _) => Shell(b, (r, s) => Shells.Horsetail(r, s, Gold), 2.3f),
+        [523] = (b, _) => Shell(b, (r, s) => Shells.Spider(r, s, Gold, 0.7f), 0.5f),
+        [524] = (b, _) => Shell(b, (r, s) => Shells.Horsetail(r, s, Gold, 1.2f), 2.4f),
         [525] = (b, _) => Shell(b, (r, s) => Shells.Strobe(r, s, White), 2.1f),
-        [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 1.5f, "crackle"),
+        [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 0.75f, "crackle"),
         [527] = (b, _) => Eggs(b),
         [528] = (b, _) => Shell(b, (r, s) => Shells.Fish(r, s, Silver), 0.9f),
-        [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold), 2.4f, "sizzle"),
-        [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 1.6f),
-        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green), 1.45f),
+        [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold, 0.8f), 2.8f, "sizzle"),
+        [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 2.6f),
+        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green, 0.9f), 1.55f),
         [532] = (b, _) => DoubleBreak(b),
         [533] = (b, _) => Tourbillion(b),
         [534] = (b, _) => Shell(b, (r, s) => Shells.Butterfly(r, s, Purple, Yellow)),
-        [535] = (b, _) => Shell(b, (r, s) => Shells.Salute(r, s), 0.03f, "salute"),
+        [535] = (b, _) => Shell(b, (r, s) => Shells.Salute(r, s), 0.04f, "salute"),
     };
 
     /// <summary>One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest.</summary>
@@ -60,13 +60,9 @@ public static class Group5
 
     private static void Palm(FireworkBuilder b, Color fronds, int count = 9)
     {
-        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds, count: count));
-
-        // The trunk: a thick gold rising tail.
-        rocket.Trails.Width = 0.2f;
-        rocket.Trails.Points = 18;
-        rocket.Main.StartSize = 0.28f;
-        b.PeakTime = FireworkHeights.BurstTime(R) + 1.1f;
+        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds, 0.82f, count: count));
+        Palms.Trunk(rocket);
+        b.PeakTime = FireworkHeights.BurstTime(R) + 1.2f;
     }
 
     private static void Eggs(FireworkBuilder b)
@@ -96,18 +92,13 @@ public static class Group5
 
     private static void Tourbillion(FireworkBuilder b)
     {
-        ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Peony(r, s, Silver, 0.35f, 1, 36, 0.8f));
-        rocket.Noise.Enabled = true;
-        rocket.Noise.Strength = 40f;
-        rocket.Noise.Frequency = 0.8f;
-        rocket.Noise.ScrollSpeed = 9f;
-        rocket.Trails.Points = 30;
-        rocket.Trails.PointInterval = 1f / 30f;
-        rocket.Trails.Width = 0.08f;
-        rocket.Trails.ColorOverTrail = Gradient.Linear(new Color(1.2f, 1.2f, 1.3f), new Color(0.5f, 0.5f, 0.6f, 0f));
-        rocket.SubEmitters.Items[0].RatePerSecond = 160f;
-        rocket.SubEmitters.Items[0].Emitter.Main.MaxParticles = 160;
-        rocket.SubEmitters.Items[0].Emitter.Main.StartColor = Silver;
-        b.PeakTime = 0.85f;
+        // The whirl is set before the sounds are placed: it changes how high the star climbs.
+        Launch.Aerial(b, R, (r, s) =>
+        {
+            Shells.Peony(r, s, Silver, 0.32f, 1, 36, 0.8f);
+            Tourbillions.Spin(r, 1);
+        });
+        b.Exposure = 0.9f;
+        b.PeakTime = FireworkHeights.BurstTime(R) - 0.05f;
     }
 }

@@ -22,6 +22,7 @@ public static class Launch
     {
         float[] times = shots ?? [0f];
         uint seed = b.NextSeed();
+        b.Aerial = true;
         ParticleEmitter rocket = Carriers.Rocket("shell", seed, rise, times.Max() + 0.05f, times);
         breakOf(rocket, seed + 100);
         b.Part(PartName("shell", b), rocket, offset, delay);
@@ -54,6 +55,10 @@ public static class Launch
         tube.Main.Duration = Math.Max(tube.Main.Duration, last + 0.05f);
         return tube;
     }
+
+    /// <summary>A flash and a puff of smoke at the tube's mouth for each of its <paramref name="shots"/> shots.</summary>
+    public static ParticleEmitter Puffs(this ParticleEmitter tube, uint seed, int shots) =>
+        Carriers.LaunchSmoke(tube, tube.Name, seed, Math.Max(1, shots), 4.5f);
 
     /// <summary>
     /// Sounds at each time (+ <paramref name="offset"/>) at the foot of the firework: evenly spaced times share one

@@ -10,7 +10,8 @@ public class ParticleFallbackTests
     [DisplayFact]
     public void TheCpuPathDrawsTheSameFrameAsTheGpu()
     {
-        // Stars, sparks, trails of several ring sizes, lit smoke and turning leaves of the game's own fireworks.
+        // Stars, sparks, trails of several ring sizes, lit smoke and turning leaves of the game's own fireworks; the
+        // compared frame comes second and brings ramps of its own, so the renderer's ramp texture has had to grow.
         using var temp = new TempFolder();
         DesktopProgram.Outcome run = DesktopProgram.Run(["--check-particles", temp.File("check"), "--data-dir", temp.Path]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
@@ -20,6 +21,7 @@ public class ParticleFallbackTests
             .ToDictionary(p => p[0], p => double.Parse(p[1], CultureInfo.InvariantCulture));
 
         Assert.True(figures["particle_check_trails"] > 100, "the frame has trails");
+        Assert.True(figures["particle_check_ramp_rows"] > 2 * figures["particle_check_ramp_rows_first"], "the second frame doubles the ramps");
         Assert.True(figures["particle_check_lit_pixels"] > 500, $"{figures["particle_check_lit_pixels"]} lit pixels");
         Assert.InRange(figures["particle_check_light_ratio"], 0.98, 1.02);
         Assert.True(figures["particle_check_share_over_0_05"] < 0.01, $"{figures["particle_check_share_over_0_05"]:P1} of the lit pixels differ");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Skyburst.Game.Samples;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Rendering.UI;
@@ -40,6 +41,39 @@ public class UiRendererTests
         }
     }
 
+    /// <summary>
+    /// Every size is its own font atlas; each line must carry all five characters: a line whose ink is narrower
+    /// than the others' (for its size) lost a glyph at that size.
+    /// </summary>
+    [DisplayFact]
+    public void EveryCharacterIsDrawnAtEverySize()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("type.png");
+        DesktopProgram.Outcome run = DesktopProgram.Run(
+            ["--scene", "ui-type", "--frames", "5", "--width", "600", "--height", "900", "--screenshot", shot, "--data-dir", temp.Path]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        if (run.Output.Contains("(Latin only)", StringComparison.Ordinal))
+        {
+            return; // No CJK font on this machine: the built-in font draws boxes of its own.
+        }
+
+        PngImage image = PngImage.Read(shot);
+        var widths = new List<(int Size, float PerPixel)>();
+        foreach ((int size, int top) in UiTypeSample.Lines)
+        {
+            (int left, int right) = InkColumns(image, top, top + (int)(size * 1.4f));
+            Assert.True(right > left, $"nothing drawn at {size} px");
+            widths.Add((size, (right - left + 1) / (float)size));
+        }
+
+        float typical = widths.Select(w => w.PerPixel).Order().ElementAt(widths.Count / 2);
+        foreach ((int size, float perPixel) in widths.Where(w => w.Size >= 18))
+        {
+            Assert.True(perPixel > typical * 0.9f, $"at {size} px the line is {perPixel:0.00} sizes wide, the others about {typical:0.00}: a character is missing");
+        }
+    }
+
     private static JsonElement Entry(JsonDocument map, string name)
     {
         foreach (JsonElement e in map.RootElement.EnumerateArray())
@@ -51,6 +85,25 @@ public class UiRendererTests
         }
 
         throw new InvalidOperationException($"{name} is not in the UI map");
+    }
+
+    /// <summary>The first and last columns with bright pixels between two rows.</summary>
+    private static (int Left, int Right) InkColumns(PngImage image, int y0, int y1)
+    {
+        int left = int.MaxValue, right = -1;
+        for (int y = y0; y < Math.Min(y1, image.Height); y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (image[x, y].R > 128)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                }
+            }
+        }
+
+        return (left, right);
     }
 
     private static int CountWhite(PngImage image, JsonElement rect)

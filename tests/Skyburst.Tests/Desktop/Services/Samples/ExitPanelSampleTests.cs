@@ -46,7 +46,7 @@ public class ExitPanelSampleTests
         try
         {
             var sample = new ExitOverBuildSample();
-            host.Engine.LoadScene(sample.Name, sample.Build);
+            host.Engine.LoadScene("sample", sample.Build);
             host.Advance(1.5);
             check(host);
         }

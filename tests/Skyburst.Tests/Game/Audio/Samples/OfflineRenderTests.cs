@@ -1,7 +1,6 @@
 using Skyburst.Game.Audio.Samples;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Audio;
-using Skyburst.Runtime.Hosting;
 using Skyburst.Tests.Runtime.Audio;
 using Skyburst.Tests.Support;
 
@@ -12,11 +11,11 @@ public class OfflineRenderTests
 {
     private const int Rate = AudioFormat.SampleRate;
 
-    private static AudioClip RenderSample(ISampleScene sample, double seconds, TempFolder folder, string file)
+    private static AudioClip RenderSample(Action<Engine> build, double seconds, TempFolder folder, string file)
     {
         var engine = new Engine();
         AudioSystem.Of(engine);
-        engine.LoadScene(sample.Name, sample.Build);
+        engine.LoadScene("sample", build);
         string path = folder.File(file);
         Assert.Equal((long)(seconds * Rate), OfflineMix.Render(engine, seconds, path));
         return WavReader.Read(path);
@@ -26,7 +25,7 @@ public class OfflineRenderTests
     public void ATimedSoundsOnsetsFallWithinOneFrameAfterEachDueTime()
     {
         using var folder = new TempFolder();
-        AudioClip wav = RenderSample(new TimedSoundSample(), 3, folder, "timed.wav");
+        AudioClip wav = RenderSample(new TimedSoundSample().Build, 3, folder, "timed.wav");
         float[] left = AudioTestKit.Left(wav.Samples);
         double[] due = [1.0, 1.5, 2.0];
         double?[] onsets = AudioTestKit.Onsets(left, Rate, due);
@@ -43,8 +42,8 @@ public class OfflineRenderTests
     public void TenSecondsOfMusicSoundCalmAndRenderTheSameBytesEveryTime()
     {
         using var folder = new TempFolder();
-        AudioClip first = RenderSample(new MusicSample(), 10, folder, "bgm-a.wav");
-        AudioClip second = RenderSample(new MusicSample(), 10, folder, "bgm-b.wav");
+        AudioClip first = RenderSample(new MusicSample().Build, 10, folder, "bgm-a.wav");
+        AudioClip second = RenderSample(new MusicSample().Build, 10, folder, "bgm-b.wav");
         Assert.Equal(File.ReadAllBytes(folder.File("bgm-a.wav")), File.ReadAllBytes(folder.File("bgm-b.wav")));
 
         Assert.Equal(10.0, first.Length, 3);

@@ -10,27 +10,6 @@ namespace Skyburst.Tests.Game.Content.Backdrops;
 
 public class BurstLightRelayTests
 {
-    /// <summary>A burst of lit red stars hanging at <paramref name="at"/>.</summary>
-    private static ParticleEffect Burst(HeadlessHost host, Vector3 at, Color color)
-    {
-        var obj = new SceneObject("Burst");
-        obj.Transform.Position = at;
-        var effect = new ParticleEffect();
-        effect.Main.StartLifetime = 10f;
-        effect.Main.StartSpeed = 0f;
-        effect.Main.StartColor = color;
-        effect.Main.SimulationSpace = SimulationSpace.World;
-        effect.Emission.RateOverTime = 0f;
-        effect.Emission.Bursts.Add(new Burst(0f, 200));
-        effect.Shape.Kind = ShapeKind.Sphere;
-        effect.Lights.Enabled = true;
-        effect.Lights.Ratio = 0.5f;
-        effect.Lights.Intensity = 3f;
-        obj.Add(effect);
-        host.Engine.Scene.Add(obj);
-        return effect;
-    }
-
     private static (HeadlessHost Host, SceneObject Scene, BurstLightRelay Relay) Scene()
     {
         var host = new HeadlessHost();
@@ -43,7 +22,7 @@ public class BurstLightRelayTests
     public void ABurstLightsTheSceneInItsHueFromWhereItIs()
     {
         var (host, _, relay) = Scene();
-        Burst(host, new Vector3(2f, 30f, 1f), new Color(1f, 0.2f, 0.1f));
+        LitBurst.Hang(host, new Vector3(2f, 30f, 1f), new Color(1f, 0.2f, 0.1f));
         host.Frames(3);
 
         Light lit = Assert.Single(relay.Lights, l => l.Intensity > 0f);
@@ -59,7 +38,7 @@ public class BurstLightRelayTests
         var (host, scene, relay) = Scene();
         for (int i = 0; i < 12; i++)
         {
-            Burst(host, new Vector3(i * 3f - 18f, 30f, 2f), new Color(2f, 2f, 2f));
+            LitBurst.Hang(host, new Vector3(i * 3f - 18f, 30f, 2f), new Color(2f, 2f, 2f));
         }
 
         host.Frames(3);
@@ -91,7 +70,7 @@ public class BurstLightRelayTests
         SceneObject first = host.Engine.Resources.Instantiate(BackdropPack.ScenePath(3))!;
         first.SetActive(false);
         SceneObject second = host.Engine.Resources.Instantiate(BackdropPack.ScenePath(3))!;
-        Burst(host, new Vector3(0f, 25f, 0f), new Color(0.2f, 1f, 0.3f));
+        LitBurst.Hang(host, new Vector3(0f, 25f, 0f), new Color(0.2f, 1f, 0.3f));
         host.Frames(3);
         BurstLightRelay a = first.GetComponentInChildren<BurstLightRelay>(true)!;
         BurstLightRelay b = second.GetComponentInChildren<BurstLightRelay>()!;

@@ -60,4 +60,29 @@ public class WeatherTests
         Assert.True(effect.ParticleCount > 1000);
         Assert.True(store.GetVelocity(0).Y < 0f);
     }
+
+    [Theory]
+    [InlineData(2, "Snow")]
+    [InlineData(3, "Rain")]
+    public void FallingWeatherComesDownRoundTheCameraWhereverItStands(int weather, string child)
+    {
+        var host = new HeadlessHost();
+        SceneObject shown = Show(host, weather);
+        var eye = new SceneObject("Main Camera");
+        eye.Transform.Position = new System.Numerics.Vector3(0f, 3f, -230f);
+        eye.Add(new Camera());
+        host.Engine.Scene.Add(eye);
+        ParticleEffect effect = shown.FindChild(child)!.GetComponent<ParticleEffect>()!;
+        host.Advance(weather == 2 ? 12.0 : 3.0);
+
+        // The drops are made round the viewing spot, 230 m from the field, not over the field.
+        ParticleStore store = effect.Emitter.Particles;
+        int near = 0;
+        for (int i = 0; i < store.Count; i++)
+        {
+            near += System.Numerics.Vector3.Distance(store.GetPosition(i) with { Y = 0f }, new System.Numerics.Vector3(0f, 0f, -230f)) < 90f ? 1 : 0;
+        }
+
+        Assert.True(near > store.Count * 0.9, $"{near} of {store.Count} drops fall near the camera");
+    }
 }

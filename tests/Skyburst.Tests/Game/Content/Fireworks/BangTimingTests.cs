@@ -77,6 +77,9 @@ public class BangTimingTests
         FireworksData data = FireworkTypes.Of(key);
         var run = new LaunchedFirework(key, data.isColorIndex, rise);
         float end = Math.Max(data.m_PlayerTime, run.Copy.GetComponent<FireworkPlan>()!.Cues.SelectMany(c => c.PlayTimes()).DefaultIfEmpty().Max()) + 0.5f;
+
+        // A higher rise than the one the resource was built for moves its bangs that much later.
+        end += rise is { } r ? Math.Max(0f, FireworkHeights.BurstTime(r) - FireworkHeights.BurstTime(FireworkHeights.Default)) : 0f;
         return run.Run(end, frameTime);
     }
 

@@ -59,8 +59,8 @@ public class FireworkCellTests
     }
 
     [Theory]
-    [InlineData(0, 0.4, 0.6)]
-    [InlineData(2, 0.6, 1.0)]
+    [InlineData(0, 0.6, 0.9)]
+    [InlineData(2, 0.75, 1.0)]
     public void WithRealisticDelayABreakSeenFromTheViewingSpotIsHeardAsLateAsItIsFar(int height, double earliest, double latest)
     {
         double Onset(bool travel)

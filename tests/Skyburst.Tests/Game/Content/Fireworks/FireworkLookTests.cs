@@ -2,13 +2,14 @@ using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Rendering;
 
 namespace Skyburst.Tests.Game.Content.Fireworks;
 
 /// <summary>No two types look alike, and the same type always looks the same.</summary>
 public class FireworkLookTests
 {
-    private static readonly ParticleCamera Audience = PictureRenderer.Audience(new PictureRenderer.Framing(Vector2.Zero, 10f), 1f);
+    private static readonly ParticleCamera Audience = PictureRenderer.CameraOf(new PictureCamera(FireworkPicture.ViewingSpot, new Vector3(0f, 150f, 0f), 40f), 1f);
 
     [Fact]
     public void NoTwoTypesLeaveTheSameParticleCloud()

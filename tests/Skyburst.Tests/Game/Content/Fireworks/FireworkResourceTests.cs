@@ -3,6 +3,7 @@ using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
+using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI.Painting;
 
@@ -116,7 +117,7 @@ public class FireworkResourceTests
         var run = new FireworkRun(template);
         run.RunTo(template.GetComponent<FireworkPlan>()!.PeakTime);
         ParticleFrame frame = run.DrawFrame();
-        ParticleCamera camera = PictureRenderer.Audience(new PictureRenderer.Framing(Vector2.Zero, 10f), 1f);
+        ParticleCamera camera = PictureRenderer.CameraOf(new PictureCamera(FireworkPicture.ViewingSpot, new Vector3(0f, 150f, 0f), 40f), 1f);
         Vector3 sum = Vector3.Zero;
         for (int i = 0; i < frame.AdditiveCount; i++)
         {

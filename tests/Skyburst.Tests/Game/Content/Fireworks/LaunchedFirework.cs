@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
+using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime.Audio;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
@@ -45,7 +46,7 @@ internal sealed class LaunchedFirework
     /// <summary>Seconds after launch of each start of a sound, with its cue.</summary>
     public List<(float Time, SoundCue Cue)> Plays { get; } = [];
 
-    /// <summary>Seconds after launch of the frames in which at least three stars were born at once.</summary>
+    /// <summary>Seconds after launch of the frames in which at least three stars were born at once (out of dying particles, or a mine's fan).</summary>
     public List<float> Breaks { get; } = [];
 
     /// <summary>Seconds after launch of the frames in which an aerial shell left its mortar.</summary>
@@ -93,16 +94,7 @@ internal sealed class LaunchedFirework
         bool launched = false;
         foreach (ParticleEmitter e in ParticleFrameSystem.Of(_host.Engine).World.Emitters)
         {
-            int born = 0;
-            foreach (float age in e.Particles.Ages)
-            {
-                born += age <= dt * 1.01f ? 1 : 0;
-            }
-
-            if (e.Renderer.Mode == ParticleRenderMode.Glow)
-            {
-                stars += born;
-            }
+            stars += BreakSurvey.StarsBornNow(e, dt);
 
             // A mortar's own emitter ages its shells only from the frame after their birth.
             if (!e.IsSubEmitter && e.Name.StartsWith("shell ", StringComparison.Ordinal))

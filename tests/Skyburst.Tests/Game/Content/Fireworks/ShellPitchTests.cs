@@ -6,7 +6,7 @@ namespace Skyburst.Tests.Game.Content.Fireworks;
 public class ShellPitchTests
 {
     [Theory]
-    [InlineData(4, 1.5f, 2.6f)]
+    [InlineData(4, 1.5f, 2.4f)]
     [InlineData(505, 1.1f, -1f)]
     public void BiggerBreaksPlayTheirSoundsLower(int key, float bigBang, float smallBang)
     {

@@ -59,18 +59,18 @@ public class ScreenDebugButTests
     }
 
     [Fact]
-    public void TheButtonIsInvisibleInTheTopLeftCorner()
+    public void TheButtonIsInvisibleInTheMiddleOfTheTopEdge()
     {
         using var run = new ServiceRootRun();
         RectTransform rt = run.Root.Owner.FindChild("ScreenDebugBut")!.GetComponent<RectTransform>()!;
 
         Assert.Equal(0f, rt.Owner.GetComponent<Image>()!.Color.A);
-        Assert.Equal(0f, rt.ScreenRect.X, 0.5f);
+        Assert.Equal(run.Engine.Screen.Width / 2f, rt.ScreenRect.Center.X, 0.5f);
         Assert.Equal(run.Engine.Screen.Height, rt.ScreenRect.Y + rt.ScreenRect.Height, 0.5f);
     }
 
     [Fact]
-    public void WhileTheExitPanelIsShownTheCornerBelongsToThePanel()
+    public void WhileTheExitPanelIsShownItsPlaceBelongsToThePanel()
     {
         using var run = new ServiceRootRun(frameTime: 0.5f);
         run.BackKey();

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Skyburst.Runtime.Input;
+
+namespace Skyburst.Desktop.Input;
+
+/// <summary>
+/// The window's input changes since the engine last read them, in the order raylib's input polls saw them. raylib
+/// keeps only the state at each of its polls, so a press and release between two polls vanish; the window loop
+/// therefore polls several times a frame and keeps every poll's changes here. The engine gets them a press or a
+/// release at a time where the pointer was, so two quick taps stay two taps; the rest wait for the next frame.
+/// </summary>
+internal sealed class InputEdgeQueue
+{
+    private readonly List<Edge> _edges = new(64);
+    private int _next;
+
+    private enum Kind
+    {
+        Move,
+        Down,
+        Up,
+        Wheel,
+        KeyDown,
+        KeyRepeat,
+        KeyUp,
+        Character,
+    }
+
+    /// <summary>Changes not yet handed to the engine.</summary>
+    public int Pending => _edges.Count - _next;
+
+    public void Move(Vector2 position)
+    {
+        // Only the latest of several moves in a row matters.
+        if (_edges.Count > _next && _edges[^1].Kind == Kind.Move)
+        {
+            _edges[^1] = new Edge(Kind.Move, position, 0f, default);
+            return;
+        }
+
+        _edges.Add(new Edge(Kind.Move, position, 0f, default));
+    }
+
+    public void Down(Vector2 position) => _edges.Add(new Edge(Kind.Down, position, 0f, default));
+
+    public void Up() => _edges.Add(new Edge(Kind.Up, default, 0f, default));
+
+    public void Wheel(float notches) => _edges.Add(new Edge(Kind.Wheel, default, notches, default));
+
+    public void KeyDown(Key key) => _edges.Add(new Edge(Kind.KeyDown, default, 0f, key));
+
+    public void KeyRepeat(Key key) => _edges.Add(new Edge(Kind.KeyRepeat, default, 0f, key));
+
+    public void KeyUp(Key key) => _edges.Add(new Edge(Kind.KeyUp, default, 0f, key));
+
+    public void Character(int codepoint) => _edges.Add(new Edge(Kind.Character, default, codepoint, default));
+
+    /// <summary>
+    /// Hands the changes to the engine. A frame ends at the pointer's first move after a press or a release, so each
+    /// press and release is seen where it happened; what follows is kept for the next frame.
+    /// </summary>
+    public void ReplayInto(InputEvents events)
+    {
+        bool pointerChanged = false;
+        while (_next < _edges.Count)
+        {
+            Edge e = _edges[_next];
+            if (pointerChanged && (e.Kind == Kind.Move || e.Kind == Kind.Down))
+            {
+                break;
+            }
+
+            _next++;
+            switch (e.Kind)
+            {
+                case Kind.Move:
+                    events.ContactMove(0, e.Position);
+                    break;
+                case Kind.Down:
+                    pointerChanged = true;
+                    events.ContactMove(0, e.Position);
+                    events.ContactDown(0, e.Position);
+                    break;
+                case Kind.Up:
+                    pointerChanged = true;
+                    events.ContactUp(0);
+                    break;
+                case Kind.Wheel:
+                    events.Wheel(e.Value);
+                    break;
+                case Kind.KeyDown:
+                    events.KeyDown(e.Key);
+                    break;
+                case Kind.KeyRepeat:
+                    events.KeyRepeat(e.Key);
+                    break;
+                case Kind.KeyUp:
+                    events.KeyUp(e.Key);
+                    break;
+                case Kind.Character:
+                    events.Character((int)e.Value);
+                    break;
+            }
+        }
+
+        if (_next == _edges.Count)
+        {
+            _edges.Clear();
+            _next = 0;
+        }
+    }
+
+    // Value: the wheel's notches, or a character's code point (exact in a float up to 2^24).
+    private readonly record struct Edge(Kind Kind, Vector2 Position, float Value, Key Key);
+}

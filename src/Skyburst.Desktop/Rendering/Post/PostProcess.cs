@@ -1,0 +1,198 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Skyburst.Desktop.Rendering.Post;
+
+/// <summary>
+/// The scene image and what becomes of it. The 3D scene and the effect passes draw into a floating-point
+/// image (<see cref="BeginScene"/>), so light far brighter than white keeps its colour. Its brightest light is
+/// then carried down a chain of ever smaller images and back up, each level adding a wider, softer glow
+/// (bloom), and the composite tone-maps scene plus glow onto the window.
+/// </summary>
+internal sealed class PostProcess : IDisposable
+{
+    /// <summary>Images in the bloom chain (half size down to 1/64).</summary>
+    public const int BloomLevels = 6;
+
+    /// <summary>Brightest channel from which light blooms (1 = white): only stars, flashes and the brightest lamps do.</summary>
+    public const float Threshold = 1.1f;
+
+    public const float Knee = 0.6f;
+
+    /// <summary>Each wider level adds this share of its light on the way back up, so the glow falls off with width.</summary>
+    public const float LevelWeight = 0.8f;
+
+    public const float BloomStrength = 0.8f;
+
+    public const float Exposure = 1f;
+
+    private readonly Shader _down;
+    private readonly int _downTexel;
+    private readonly int _downThreshold;
+    private readonly int _downKnee;
+    private readonly Shader _up;
+    private readonly int _upTexel;
+    private readonly int _upWeight;
+    private readonly Shader _composite;
+    private readonly int _compositeTexel;
+    private readonly int _compositeBloom;
+    private readonly int _compositeStrength;
+    private readonly int _compositeExposure;
+    private readonly FloatTarget?[] _levels = new FloatTarget?[BloomLevels];
+    private FloatTarget? _scene;
+
+    public PostProcess()
+    {
+        _down = Raylib.LoadShaderFromMemory(SkyShaderSource.ScreenVertex, PostShaderSource.DownFragment);
+        _downTexel = Raylib.GetShaderLocation(_down, "uTexel");
+        _downThreshold = Raylib.GetShaderLocation(_down, "uThreshold");
+        _downKnee = Raylib.GetShaderLocation(_down, "uKnee");
+        _up = Raylib.LoadShaderFromMemory(SkyShaderSource.ScreenVertex, PostShaderSource.UpFragment);
+        _upTexel = Raylib.GetShaderLocation(_up, "uTexel");
+        _upWeight = Raylib.GetShaderLocation(_up, "uWeight");
+        _composite = Raylib.LoadShaderFromMemory(SkyShaderSource.ScreenVertex, PostShaderSource.CompositeFragment);
+        _compositeTexel = Raylib.GetShaderLocation(_composite, "uTexel");
+        _compositeBloom = Raylib.GetShaderLocation(_composite, "uBloom");
+        _compositeStrength = Raylib.GetShaderLocation(_composite, "uBloomStrength");
+        _compositeExposure = Raylib.GetShaderLocation(_composite, "uExposure");
+    }
+
+    /// <summary>The floating-point scene image of the current size, with its depth (valid after <see cref="BeginScene"/>).</summary>
+    public RenderTexture2D Scene => _scene?.Target ?? default;
+
+    /// <summary>Makes the images match the drawing surface (after a resize) and binds the cleared scene image.</summary>
+    public void BeginScene(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (_scene == null || _scene.Width != width || _scene.Height != height)
+        {
+            _scene?.Dispose();
+            _scene = FloatTarget.Create(width, height, depth: true);
+        }
+
+        Raylib.BeginTextureMode(_scene.Target);
+        Raylib.ClearBackground(RlColor.Black);
+    }
+
+    public void EndScene() => Raylib.EndTextureMode();
+
+    /// <summary>Builds the bloom chain from the scene image; returns the draw calls made.</summary>
+    public int Process() => _scene == null ? 0 : Process(_scene.Texture);
+
+    /// <summary>Builds the bloom chain from <paramref name="scene"/> (any floating-point image); returns the draw calls made.</summary>
+    public int Process(Texture2D scene)
+    {
+        EnsureLevels(scene.Width, scene.Height);
+        Rlgl.DisableDepthTest();
+        Raylib.SetShaderValue(_down, _downKnee, Knee, ShaderUniformDataType.Float);
+        int calls = 0;
+        Texture2D source = scene;
+        for (int i = 0; i < BloomLevels; i++)
+        {
+            FloatTarget level = _levels[i]!;
+            Raylib.SetShaderValue(_down, _downTexel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_down, _downThreshold, i == 0 ? Threshold : 0f, ShaderUniformDataType.Float);
+            Draw(source, level, _down, additive: false);
+            source = level.Texture;
+            calls++;
+        }
+
+        Raylib.SetShaderValue(_up, _upWeight, LevelWeight, ShaderUniformDataType.Float);
+        for (int i = BloomLevels - 2; i >= 0; i--)
+        {
+            Texture2D smaller = _levels[i + 1]!.Texture;
+            Raylib.SetShaderValue(_up, _upTexel, new Vector2(1f / smaller.Width, 1f / smaller.Height), ShaderUniformDataType.Vec2);
+            Draw(smaller, _levels[i]!, _up, additive: true);
+            calls++;
+        }
+
+        return calls;
+    }
+
+    /// <summary>Draws scene and glow, tone-mapped, over the whole window (in window points); returns the draw calls.</summary>
+    public int Composite(int windowWidth, int windowHeight) => _scene == null ? 0 : Composite(_scene.Texture, windowWidth, windowHeight);
+
+    /// <summary>Draws <paramref name="scene"/> and the glow built from it, tone-mapped, over <paramref name="width"/> × <paramref name="height"/> of the bound target.</summary>
+    public int Composite(Texture2D scene, int width, int height)
+    {
+        if (_levels[0] == null)
+        {
+            return 0;
+        }
+
+        Rlgl.DisableDepthTest();
+        Raylib.BeginShaderMode(_composite);
+        Raylib.SetShaderValue(_composite, _compositeTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_composite, _compositeStrength, BloomStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _compositeExposure, Exposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(_composite, _compositeBloom, _levels[0]!.Texture);
+        Raylib.DrawTexturePro(scene, Flipped(scene), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        UnloadTargets();
+        Raylib.UnloadShader(_down);
+        Raylib.UnloadShader(_up);
+        Raylib.UnloadShader(_composite);
+    }
+
+    private static Rectangle Flipped(Texture2D t) => new(0, 0, t.Width, -t.Height);
+
+    private static void Draw(Texture2D source, FloatTarget target, Shader shader, bool additive)
+    {
+        Raylib.BeginTextureMode(target.Target);
+        if (additive)
+        {
+            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        }
+        else
+        {
+            Raylib.ClearBackground(RlColor.Black);
+        }
+
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawTexturePro(source, Flipped(source), new Rectangle(0, 0, target.Width, target.Height), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
+        if (additive)
+        {
+            Raylib.EndBlendMode();
+        }
+
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Makes the bloom chain's images match a scene of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    private void EnsureLevels(int width, int height)
+    {
+        FloatTarget? first = _levels[0];
+        int w = Math.Max(1, width >> 1);
+        int h = Math.Max(1, height >> 1);
+        if (first != null && first.Width == w && first.Height == h)
+        {
+            return;
+        }
+
+        for (int i = 0; i < BloomLevels; i++)
+        {
+            _levels[i]?.Dispose();
+            int shift = i + 1;
+            _levels[i] = FloatTarget.Create(Math.Max(1, width >> shift), Math.Max(1, height >> shift), depth: false);
+        }
+    }
+
+    private void UnloadTargets()
+    {
+        _scene?.Dispose();
+        _scene = null;
+        for (int i = 0; i < _levels.Length; i++)
+        {
+            _levels[i]?.Dispose();
+            _levels[i] = null;
+        }
+    }
+}

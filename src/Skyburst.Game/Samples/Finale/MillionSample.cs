@@ -1,0 +1,15 @@
+using System.Numerics;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Scene;
+
+namespace Skyburst.Game.Samples.Finale;
+
+/// <summary>The finale's fireworks from 840 cells, about a million living particles: what the particle engine carries.</summary>
+public sealed class MillionSample
+{
+    public void Build(Engine engine)
+    {
+        ParticleSampleStage.Build(engine, new Vector3(0f, 5f, -80f), new Vector3(0f, 17f, 0f), 62f);
+        engine.Stage(new SceneObject("Million")).Add(new FinaleShow { Cells = FinaleShow.MillionCells, Columns = 40 });
+    }
+}

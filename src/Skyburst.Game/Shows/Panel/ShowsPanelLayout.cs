@@ -1,0 +1,170 @@
+using System.Numerics;
+using Skyburst.Runtime.Scene;
+using Skyburst.Runtime.UI;
+using Skyburst.Runtime.UI.Text;
+using static Skyburst.Game.Content.UI.UiKit;
+
+namespace Skyburst.Game.Shows.Panel;
+
+/// <summary>
+/// Places the Shows panel's parts for the canvas it is on. A tall canvas gets one column as tall as the screen:
+/// the name field, the list taking all the room that is left, the actions under it. A wide one gets the list on
+/// the left at full height and the name field and actions in a column on the right. The lines that come and go
+/// (the message, the undo line of a delete, the export line) take room only while they show: between the list
+/// and the actions in a column, under the actions beside the list. Parts move only when one of these changes.
+/// </summary>
+public sealed class ShowsPanelLayout : Component
+{
+    /// <summary>Room kept free around the frame, in canvas units.</summary>
+    public const float Margin = 24f;
+
+    /// <summary>From the frame's edge to the list; pills and fields draw their glow past their rectangles, so they keep <see cref="Inner"/>.</summary>
+    public const float Pad = 16f;
+
+    public const float Inner = 24f;
+
+    /// <summary>The column of the name field and the actions (four pills with their gaps), and a tall canvas's frame.</summary>
+    public const float ColumnWidth = 562f;
+
+    /// <summary>A canvas at least this wide gets the list and the column side by side.</summary>
+    public const float WideFrom = 1200f;
+
+    public const float MaxWideWidth = 1320f;
+    public const float ActionHeight = 60f;
+    public const float ActionGap = 10f;
+    public const float LineHeight = 52f;
+    public const float NameTop = 100f;
+    public const float FieldHeight = 64f;
+    public const float SaveWidth = 150f;
+
+    public RectTransform Frame = null!;
+
+    public RectTransform NameField = null!;
+
+    public RectTransform Save = null!;
+
+    public ScrollView List = null!;
+
+    /// <summary>The actions, two rows of four, in reading order.</summary>
+    public RectTransform[] Actions = [];
+
+    public Label Message = null!;
+
+    public SceneObject UndoRow = null!;
+
+    public SceneObject PathRow = null!;
+
+    private readonly TextLayout _measure = new();
+    private (Vector2 Canvas, string Message, bool Undo, bool Path) _laid;
+    private bool _done;
+
+    /// <summary>True when the list and the column stand side by side.</summary>
+    public bool Wide { get; private set; }
+
+    protected override void OnEnabled() => Apply();
+
+    protected override void OnLateUpdate() => Apply();
+
+    /// <summary>Places every part for the canvas's size and the lines shown now; does nothing when neither changed.</summary>
+    public void Apply()
+    {
+        // The canvas's own rectangle: this panel's is not laid out yet on the frame it opens.
+        Vector2 canvas = Owner.GetComponentInParent<Canvas>()?.Owner.GetComponent<RectTransform>()?.Rect.Size ?? Vector2.Zero;
+        if (canvas.X <= 0f || canvas.Y <= 0f)
+        {
+            return;
+        }
+
+        var now = (canvas, Message.Text, UndoRow.ActiveSelf, PathRow.ActiveSelf);
+        if (_done && now == _laid)
+        {
+            return;
+        }
+
+        _laid = now;
+        _done = true;
+        Wide = canvas.X >= WideFrom;
+        float height = canvas.Y - (2 * Margin);
+        float width = Wide ? Math.Min(MaxWideWidth, canvas.X - (2 * Margin)) : ColumnWidth + (2 * Inner);
+        At(Frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
+        if (Wide)
+        {
+            PlaceWide();
+        }
+        else
+        {
+            PlaceTall();
+        }
+    }
+
+    /// <summary>One column: the lines are stacked up from the actions, and the list ends on the highest.</summary>
+    private void PlaceTall()
+    {
+        PlaceTop(new Vector2(0f, 1f), Inner, ColumnWidth);
+        float actionWidth = (ColumnWidth - (3 * ActionGap)) / 4f;
+        for (int i = 0; i < Actions.Length; i++)
+        {
+            int row = i / 4, column = i % 4;
+            At(Actions[i], Vector2.Zero, new Vector2(Inner + (column * (actionWidth + ActionGap)), Inner + ((1 - row) * (ActionHeight + ActionGap))), new Vector2(actionWidth, ActionHeight), Vector2.Zero);
+        }
+
+        float y = Inner + (2 * (ActionHeight + ActionGap));
+        foreach ((RectTransform line, float h) in Lines(ColumnWidth))
+        {
+            At(line, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(ColumnWidth, h), new Vector2(0.5f, 0f));
+            y += h + 6f;
+        }
+
+        Inset(Rect(List), Pad, Pad, y + 4f, NameTop + FieldHeight + 20f);
+    }
+
+    /// <summary>The list on the left at full height; the name field, the actions and under them the lines on the right.</summary>
+    private void PlaceWide()
+    {
+        float left = -(Inner + ColumnWidth);
+        PlaceTop(new Vector2(1f, 1f), left, ColumnWidth);
+        float actionWidth = (ColumnWidth - (3 * ActionGap)) / 4f;
+        float top = NameTop + FieldHeight + 20f;
+        for (int i = 0; i < Actions.Length; i++)
+        {
+            int row = i / 4, column = i % 4;
+            At(Actions[i], Vector2.One, new Vector2(left + (column * (actionWidth + ActionGap)), -(top + (row * (ActionHeight + ActionGap)))), new Vector2(actionWidth, ActionHeight), new Vector2(0f, 1f));
+        }
+
+        float y = top + (2 * (ActionHeight + ActionGap)) + 8f;
+        foreach ((RectTransform line, float h) in Lines(ColumnWidth))
+        {
+            At(line, Vector2.One, new Vector2(left, -y), new Vector2(ColumnWidth, h), new Vector2(0f, 1f));
+            y += h + 6f;
+        }
+
+        Inset(Rect(List), Pad, ColumnWidth + Inner + Pad, Pad, NameTop);
+    }
+
+    /// <summary>The name field and the save button in a strip of <paramref name="stripWidth"/> from <paramref name="x"/>.</summary>
+    private void PlaceTop(Vector2 anchor, float x, float stripWidth)
+    {
+        At(NameField, anchor, new Vector2(x, -NameTop), new Vector2(stripWidth - SaveWidth - ActionGap, FieldHeight), new Vector2(0f, 1f));
+        At(Save, anchor, new Vector2(x + stripWidth, -NameTop), new Vector2(SaveWidth, FieldHeight), new Vector2(1f, 1f));
+    }
+
+    /// <summary>The lines shown now, nearest the actions first, each with its height.</summary>
+    private IEnumerable<(RectTransform Line, float Height)> Lines(float width)
+    {
+        if (Message.Text.Length > 0)
+        {
+            _measure.Layout(Message.Text, Message.FontSize, UiSystem.Of(Engine).GlyphMetrics, width, float.PositiveInfinity, true, HorizontalAlign.Center, VerticalAlign.Top);
+            yield return (Rect(Message), Math.Max(LineHeight, MathF.Ceiling(_measure.Height) + 8f));
+        }
+
+        if (UndoRow.ActiveSelf)
+        {
+            yield return (UndoRow.GetComponent<RectTransform>()!, LineHeight);
+        }
+
+        if (PathRow.ActiveSelf)
+        {
+            yield return (PathRow.GetComponent<RectTransform>()!, LineHeight);
+        }
+    }
+}

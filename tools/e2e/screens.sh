@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Shows the screens around the launch field in one language, in a real window, from a store with the guide
+# done and a few tubes given fireworks: the field with used and empty tubes, the backdrop chooser with its
+# advert slot, the settings with both legal pages, a show with its controls hint, and the advert shown by
+# Reset. Saves a screenshot of each.
+# Needs a display (run under xvfb-run), xdotool and ImageMagick's import.
+# Usage: tools/e2e/screens.sh en|zh [OUTPUT_DIR]
+set -euo pipefail
+lang=${1:?en or zh}
+out=$(realpath -m "${2:-$(mktemp -d)}")
+mkdir -p "$out"
+cd "$(dirname "$0")/../.."
+# shellcheck source=tools/e2e/lib.sh
+. tools/e2e/lib.sh
+rm -rf "$data"
+# Tubes 0 to 4 hold fireworks of different kinds and colours (tube 3 tilted by 30 degrees); the others are empty.
+store zhiying '{"int": 1}' uiLanguage "{\"string\": \"$lang\"}" \
+  MyLattice0 '{"string": "0,1,0,0,0,1"}' MyLattice1 '{"string": "200,8,1.5,0,0,1"}' \
+  MyLattice2 '{"string": "403,4,0,0,0,1"}' MyLattice3 '{"string": "104,-1,0,0,30,1"}' \
+  MyLattice4 '{"string": "507,-1,2,2,0,1"}'
+start_game
+
+shot "$lang-01-field"
+tap Panel_Main/Btn_Scene;           shot "$lang-02-chooser"
+tap Panel_Sence/Frame/Btn_close
+tap Panel_Main/Btn_Set;             shot "$lang-03-settings"
+tap Panel_Set/Frame/yinSi;          shot "$lang-04-privacy"
+tap LegalPage/Panel/Close
+tap Panel_Set/Frame/yongHu;         shot "$lang-05-agreement"
+tap LegalPage/Panel/Close
+tap Panel_Set/Frame/Btn_close
+sleep 1.5
+tap Panel_Main/Btn_start; sleep 2
+tap Panel_Play/Btn_play; sleep 1;   shot "$lang-06-show-hint"
+sleep 3;                            shot "$lang-07-show"
+click 270 420 1
+tap Panel_Play/Btn_return; sleep 6
+tap Panel_Main/Reset_but; sleep 1;  shot "$lang-08-advert"
+alive "the end"
+echo "e2e: screenshots in $out"
