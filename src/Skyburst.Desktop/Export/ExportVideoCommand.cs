@@ -59,8 +59,7 @@ internal static class ExportVideoCommand
             return ExitFailed;
         }
 
-        string? noWindow = DesktopWindow.OpenHidden() ?? (GlPixels.Available ? null : "the OpenGL library cannot read frames back");
-        if (noWindow != null)
+        if (DesktopWindow.OpenHidden() is { } noWindow)
         {
             Console.Error.WriteLine("error: " + noWindow);
             return ExitFailed;
@@ -68,6 +67,12 @@ internal static class ExportVideoCommand
 
         try
         {
+            if (!GlPixels.Available)
+            {
+                Console.Error.WriteLine("error: the OpenGL library cannot read frames back");
+                return ExitFailed;
+            }
+
             return Export(request!, paths, ffmpeg, log);
         }
         finally
@@ -91,7 +96,7 @@ internal static class ExportVideoCommand
             TimeSpan told = TimeSpan.Zero;
             while (job.State is VideoJobState.Working or VideoJobState.Finishing)
             {
-                // A cancel asked by a signal takes effect here, on this thread.
+                // A cancel asked by a signal takes effect in the next pump, on this thread.
                 int before = job.FramesDone;
                 job.Pump(double.PositiveInfinity);
                 if (job.FramesDone == before)

@@ -65,7 +65,7 @@ public sealed class ShowEnd
             }
         }
 
-        // Half a frame's grace keeps the sum of frame times from adding or losing a frame.
+        // A hair's grace keeps the rounding of frame times from adding a frame.
         return (_lastEmber >= 0 && showTime >= _lastEmber + Tail - 1e-6) || showTime >= _limit;
     }
 }
