@@ -32,7 +32,7 @@ public static class GameSamples
         new("colour-sheet", "the Dahlia Cluster in its nine colours", e => new ColourSheetSample().Build(e)),
         new("effect-browser", "browse the fireworks: previous/next, tap the ground to fire, slow motion, turn, zoom and raise the view", e => new EffectBrowserSample().Build(e)),
         new("backdrop-show", "fireworks going up over a backdrop (--sence 0..4) in a weather (--weather 0..3), without the launch field", e => new Show.ShowSample().Build(e)),
-        new("show-sample", "a 24-cell show of the game's own cells over a backdrop (--sence 0..4) in a weather (--weather 0..3)", e => new CellShowSample().Build(e)),
+        new(CellShowSample.SampleName, "a 24-cell show of the game's own cells over a backdrop (--sence 0..4) in a weather (--weather 0..3)", e => new CellShowSample().Build(e)),
 
         // Sound.
         new("audio-music", "the looping night music, started through the audio manager", e => new MusicSample().Build(e)),
