@@ -326,7 +326,8 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
 
         if (Music is { } music)
         {
-            for (int i = 0; i < music.Beats.Count; i++)
+            int stride = Scale.BeatStride(music);
+            for (int i = 0; i < music.Beats.Count; i += stride)
             {
                 double b = music.Beats[i];
                 if (b >= Scale.Start && b <= Scale.End)
@@ -442,7 +443,9 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
                     l.Text = step < 1 ? PlaybackTexts.Clock(t) : Whole(t);
                 }
 
-                l.Rect.AnchoredPosition = new Vector2(TimelineGraphic.Gutter + Scale.XOf(t) + 4f, -2f);
+                // Beside its tick, or pulled back to end at the right edge rather than run past it.
+                float x = Math.Min(Scale.XOf(t) + 4f, Scale.Width + TimelineGraphic.RightMargin - LabelWidth(t, step, l.FontSize));
+                l.Rect.AnchoredPosition = new Vector2(TimelineGraphic.Gutter + x, -2f);
             }
         }
 
@@ -507,6 +510,14 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         }
 
         return a.Bpm > 0 ? track.Name + " · " + PlaybackTexts.Format("bpm", a.Bpm) : track.Name;
+    }
+
+    /// <summary>About how wide a ruler label's text is: its characters at the width of a digit.</summary>
+    private static float LabelWidth(double t, double step, float size)
+    {
+        int minutes = (int)(t / 60);
+        int chars = (minutes >= 10 ? 2 : 1) + 3 + (step < 1 ? 2 : 0);
+        return chars * size * 0.62f;
     }
 
     private static string Whole(double t)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Skyburst.Game.Music;
 using Skyburst.Game.Timeline;
 using Skyburst.Runtime.Input;
+using Skyburst.Runtime.UI;
+using Skyburst.Runtime.UI.Text;
 using Skyburst.Tests.Game.Music;
 using Skyburst.Tests.Game.Screens;
 using Skyburst.Tests.Support;
@@ -193,6 +195,61 @@ public sealed class TimelineViewTests
         Assert.Equal(view.Scale.MaxUnitsPerSecond, view.Scale.UnitsPerSecond, 6);
         Assert.InRange(view.Scale.TimeAt(view.Scale.XOf(50)), 49.99, 50.01);
         Assert.True(view.Scale.Start > 40, "the zoom keeps the second under the pointer in place");
+    }
+
+    /// <summary>The ruler of a twenty-minute show is labelled to its end, and no label runs past the timeline's edge.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheRulerOfALongShowIsLabelledToItsEndWithinTheEdge(int width, int height)
+    {
+        SpineHost h = new SpineHost(width, height).GuideDone().Start();
+        h.Put(0, 0);
+        h.Level.onSetingCurLatticeDelayedLaunch(1190f);
+        h.Settle();
+        UiTap.Tap(h.Host, "Panel_Main/" + TimelineBuilder.ButtonName);
+        TimelineView view = h.Engine.FindObjectOfType<TimelineView>()!;
+        h.Host.Frames(2);
+
+        Label[] shown = [.. view.RulerLabels.Where(l => l.Owner.ActiveSelf)];
+        var track = view.Owner.GetComponent<RectTransform>()!.Rect;
+        Assert.Contains(shown, l => l.Text == "20:00");
+        var metrics = UiSystem.Of(h.Engine).GlyphMetrics;
+        Assert.All(shown, l => Assert.True(l.Rect.Rect.X + TextLayout.Measure(l.Text, l.FontSize, metrics).Width <= track.XMax + 0.5f, $"{l.Text} runs past the edge"));
+    }
+
+    /// <summary>Beats closer than a few units are marked every second, fourth... beat; zoomed in, every beat.</summary>
+    [Fact]
+    public void BeatMarksKeepApartAtEveryZoom()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, TimelineView view) = Open((0, 0, 200f));
+        var music = h.Engine.FindObjectOfType<OwnMusic>()!;
+        music.Choose(MusicFixtures.ClickWav(dir.File("click.wav"), bpm: 240, seconds: 240, first: 0.25));
+        Assert.True(music.Track!.Wait(TimeSpan.FromSeconds(60)));
+        h.Host.Frames(2);
+
+        double[] Marks()
+        {
+            var parts = new List<UiMapPart>();
+            view.MapParts(parts);
+            return [.. parts.Where(p => p.Kind == "TimelineBeat").Select(p => (double)p.Rect.X)];
+        }
+
+        double[] whole = Marks();
+        Assert.True(whole.Length > 10, $"{whole.Length} marks of {view.Music!.Beats.Count} beats at {view.Music.Bpm} BPM");
+        Assert.True(whole.Zip(whole.Skip(1), (a, b) => b - a).Min() >= TimelineScale.MinBeatUnits - 0.01, "beat marks run together over the whole show");
+        Assert.True(whole.Length <= view.Music!.Beats.Count / 4, $"{whole.Length} marks of {view.Music.Beats.Count} beats");
+
+        Vector2 at = view.ScreenPointOnLane(1, 100);
+        for (int i = 0; i < 12; i++)
+        {
+            h.Host.Input.Move(at.X, at.Y).Wheel(5);
+            h.Host.Frames(1);
+        }
+
+        double[] near = Marks();
+        Assert.Equal(view.Music!.Beats.Count(b => b >= view.Scale.Start && b <= view.Scale.End), near.Length);
     }
 
     [Fact]

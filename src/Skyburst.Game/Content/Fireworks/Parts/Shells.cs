@@ -88,7 +88,7 @@ public static class Shells
     /// <summary>A dense glittering dome that hangs and twinkles almost to the ground.</summary>
     public static ParticleEmitter Kamuro(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 140)
     {
-        ParticleEmitter s = Stars.Burst("kamuro", seed, c, count * shots + 8, 48f * size, 3.6f, 0.72f, 2.2f).Tint(Looks.Twinkle(seed, new Color(1.7f, 1.55f, 1.3f), 0.35f)).Lit(2f);
+        ParticleEmitter s = Stars.Burst("kamuro", seed, c, count * shots + 8, 48f * size, 3.6f, 0.72f, 2.2f).Twinkle(new Color(1.7f, 1.55f, 1.3f), 0.35f, 0.04f, 0.05f).Lit(2f);
         s.Main.StartColor = new MinMaxGradient(c * 0.7f, c);
         s.Trail(10, 1f / 12f, 0.6f, c * 0.8f, (c * 0.15f).WithAlpha(0f));
         Sparks.Glitter(s, "kamuro glitter", seed + 1, c, 14f, (int)(count * shots * 14f * 1f) + 64, 1f, 0.5f, twinkle: true);
@@ -155,7 +155,7 @@ public static class Shells
     /// <summary>Stars that blink on and off, each on its own phase.</summary>
     public static ParticleEmitter Strobe(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 110, float life = 2.6f)
     {
-        ParticleEmitter s = Stars.Burst("strobe", seed, c, count * shots + 8, 52f * size, life, 1.9f, Motion.StarDrag * 1.3f, 0.7f).Tint(Looks.Strobe(life)).Lit(1.5f);
+        ParticleEmitter s = Stars.Burst("strobe", seed, c, count * shots + 8, 52f * size, life, 1.9f, Motion.StarDrag * 1.3f, 0.7f).Strobe().Lit(1.5f);
         s.Main.StartColor = new MinMaxGradient(c * 0.75f, c);
         s.Main.StartLifetime = MinMaxCurve.Range(life * 0.7f, life * 1.3f);
         return Common(carrier, s, count, seed, shots, c, size);
@@ -207,7 +207,7 @@ public static class Shells
     {
         ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 28f * size, 5.5f, 0.83f, 3.2f, 0.6f).Wriggle(28f, 0.25f, 1.6f).Lit(1.4f);
         s.Main.StartColor = c.Mode == GradientMode.Color ? new MinMaxGradient(c.Max * 0.7f, c.Max) : c;
-        s.Tint(Looks.Twinkle(seed + 7, new Color(1.5f, 1.35f, 1.2f), 0.45f));
+        s.Twinkle(new Color(1.5f, 1.35f, 1.2f), 0.45f, 0.12f, 0.12f);
         s.Renderer.Mode = ParticleRenderMode.Spark;
         s.Renderer.SpeedStretch = 0.12f;
         s.Renderer.LengthScale = 2.6f;
@@ -318,7 +318,7 @@ public static class Shells
     /// <summary>A glitter-only break that flashes and vanishes without droop.</summary>
     public static ParticleEmitter GlitterFlash(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1)
     {
-        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Tint(Looks.Twinkle(seed, new Color(1.9f, 1.8f, 1.6f)));
+        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Twinkle(new Color(1.9f, 1.8f, 1.6f));
         Sparks.Glitter(s, "glitter flash sparks", seed + 1, c, 30f, 220 * shots * 12 + 64, 0.3f, 0.45f, 0f, twinkle: true);
         return Common(carrier, s, 200, seed, shots, c, size);
     }

@@ -32,8 +32,15 @@ public static class Sparks
         e.Shape.Radius = 0.2f;
         e.LimitVelocity.Enabled = true;
         e.LimitVelocity.Drag = Motion.GlitterDrag;
-        e.ColorOverLifetime.Enabled = true;
-        e.ColorOverLifetime.Color = twinkle ? Looks.Twinkle(seed, new Color(2f, 1.8f, 1.4f), 0.08f) : Looks.Spark;
+        if (twinkle)
+        {
+            e.Twinkle(new Color(2f, 1.8f, 1.4f), 0.08f);
+        }
+        else
+        {
+            e.Tint(Looks.Spark);
+        }
+
         e.Renderer.Mode = ParticleRenderMode.Spark;
         e.Renderer.SpeedStretch = 0.04f;
         e.Renderer.Brightness = 1.5f;
@@ -68,6 +75,7 @@ public static class Sparks
         e.ColorOverLifetime.Enabled = true;
         e.ColorOverLifetime.Color = Looks.Pop;
         e.Renderer.Brightness = 1.8f;
+        e.Renderer.Sharp = true;
         e.Drift();
         parent.SubEmitters.Add(e, SubEmitterTrigger.Death, popsPerStar);
         return e;
