@@ -197,6 +197,74 @@ public sealed class TimelineViewTests
         Assert.True(view.Scale.Start > 40, "the zoom keeps the second under the pointer in place");
     }
 
+    /// <summary>Two fingers spread over the timeline zoom it in around their middle; pinched together, out again.</summary>
+    [Fact]
+    public void TwoFingersZoomTheTimelineAroundThem()
+    {
+        (SpineHost h, TimelineView view) = Open((0, 0, 100f));
+        double whole = view.Scale.UnitsPerSecond;
+        Vector2 a = view.ScreenPointOnLane(1, 45), b = view.ScreenPointOnLane(1, 55);
+        float y = a.Y;
+        h.Host.Input.Press(a.X, y).PressSecond(b.X, y);
+        h.Host.Frames(1);
+        const double middle = 50;
+        float gap = b.X - a.X;
+        h.Host.Input.Move(a.X - gap, y).MoveSecond(b.X + gap, y);
+        h.Host.Frames(1);
+
+        Assert.Equal(whole * 3, view.Scale.UnitsPerSecond, 3);
+        Assert.InRange(view.ScreenPointOnLane(1, middle).X, ((a.X + b.X) / 2) - 1f, ((a.X + b.X) / 2) + 1f);
+        Assert.Equal(0f, view.Playhead);
+
+        h.Host.Input.Move(a.X, y).MoveSecond(b.X, y);
+        h.Host.Frames(1);
+        Assert.Equal(whole, view.Scale.UnitsPerSecond, 3);
+        h.Host.Input.Release().ReleaseSecond();
+        h.Host.Frames(1);
+        Assert.Equal(0f, view.Playhead);
+    }
+
+    [Fact]
+    public void ASecondFingerOnABarBeingDraggedPutsItBackAndZooms()
+    {
+        (SpineHost h, TimelineView view) = Open((0, 0, 20f), (1, 1, 5f));
+        double whole = view.Scale.UnitsPerSecond;
+        Vector2 from = view.ScreenPoint(0, 20.5), to = view.ScreenPoint(0, 26.5);
+        h.Host.Input.Press(from.X, from.Y);
+        h.Host.Frames(1);
+        h.Host.Input.Move(to.X, to.Y);
+        h.Host.Frames(1);
+        Assert.Equal(26f, h.Cell(0).GetDelayedLaunch(), 3);
+
+        h.Host.Input.PressSecond(to.X + 60f, to.Y);
+        h.Host.Frames(1);
+        Assert.Equal(20f, h.Cell(0).GetDelayedLaunch(), 3);
+        h.Host.Input.Move(to.X - 60f, to.Y).MoveSecond(to.X + 120f, to.Y);
+        h.Host.Frames(1);
+        h.Host.Input.Release().ReleaseSecond();
+        h.Host.Frames(1);
+
+        Assert.True(view.Scale.UnitsPerSecond > whole * 2);
+        Assert.Equal(20f, h.Cell(0).GetDelayedLaunch(), 3);
+        Assert.Equal("0,1,20,0,0,1", h.Engine.Prefs.GetString("MyLattice0"));
+        Assert.Equal(5f, h.Cell(1).GetDelayedLaunch(), 3);
+    }
+
+    [Fact]
+    public void TheWheelWithControlZoomsOverTheRowsWhereAloneItScrollsThem()
+    {
+        (SpineHost h, TimelineView view) = Open((0, 0, 1f), (1, 1, 60f));
+        double whole = view.Scale.UnitsPerSecond;
+        Vector2 at = view.ScreenPoint(0, 30);
+        h.Host.Input.KeyDown(Key.LeftControl).Move(at.X, at.Y).Wheel(4);
+        h.Host.Frames(1);
+        h.Host.Input.KeyUp(Key.LeftControl);
+        h.Host.Frames(1);
+
+        Assert.Equal(whole * Math.Pow(TimelineView.ZoomPerNotch, 4), view.Scale.UnitsPerSecond, 3);
+        Assert.Equal(0f, view.RowScroll);
+    }
+
     /// <summary>The ruler of a twenty-minute show is labelled to its end, and no label runs past the timeline's edge.</summary>
     [Theory]
     [InlineData(540, 960)]
