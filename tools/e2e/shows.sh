@@ -2,8 +2,9 @@
 # The show library in real windows, driven through the positions the game writes with --ui-map: a first player
 # plays the guide's show, gives a third tube a firework, saves the field as "Harbour night", clears the field,
 # loads the show back (the tubes' records must come back as they were) and copies its code; a second player on a
-# fresh store plays the guide too, pastes the code (the show arrives under its name), loads it over the guide's
-# tubes (discarding them when asked) and plays it to its end. Every step waits for what the map or the stores
+# fresh store plays the guide too, pastes the code (the show arrives under its name), drops the first player's
+# show file (renamed) on the window, loads it over the guide's tubes (discarding them when asked) and plays it
+# to its end. Every step waits for what the map or the stores
 # show rather than for a fixed time. A screenshot is saved after every step (failed.png where a step failed).
 # Needs a display of at least 1160 x 960 (xvfb-run -a -s "-screen 0 1280x1024x24"), xdotool and ImageMagick.
 # Usage: tools/e2e/shows.sh [OUTPUT_DIR]
@@ -14,6 +15,7 @@ cd "$(dirname "$0")/../.."
 # shellcheck source=tools/e2e/lib.sh
 . tools/e2e/lib.sh
 
+[ "${E2E_NO_BUILD:-}" = 1 ] || dotnet build -v q tools/Skyburst.Tools >/dev/null
 read -r screen_w screen_h < <(xdotool getdisplaygeometry)
 [ "$screen_w" -ge 1160 ] && [ "$screen_h" -ge 960 ] || { echo "e2e: the display is ${screen_w}x$screen_h; two games side by side need 1160x960"; exit 1; }
 
@@ -122,7 +124,24 @@ tap ShowsPanel/Frame/Btn_PasteCode
 until_file "$data/Shows/*.json";               shot 08-pasted
 [ "$(show_names)" = "['Harbour night']" ] || fail "the pasted show is $(show_names)"
 
-# The guide's two tubes are not saved: loading asks first, and the show replaces them.
+# The first player's file, given another name, dropped on the window: it joins the library beside the code's.
+python3 - "$(ls "$out"/first/Shows/*.json | head -1)" "$out/dropped.json" <<'PY'
+import json, sys
+show = json.load(open(sys.argv[1]))
+show["name"] = "Harbour night, dropped"
+json.dump(show, open(sys.argv[2], "w"))
+PY
+dotnet tools/Skyburst.Tools/bin/Debug/net10.0/Skyburst.Tools.dll xdnd-drop --window "$wid" --file "$out/dropped.json"
+for _ in $(seq 1 $((wait_limit * 4))); do
+  [ "$(show_names)" = "['Harbour night', 'Harbour night, dropped']" ] && break
+  alive "the dropped show was taken in"
+  sleep 0.25
+done
+[ "$(show_names)" = "['Harbour night', 'Harbour night, dropped']" ] || fail "after the drop the shows are $(show_names)"
+shot 08b-dropped
+
+# The guide's two tubes are not saved: loading (the dropped show, chosen as it came in) asks first, and the show
+# replaces them.
 tap_away ShowsPanel/Frame/Btn_Load
 until_on ShowsPanel/Dialog/Frame/Answer1;      shot 09-unsaved-asked
 tap_away ShowsPanel/Dialog/Frame/Answer1
