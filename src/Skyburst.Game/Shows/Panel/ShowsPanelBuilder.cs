@@ -33,6 +33,7 @@ public static class ShowsPanelBuilder
         Button open = Round(holder.Owner, ButtonName, ShowsArt.Library, "shows", follow.Open);
         Rect(open).Stretch();
         holder.Owner.Add(follow);
+        holder.Owner.Add(new Guide.HiddenDuringGuide()).Targets.Add(open.Owner);
         return follow;
     }
 
