@@ -19,7 +19,7 @@ public sealed class ShowsModule : IDesktopModule
         host.OpenFolder = FolderOpener.Open;
         UiSystem.Of(session.Engine).Clipboard = new RaylibClipboard();
         session.Log.Info($"shows: show folder {host.Folder}");
-        if (session.Options.Show is { Length: > 0 } given)
+        if (session.Options.Show is { Length: > 0 } given && !BackdropChoiceModule.PlaysGivenShow(session.Options))
         {
             host.Offer(ShareCodeOrPath(given), loadWhenFree: true);
         }
