@@ -42,6 +42,9 @@ public sealed class ShowsPanel : Component
 
     public Button LoadButton = null!;
 
+    /// <summary>The selected show at a larger size, where the screen has room for it.</summary>
+    public ShowPreview? Preview;
+
     /// <summary>Places the parts again when a line comes or goes.</summary>
     public ShowsPanelLayout? Layout;
 
@@ -156,6 +159,8 @@ public sealed class ShowsPanel : Component
         {
             b.Interactable = !entry.IsSample;
         }
+
+        Preview?.Show(entry, NameOf(entry), Detail(entry), Badge(entry));
 
         ScrollIntoView();
     }

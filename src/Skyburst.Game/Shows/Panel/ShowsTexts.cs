@@ -34,6 +34,8 @@ public static class ShowsTexts
         ["showsCells"] = ("{0} tubes", "{0} 个炮筒"),
         ["showsBadgeClosed"] = ("{0} tubes closed", "{0} 个炮筒未解锁"),
         ["showsBadgeLocked"] = ("{0} locked", "{0} 项未解锁"),
+        ["showsMusic"] = ("Music: {0}", "音乐：{0}"),
+        ["showsNoMusic"] = ("No music of its own: the game's music plays.", "没有自带音乐：播放游戏音乐。"),
         ["showsEmpty"] = ("No shows saved yet: name the field above and save it.", "还没有保存的表演：在上方命名并保存。"),
         ["showsSaved"] = ("Saved \"{0}\".", "已保存“{0}”。"),
         ["showsLoaded"] = ("Loaded \"{0}\".", "已载入“{0}”。"),

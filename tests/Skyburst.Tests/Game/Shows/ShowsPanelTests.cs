@@ -282,6 +282,7 @@ public sealed class ShowsPanelTests : IDisposable
         Assert.Equal(wav, saved.Document.Music?.Path);
         ShowDocument? read = ShowFileFormat.Read(File.ReadAllBytes(saved.Path!), out _);
         Assert.Equal(wav, read?.Music?.Path);
+        Assert.Equal(ShowsTexts.F("showsMusic", "timed.wav"), ShowsPanel.Preview!.MusicLabel.Text);
 
         // The field is that show now: loading it again asks nothing.
         Choose("Timed");
