@@ -322,7 +322,18 @@ public sealed class ShowsPanel : Component
         Say(ShowsTexts.T("showsCodeCopied"));
     }
 
-    public void PasteCode() => TakeIn(UiSystem.Of(Engine).Clipboard.GetText().Trim(), load: false);
+    /// <summary>Takes in the code on the clipboard; anything else there (or nothing) is told, never read as a path.</summary>
+    public void PasteCode()
+    {
+        string text = UiSystem.Of(Engine).Clipboard.GetText().Trim();
+        if (text.Length == 0 || !ShareCode.LooksLikeCode(text))
+        {
+            Say(ShowsTexts.T(text.Length == 0 ? "showsClipboardEmpty" : "problemNotACode"), bad: true);
+            return;
+        }
+
+        TakeIn(text, load: false);
+    }
 
     public void Export()
     {

@@ -46,6 +46,7 @@ public static class ShowsTexts
         ["showsDeleted"] = ("Deleted \"{0}\".", "已删除“{0}”。"),
         ["showsRestored"] = ("\"{0}\" is back.", "已恢复“{0}”。"),
         ["showsCodeCopied"] = ("The show's code is on the clipboard.", "分享码已复制到剪贴板。"),
+        ["showsClipboardEmpty"] = ("The clipboard is empty: copy a show's code first.", "剪贴板是空的：请先复制分享码。"),
         ["showsImported"] = ("Added \"{0}\" to your shows.", "已将“{0}”加入表演库。"),
         ["showsAlreadyThere"] = ("\"{0}\" is already in your shows.", "“{0}”已在表演库中。"),
         ["showsExported"] = ("Saved as {0}", "已导出到 {0}"),
