@@ -15,6 +15,22 @@ public static class Shells
     /// <summary>Metres a standard shell's stars travel from its centre.</summary>
     public const float StandardRadius = 52f;
 
+    /// <summary>
+    /// Seconds of light a photograph of a kind gathers to show what it does: strobe stars draw dotted lines out
+    /// from the break, crackle its clusters of pops, leaves their fluttering paths, ghost stars their colour change
+    /// out of nothing.
+    /// </summary>
+    public const float StrobeExposure = 0.5f;
+
+    public const float CrackleExposure = 0.45f;
+
+    public const float LeavesExposure = 0.85f;
+
+    public const float GhostExposure = 1.5f;
+
+    /// <summary>Share of a ghost star's life spent unseen before it appears.</summary>
+    private const float GhostUnseen = 0.14f;
+
     private static ParticleEmitter Common(ParticleEmitter carrier, ParticleEmitter stars, int count, uint seed, int shots, Color flash, float size,
         float flashShare = 1f)
     {
@@ -219,13 +235,13 @@ public static class Shells
     /// <summary>Small glowing pieces that flutter down slowly, turning and wobbling as they fall.</summary>
     public static ParticleEmitter Leaves(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 110)
     {
-        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 0.6f).Wriggle(28f, 0.25f, 1.6f).Lit(1.4f);
+        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 1.3f).Wriggle(9f, 0.25f, 1.6f).Lit(1.4f);
         s.Main.StartColor = c.Mode == GradientMode.Color ? new MinMaxGradient(c.Max * 0.7f, c.Max) : c;
         s.Twinkle(new Color(2.6f, 2.4f, 2.2f), 0.4f, 0.12f, 0.12f);
         s.Renderer.Brightness = 3f;
         s.Renderer.Mode = ParticleRenderMode.Spark;
-        s.Renderer.SpeedStretch = 0.12f;
-        s.Renderer.LengthScale = 2.6f;
+        s.Renderer.SpeedStretch = 0.07f;
+        s.Renderer.LengthScale = 2.2f;
         s.SizeOverLifetime.Size = Curve.Constant(1f);
         return Common(carrier, s, count, seed, shots, c.Max, size, 0.5f);
     }
@@ -237,12 +253,11 @@ public static class Shells
     public static ParticleEmitter Ghost(ParticleEmitter carrier, uint seed, Color first, Color second, float size = 1f, int shots = 1, int count = 150)
     {
         ParticleEmitter s = Stars.Burst("ghost", seed, Stars.Varied(Color.White), count * shots + 8, 58f * size, 2.6f, 1.43f, Motion.StarDrag * 0.85f, 0.7f)
-            .Tint(Looks.Ghost(first, second, 0.26f)).Lit(1.8f);
+            .Tint(Looks.Ghost(first, second, GhostUnseen)).Lit(1.8f);
         s.Main.StartLifetime = MinMaxCurve.Range(2.2f, 3.1f);
 
-        // The tail keeps the colour the star had a moment ago, and is as unseen as the star until it appears.
-        s.Trail(16, 1f / 24f, 0.8f, second * 1.3f, first.WithAlpha(0f), ownColour: true);
-        s.Trails.ColorOverLifetime = new MinMaxGradient(Looks.Ghost(Color.White, Color.White, 0.26f));
+        // No tails: a ghost star is a point of light that was not there a moment ago.
+        s.Renderer.SpeedStretch = Stars.Exposure * 2f;
         carrier.OnDeath(s, count);
         BreakSmoke(carrier, "ghost", seed, shots, size * 0.8f);
         return s;
@@ -310,10 +325,11 @@ public static class Shells
     /// <summary>A sphere of clusters of tiny, sharp white pops: each fuse bursts into a spatter that is gone in a blink.</summary>
     public static ParticleEmitter CrackleBall(ParticleEmitter carrier, uint seed, float size = 1f, int shots = 1)
     {
-        ParticleEmitter fuse = Stars.Burst("crackle ball", seed, new Color(0.9f, 0.75f, 0.5f), 70 * shots + 8, 38f * size, 0.5f, 0.5f).Tint(Looks.Spark);
+        const int fuses = 90, pops = 16;
+        ParticleEmitter fuse = Stars.Burst("crackle ball", seed, new Color(0.9f, 0.75f, 0.5f), fuses * shots + 8, 38f * size, 0.5f, 0.5f).Tint(Looks.Spark);
         fuse.Trail(6, 1f / 30f, 0.35f, new Color(1f, 0.75f, 0.45f), new Color(0.6f, 0.3f, 0.1f, 0f));
-        Sparks.Crackle(fuse, "crackle ball pops", seed + 1, 12, 70 * shots * 12 + 16, 5.5f * size, 0.9f, 0.35f);
-        return Common(carrier, fuse, 70, seed, shots, new Color(1f, 0.95f, 0.85f), size, 0.6f);
+        Sparks.Crackle(fuse, "crackle ball pops", seed + 1, pops, fuses * shots * pops + 16, 5.5f * size, 0.9f, 0.35f);
+        return Common(carrier, fuse, fuses, seed, shots, new Color(1f, 0.95f, 0.85f), size, 0.6f);
     }
 
     /// <summary>An outline pattern (heart, star, face) facing the audience.</summary>

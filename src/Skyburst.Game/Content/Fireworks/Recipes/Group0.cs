@@ -80,7 +80,8 @@ public static class Group0
         [9] = (b, c) =>
         {
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Strobe(r, s, c, 1.5f, 1, 220, 3.2f));
-            b.PeakTime = 3.6f;
+            b.Exposure = Shells.StrobeExposure;
+            b.PeakTime = 1.5f + 1.0f;
         },
         [10] = (b, _) =>
         {
@@ -95,7 +96,10 @@ public static class Group0
                 Sparks.Crackle(stars, "tail crackle", s + 30, 10, 120 * 10 + 16, 6f);
             });
             b.SoundOnBreak(stars!, "crackle", 2);
-            b.PeakTime = 1.4f + 2.15f;
+
+            // Seen as the last tails burn out and the first have burst into pops.
+            b.Exposure = Shells.CrackleExposure;
+            b.PeakTime = 1.4f + 2.35f;
         },
         [11] = (b, _) =>
         {

@@ -38,24 +38,28 @@ public static class Group5
         [522] = (b, _) => Shell(b, (r, s) => Shells.Crossette(r, s, Silver)),
         [523] = (b, _) => Shell(b, (r, s) => Shells.Spider(r, s, Gold, 0.7f), 0.5f),
         [524] = (b, _) => Shell(b, (r, s) => Shells.Horsetail(r, s, Gold, 1.2f), 2.4f),
-        [525] = (b, _) => Shell(b, (r, s) => Shells.Strobe(r, s, White), 2.1f),
-        [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 0.75f, "crackle"),
+        [525] = (b, _) => Shell(b, (r, s) => Shells.Strobe(r, s, White), 1.0f, exposure: Shells.StrobeExposure),
+        [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 0.8f, "crackle", Shells.CrackleExposure),
         [527] = (b, _) => Eggs(b),
         [528] = (b, _) => Shell(b, (r, s) => Shells.Fish(r, s, Silver), 0.9f),
         [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold, 0.8f), 2.8f, "sizzle"),
-        [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 2.6f),
-        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green, 0.9f), 1.55f),
+        [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 2.6f, exposure: Shells.LeavesExposure),
+        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green, 0.9f), 1.9f, exposure: Shells.GhostExposure),
         [532] = (b, _) => DoubleBreak(b),
         [533] = (b, _) => Tourbillion(b),
         [534] = (b, _) => Shell(b, (r, s) => Shells.Butterfly(r, s, Purple, Yellow)),
         [535] = (b, _) => Shell(b, (r, s) => Shells.Salute(r, s), 0.05f, "salute"),
     };
 
-    /// <summary>One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest.</summary>
-    private static void Shell(FireworkBuilder b, Action<ParticleEmitter, uint> breakOf, float peakAfter = 1.05f, string bang = "boom")
+    /// <summary>
+    /// One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest, and
+    /// its picture gathers the light of the <paramref name="exposure"/> seconds up to then.
+    /// </summary>
+    private static void Shell(FireworkBuilder b, Action<ParticleEmitter, uint> breakOf, float peakAfter = 1.05f, string bang = "boom", float exposure = 0f)
     {
         Launch.Aerial(b, R, breakOf, bang: bang);
         b.PeakTime = FireworkHeights.BurstTime(R) + peakAfter;
+        b.Exposure = exposure;
     }
 
     private static void Palm(FireworkBuilder b, Color fronds, int count = 9)
@@ -77,16 +81,18 @@ public static class Group5
 
     private static void DoubleBreak(FireworkBuilder b)
     {
+        // The second half is blown up out of the first break on its own tail and breaks just above it.
         const float gap = 0.55f;
         ParticleEmitter? second = null;
         Launch.Aerial(b, R, (r, s) =>
         {
             Shells.Peony(r, s, Red, 1.05f, count: 150);
-            second = Carriers.Fuse("second break", s + 50, gap);
+            second = Carriers.Stage("second break", s + 50, gap, 34f);
             r.OnDeath(second, 1);
             Shells.Peony(second, s + 60, Green, 0.6f, count: 90);
         });
         b.SoundOnBreak(second!, "boom", 2);
+        b.Exposure = 0.5f;
         b.PeakTime = FireworkHeights.BurstTime(R) + gap + 0.7f;
     }
 
