@@ -30,15 +30,18 @@ public class ExposureTests(ITestOutputHelper output)
         Assert.True(HueDistance(burst.Hue, 2.0) <= 10.0, $"the light's hue is {burst.Hue:0.0} degrees");
     }
 
-    [DisplayFact]
-    public void TheSkyLightsUpWhenABigShellBreaks()
+    [DisplayTheory]
+    [InlineData("500", RedBreakFrame)]
+    [InlineData("1", 52)]
+    public void TheSkyLightsUpWhenABigShellBreaks(string key, int breakFrame)
     {
+        // The red peony throws 240 stars; the quick peony, rising 0.85 s, the fewest of any big shell, 150.
         using var temp = new TempFolder();
-        PngImage before = Shot(temp, ["--firework", "500"], RedBreakFrame - 4);
-        PngImage after = Shot(temp, ["--firework", "500"], RedBreakFrame + 2);
+        PngImage before = Shot(temp, ["--firework", key], breakFrame - 4);
+        PngImage after = Shot(temp, ["--firework", key], breakFrame + 2);
         double top0 = Region.Of(before, 0, 0, before.Width, 40).Mean;
         double top1 = Region.Of(after, 0, 0, after.Width, 40).Mean;
-        output.WriteLine($"top of the sky {top0:0.0} -> {top1:0.0} of 255");
+        output.WriteLine($"{key}: top of the sky {top0:0.0} -> {top1:0.0} of 255");
         Assert.True(top1 - top0 >= 3.0, $"the top of the sky went from {top0:0.0} to {top1:0.0} of 255");
     }
 

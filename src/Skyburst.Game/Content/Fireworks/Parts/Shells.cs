@@ -28,6 +28,18 @@ public static class Shells
 
     public const float GhostExposure = 1.5f;
 
+    /// <summary>A palm's photograph holds the end of the thick rising trunk under the fronds.</summary>
+    public const float PalmExposure = 1.3f;
+
+    /// <summary>Time rain's sparks draw the dotted lines of their fall.</summary>
+    public const float TimeRainExposure = 0.6f;
+
+    /// <summary>A peony is photographed as its stars still fly: each a short streak out from the break.</summary>
+    public const float PeonyExposure = 0.2f;
+
+    /// <summary>Seconds after the break a peony's photograph ends.</summary>
+    public const float PeonyPeak = 0.7f;
+
     /// <summary>Share of a ghost star's life spent unseen before it appears.</summary>
     private const float GhostUnseen = 0.14f;
 
@@ -276,7 +288,7 @@ public static class Shells
     public static ParticleEmitter Diadem(ParticleEmitter carrier, uint seed, Color outer, Color core, float size = 1f, int shots = 1)
     {
         ParticleEmitter s = Peony(carrier, seed, outer, size, shots, 140);
-        ParticleEmitter inner = Stars.Burst("diadem core", seed + 9, core, 40 * shots + 8, 18f * size, 2.6f, 0.66f, 2.6f).Tint(Looks.LongBurn);
+        ParticleEmitter inner = Stars.Burst("diadem core", seed + 9, core, 40 * shots + 8, 18f * size, 2.6f, 0.66f, 2.6f).Tint(Looks.LongBurn).Lit(1.2f);
         Sparks.Glitter(inner, "diadem glitter", seed + 10, core, 18f, 40 * shots * 18 + 64, 0.8f, twinkle: true);
         carrier.OnDeath(inner, 36);
         return s;
@@ -354,7 +366,7 @@ public static class Shells
     /// <summary>A glitter-only break that flashes and vanishes without droop.</summary>
     public static ParticleEmitter GlitterFlash(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1)
     {
-        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Twinkle(new Color(1.9f, 1.8f, 1.6f));
+        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Twinkle(new Color(1.9f, 1.8f, 1.6f)).Lit(1.6f);
         Sparks.Glitter(s, "glitter flash sparks", seed + 1, c, 30f, 220 * shots * 12 + 64, 0.3f, 0.45f, 0f, twinkle: true);
         return Common(carrier, s, 200, seed, shots, c, size);
     }

@@ -110,6 +110,7 @@ public static class Group0
                 Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.TimeRain(r, s, Silver, 0.55f, 3, 30), shots: Launch.Every(i * 0.5f, 3, 6f), bang: "sizzle");
             }
 
+            b.Exposure = Shells.TimeRainExposure;
             b.PeakTime = 4.6f;
         },
         [12] = (b, _) =>

@@ -19,6 +19,7 @@ public static class Group1
                 Palms.Trunk(rocket);
             }
 
+            b.Exposure = 1.2f;
             b.PeakTime = 2.7f;
         },
         [101] = (b, c) =>
@@ -87,7 +88,8 @@ public static class Group1
             Launch.Aerial(b, Launch.Rise(0.95f), (r, s) => Shells.Kamuro(r, s, Gold, 0.75f), new Vector3(-10f, 0f, 0f));
             Launch.Aerial(b, Launch.Rise(1.35f), (r, s) => Shells.Kamuro(r, s, Gold, 0.75f), new Vector3(8f, 0f, 0f), 1.2f);
             Launch.Aerial(b, Launch.Rise(1.9f), (r, s) => Shells.Kamuro(r, s, Gold, 0.75f), default, 2.4f);
-            b.PeakTime = 2.4f + 1.9f + 1.5f;
+            b.Exposure = 0.8f;
+            b.PeakTime = 2.4f + 1.9f + 2f;
         },
         [109] = (b, c) =>
         {

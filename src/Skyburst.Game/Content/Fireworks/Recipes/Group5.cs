@@ -13,11 +13,11 @@ public static class Group5
 
     public static readonly IReadOnlyDictionary<int, Action<FireworkBuilder, Color>> Recipes = new Dictionary<int, Action<FireworkBuilder, Color>>
     {
-        [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red)),
-        [501] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Green)),
-        [502] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Blue)),
-        [503] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Purple)),
-        [504] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Orange)),
+        [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [501] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Green), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [502] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Blue), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [503] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Purple), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [504] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Orange), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
         [505] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Gold, Gold)),
         [506] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Silver, Silver)),
         [507] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Red, 0.82f), 1.25f),
@@ -42,7 +42,7 @@ public static class Group5
         [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 0.8f, "crackle", Shells.CrackleExposure),
         [527] = (b, _) => Eggs(b),
         [528] = (b, _) => Shell(b, (r, s) => Shells.Fish(r, s, Silver), 0.9f),
-        [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold, 0.8f), 2.8f, "sizzle"),
+        [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold, 0.8f), 2.8f, "sizzle", Shells.TimeRainExposure),
         [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 2.6f, exposure: Shells.LeavesExposure),
         [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green, 0.9f), 1.9f, exposure: Shells.GhostExposure),
         [532] = (b, _) => DoubleBreak(b),
@@ -66,6 +66,9 @@ public static class Group5
     {
         ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds, 0.82f, count: count));
         Palms.Trunk(rocket);
+
+        // A photograph long enough to hold the trunk as well as the fronds.
+        b.Exposure = Shells.PalmExposure;
         b.PeakTime = FireworkHeights.BurstTime(R) + 1.2f;
     }
 
