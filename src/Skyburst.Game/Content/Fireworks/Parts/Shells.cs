@@ -82,7 +82,7 @@ public static class Shells
     /// <summary>A round sphere of stars without tails.</summary>
     public static ParticleEmitter Peony(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 240, float life = 1.8f)
     {
-        ParticleEmitter s = Stars.Burst("peony", seed, c, count * shots + 8, StandardRadius * size, life, 2.3f).Coloured(c).Lit();
+        ParticleEmitter s = Stars.Burst("peony", seed, c, count * shots + 8, StandardRadius * size, life, 1.6f).Coloured(c).Lit();
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
