@@ -55,9 +55,19 @@ public class ParallelStepTests(ParallelStepTests.SerialFinale serial) : IClassFi
         (HeadlessHost host, ParticleFrameSystem particles) = Finale(4);
         host.Frames(60 * 6);
         Assert.True(particles.World.ParticleCount > 10_000);
-        long workers = ParticleJobs.Shared.WorkerAllocatedBytes;
         Assert.Equal(0, AllocationProbe.Quietest(() => host.Frames(60)));
-        Assert.Equal(0, ParticleJobs.Shared.WorkerAllocatedBytes - workers);
+
+        // The workers are the process's, shared with any other test stepping particles on several threads meanwhile
+        // (whose first frames grow their buffers): an allocation of these frames shows in every attempt.
+        long quietest = long.MaxValue;
+        for (int attempt = 0; attempt < 4 && quietest != 0; attempt++)
+        {
+            long workers = ParticleJobs.Shared.WorkerAllocatedBytes;
+            host.Frames(60);
+            quietest = Math.Min(quietest, ParticleJobs.Shared.WorkerAllocatedBytes - workers);
+        }
+
+        Assert.Equal(0, quietest);
     }
 
     /// <summary>What a frame gave the renderer, copied out: its counts, instances, trails and lights.</summary>
