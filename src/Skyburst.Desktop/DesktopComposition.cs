@@ -27,7 +27,8 @@ internal static class DesktopComposition
     /// <summary>
     /// Started in this order after the engine exists, stopped in the reverse order: the backdrop chosen on the
     /// command line, the audio output, music files dropped on the window, the publisher's services, the
-    /// interface's fonts, its map file, then the show library's folder, clipboard and dropped files.
+    /// interface's fonts, its map file, the show library's folder, clipboard and dropped files, then the video
+    /// export drawn between frames.
     /// </summary>
     public static IReadOnlyList<IDesktopModule> Modules() =>
     [
@@ -38,6 +39,7 @@ internal static class DesktopComposition
         new UiFontModule(),
         new UiMapModule(),
         new ShowsModule(),
+        new Export.ExportModule(),
     ];
 
     /// <summary>Registers the game's resources made in code.</summary>

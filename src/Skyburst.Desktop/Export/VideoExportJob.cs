@@ -52,6 +52,9 @@ internal sealed class VideoExportJob : IVideoJob
     private int _rateFrames;
     private VideoJobState _state = VideoJobState.Working;
     private volatile bool _cancelAsked;
+    private int _slices;
+    private double _longestSliceMs;
+    private double _sliceMs;
 
     public VideoExportJob(VideoRequest request, ExportPaths paths, FfmpegProgram? ffmpeg, Log log, int particleThreads)
     {
@@ -119,11 +122,15 @@ internal sealed class VideoExportJob : IVideoJob
 
     public VideoEncoder? Encoder => _encoder;
 
+    /// <summary>Pumps that did drawing work, and the longest and total milliseconds they took.</summary>
+    public (int Count, double LongestMs, double TotalMs) Slices => (_slices, _longestSliceMs, _sliceMs);
+
     /// <summary>
     /// Does export work for up to <paramref name="budgetMs"/> milliseconds (positive infinity: a whole frame at a
     /// time); call on the thread that owns the graphics context, between frames of the window.
+    /// <paramref name="betweenSlices"/> runs after each slice (the window polls its input there).
     /// </summary>
-    public void Pump(double budgetMs)
+    public void Pump(double budgetMs, Action? betweenSlices = null)
     {
         if (_cancelAsked)
         {
@@ -174,7 +181,7 @@ internal sealed class VideoExportJob : IVideoJob
                 return;
             }
 
-            Draw(budgetMs);
+            Draw(budgetMs, betweenSlices);
             MeasureRate();
             if (_step == Step.Take && _run.IsFinished && _run.Waiting(out _) == null && FramesDone >= _run.FramesMade)
             {
@@ -261,9 +268,27 @@ internal sealed class VideoExportJob : IVideoJob
         }
     }
 
-    private void Draw(double budgetMs)
+    private void Draw(double budgetMs, Action? betweenSlices)
     {
         long start = Stopwatch.GetTimestamp();
+        try
+        {
+            DrawFor(start, budgetMs, betweenSlices);
+        }
+        finally
+        {
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (ms > 0.5)
+            {
+                _slices++;
+                _sliceMs += ms;
+                _longestSliceMs = Math.Max(_longestSliceMs, ms);
+            }
+        }
+    }
+
+    private void DrawFor(long start, double budgetMs, Action? betweenSlices)
+    {
         bool sliced = !double.IsPositiveInfinity(budgetMs);
         bool first = true;
         int height = _request.Video.Height;
@@ -314,7 +339,7 @@ internal sealed class VideoExportJob : IVideoJob
 
                 case Step.Process:
                 {
-                    if (!first && sliced && _process.Known && _process.Ms > left)
+                    if (!first && sliced && _process.Known && _process.Expected(1) > left)
                     {
                         return;
                     }
@@ -386,11 +411,16 @@ internal sealed class VideoExportJob : IVideoJob
             }
 
             first = false;
+            betweenSlices?.Invoke();
         }
     }
 
-    /// <summary>Rows the next slice of a kind covers: as many as fit in what is left of the time (all of them without a limit).</summary>
-    private int Rows(SliceCost perRow, double leftMs, bool first, bool sliced)
+    /// <summary>
+    /// Rows the next slice of a kind covers: as many as fit in what is left of the time (all of them without a limit).
+    /// The first slice of a pump does at least <see cref="MinRows"/>, and at least as many rows as cost what every
+    /// slice costs anyway, so a slow frame still moves on.
+    /// </summary>
+    private int Rows(SliceCost cost, double leftMs, bool first, bool sliced)
     {
         int height = _request.Video.Height;
         int remaining = height - _row;
@@ -399,15 +429,26 @@ internal sealed class VideoExportJob : IVideoJob
             return remaining;
         }
 
-        int rows = perRow.Known
-            ? (int)Math.Floor(leftMs / Math.Max(1e-6, perRow.Ms))
-            : Math.Max(MinRows, FirstSlicePixels / _request.Video.Width);
-        if (rows < MinRows)
+        int rows;
+        if (!cost.Known)
         {
-            rows = first ? MinRows : 0;
+            rows = Math.Max(MinRows, FirstSlicePixels / _request.Video.Width);
+        }
+        else
+        {
+            rows = cost.UnitsIn(leftMs);
+            if (first)
+            {
+                rows = Math.Max(rows, Math.Max(MinRows, (int)(cost.Fixed / Math.Max(1e-6, cost.PerUnit))));
+            }
+            else if (rows < MinRows)
+            {
+                return 0;
+            }
         }
 
-        return Math.Min(rows, remaining);
+        // A slice that would leave a sliver for the next one takes it along.
+        return rows >= remaining - MinRows ? remaining : rows;
     }
 
     private static void Spent(long started, SliceCost cost, int units, bool sliced, ref long total)
@@ -420,7 +461,7 @@ internal sealed class VideoExportJob : IVideoJob
 
         long ticks = Stopwatch.GetTimestamp() - started;
         total += ticks;
-        cost.Add(ticks * 1000.0 / Stopwatch.Frequency / units);
+        cost.Add(units, ticks * 1000.0 / Stopwatch.Frequency);
     }
 
     private void MeasureRate()
