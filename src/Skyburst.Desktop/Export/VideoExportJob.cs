@@ -126,8 +126,8 @@ internal sealed class VideoExportJob : IVideoJob
     public (int Count, double LongestMs, double TotalMs) Slices => (_slices, _longestSliceMs, _sliceMs);
 
     /// <summary>
-    /// Does export work for up to <paramref name="budgetMs"/> milliseconds (positive infinity: a whole frame at a
-    /// time); call on the thread that owns the graphics context, between frames of the window.
+    /// Does export work for up to <paramref name="budgetMs"/> milliseconds (positive infinity: one whole frame);
+    /// call on the thread that owns the graphics context, between frames of the window.
     /// <paramref name="betweenSlices"/> runs after each slice (the window polls its input there).
     /// </summary>
     public void Pump(double budgetMs, Action? betweenSlices = null)
@@ -404,6 +404,11 @@ internal sealed class VideoExportJob : IVideoJob
                         _buffer = null;
                         FramesDone++;
                         _step = Step.Take;
+                        if (!sliced)
+                        {
+                            // One whole frame a pump: the caller tells progress and hears a cancel between frames.
+                            return;
+                        }
                     }
 
                     break;
