@@ -57,10 +57,12 @@ public static class ExportTexts
         return string.Format(CultureInfo.InvariantCulture, Loc.T(key), args);
     }
 
-    /// <summary>Minutes and seconds, "1:05".</summary>
+    /// <summary>Minutes and seconds, "1:05", with the hours in front from an hour on, "2:05:04".</summary>
     public static string Clock(double seconds)
     {
-        int whole = (int)Math.Ceiling(Math.Max(0, seconds));
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+        long whole = (long)Math.Ceiling(Math.Clamp(seconds, 0, 359_999));
+        return whole >= 3600
+            ? string.Create(CultureInfo.InvariantCulture, $"{whole / 3600}:{whole / 60 % 60:00}:{whole % 60:00}")
+            : string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 }

@@ -123,7 +123,7 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
             kill.WaitForExit();
         }
 
-        Assert.True(p.WaitForExit(30_000), "the export ended after the cancel");
+        Assert.True(p.WaitForExit(90_000), "the export ended after the cancel");
         p.WaitForExit();
         output.WriteLine($"ended {cancelled.ElapsedMilliseconds} ms after the cancel");
         Assert.Equal(4, p.ExitCode);

@@ -240,6 +240,14 @@ public sealed class ExportPanelTests : IDisposable
         Assert.Empty(_exporter.Requests);
     }
 
+    [Theory]
+    [InlineData(0.0, "0:00")]
+    [InlineData(14.2, "0:15")]
+    [InlineData(3599.0, "59:59")]
+    [InlineData(7504.0, "2:05:04")]
+    [InlineData(double.PositiveInfinity, "99:59:59")]
+    public void TimeLeftIsToldInMinutesAndHours(double seconds, string told) => Assert.Equal(told, ExportTexts.Clock(seconds));
+
     private static (int, int, int, int, bool) Settings(VideoRequest r) => (r.Video.Width, r.Video.Height, r.Video.Fps, r.Video.Crf, r.Video.WithSound);
 
     private string Text(string path) => Ui.FindChild(path)!.GetComponent<Label>()!.Text;
