@@ -54,6 +54,11 @@ public sealed class CellShowSample
     /// </summary>
     private sealed class ShowDirector : Component
     {
+        // Made once: every repeat of the show schedules it.
+        private Action? _play;
+
+        private Action PlayCall => _play?.Target == this ? _play : _play = Play;
+
         protected override void OnStart() => Invoke(Start, 0.5f);
 
         protected override void OnEnabled() => LevelManager.Instance.onActionPlayRetry.Subscribe(PlayAgain);
@@ -72,7 +77,7 @@ public sealed class CellShowSample
                 LevelManager.Instance.onPlay();
             }
 
-            Invoke(Play, (LevelManager.Instance.GetGame()?.m_CameraPlayerTime ?? 1f) + 0.3f);
+            Invoke(PlayCall, (LevelManager.Instance.GetGame()?.m_CameraPlayerTime ?? 1f) + 0.3f);
         }
 
         private void Play()
@@ -88,6 +93,6 @@ public sealed class CellShowSample
             }
         }
 
-        public void PlayAgain() => Invoke(Play, 2f);
+        public void PlayAgain() => Invoke(PlayCall, 2f);
     }
 }
