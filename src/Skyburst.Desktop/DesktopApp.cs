@@ -38,6 +38,12 @@ internal static class DesktopApp
             return ExitOk;
         }
 
+        if (options.ExportVideo != null)
+        {
+            // A video is made over a copy of the player's store, without taking the data folder.
+            return Export.ExportVideoCommand.Run(options, args);
+        }
+
         IReadOnlyList<SampleScene> samples = DesktopComposition.Samples();
         if (options.ListScenes)
         {

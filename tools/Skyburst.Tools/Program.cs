@@ -2,6 +2,7 @@ using Skyburst.Tools.Desktop;
 using Skyburst.Tools.Files;
 using Skyburst.Tools.GameRuns;
 using Skyburst.Tools.Music;
+using Skyburst.Tools.Review;
 using Skyburst.Tools.Shows;
 using Skyburst.Tools.Sound;
 using Skyburst.Tools.Store;
@@ -62,6 +63,8 @@ internal static class Program
         new MissingDevicesCommand(),
         new MonkeyCommand(),
         new RaceStoreCommand(),
+        new ReviewKitCommand(),
+        new ReviewScoreCommand(),
         new SoakCommand(),
         new SoundCheckCommand(),
         new SpecialFilesCommand(),

@@ -1,24 +1,62 @@
 # Shared steps of the window scripts: start the game on a store, find controls on the UI map it writes, press
-# them, type keys and take screenshots. Needs a display (run under xvfb-run), xdotool and ImageMagick's import.
-# Before sourcing: out (output folder). start_game takes extra game options; $data and $map are set here.
+# them, wait for what the map shows, type keys and take screenshots. Needs a display (run under xvfb-run),
+# xdotool and ImageMagick's import.
+# Before sourcing: out (output folder). start_game takes extra game options and starts a game on $data with its
+# map in $map and its output in $log (set here for one game; a script with two games sets them before each
+# start). $game and $wid are the game started last; use_game switches between started games.
 
 data="$out/data"
 map="$out/ui-map.json"
+log="$out/game.log"
+# Seconds a step waits for the game to get where it should (a busy machine may take a while).
+wait_limit=${E2E_WAIT:-90}
+games=()
+windows=()
+maps=()
+datas=()
 
 start_game() {
   # E2E_NO_BUILD=1 runs the build already there (for many runs side by side).
-  [ "${E2E_NO_BUILD:-}" = 1 ] || dotnet build -v q src/Skyburst.Desktop >/dev/null
-  dotnet src/Skyburst.Desktop/bin/Debug/net10.0/Skyburst.Desktop.dll --data-dir "$data" --ui-map "$map" --width 540 --height 960 "$@" >"$out/game.log" 2>&1 &
+  [ "${E2E_NO_BUILD:-}" = 1 ] || [ -n "${built:-}" ] || { dotnet build -v q src/Skyburst.Desktop >/dev/null; built=1; }
+  dotnet src/Skyburst.Desktop/bin/Debug/net10.0/Skyburst.Desktop.dll --data-dir "$data" --ui-map "$map" --width "${width:-540}" --height "${height:-960}" "$@" >"$log" 2>&1 &
   game=$!
-  trap 'kill $game 2>/dev/null || true' EXIT
+  games+=("$game")
+  trap 'for p in "${games[@]}"; do kill "$p" 2>/dev/null || true; done' EXIT
   wid=""
-  for _ in $(seq 1 120); do
-    wid=$(xdotool search --name Skyburst 2>/dev/null | head -1 || true)
+  for _ in $(seq 1 $((wait_limit * 2))); do
+    alive "its window showed"
+    # This game's own window: the one its process owns, or else the newest one no earlier game has.
+    wid=$(xdotool search --onlyvisible --pid "$game" 2>/dev/null | head -1 || true)
+    [ -n "$wid" ] || wid=$(xdotool search --onlyvisible --name Skyburst 2>/dev/null | grep -vxF -e none "${windows[@]/#/-e}" | tail -1 || true)
     [ -n "$wid" ] && [ -s "$map" ] && break
+    wid=""
     sleep 0.5
   done
   [ -n "$wid" ] || { echo "e2e: no game window"; exit 1; }
+  windows+=("$wid")
+  maps+=("$map")
+  datas+=("$data")
+  echo "e2e: game $game is window $wid"
   sleep 2
+}
+
+# Makes the Nth started game (from 1) the one the steps drive.
+use_game() {
+  local i=$(($1 - 1))
+  game=${games[$i]}
+  wid=${windows[$i]}
+  map=${maps[$i]}
+  data=${datas[$i]}
+}
+
+# Moves the current game's window so that its left edge is at x (games side by side take their own clicks).
+place() { xdotool windowmove "$wid" "$1" 0; sleep 1; }
+
+# Fails the run with a message and a screenshot of where it stood.
+fail() {
+  echo "e2e: $1"
+  import -window "$wid" "$out/failed.png" 2>/dev/null || true
+  exit 1
 }
 
 # Writes a store before the start: pairs of key and JSON value, e.g. store zhiying '{"int": 1}'.
@@ -57,8 +95,48 @@ alive() {
   local rc=0
   wait "$game" || rc=$?
   echo "e2e: the game ended (exit $rc) before $1"
-  tail -5 "$out/game.log"
+  tail -5 "$log"
   exit 1
+}
+
+# How many reachable map entries have $1 in their path.
+count_on() {
+  python3 - "$map" "$1" <<'PY'
+import json, sys
+try:
+    entries = json.load(open(sys.argv[1]))
+except (OSError, ValueError):
+    entries = []
+print(sum(1 for e in entries if e["reachable"] and sys.argv[2] in e["path"]))
+PY
+}
+
+# Waits until a reachable map entry has $1 in its path (until_off: until none has), or fails.
+until_on() {
+  for _ in $(seq 1 $((wait_limit * 4))); do
+    [ "$(count_on "$1")" -gt 0 ] && return 0
+    alive "$1 showed"
+    sleep 0.25
+  done
+  fail "$1 never showed"
+}
+until_off() {
+  for _ in $(seq 1 $((wait_limit * 4))); do
+    [ "$(count_on "$1")" -eq 0 ] && return 0
+    alive "$1 went"
+    sleep 0.25
+  done
+  fail "$1 never went"
+}
+
+# Waits until a file matching the pattern $1 exists, or fails.
+until_file() {
+  for _ in $(seq 1 $((wait_limit * 4))); do
+    compgen -G "$1" >/dev/null && return 0
+    alive "$1 was written"
+    sleep 0.25
+  done
+  fail "$1 was never written"
 }
 
 # A press long enough for the window to see (a press and release within one frame would be one event).
@@ -66,13 +144,13 @@ click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mouse
 # Taps a control once the map shows it (a slow machine may take a while to get there).
 tap() {
   local p=""
-  for _ in $(seq 1 40); do
+  for _ in $(seq 1 $((wait_limit * 4))); do
     p=$(pos "$@")
     [ -n "$p" ] && break
     alive "tapping $1"
     sleep 0.25
   done
-  [ -n "$p" ] || { echo "e2e: '$1' is not on the map"; exit 1; }
+  [ -n "$p" ] || fail "'$1' is not on the map"
   echo "e2e: tap $1 at $p"
   # shellcheck disable=SC2086
   click $p 1.2

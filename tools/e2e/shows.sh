@@ -1,73 +1,54 @@
 #!/usr/bin/env bash
-# The show library in real windows, driven through the positions the game writes with --ui-map: a first show
-# through the guide, then a show made, saved, the field cleared, the show loaded back and its code copied; a
-# second game on a fresh store pastes the code and plays it. A screenshot is saved after every step.
-# Needs a display (run under xvfb-run), xdotool and ImageMagick's import.
+# The show library in real windows, driven through the positions the game writes with --ui-map: a first player
+# plays the guide's show, gives a third tube a firework, saves the field as "Harbour night", clears the field,
+# loads the show back (the tubes' records must come back as they were) and copies its code; a second player on a
+# fresh store plays the guide too, pastes the code (the show arrives under its name), loads it over the guide's
+# tubes (discarding them when asked) and plays it to its end. Every step waits for what the map or the stores
+# show rather than for a fixed time. A screenshot is saved after every step (failed.png where a step failed).
+# Needs a display of at least 1160 x 960 (xvfb-run -a -s "-screen 0 1280x1024x24"), xdotool and ImageMagick.
 # Usage: tools/e2e/shows.sh [OUTPUT_DIR]
 set -euo pipefail
-out=${1:-$(mktemp -d)}
+out=$(realpath -m "${1:-$(mktemp -d)}")
 mkdir -p "$out"
 cd "$(dirname "$0")/../.."
-dotnet build -v q src/Skyburst.Desktop >/dev/null
+# shellcheck source=tools/e2e/lib.sh
+. tools/e2e/lib.sh
 
-pids=()
-trap 'for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done' EXIT
+read -r screen_w screen_h < <(xdotool getdisplaygeometry)
+[ "$screen_w" -ge 1160 ] && [ "$screen_h" -ge 960 ] || { echo "e2e: the display is ${screen_w}x$screen_h; two games side by side need 1160x960"; exit 1; }
 
-# start NAME: a game on a fresh store in $out/NAME, its map in $out/NAME.json; sets $wid and $map.
-start() {
-  local data="$out/$1"
-  map="$out/$1.json"
-  rm -rf "$data" "$map"
-  dotnet run --no-build --project src/Skyburst.Desktop -- --data-dir "$data" --ui-map "$map" --width 540 --height 960 >"$out/$1.log" 2>&1 &
-  local pid=$!
-  pids+=("$pid")
-  wid=""
-  for _ in $(seq 1 120); do
-    # The newest game window: one that none of the earlier games owns.
-    wid=$(xdotool search --onlyvisible --name Skyburst 2>/dev/null | grep -vxF -e "${taken:-none}" | tail -1 || true)
-    [ -n "$wid" ] && [ -s "$map" ] && break
-    sleep 0.5
-  done
-  [ -n "$wid" ] || { echo "e2e: no game window for $1"; exit 1; }
-  taken="${taken:+$taken
-}$wid"
-  echo "e2e: $1 is window $wid"
-  # Side by side, so each window takes its own clicks.
-  xdotool windowmove "$wid" "${2:-0}" 0
-  sleep 2
-}
-
-# Centre of the first map entry whose path contains (or, with "name", whose launch cell is named) $1.
-pos() {
-  python3 - "$map" "$1" "${2:-path}" <<'PY'
+# The launch records of the first nine tubes, the scene and the weather, as the store holds them.
+records() {
+  python3 - "$data/prefs.json" <<'PY'
 import json, sys
-entries = json.load(open(sys.argv[1]))
-key, how = sys.argv[2], sys.argv[3]
-for e in entries:
-    if (how == "name" and e["name"] == key and e["kind"] == "LaunchCell") or (how == "path" and key in e["path"]):
-        print(int(e["centerX"]), int(e["centerY"]))
-        break
+values = json.load(open(sys.argv[1]))["values"]
+def text(key):
+    v = values.get(key)
+    return "-" if v is None else str(next(iter(v.values())))
+print(" ".join(text(k) for k in [f"MyLattice{i}" for i in range(9)] + ["_SenceIndex", "_WeatherIndex"]))
 PY
 }
 
-click() { xdotool windowfocus "$wid" 2>/dev/null || true; xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mousedown --window "$wid" 1; sleep 0.12; xdotool mouseup --window "$wid" 1; sleep "${3:-1}"; }
-tap() {
-  local p=""
-  # The map is rewritten when the screen changes; give it a moment to catch up.
-  for _ in $(seq 1 25); do
-    p=$(pos "$@")
-    [ -n "$p" ] && break
-    sleep 0.4
+# Waits until the store's records are $1 (the store is written at the end of the frame that changed it).
+until_records() {
+  for _ in $(seq 1 $((wait_limit * 4))); do
+    [ "$(records)" = "$1" ] && return 0
+    alive "the field was $1"
+    sleep 0.25
   done
-  [ -n "$p" ] || { echo "e2e: '$1' is not on the map"; trap_shot; exit 1; }
-  echo "e2e: tap $1 at $p"
-  # shellcheck disable=SC2086
-  click $p 1.2
+  fail "the field is $(records), not $1"
 }
-shot() { import -window "$wid" "$out/$1.png"; }
-trap_shot() { import -window "$wid" "$out/failed.png" 2>/dev/null || true; }
 
-# The first-run guide: two cells, start, play, back to building.
+# The names of the shows in the store's show folder.
+show_names() {
+  python3 - "$data/Shows" <<'PY'
+import glob, json, os, sys
+print(sorted(json.load(open(f))["name"] for f in glob.glob(os.path.join(sys.argv[1], "*.json"))))
+PY
+}
+
+# The first-run guide: a firework on each of the two first tubes, the show played, back to building (through
+# the stand-in advert, which closes itself after a count).
 guide() {
   tap 0 name
   tap Panel_Main/menu/Tab_Fireworks
@@ -75,39 +56,85 @@ guide() {
   tap 1 name
   tap Panel_Main/menu/Tab_Fireworks
   tap Content/FireworksItem
-  tap Panel_Main/Btn_start; sleep 1.5
-  tap Panel_Play/Btn_play; sleep 2
+  tap Panel_Main/Btn_start
+  tap Panel_Play/Btn_play
+  sleep 2
+  # A touch on the view brings the return button back.
+  click 270 420 1
   tap Panel_Play/Btn_return
-  # Back from a show the game may show its stand-in advert, which closes itself after a count.
-  sleep 6
+  until_on ShowsButton/Btn_Shows
 }
 
-start first
-guide;                                   shot 01-guide-done
+# --- The first player ---------------------------------------------------------------------------
+data="$out/first"; map="$out/first.json"; log="$out/first.log"
+rm -rf "$data" "$map"
+start_game
+place 0
+guide;                                         shot 01-guide-done
 tap 2 name
 tap Panel_Main/menu/Tab_Fireworks
-tap Content/FireworksItem;               shot 02-third-cell
-tap ShowsButton/Btn_Shows;               shot 03-shows
-tap ShowsPanel/Frame/NameField
-xdotool type --window "$wid" --delay 80 "Harbour night"; sleep 0.5
-tap ShowsPanel/Frame/Btn_Save;           shot 04-saved
-tap ShowsPanel/Frame/Btn_close
-tap Panel_Main/Reset_but; sleep 5;       shot 05-cleared
-tap ShowsButton/Btn_Shows
-tap ShowsPanel/Frame/Btn_Load; sleep 1;  shot 06-loaded
-tap ShowsButton/Btn_Shows
-tap ShowsPanel/Frame/Btn_CopyCode;       shot 07-code-copied
-ls "$out/first/Shows"
+tap Content/FireworksItem
+until_off Content/FireworksItem;               shot 02-third-tube
+made=$(records)
+for _ in $(seq 1 $((wait_limit * 4))); do
+  [ "$(cut -d' ' -f3 <<<"$made")" != - ] && break
+  sleep 0.25
+  made=$(records)
+done
+echo "e2e: the field is $made"
 
-# A second player: a fresh store, the code pasted from the first game's clipboard.
-first_wid=$wid
-start second 620
+tap ShowsButton/Btn_Shows
+until_on ShowsPanel/Frame/NameField;           shot 03-shows
+tap ShowsPanel/Frame/NameField
+# The pointer is over this window, so the keys go to it.
+xdotool type --delay 60 "Harbour night"; sleep 0.5
+tap ShowsPanel/Frame/Btn_Save
+until_file "$data/Shows/*.json";               shot 04-saved
+[ "$(show_names)" = "['Harbour night']" ] || fail "the saved show is $(show_names)"
+tap ShowsPanel/Frame/Btn_close
+until_off ShowsPanel/Frame
+
+# Reset goes through its advert, then every tube empties: the start button goes.
+tap Panel_Main/Reset_but
+until_off Panel_Main/Btn_start
+until_on ShowsButton/Btn_Shows;                shot 05-cleared
+
+tap ShowsButton/Btn_Shows
+until_on ShowsPanel/Frame/Btn_Load
+tap ShowsPanel/Frame/Btn_Load
+until_off ShowsPanel/Frame
+until_on Panel_Main/Btn_start;                 shot 06-loaded
+until_records "$made"
+
+tap ShowsButton/Btn_Shows
+until_on ShowsPanel/Frame/Btn_CopyCode
+tap ShowsPanel/Frame/Btn_CopyCode;             shot 07-code-copied
+
+# --- A second player on a fresh store, the code pasted from the first game's clipboard -------------
+data="$out/second"; map="$out/second.json"; log="$out/second.log"
+rm -rf "$data" "$map"
+start_game
+place 620
 guide
 tap ShowsButton/Btn_Shows
-tap ShowsPanel/Frame/Btn_PasteCode;      shot 08-pasted
-tap ShowsPanel/Frame/Btn_Load; sleep 1;  shot 09-pasted-loaded
-tap Panel_Main/Btn_start; sleep 1.5
-tap Panel_Play/Btn_play; sleep 3;        shot 10-pasted-playing
-ls "$out/second/Shows"
-wid=$first_wid
+until_on ShowsPanel/Frame/Btn_PasteCode
+tap ShowsPanel/Frame/Btn_PasteCode
+until_file "$data/Shows/*.json";               shot 08-pasted
+[ "$(show_names)" = "['Harbour night']" ] || fail "the pasted show is $(show_names)"
+
+# The guide's two tubes are not saved: loading asks first, and the show replaces them.
+tap ShowsPanel/Frame/Btn_Load
+until_on ShowsPanel/Dialog/Frame/Answer1;      shot 09-unsaved-asked
+tap ShowsPanel/Dialog/Frame/Answer1
+until_off ShowsPanel/Frame
+until_on Panel_Main/Btn_start;                 shot 10-pasted-loaded
+until_records "$made"
+
+tap Panel_Main/Btn_start
+tap Panel_Play/Btn_play
+sleep 3;                                       shot 11-pasted-playing
+# Played to its end, the show offers to play again.
+until_on Panel_Play/Btn_retry;                 shot 12-pasted-played
+use_game 1
+alive "the end"
 echo "e2e: screenshots in $out"

@@ -56,6 +56,23 @@ public sealed record DesktopOptions
     /// <summary>A show file to take in and load at start, or a share code (an argument beginning with "SKY").</summary>
     public string? Show { get; init; }
 
+    /// <summary>Make a video of the show (<see cref="Show"/>, or the sample show of <c>--scene show-sample</c>) into this MP4 file.</summary>
+    public string? ExportVideo { get; init; }
+
+    /// <summary>The video's frame, "WIDTHxHEIGHT".</summary>
+    public string? Size { get; init; }
+
+    public int? Fps { get; init; }
+
+    /// <summary>The video's quality: high, normal or small.</summary>
+    public string? Quality { get; init; }
+
+    /// <summary>Leave the music and the sounds out of the video.</summary>
+    public bool NoSound { get; init; }
+
+    /// <summary>The ffmpeg program to encode videos with (else the one on the PATH).</summary>
+    public string? Ffmpeg { get; init; }
+
     public bool ListScenes => string.Equals(Scene, "list", StringComparison.OrdinalIgnoreCase);
 
     public bool FixedStep => Frames.HasValue;

@@ -20,6 +20,10 @@ public static class HelpText
           --show FILE|CODE       take in a show file or a share code (SKY1-...) and load it
                                  (shows live in Documents/Skyburst/Shows, or DIR/Shows with --data-dir)
           --render-audio PATH    render the audio mix to a WAV file (with --seconds N)
+          --export-video OUT.mp4 make a video of the show given with --show (or of --scene show-sample):
+                                 [--size 1920x1080] [--fps 60] [--quality high|normal|small] [--no-sound];
+                                 exit 0 done, 2 bad arguments, 3 no ffmpeg (PNG frames and a WAV written), 4 failed
+          --ffmpeg PATH          the ffmpeg program videos are made with (default: SKYBURST_FFMPEG, then the PATH)
           --ui-map PATH          write the map of the user interface's widgets
           --check-particles DIR  draw particles on the GPU and on the CPU, save both, print their difference
           --editor               open the editing tools

@@ -45,7 +45,16 @@ public static class OptionParser
         ["--firework"] = Kind.Text,
         ["--colour"] = Kind.Text,
         ["--show"] = Kind.Text,
+        ["--export-video"] = Kind.Text,
+        ["--size"] = Kind.Text,
+        ["--fps"] = Kind.PositiveInt,
+        ["--quality"] = Kind.Text,
+        ["--no-sound"] = Kind.Flag,
+        ["--ffmpeg"] = Kind.Text,
     };
+
+    /// <summary>Options that only shape a video and mean nothing without <c>--export-video</c>.</summary>
+    private static readonly string[] VideoOnly = ["--size", "--fps", "--quality", "--no-sound"];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -145,6 +154,11 @@ public static class OptionParser
             return Fail("option '--seconds' is only used with '--render-audio'");
         }
 
+        if (options.ExportVideo == null && args.FirstOrDefault(a => VideoOnly.Contains(a.Split('=')[0])) is { } videoOnly)
+        {
+            return Fail($"option '{videoOnly.Split('=')[0]}' is only used with '--export-video'");
+        }
+
         return new ParseResult(options, null);
     }
 
@@ -156,6 +170,7 @@ public static class OptionParser
         "--stats" => o with { Stats = true },
         "--debug" => o with { Debug = true },
         "--log" => o with { Log = true },
+        "--no-sound" => o with { NoSound = true },
         _ => o with { Editor = true },
     };
 
@@ -163,6 +178,7 @@ public static class OptionParser
     {
         "--frames" => o with { Frames = value },
         "--width" => o with { Width = value },
+        "--fps" => o with { Fps = value },
         _ => o with { Height = value },
     };
 
@@ -178,6 +194,10 @@ public static class OptionParser
         "--firework" => o with { Firework = value },
         "--colour" => o with { Colour = value },
         "--show" => o with { Show = value },
+        "--export-video" => o with { ExportVideo = value },
+        "--size" => o with { Size = value },
+        "--quality" => o with { Quality = value },
+        "--ffmpeg" => o with { Ffmpeg = value },
         _ => o with { Weather = value },
     };
 }

@@ -67,18 +67,46 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing. Returns the draw calls made.</summary>
     /// <summary>
     /// Called between the scene, its post-processing and the overlays: the window loop polls input there, so that
     /// a click shorter than a slow frame is still seen.
     /// </summary>
     public Action? BetweenStages { get; init; }
 
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing. Returns the draw calls made.</summary>
     public int Draw(float time)
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
+        DrawScene(width, height, time, 0, height);
+        BetweenStages?.Invoke();
+        int post = ProcessScene();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        post += CompositeScene(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        PostPasses = post;
+        _context.DrawCalls += post;
+        BetweenStages?.Invoke();
+        DrawPasses(_overlays, _context);
+        Rlgl.DrawRenderBatchActive();
+        return _context.DrawCalls;
+    }
+
+    /// <summary>
+    /// Draws the scene alone (sky and stars, meshes, effect passes; no overlays) of a <paramref name="width"/> by
+    /// <paramref name="height"/> frame into the scene image. Only rows <paramref name="fromRow"/> up to
+    /// <paramref name="toRow"/> (counted from the bottom, as OpenGL counts) are touched, so a large frame can be
+    /// drawn in slices between two frames of the window.
+    /// </summary>
+    public void DrawScene(int width, int height, float time, int fromRow, int toRow)
+    {
         PrepareContext(width, height, time);
+        bool slice = fromRow > 0 || toRow < height;
+        if (slice)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, fromRow, width, toRow - fromRow);
+        }
 
         _post.BeginScene(width, height);
         _sky.Draw(_context);
@@ -88,19 +116,19 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         DrawEffects(_context);
-
         _post.EndScene();
-        BetweenStages?.Invoke();
-        int post = _post.Process();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        post += _post.Composite(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        PostPasses = post;
-        _context.DrawCalls += post;
-        BetweenStages?.Invoke();
-        DrawPasses(_overlays, _context);
-        Rlgl.DrawRenderBatchActive();
-        return _context.DrawCalls;
+        if (slice)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
     }
+
+    /// <summary>Builds the glow of the scene image drawn last; returns the draw calls made.</summary>
+    public int ProcessScene() => _post.Process();
+
+    /// <summary>Draws the scene image and its glow, tone-mapped, over <paramref name="width"/> by <paramref name="height"/> of the bound target; returns the draw calls.</summary>
+    public int CompositeScene(int width, int height) => _post.Composite(width, height);
 
     /// <summary>The particle pass, when it started (pictures draw their frames with it).</summary>
     public Particles.ParticleRenderer? Particles

@@ -27,6 +27,7 @@ internal sealed class LitShader : IDisposable
         FogRange = Loc("uFogRange");
         SkyTop = Loc("uSkyTop");
         SkyHorizon = Loc("uSkyHorizon");
+        Time = Loc("uTime");
     }
 
     public Shader Shader { get; }
@@ -68,6 +69,8 @@ internal sealed class LitShader : IDisposable
     public int SkyTop { get; }
 
     public int SkyHorizon { get; }
+
+    public int Time { get; }
 
     public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
 

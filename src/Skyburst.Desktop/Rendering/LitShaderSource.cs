@@ -49,7 +49,36 @@ internal static class LitShaderSource
         uniform vec2 uFogRange;
         uniform vec3 uSkyTop;
         uniform vec3 uSkyHorizon;
+        uniform float uTime;
         out vec4 outColor;
+
+        // Wind ripples on water, as the spread of their facets' slopes (a light breeze).
+        const float RIPPLE_SLOPE2 = 0.035;
+        const float GLITTER_GAIN = 20.0;
+
+        // The light of a point light glinting off the ripple facets that happen to mirror it into the eye: a
+        // glittering column on the water below every burst, brightest where little tilt is needed.
+        float glint(vec3 n, vec3 l, vec3 v)
+        {
+            vec3 h = normalize(l + v);
+            float c = max(dot(n, h), 1e-3);
+            float c2 = c * c;
+            float tan2 = (1.0 - c2) / c2;
+            float facets = exp(-tan2 / RIPPLE_SLOPE2) / (3.14159265 * RIPPLE_SLOPE2 * c2 * c2);
+            float fresnel = 0.02 + 0.98 * pow(1.0 - max(dot(h, v), 0.0), 5.0);
+            return facets * fresnel / (4.0 * max(dot(n, v), 0.03));
+        }
+
+        // Two trains of ripples crossing, drifting with the wind: the glitter breaks into moving glints; they
+        // fade to their mean where they would be finer than a pixel.
+        float ripples(vec3 p)
+        {
+            float a = dot(p.xz, vec2(0.35, 1.7)) + uTime * 1.3 + sin(p.x * 0.9 + uTime * 0.7) * 2.0;
+            float b = dot(p.xz, vec2(-0.6, 2.3)) + uTime * 1.9;
+            float glints = (0.5 + 0.5 * sin(a)) * (0.5 + 0.5 * sin(b));
+            float detail = clamp(1.0 - max(fwidth(a), fwidth(b)) / 2.5, 0.0, 1.0);
+            return mix(1.0, 0.3 + 5.0 * glints * glints, detail);
+        }
         void main()
         {
             vec4 base = uColor * vColor;
@@ -89,6 +118,15 @@ internal static class LitShaderSource
                 vec3 sky = mix(uSkyHorizon, uSkyTop, clamp(r.y, 0.0, 1.0));
                 float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
                 lit = mix(lit, sky, uGloss * (0.25 + 0.75 * fresnel));
+                vec3 glitter = vec3(0.0);
+                for (int i = 0; i < uPointCount; i++)
+                {
+                    vec3 d = uPointPos[i].xyz - vWorld;
+                    float dist = length(d);
+                    float fade = clamp(1.0 - dist / uPointPos[i].w, 0.0, 1.0);
+                    glitter += uPointColor[i] * (fade * fade * glint(n, d / max(dist, 1e-4), v));
+                }
+                lit += glitter * (uGloss * GLITTER_GAIN * ripples(vWorld));
             }
             lit += uEmission;
             float fog = clamp((eyeDist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);

@@ -126,6 +126,7 @@ internal sealed class MeshPass : IDisposable
         _shader.Set(_shader.FogRange, new Vector2(s.FogStart, s.FogEnd));
         _shader.Set(_shader.SkyTop, ColorMath.Rgb(s.SkyTop));
         _shader.Set(_shader.SkyHorizon, ColorMath.Rgb(s.SkyHorizon));
+        _shader.Set(_shader.Time, context.Time);
 
         Light? sun = null;
         float sunPower = 0f;

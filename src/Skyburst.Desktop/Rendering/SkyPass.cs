@@ -17,6 +17,9 @@ internal sealed class SkyPass : IDisposable
     private readonly int _hazeHeight;
     private readonly int _glow;
     private readonly int _glowDir;
+    private readonly int _moonDir;
+    private readonly int _moon;
+    private readonly int _pixelAngle;
     private readonly Shader _stars;
     private readonly int _viewRotProj;
     private readonly int _starResolution;
@@ -38,6 +41,9 @@ internal sealed class SkyPass : IDisposable
         _hazeHeight = Raylib.GetShaderLocation(_gradient, "uHazeHeight");
         _glow = Raylib.GetShaderLocation(_gradient, "uGlow");
         _glowDir = Raylib.GetShaderLocation(_gradient, "uGlowDir");
+        _moonDir = Raylib.GetShaderLocation(_gradient, "uMoonDir");
+        _moon = Raylib.GetShaderLocation(_gradient, "uMoon");
+        _pixelAngle = Raylib.GetShaderLocation(_gradient, "uPixelAngle");
         _stars = Raylib.LoadShaderFromMemory(SkyShaderSource.StarVertex, SkyShaderSource.StarFragment);
         _viewRotProj = Raylib.GetShaderLocation(_stars, "uViewRotProj");
         _starResolution = Raylib.GetShaderLocation(_stars, "uResolution");
@@ -66,6 +72,9 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(_gradient, _hazeHeight, s.HazeHeight, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_gradient, _glow, ColorMath.Rgb(s.SkyGlow), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_gradient, _glowDir, s.SkyGlowDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_gradient, _moonDir, Vector3.Normalize(s.MoonDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_gradient, _moon, s.Moon, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_gradient, _pixelAngle, PixelAngle(context), ShaderUniformDataType.Float);
         Raylib.DrawRectangle(0, 0, context.Width, context.Height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         context.DrawCalls++;
@@ -104,4 +113,8 @@ internal sealed class SkyPass : IDisposable
         Raylib.UnloadShader(_gradient);
         Raylib.UnloadShader(_stars);
     }
+
+    /// <summary>The angle one pixel of the image spans at its middle (the moon's edge is smoothed over it).</summary>
+    private static float PixelAngle(RenderContext context) =>
+        context.Projection.M22 > 0f ? 2f / (context.Projection.M22 * Math.Max(1, context.Height)) : 0.002f;
 }

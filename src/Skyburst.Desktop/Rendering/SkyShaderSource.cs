@@ -22,7 +22,7 @@ internal static class SkyShaderSource
 
     /// <summary>
     /// The sky by view direction: horizon colour rising into the top colour, a band of haze along the horizon,
-    /// and the glow of the bursts (strongest towards them, thickest in the haze).
+    /// the glow of the bursts (strongest towards them, thickest in the haze), and the moon in its soft glow.
     /// </summary>
     public const string GradientFragment = """
         #version 330
@@ -35,7 +35,33 @@ internal static class SkyShaderSource
         uniform float uHazeHeight;
         uniform vec3 uGlow;
         uniform vec3 uGlowDir;
+        uniform vec3 uMoonDir;
+        uniform float uMoon;
+        uniform float uPixelAngle;
         out vec4 outColor;
+
+        const float MOON_RADIUS = 0.018;
+
+        // The moon: a limb-darkened disc with a few darker seas, edged over one pixel, in a soft glow of the air
+        // round it that fades smoothly away (no ring).
+        vec3 moon(vec3 dir, float haze)
+        {
+            float c = clamp(dot(dir, uMoonDir), -1.0, 1.0);
+            float angle = acos(c);
+            vec3 glow = vec3(0.55, 0.6, 0.75) * uMoon * (0.09 * exp(-angle / 0.04) + 0.025 * exp(-angle / 0.22)) * (1.0 + haze);
+            if (angle > MOON_RADIUS + uPixelAngle) return glow;
+            vec3 side = normalize(cross(uMoonDir, vec3(0.0, 1.0, 0.0)));
+            vec3 rise = cross(side, uMoonDir);
+            vec2 uv = vec2(dot(dir, side), dot(dir, rise)) / MOON_RADIUS;
+            float r2 = dot(uv, uv);
+            float limb = 0.75 + 0.25 * sqrt(max(1.0 - r2, 0.0));
+            float seas = 1.0 - 0.3 * exp(-dot(uv - vec2(-0.25, 0.3), uv - vec2(-0.25, 0.3)) * 7.0)
+                - 0.24 * exp(-dot(uv - vec2(0.3, -0.1), uv - vec2(0.3, -0.1)) * 10.0)
+                - 0.18 * exp(-dot(uv - vec2(-0.05, -0.45), uv - vec2(-0.05, -0.45)) * 14.0);
+            float edge = 1.0 - smoothstep(MOON_RADIUS - uPixelAngle, MOON_RADIUS + uPixelAngle, angle);
+            return glow + vec3(0.95, 0.92, 0.82) * uMoon * limb * seas * edge;
+        }
+
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / uResolution * 2.0 - 1.0;
@@ -47,6 +73,11 @@ internal static class SkyShaderSource
             sky = mix(sky, uHaze, haze * 0.7);
             float toward = max(dot(dir, uGlowDir), 0.0);
             sky += uGlow * (0.5 + 0.5 * toward * toward * toward) * (0.7 + 0.6 * haze);
+            if (uMoon > 0.0)
+            {
+                sky += moon(dir, haze);
+            }
+
             vec3 color = up >= 0.0 ? sky : mix(uHaze, uBelow, clamp(-up * 6.0, 0.0, 1.0));
             outColor = vec4(color, 1.0);
         }

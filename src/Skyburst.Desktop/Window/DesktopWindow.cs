@@ -61,6 +61,18 @@ internal static class DesktopWindow
         return null;
     }
 
+    /// <summary>
+    /// Opens a small window that is never shown, for a graphics context to draw off screen with (the command line's
+    /// video export); returns the reason it could not be opened, or null.
+    /// </summary>
+    public static string? OpenHidden()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, Title);
+        return Raylib.IsWindowReady() ? null : "the graphics could not be started (no usable display or OpenGL 3.3 driver)";
+    }
+
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>

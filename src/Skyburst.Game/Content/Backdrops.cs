@@ -8,18 +8,18 @@ namespace Skyburst.Game.Content;
 /// <summary>The launch pad and the backdrop switchers of the game's scene.</summary>
 internal static class Backdrops
 {
-    /// <summary>Where the plain ground ends behind the viewing spot and in front of the field (the backdrops' water begins 12 m beyond the field).</summary>
+    /// <summary>Where the plain ground behind the viewing spot ends, back and front (the backdrops' water begins just in front of the viewing spot).</summary>
     public const float GroundBack = -700f;
 
-    public const float GroundFront = 10f;
+    public const float GroundFront = -300f;
 
     /// <summary>
-    /// The launch pad under the field, on a plain ground that reaches back under the build camera and the viewing spot; each
-    /// backdrop scene brings its own ground, water and buildings a little above this one.
+    /// The launch pad under the field, and a plain ground behind the viewing spot; each backdrop scene brings its own
+    /// ground from there on (land, or water with the barge the field stands on), a little above this one.
     /// </summary>
     public static void Ground(Engine engine)
     {
-        // It stops short of the water the backdrops keep beyond the field, which would otherwise lie under it.
+        // It stops short of the water the backdrops have in front of the viewing spot, which would otherwise lie under it.
         SceneObject ground = engine.Stage(new SceneObject("Ground"));
         ground.Transform.Position = new Vector3(0f, -0.06f, (GroundBack + GroundFront) * 0.5f);
         ground.Add(new MeshRenderer

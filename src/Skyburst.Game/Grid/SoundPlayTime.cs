@@ -7,6 +7,12 @@ using Skyburst.Runtime.Scene;
 /// the visible bursts. Plays fall on frame boundaries: the first frame at or after each due time, counting the
 /// spacing from the frame of the previous play. It plays through the sound source on its own object. Every
 /// enabling starts a fresh run; disabling stops the counting but does not cut a sound already playing.
+/// <para>
+/// Time is the show's scaled time. Part of the wait (<see cref="frameMargin"/>) may only cover frames rounding the
+/// way to a break up: in a slowed show the frames hold less show time, so that part shrinks with the speed and
+/// the bang stays on the frame of its break (at full speed the whole wait counts, as it always has). A paused
+/// show plays nothing.
+/// </para>
 /// </summary>
 public sealed class SoundPlayTime : Component
 {
@@ -18,6 +24,9 @@ public sealed class SoundPlayTime : Component
 
     /// <summary>Seconds from enabling to the first play.</summary>
     public float waitTime = 1f;
+
+    /// <summary>Seconds of <see cref="waitTime"/> that only cover frame rounding at full speed (0: none).</summary>
+    public float frameMargin;
 
     /// <summary>Countdown to the next play.</summary>
     private float loopTime;
@@ -63,7 +72,7 @@ public sealed class SoundPlayTime : Component
 
     protected override void OnUpdate()
     {
-        if (Count(Engine.Time.DeltaTime) && audioSource != null && sound01 != null)
+        if (Count(Engine.Time.DeltaTime, Engine.Time.EffectiveScale) && audioSource != null && sound01 != null)
         {
             audioSource.Clip = sound01;
             audioSource.Play();
@@ -79,21 +88,22 @@ public sealed class SoundPlayTime : Component
         const float step = 1f / 60f;
         for (float t = 0f; t < seconds - DueSlack; t += step)
         {
-            Count(Math.Min(step, seconds - t));
+            Count(Math.Min(step, seconds - t), 1f);
         }
     }
 
-    /// <summary>One frame of counting; true when a play falls due in it.</summary>
-    private bool Count(float dt)
+    /// <summary>One frame of counting, <paramref name="dt"/> seconds of show time at <paramref name="speed"/>; true when a play falls due in it.</summary>
+    private bool Count(float dt, float speed)
     {
-        if (playNum <= 0)
+        if (playNum <= 0 || dt <= 0f)
         {
             return false;
         }
 
         loopTime -= dt;
         timer += dt;
-        if (timer >= waitTime - DueSlack && loopTime <= DueSlack)
+        float wait = waitTime - (frameMargin * (1f - Math.Clamp(speed, 0f, 1f)));
+        if (timer >= wait - DueSlack && loopTime <= DueSlack)
         {
             playNum--;
             loopTime = loopWaitTime;

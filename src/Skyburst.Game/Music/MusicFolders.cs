@@ -12,45 +12,8 @@ public static class MusicFolders
     public const int MostFiles = 300;
 
     /// <summary>The user's music folder, or null when there is none.</summary>
-    public static string? UserMusic(Func<string, string?>? environment = null, string? home = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            string mine = Environment.GetFolderPath(Environment.SpecialFolder.MyMusic);
-            return string.IsNullOrEmpty(mine) ? null : mine;
-        }
-
-        string? fromEnvironment = environment("XDG_MUSIC_DIR");
-        if (!string.IsNullOrEmpty(fromEnvironment))
-        {
-            return Expand(fromEnvironment, home);
-        }
-
-        string config = environment("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
-        string dirs = Path.Combine(config, "user-dirs.dirs");
-        try
-        {
-            if (File.Exists(dirs))
-            {
-                foreach (string line in File.ReadLines(dirs))
-                {
-                    string t = line.Trim();
-                    if (t.StartsWith("XDG_MUSIC_DIR=", StringComparison.Ordinal))
-                    {
-                        return Expand(t["XDG_MUSIC_DIR=".Length..].Trim('"'), home);
-                    }
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable settings: the usual folder below.
-        }
-
-        return Path.Combine(home, "Music");
-    }
+    public static string? UserMusic(Func<string, string?>? environment = null, string? home = null) =>
+        Runtime.Files.UserFolders.Music(environment, home);
 
     /// <summary>Music files in the folders, by name; missing or unreadable folders give nothing.</summary>
     public static List<string> Files(IEnumerable<string?> folders)
@@ -101,6 +64,4 @@ public static class MusicFolders
             // A folder that cannot be listed adds nothing.
         }
     }
-
-    private static string Expand(string path, string home) => path.Replace("$HOME", home, StringComparison.Ordinal);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.Tweens;
 
@@ -6,13 +7,15 @@ namespace Skyburst.Game.Playback;
 
 /// <summary>
 /// A camera the player flies around the field during a show: dragging sideways orbits it, dragging up and down
-/// raises and lowers it, the wheel (or a pinch) brings it nearer or further. Switched off, the camera glides
-/// back to the viewing spot and the original look drag and pinch zoom take over again; while it is on they
-/// are held (the pinch's change of the view's width is undone every frame).
+/// raises and lowers it, spreading two fingers (or turning the wheel up, which the engine's pinch reports the
+/// same way) brings it nearer and pinching them takes it further. Switched off, the camera glides back to the
+/// viewing spot and the original look drag and pinch zoom take over again; while it is on they are held (the
+/// pinch's change of the view's width is undone every frame).
 /// </summary>
 public sealed class FreeCamera : Component
 {
     public const float DegreesPerPixel = 0.25f;
+    /// <summary>Share of the distance kept per wheel notch up (a spread of the fingers by the notch's pixels).</summary>
     public const float WheelStep = 0.88f;
     public const float NearestDistance = 6f;
     public const float FurthestDistance = 140f;
@@ -42,9 +45,20 @@ public sealed class FreeCamera : Component
 
     public float Distance => _distance;
 
-    protected override void OnEnabled() => LevelManager.Instance.onActionBuild.Subscribe(Reset);
+    /// <summary>How the distance follows a pinch: <see cref="WheelStep"/> for every notch's worth of spread.</summary>
+    public static float PinchPerPixel => -MathF.Log(WheelStep) / PinchRecognizer.PixelsPerNotch;
 
-    protected override void OnDisabled() => LevelManager.Instance.onActionBuild.Unsubscribe(Reset);
+    protected override void OnEnabled()
+    {
+        LevelManager.Instance.onActionBuild.Subscribe(Reset);
+        Engine.Pinch.Pinched += OnPinch;
+    }
+
+    protected override void OnDisabled()
+    {
+        LevelManager.Instance.onActionBuild.Unsubscribe(Reset);
+        Engine.Pinch.Pinched -= OnPinch;
+    }
 
     public void Toggle() => SetOn(!_on);
 
@@ -112,14 +126,17 @@ public sealed class FreeCamera : Component
             _pitch = Math.Clamp(_pitch - (d.Y * DegreesPerPixel), LowestPitch, HighestPitch);
         }
 
-        if (input.WheelDelta != 0f)
-        {
-            _distance = Math.Clamp(_distance * MathF.Pow(WheelStep, input.WheelDelta), NearestDistance, FurthestDistance);
-        }
-
         // The pinch of the play view also reads the wheel; with the free camera on the view keeps its width.
         camera.FieldOfView = _fieldOfView;
         Place(camera.Transform);
+    }
+
+    private void OnPinch(PinchReport pinch)
+    {
+        if (_on && pinch.State != PinchState.Ended)
+        {
+            _distance = Math.Clamp(_distance * MathF.Exp(-pinch.GapDelta * PinchPerPixel), NearestDistance, FurthestDistance);
+        }
     }
 
     private void Place(Transform t)

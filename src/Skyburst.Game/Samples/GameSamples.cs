@@ -3,6 +3,7 @@ using Skyburst.Game.Samples.Finale;
 using Skyburst.Game.Samples.Fireworks;
 using Skyburst.Game.Samples.Show;
 using Skyburst.Game.Samples.Timeline;
+using Skyburst.Game.Screens.Look;
 using Skyburst.Game.Shows;
 using Skyburst.Runtime.Hosting;
 
@@ -31,7 +32,7 @@ public static class GameSamples
         new("colour-sheet", "the Dahlia Cluster in its nine colours", e => new ColourSheetSample().Build(e)),
         new("effect-browser", "browse the fireworks: previous/next, tap the ground to fire, slow motion, turn, zoom and raise the view", e => new EffectBrowserSample().Build(e)),
         new("backdrop-show", "fireworks going up over a backdrop (--sence 0..4) in a weather (--weather 0..3), without the launch field", e => new Show.ShowSample().Build(e)),
-        new("show-sample", "a 24-cell show of the game's own cells over a backdrop (--sence 0..4) in a weather (--weather 0..3)", e => new CellShowSample().Build(e)),
+        new(CellShowSample.SampleName, "a 24-cell show of the game's own cells over a backdrop (--sence 0..4) in a weather (--weather 0..3)", e => new CellShowSample().Build(e)),
 
         // Sound.
         new("audio-music", "the looping night music, started through the audio manager", e => new MusicSample().Build(e)),
@@ -47,5 +48,7 @@ public static class GameSamples
         new("shows-zh", "the Shows panel over the game, with saved shows and the game's own (Chinese)", e => new ShowsSampleChinese().Build(e)),
         new("timeline", "the build view with the timeline open over a short show timed to music", e => new TimelineSample().Build(e)),
         new("timeline-long", "the timeline over every cell spread across twenty minutes of music", e => new LongTimelineSample().Build(e)),
+        new("timeline-zh", "the timeline over the short show, in Chinese", e => new TimelineSample(UiLanguage.Chinese).Build(e)),
+        new("timeline-long-zh", "the timeline over the twenty-minute show, in Chinese", e => new LongTimelineSample(UiLanguage.Chinese).Build(e)),
     ];
 }

@@ -69,8 +69,10 @@ public sealed class TimelineGraphic : DrawnGraphic
         if (music != null)
         {
             DrawWave(music, wave, scale);
-            foreach (double beat in music.Beats)
+            int stride = scale.BeatStride(music);
+            for (int i = 0; i < music.Beats.Count; i += stride)
             {
+                double beat = music.Beats[i];
                 if (beat < scale.Start || beat > scale.End)
                 {
                     continue;
@@ -127,12 +129,12 @@ public sealed class TimelineGraphic : DrawnGraphic
             }
         }
 
-        // Playhead over everything, with a handle on the ruler.
+        // Playhead over everything, with a handle among the ruler's ticks (under its labels).
         float px = left + scale.XOf(v.Playhead);
         if (px >= left - 1f && px <= b.XMax)
         {
             Fill(new UiRect(px - 1f, b.Y, 2f, top - b.Y - 4f), Playhead);
-            Fill(new UiRect(px - 7f, top - 16f, 14f, 12f), Playhead);
+            Fill(new UiRect(px - 7f, ruler.Y, 14f, 12f), Playhead);
         }
     }
 

@@ -88,5 +88,22 @@ public sealed class TimelineScale
         return Steps[^1];
     }
 
+    /// <summary>Canvas units two beat marks keep apart at the least; closer ones show every second, fourth... beat.</summary>
+    public const float MinBeatUnits = 4f;
+
+    /// <summary>Every how many beats of <paramref name="music"/> a mark shows at this zoom (1, 2, 4, 8...).</summary>
+    public int BeatStride(Music.Analysis.MusicAnalysis music)
+    {
+        ArgumentNullException.ThrowIfNull(music);
+        double perBeat = music.Bpm > 0 ? 60 / music.Bpm : music.Beats.Count > 1 ? music.Seconds / music.Beats.Count : 1;
+        int stride = 1;
+        while (stride < 1 << 16 && stride * perBeat * UnitsPerSecond < MinBeatUnits)
+        {
+            stride *= 2;
+        }
+
+        return stride;
+    }
+
     private double ClampStart(double start) => Math.Clamp(start, 0, Math.Max(0, _total - (_width / UnitsPerSecond)));
 }

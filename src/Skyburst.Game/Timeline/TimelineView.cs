@@ -16,7 +16,9 @@ namespace Skyburst.Game.Timeline;
 /// one row per used cell whose bar runs from the cell's launch to the end of its firework. Tapping a bar selects
 /// its cell, as a tap on the field does; dragging it moves the cell's delay through the level manager's delay
 /// operation (stored, announced, kept within 0 … 59:59.9), snapped to tenths or to the beats. The arrow keys
-/// move the selected bar a step (ten with shift). The playhead, set on the ruler or the outline, is where the
+/// move the selected bar a step (ten with shift). Two fingers spread or pinched over the timeline zoom it around
+/// them, as the wheel with Control held does anywhere on it (a touchpad's pinch); a bar being dragged when the
+/// second finger lands goes back where it was. The playhead, set on the ruler or the outline, is where the
 /// next show starts. It acts only in the build view.
 /// </summary>
 public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IScrollHandler, IUiMapParts
@@ -29,7 +31,10 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
     private Press _press;
     private float _grab;
     private float _lastSet = float.NaN;
+    private float _pressedDelay;
+    private float _pressedPlayhead;
     private bool _moved;
+    private bool _pinching;
     private bool _shownOnce;
 
     private enum Press
@@ -89,6 +94,14 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
     public bool IsOpen => Panel is { ActiveSelf: true };
 
     private FireworksLattice? Grid => LevelManager.Instance.GetGame()?.m_FireworksLattice;
+
+    protected override void OnEnabled() => Engine.Pinch.Pinched += OnPinch;
+
+    protected override void OnDisabled()
+    {
+        Engine.Pinch.Pinched -= OnPinch;
+        _pinching = false;
+    }
 
     protected override void OnStart()
     {
@@ -215,6 +228,13 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         UiRect r = Rect();
         _moved = false;
         _lastSet = float.NaN;
+        _pressedPlayhead = Playhead;
+        if (_pinching)
+        {
+            _press = Press.None;
+            return;
+        }
+
         float rowsTop = r.Height - TimelineGraphic.RulerHeight - TimelineGraphic.WaveHeight;
         if (p.Y >= r.Height - TimelineGraphic.RulerHeight)
         {
@@ -253,11 +273,17 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         {
             _press = Press.Bar;
             _grab = (float)(t - row.Launch);
+            _pressedDelay = cell.GetDelayedLaunch();
         }
     }
 
     public void OnDrag(PointerEvent e)
     {
+        if (_pinching)
+        {
+            return;
+        }
+
         Vector2 p = Local(e.Position);
         float dx = e.Delta.X / Math.Max(1e-3f, e.CanvasScale);
         _moved = true;
@@ -287,7 +313,7 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
 
     public void OnPointerUp(PointerEvent e)
     {
-        if (_press == Press.Ruler && !_moved)
+        if (_press == Press.Ruler && !_moved && !_pinching)
         {
             SetPlayhead(TimeAt(Local(e.Position).X));
         }
@@ -299,7 +325,7 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
     {
         Vector2 p = Local(e.Position);
         UiRect r = Rect();
-        if (p.Y >= r.Height - TimelineGraphic.RulerHeight - TimelineGraphic.WaveHeight)
+        if (p.Y >= r.Height - TimelineGraphic.RulerHeight - TimelineGraphic.WaveHeight || Engine.Input.CommandHeld)
         {
             Scale.Zoom(p.X - TimelineGraphic.Gutter, Math.Pow(ZoomPerNotch, e.ScrollDelta));
         }
@@ -307,6 +333,55 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         {
             RowScroll = Math.Clamp(RowScroll - (e.ScrollDelta * RowScrollPerNotch), 0f, MaxRowScroll(r));
         }
+    }
+
+    /// <summary>A two-finger pinch that began over the timeline zooms it around the fingers' middle.</summary>
+    private void OnPinch(PinchReport pinch)
+    {
+        InputState input = Engine.Input;
+
+        // The wheel's pinches are the scroll's to handle; only two fingers count here.
+        if (pinch.State == PinchState.Ended || input.TouchCount < 2 || LevelManager.Instance.GetGameState() != GameState.Build)
+        {
+            _pinching = false;
+            return;
+        }
+
+        Vector2 a = input.GetTouch(0).Position, b = input.GetTouch(1).Position;
+        Vector2 middle = Local((a + b) / 2);
+        if (pinch.State == PinchState.Began)
+        {
+            UiRect r = Rect();
+            _pinching = middle.X >= 0f && middle.Y >= 0f && middle.X <= r.Width && middle.Y <= r.Height;
+            if (_pinching)
+            {
+                CancelPress();
+            }
+
+            return;
+        }
+
+        float gap = Vector2.Distance(a, b), before = gap - pinch.GapDelta;
+        if (_pinching && before > 1f && gap > 1f)
+        {
+            Scale.Zoom(middle.X - TimelineGraphic.Gutter, gap / before);
+        }
+    }
+
+    /// <summary>Leaves what the first finger was doing: a bar it was dragging, or the playhead it moved, goes back to where it was.</summary>
+    private void CancelPress()
+    {
+        if (_press == Press.Bar && !float.IsNaN(_lastSet) && _lastSet != _pressedDelay)
+        {
+            LevelManager.Instance.onSetingCurLatticeDelayedLaunch(_pressedDelay);
+        }
+
+        if (_press == Press.Scrub)
+        {
+            SetPlayhead(_pressedPlayhead);
+        }
+
+        _press = Press.None;
     }
 
     /// <summary>Lists each bar ("Bar" and the cell's number, from 1) and each beat in view ("Beat" and its number) for the UI map.</summary>
@@ -326,7 +401,8 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
 
         if (Music is { } music)
         {
-            for (int i = 0; i < music.Beats.Count; i++)
+            int stride = Scale.BeatStride(music);
+            for (int i = 0; i < music.Beats.Count; i += stride)
             {
                 double b = music.Beats[i];
                 if (b >= Scale.Start && b <= Scale.End)
@@ -442,7 +518,9 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
                     l.Text = step < 1 ? PlaybackTexts.Clock(t) : Whole(t);
                 }
 
-                l.Rect.AnchoredPosition = new Vector2(TimelineGraphic.Gutter + Scale.XOf(t) + 4f, -2f);
+                // Beside its tick, or pulled back to end at the right edge rather than run past it.
+                float x = Math.Min(Scale.XOf(t) + 4f, Scale.Width + TimelineGraphic.RightMargin - LabelWidth(t, step, l.FontSize));
+                l.Rect.AnchoredPosition = new Vector2(TimelineGraphic.Gutter + x, -2f);
             }
         }
 
@@ -507,6 +585,14 @@ public sealed class TimelineView : Component, IPointerDownHandler, IDragHandler,
         }
 
         return a.Bpm > 0 ? track.Name + " · " + PlaybackTexts.Format("bpm", a.Bpm) : track.Name;
+    }
+
+    /// <summary>About how wide a ruler label's text is: its characters at the width of a digit.</summary>
+    private static float LabelWidth(double t, double step, float size)
+    {
+        int minutes = (int)(t / 60);
+        int chars = (minutes >= 10 ? 2 : 1) + 3 + (step < 1 ? 2 : 0);
+        return chars * size * 0.62f;
     }
 
     private static string Whole(double t)

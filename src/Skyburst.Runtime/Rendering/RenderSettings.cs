@@ -31,6 +31,18 @@ public sealed class RenderSettings
     /// <summary>Where the glow comes from: the direction of the bursts' light centre (unit length, world space).</summary>
     public System.Numerics.Vector3 SkyGlowDirection { get; set; } = System.Numerics.Vector3.UnitY;
 
+    /// <summary>Height of the still water the fireworks are mirrored in, or null where the scene has none.</summary>
+    public float? WaterLevel { get; set; }
+
+    /// <summary>How much of the fireworks' light the water mirrors (its reflectance at grazing angles).</summary>
+    public float WaterMirror { get; set; } = 0.3f;
+
+    /// <summary>Brightness of the moon in the sky (0: none shows).</summary>
+    public float Moon { get; set; }
+
+    /// <summary>Where the moon stands (unit length, world space).</summary>
+    public System.Numerics.Vector3 MoonDirection { get; set; } = System.Numerics.Vector3.UnitY;
+
     /// <summary>How many stars the sky shows (0 for overcast).</summary>
     public int StarCount { get; set; } = 600;
 

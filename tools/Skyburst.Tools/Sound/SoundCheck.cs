@@ -23,12 +23,16 @@ internal sealed class SoundCheck
     /// </summary>
     public const double OnsetTolerance = 0.005;
 
-    public SoundCheck(int sence, double seconds, bool travel)
+    public SoundCheck(int sence, double seconds, bool travel, SpeedPlan? speeds = null)
     {
         Sence = sence;
         Seconds = seconds;
         Travel = travel;
+        Speeds = speeds;
     }
+
+    /// <summary>When the show is slowed, paused and sped up again, or null for full speed throughout.</summary>
+    public SpeedPlan? Speeds { get; }
 
     public int Sence { get; }
 
@@ -55,6 +59,11 @@ internal sealed class SoundCheck
         }
 
         engine.AddSystem(Probe);
+        if (Speeds != null)
+        {
+            engine.AddSystem(Speeds);
+        }
+
         OfflineMix.Render(engine, Seconds, wavPath);
         return Measure(WavReader.Read(wavPath));
     }

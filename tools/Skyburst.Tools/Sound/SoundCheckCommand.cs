@@ -11,7 +11,7 @@ internal sealed class SoundCheckCommand : IToolCommand
 {
     public string Name => "sound-check";
 
-    public string Description => "render show-sample and measure the file [--sence 0..4 --seconds 60 --travel 0|1 --wav PATH --details 1]";
+    public string Description => "render show-sample and measure the file [--sence 0..4 --seconds 60 --travel 0|1 --speeds S:X,S:X --wav PATH --details 1]";
 
     public int Run(ToolOptions options, FigureWriter figures)
     {
@@ -19,7 +19,13 @@ internal sealed class SoundCheckCommand : IToolCommand
         double seconds = options.Int("seconds", 60);
         bool travel = options.Int("travel", 0) != 0;
         string path = options.Text("wav") ?? Path.Combine(Path.GetTempPath(), $"skyburst-sound-check-{sence}.wav");
-        var check = new SoundCheck(sence, seconds, travel);
+        if (SpeedPlan.Parse(options.Text("speeds")) is not { } speeds)
+        {
+            Console.Error.WriteLine("sound-check: --speeds takes seconds:speed pairs, each speed 0 (paused), 1, 0.5, 0.25 or 0.1 (4:0.25,9:0,11:1)");
+            return 2;
+        }
+
+        var check = new SoundCheck(sence, seconds, travel, speeds);
         SoundFigures f = check.Run(path);
         figures.Detail("rendered " + path);
         figures.Figure("sound bangs", f.Bangs);

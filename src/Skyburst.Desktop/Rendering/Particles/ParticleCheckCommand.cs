@@ -12,15 +12,18 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Desktop.Rendering.Particles;
 
 /// <summary>
-/// <c>--check-particles DIR</c>: draws one frame of the game's fireworks (stars, sparks, trails, smoke, turning
-/// leaves) with the GPU path into a float target and with the CPU path for pictures made offline, saves both
+/// <c>--check-particles DIR</c>: draws one frame of the game's fireworks (stars, sparks, trails, smoke, fluttering
+/// leaves, strobe, crackle pops, stars too small for a pixel) with the GPU path into a float target and with the CPU path for pictures made offline, saves both
 /// pictures in DIR and prints how far apart they are (<c>name: value</c> lines, linear colour).
 /// </summary>
 internal sealed class ParticleCheckCommand : IHeadlessCommand
 {
     public const int Size = 256;
 
-    private static readonly (int Key, int Colour, Vector3 At)[] Fixture = [(204, -1, new(-8f, 0f, 0f)), (207, 3, new(0f, 0f, 4f)), (4, 2, new(8f, 0f, 0f))];
+    private static readonly (int Key, int Colour, Vector3 At)[] Fixture =
+    [
+        (204, -1, new(-70f, 0f, 0f)), (207, 3, new(-30f, 0f, 20f)), (525, -1, new(30f, 0f, 0f)), (526, -1, new(70f, 0f, 10f)), (4, 2, new(0f, 0f, -20f)),
+    ];
 
     private static int FirstRampRows { get; set; }
 
@@ -72,7 +75,7 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
             copy.GetComponent<FireworkEffect>()!.Play();
         }
 
-        host.Advance(2.4);
+        host.Advance(2.2);
         ParticleFrameSystem particles = ParticleFrameSystem.Of(host.Engine);
         particles.WriteFrame();
         FirstRampRows = particles.Frame.Ramps.Rows;
@@ -91,10 +94,10 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
             particles.WriteFrame();
         }
 
-        var eye = new Vector3(0f, 6f, -30f);
-        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(eye, new Vector3(0f, 10f, 0f), Vector3.UnitY);
-        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(1.1f, 1f, 0.1f, 500f);
-        return (particles, ParticleCamera.FromView(view, projection, eye), More);
+        var eye = new Vector3(0f, 90f, -330f);
+        Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(eye, new Vector3(0f, 120f, 0f), Vector3.UnitY);
+        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.75f, 1f, 1f, 1500f);
+        return (particles, ParticleCamera.FromView(view, projection, eye, Size), More);
     }
 
     private static unsafe float[] DrawOnGpu(ParticleFrameSystem particles, in ParticleCamera camera, DesktopSession session, Action more)

@@ -8,8 +8,10 @@ namespace Skyburst.Desktop.Rendering.Particles;
 /// Draws the frame the particle step produced (<see cref="ParticleFrameSystem.Frame"/>) into the scene image,
 /// before the bloom. The raw particle and trail instances go up in one buffer update each, the frame's looks,
 /// ramps and trail rings as small float textures, and the GPU expands everything: soft alpha-blended smoke (lit
-/// by the frame's particle lights), then additive trail ribbons, then additive stars and sparks, three instanced
-/// draws whatever the number of particles. The same frame can be drawn without a device by
+/// by the frame's particle lights, farthest first), then additive trail ribbons, then additive stars and sparks, three instanced
+/// draws whatever the number of particles. Where the scene has still water the stars and trails are drawn once
+/// more before, mirrored in it and dimmed by its reflectance (the land in front hides them by depth). The same
+/// frame can be drawn without a device by
 /// <see cref="ParticleRasterizer"/>.
 /// </summary>
 public sealed unsafe class ParticleRenderer : IRenderPass
@@ -21,6 +23,7 @@ public sealed unsafe class ParticleRenderer : IRenderPass
 
     private readonly Vector4[] _lightPositionRange = new Vector4[ParticleLightSet.MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[ParticleLightSet.MaxLights];
+    private readonly SmokeOrder _smokeOrder = new();
     private ParticleShaders? _particles;
     private ParticleShaders? _ribbons;
     private InstanceBuffer? _instances;
@@ -31,6 +34,7 @@ public sealed unsafe class ParticleRenderer : IRenderPass
     private int _rampRowsUploaded;
     private int _rampGeneration = -1;
     private RampAtlas? _rampAtlas;
+    private float _gain = 1f;
 
     public RenderStage Stage => RenderStage.Effects;
 
@@ -64,45 +68,70 @@ public sealed unsafe class ParticleRenderer : IRenderPass
             return;
         }
 
-        DrawCalls = DrawFrame(system.Frame, ParticleCamera.FromView(context.View, context.Projection, context.CameraPosition));
+        var camera = ParticleCamera.FromView(context.View, context.Projection, context.CameraPosition, context.Height);
+        ParticleFrame frame = system.Frame;
+        if (!Upload(frame, camera.Eye))
+        {
+            return;
+        }
+
+        if (context.Engine.Rendering.Settings is { WaterLevel: float level } water && context.CameraPosition.Y > level)
+        {
+            // The reflection first, where still water shows it (the land in front hides the rest by depth).
+            DrawCalls += DrawUploaded(frame, camera.MirroredIn(level), water.WaterMirror, smoke: false);
+        }
+
+        DrawCalls += DrawUploaded(frame, camera, 1f, smoke: true);
         context.DrawCalls += DrawCalls;
         DrawCallsMax = Math.Max(DrawCallsMax, DrawCalls);
     }
 
     /// <summary>Uploads <paramref name="frame"/> and draws it into the bound target; returns the draw calls made.</summary>
-    internal int DrawFrame(ParticleFrame frame, in ParticleCamera camera)
+    internal int DrawFrame(ParticleFrame frame, in ParticleCamera camera) =>
+        Upload(frame, camera.Eye) ? DrawUploaded(frame, camera, 1f, smoke: true) : 0;
+
+    /// <summary>Sorts the smoke for <paramref name="eye"/> and uploads the frame; false when there is nothing to draw.</summary>
+    private bool Upload(ParticleFrame frame, Vector3 eye)
     {
         Instances = frame.InstanceCount + frame.TrailCount;
         if (Instances == 0 || _particles is null || _ribbons is null || _instances is null || _trails is null)
         {
-            return 0;
+            return false;
         }
 
-        int calls = 0;
+        _smokeOrder.BackToFront(frame, eye);
         Upload(frame);
+        return true;
+    }
+
+    /// <summary>Draws the uploaded frame seen by <paramref name="camera"/>, its light scaled by <paramref name="gain"/>.</summary>
+    private int DrawUploaded(ParticleFrame frame, in ParticleCamera camera, float gain, bool smoke)
+    {
+        int calls = 0;
+        _gain = gain;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        if (frame.SmokeCount > 0)
+        if (smoke && frame.SmokeCount > 0)
         {
-            Use(_particles, camera);
-            SetLights(_particles, frame.Lights);
-            calls += _instances.Draw(1, frame.AdditiveCount, frame.SmokeCount, 6);
+            Use(_particles!, camera);
+            SetLights(_particles!, frame.Lights);
+            calls += _instances!.Draw(1, frame.AdditiveCount, frame.SmokeCount, 6);
         }
 
         Rlgl.SetBlendMode(BlendMode.Additive);
         if (frame.TrailCount > 0)
         {
-            Use(_ribbons, camera);
-            Bind(_ribbons.TrailPoints, 3, _points!.Id);
-            calls += _trails.Draw(0, 0, frame.TrailCount, 6 * frame.MaxTrailPoints);
+            Use(_ribbons!, camera);
+            Bind(_ribbons!.TrailPoints, 3, _points!.Id);
+            calls += _trails!.Draw(0, 0, frame.TrailCount, 6 * frame.MaxTrailPoints);
         }
 
         if (frame.AdditiveCount > 0)
         {
-            Use(_particles, camera);
-            calls += _instances.Draw(0, 0, frame.AdditiveCount, 6);
+            Use(_particles!, camera);
+            calls += _instances!.Draw(0, 0, frame.AdditiveCount, 6);
         }
 
         Rlgl.DisableShader();
@@ -166,6 +195,8 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         Raylib.SetShaderValue(shaders.Shader, shaders.Right, camera.Right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shaders.Shader, shaders.Up, camera.Up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shaders.Shader, shaders.ColorRange, PackedColor.Range, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shaders.Shader, shaders.PixelSize, camera.PixelSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shaders.Shader, shaders.Gain, _gain, ShaderUniformDataType.Float);
         Bind(shaders.Looks, 1, _looks!.Id);
         Bind(shaders.Ramps, 2, _ramps!.Id);
     }

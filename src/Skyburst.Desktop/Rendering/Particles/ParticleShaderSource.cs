@@ -25,16 +25,22 @@ internal static class ParticleShaderSource
         uniform vec3 uRight;
         uniform vec3 uUp;
         uniform float uColorRange;
-        const int LOOK_TEXELS = 6;
+        uniform float uPixelSize;
+        uniform float uGain;
+        const int LOOK_TEXELS = 7;
         const int LOOKS_PER_ROW = 512;
         const int RAMP_WIDTH = 128;
         const int MODE_SPARK = 2;
         const int MODE_SMOKE = 3;
         const int FLAG_ROTATES = 1;
         const int FLAG_TRAIL_INHERITS = 2;
+        const int FLAG_SHARP = 4;
         const int SHAPE_GLOW = 0;
         const int SHAPE_RIBBON = 1;
         const int SHAPE_SMOKE = 2;
+        const int SHAPE_SHARP = 3;
+        const float MIN_HALF_PIXELS = 1.25;
+        const float MIN_LIGHT_SHARE = 0.3;
         const vec2 CORNERS[6] = vec2[6](vec2(-1.0, -1.0), vec2(1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, 1.0));
 
         vec4 look(int index, int texel)
@@ -65,6 +71,15 @@ internal static class ParticleShaderSource
             return float(h >> 8) * (1.0 / 16777216.0);
         }
 
+        // Widens extent to at least least; returns the share of light per area left (light is conserved).
+        float spread(inout float extent, float least)
+        {
+            if (extent >= least || extent <= 0.0) return 1.0;
+            float share = extent / least;
+            extent = least;
+            return share;
+        }
+
         vec3 secondAxis(vec3 u, vec3 center, float halfWidth)
         {
             vec3 side = cross(u, center - uEye);
@@ -83,7 +98,7 @@ internal static class ParticleShaderSource
         {
             vec3 p = center + corner.x * u + corner.y * v;
             vUv = corner;
-            vColor = color;
+            vColor = vec4(color.rgb * uGain, color.a);
             vShape = shape;
             gl_Position = uViewProjection * vec4(p, 1.0);
         }
@@ -105,6 +120,37 @@ internal static class ParticleShaderSource
         uniform vec3 uLightColor[MAX_LIGHTS];
         uniform float uSmokeAmbient;
         uniform float uSmokeLightShare;
+
+        const uint FLICKER_PHASE_SALT = 11u;
+        const uint FLICKER_RATE_SALT = 12u;
+        const uint FLICKER_SPAN_SALT = 13u;
+        const float FLICKER_RATE_SPREAD = 0.2;
+
+        // Brightness share now: one while steady, else the blink of texel 3 (kind, seconds lit, seconds dark).
+        float flicker(vec4 blink, float dim, uint seed, float age)
+        {
+            int kind = int(blink.y + 0.5);
+            if (kind == 0) return 1.0;
+            float rate = 1.0 + FLICKER_RATE_SPREAD * (2.0 * hash01(seed, FLICKER_RATE_SALT) - 1.0);
+            float on = blink.z * rate;
+            float period = (blink.z + blink.w) * rate;
+            float phase = hash01(seed, FLICKER_PHASE_SALT);
+            if (kind == 2)
+            {
+                float x = age + phase * period;
+                x -= period * floor(x / period);
+                return x < on ? 1.0 : dim;
+            }
+
+            uint span = uint(floor(age / (period * 0.5) + phase));
+            return hash01(seed + span * 0x632BE5ABu, FLICKER_SPAN_SALT) < on / period ? 1.0 : dim;
+        }
+
+        vec3 facing(int flags, float rotation)
+        {
+            if ((flags & FLAG_ROTATES) == 0) return uRight;
+            return uRight * cos(rotation) + uUp * sin(rotation);
+        }
 
         vec3 illuminate(vec3 p)
         {
@@ -132,45 +178,45 @@ internal static class ParticleShaderSource
             float halfWidth = iSizeRotation.x * ramp(l1.z, t).x * 0.5;
             vec3 center = iPosition;
             vec3 u;
-            if (mode == MODE_SPARK)
+            uint seed = joinHalves(iSeed);
+            int shape = SHAPE_SMOKE;
+            if (mode == MODE_SMOKE)
             {
+                u = facing(flags, iSizeRotation.y) * halfWidth;
+                color *= vec4(illuminate(iPosition) * uSmokeLightShare + vec3(uSmokeAmbient), 1.0);
+            }
+            else
+            {
+                float light = l0.z * flicker(look(index, 3), look(index, 6).x, seed, iAgeLife.x);
+                float least = uPixelSize * distance(iPosition, uEye) * MIN_HALF_PIXELS;
                 float speed2 = dot(iVelocity, iVelocity);
-                if (speed2 > 1e-8)
+                if (mode == MODE_SPARK && speed2 > 1e-8)
                 {
                     float inv = 1.0 / sqrt(speed2);
                     float tail = speed2 * inv * l0.w;
                     vec3 dir = iVelocity * inv;
                     center = iPosition - dir * tail;
-                    u = dir * (tail + halfWidth * l1.x);
+                    float len = tail + halfWidth * l1.x;
+                    float share = spread(halfWidth, least);
+                    share *= spread(len, least);
+                    light *= max(share, MIN_LIGHT_SHARE);
+                    u = dir * len;
                 }
                 else
                 {
-                    u = uRight * halfWidth;
+                    float share = spread(halfWidth, least);
+                    light *= max(share * share, MIN_LIGHT_SHARE);
+                    u = facing(flags, iSizeRotation.y) * halfWidth;
                 }
-                color *= vec4(vec3(l0.z), 1.0);
-            }
-            else
-            {
-                u = uRight;
-                if ((flags & FLAG_ROTATES) != 0)
-                {
-                    u = uRight * cos(iSizeRotation.y) + uUp * sin(iSizeRotation.y);
-                }
-                u *= halfWidth;
-                if (mode == MODE_SMOKE)
-                {
-                    color *= vec4(illuminate(iPosition) * uSmokeLightShare + vec3(uSmokeAmbient), 1.0);
-                }
-                else
-                {
-                    color *= vec4(vec3(l0.z), 1.0);
-                }
+
+                color *= vec4(vec3(light), 1.0);
+                shape = (flags & FLAG_SHARP) != 0 ? SHAPE_SHARP : SHAPE_GLOW;
             }
 
-            vSeed = joinHalves(iSeed);
+            vSeed = seed;
             vAgeLife = iAgeLife;
             vFlags = flags;
-            emit(center, u, secondAxis(u, center, halfWidth), CORNERS[gl_VertexID % 6], color, mode == MODE_SMOKE ? SHAPE_SMOKE : SHAPE_GLOW);
+            emit(center, u, secondAxis(u, center, halfWidth), CORNERS[gl_VertexID % 6], color, shape);
         }
         """;
 
@@ -243,6 +289,8 @@ internal static class ParticleShaderSource
             float halfWidth = l2.x * ramp(l2.y, along).x;
             color *= ramp(l2.z, along);
             vec3 center = (a + b) * 0.5;
+            float light = max(spread(halfWidth, uPixelSize * distance(center, uEye) * MIN_HALF_PIXELS), MIN_LIGHT_SHARE);
+            color *= vec4(vec3(light), 1.0);
             vec3 u = d * 0.5;
             if (dot(d, d) <= 1e-10)
             {
@@ -253,7 +301,7 @@ internal static class ParticleShaderSource
         }
         """;
 
-    /// <summary>The soft round star, the ribbon's falloff across its width, or a soft smoke puff.</summary>
+    /// <summary>The soft round star, the ribbon's falloff across its width, a soft smoke puff or a hard pop.</summary>
     public const string Fragment = """
         #version 330
         in vec2 vUv;
@@ -273,6 +321,7 @@ internal static class ParticleShaderSource
             }
             float r2 = dot(uv, uv);
             if (r2 >= 1.0) return -1.0;
+            if (shape == 3) return exp(-r2 * 16.0);
             if (shape == 2) return smoothstep(1.0, 0.0, r2) * 0.8;
             // A hot core with a wide soft halo.
             return exp(-r2 * 9.0) + 0.35 * exp(-r2 * 3.0) * (1.0 - r2);

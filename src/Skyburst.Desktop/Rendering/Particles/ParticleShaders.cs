@@ -18,6 +18,8 @@ internal sealed class ParticleShaders : IDisposable
         Right = Raylib.GetShaderLocation(Shader, "uRight");
         Up = Raylib.GetShaderLocation(Shader, "uUp");
         ColorRange = Raylib.GetShaderLocation(Shader, "uColorRange");
+        PixelSize = Raylib.GetShaderLocation(Shader, "uPixelSize");
+        Gain = Raylib.GetShaderLocation(Shader, "uGain");
         Looks = Raylib.GetShaderLocation(Shader, "uLooks");
         Ramps = Raylib.GetShaderLocation(Shader, "uRamps");
         TrailPoints = Raylib.GetShaderLocation(Shader, "uTrailPoints");
@@ -39,6 +41,10 @@ internal sealed class ParticleShaders : IDisposable
     public int Up { get; }
 
     public int ColorRange { get; }
+
+    public int PixelSize { get; }
+
+    public int Gain { get; }
 
     public int Looks { get; }
 

@@ -82,7 +82,7 @@ internal sealed class GpuParticlePainter : IParticlePainter, IDisposable
         if (_renderer.Particles is { } pass)
         {
             Rlgl.DisableDepthTest();
-            pass.DrawFrame(particles.Frame, ParticleCamera.FromView(camera.View, camera.Projection(frame.Width / (float)frame.Height), camera.Eye));
+            pass.DrawFrame(particles.Frame, ParticleCamera.FromView(camera.View, camera.Projection(frame.Width / (float)frame.Height), camera.Eye, frame.Height));
             Rlgl.DrawRenderBatchActive();
         }
 

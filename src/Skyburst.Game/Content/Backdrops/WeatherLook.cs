@@ -33,6 +33,12 @@ public sealed class WeatherLook : Component
 
     public int StarCount { get; set; } = 1400;
 
+    /// <summary>Brightness of the moon (0: hidden); it stands in <see cref="MoonDirection"/>.</summary>
+    public float Moon { get; set; }
+
+    /// <summary>Low over the left of the show as seen from the viewing spot.</summary>
+    public static readonly System.Numerics.Vector3 MoonDirection = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-0.16f, 0.33f, 0.93f));
+
     protected override void OnEnabled() => ApplyTo(Engine.Rendering.Settings);
 
     public void ApplyTo(RenderSettings look)
@@ -47,5 +53,7 @@ public sealed class WeatherLook : Component
         look.FogStart = FogStart;
         look.FogEnd = FogEnd;
         look.StarCount = StarCount;
+        look.Moon = Moon;
+        look.MoonDirection = MoonDirection;
     }
 }

@@ -84,6 +84,16 @@ public static class BreakClock
     }
 
     /// <summary>
+    /// The part of <see cref="DelayThrough"/> that only covers frames rounding the lifetimes up: it counts in frames,
+    /// so a slower show (shorter frames of show time) needs less of it.
+    /// </summary>
+    public static float MarginThrough(IReadOnlyList<(ParticleEmitter Emitter, int PerTrigger)> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return path.Count == 0 ? 0f : DirectMargin + ((path.Count - 1) * ChainMargin);
+    }
+
+    /// <summary>
     /// Where a particle of <paramref name="carrier"/> is after <paramref name="seconds"/>, in the carrier's own frame:
     /// thrown along its shape's axis at its middle speed, pulled by its share of gravity and slowed by its drag.
     /// </summary>

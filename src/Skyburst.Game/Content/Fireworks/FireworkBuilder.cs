@@ -111,6 +111,7 @@ public sealed class FireworkBuilder
             FollowsRise = followsRise,
             BuiltRise = followsRise ? rise : 0f,
             Pitch = BreakClock.PitchForRadius(BreakClock.BurstRadius(carrier)),
+            FrameMargin = BreakClock.MarginThrough(path),
         };
         AddTimed(cue, Picked(BreakClock.Firings(shell), which), delay, seed);
         return this;

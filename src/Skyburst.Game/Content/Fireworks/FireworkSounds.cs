@@ -41,6 +41,7 @@ public static class FireworkSounds
         obj.Add(new SoundPlayTime
         {
             waitTime = cue.WaitTime,
+            frameMargin = cue.FrameMargin,
             loopWaitTime = cue.Spacing,
             playMaxNum = cue.Plays,
             sound01 = engine.Resources.TryLoad<AudioClip>(SoundBank.PathPrefix + cue.Clip),

@@ -21,6 +21,9 @@ public readonly record struct SoundCue(string Clip, float WaitTime, int Plays = 
     /// <summary>The root shell's rise the wait and the place were worked out for.</summary>
     public float BuiltRise { get; init; }
 
+    /// <summary>Seconds of <see cref="WaitTime"/> that only cover frames rounding the way to the break up (see <see cref="BreakClock.MarginThrough"/>).</summary>
+    public float FrameMargin { get; init; }
+
     /// <summary>Playback speed of the clip: a bigger shell sounds lower.</summary>
     public float Pitch { get; init; } = 1f;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skyburst.Game.Content;
 using Skyburst.Game.Music;
+using Skyburst.Game.Screens.Look;
 using Skyburst.Game.Timeline;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Prefs;
@@ -11,9 +12,9 @@ namespace Skyburst.Game.Samples.Timeline;
 /// <summary>
 /// The build view with the timeline open over a show timed to a piece of music made for it (its outline and
 /// beats on the timeline), one cell selected. The short show is nine cells over half a minute; the long one is
-/// every cell spread over twenty minutes, with its rows scrolling.
+/// every cell spread over twenty minutes, with its rows scrolling. Either in English or in Chinese.
 /// </summary>
-public class TimelineSample
+public class TimelineSample(UiLanguage language = UiLanguage.English)
 {
     /// <summary>The sample's command-line name, which also names its files.</summary>
     public virtual string Name => "timeline";
@@ -27,6 +28,7 @@ public class TimelineSample
         engine.UsePreferences(PreferenceStore.InMemory(engine.Log));
         PreferenceStore prefs = engine.Prefs;
         prefs.SetInt("zhiying", 1);
+        Loc.Set(language, prefs);
         double bpm = 124;
         double beat = 60 / bpm;
         int[] kinds = [500, 1, 8, 3, 0, 101, 507, 6, 9, 2, 105, 4];
@@ -81,7 +83,7 @@ public class TimelineSample
 }
 
 /// <summary>The timeline over every cell spread across twenty minutes.</summary>
-public sealed class LongTimelineSample : TimelineSample
+public sealed class LongTimelineSample(UiLanguage language = UiLanguage.English) : TimelineSample(language)
 {
     public override string Name => "timeline-long";
 

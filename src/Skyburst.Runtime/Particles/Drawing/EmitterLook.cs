@@ -11,11 +11,12 @@ namespace Skyburst.Runtime.Particles;
 /// Texel 0: mode (<see cref="ParticleRenderMode"/>), flags (<see cref="Flags"/>), brightness, half the spark stretch.
 /// Texel 1: spark length scale, colour-over-life row, size-over-life row, trail points (ring size).
 /// Texel 2: half the trail width, width-over-trail row, colour-over-trail row, trail-over-life mode (<see cref="GradientMode"/>).
-/// Texel 3: trail-over-life row, 0, 0, 0. Texel 4: trail-over-life first colour. Texel 5: its second colour.
+/// Texel 3: trail-over-life row, flicker (<see cref="ParticleFlicker"/>), seconds lit, seconds dark.
+/// Texel 4: trail-over-life first colour. Texel 5: its second colour. Texel 6: brightness kept while dark, 0, 0, 0.
 /// </remarks>
 public static class EmitterLook
 {
-    public const int Texels = 6;
+    public const int Texels = 7;
 
     /// <summary>Bits of texel 0's second value.</summary>
     [Flags]
@@ -24,6 +25,7 @@ public static class EmitterLook
         None = 0,
         Rotates = 1,
         TrailInheritsColor = 2,
+        Sharp = 4,
     }
 
     /// <summary>Writes the look of <paramref name="e"/> into <paramref name="into"/> (<see cref="Texels"/> values).</summary>
@@ -42,6 +44,11 @@ public static class EmitterLook
             flags |= Flags.TrailInheritsColor;
         }
 
+        if (r.Sharp)
+        {
+            flags |= Flags.Sharp;
+        }
+
         float colourRow = e.ColorOverLifetime.Enabled ? ramps.RowOf(e.ColorOverLifetime.Color) : -1;
         float sizeRow = e.SizeOverLifetime.Enabled ? ramps.RowOf(e.SizeOverLifetime.Size) : -1;
         MinMaxGradient life = t.ColorOverLifetime;
@@ -52,8 +59,10 @@ public static class EmitterLook
         into[2] = trails
             ? new Vector4(t.Width * 0.5f, ramps.RowOf(t.WidthOverTrail), ramps.RowOf(t.ColorOverTrail), (float)life.Mode)
             : new Vector4(0f, -1f, -1f, 0f);
-        into[3] = new Vector4(lifeRow, 0f, 0f, 0f);
+        bool blinks = r.Flicker != ParticleFlicker.None && r.FlickerOn > 0f && r.FlickerOff > 0f;
+        into[3] = blinks ? new Vector4(lifeRow, (float)r.Flicker, r.FlickerOn, r.FlickerOff) : new Vector4(lifeRow, 0f, 0f, 0f);
         into[4] = life.Min.ToVector4();
         into[5] = life.Max.ToVector4();
+        into[6] = new Vector4(r.FlickerDim, 0f, 0f, 0f);
     }
 }

@@ -4,11 +4,23 @@ namespace Skyburst.Runtime.Particles;
 
 /// <summary>
 /// What drawing particles needs of the camera: the world-to-clip matrix (row vectors, as System.Numerics), the eye,
-/// and the camera's right and up axes in world space (stars face the camera along them).
+/// the camera's right and up axes in world space (stars face the camera along them), and how wide one pixel of the
+/// image is one unit away from the eye (0: unknown, particles are drawn at their own size however small).
 /// </summary>
-public readonly record struct ParticleCamera(Matrix4x4 ViewProjection, Vector3 Eye, Vector3 Right, Vector3 Up)
+public readonly record struct ParticleCamera(Matrix4x4 ViewProjection, Vector3 Eye, Vector3 Right, Vector3 Up, float PixelSize = 0f)
 {
-    /// <summary>From a world-to-view matrix, a projection and the camera position.</summary>
-    public static ParticleCamera FromView(Matrix4x4 view, Matrix4x4 projection, Vector3 eye) =>
-        new(view * projection, eye, Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31)), Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32)));
+    /// <summary>From a world-to-view matrix, a perspective projection, the camera position and the image height in pixels.</summary>
+    public static ParticleCamera FromView(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, int imageHeight = 0) =>
+        new(view * projection, eye, Vector3.Normalize(new Vector3(view.M11, view.M21, view.M31)), Vector3.Normalize(new Vector3(view.M12, view.M22, view.M32)),
+            imageHeight > 0 && projection.M22 > 0f ? 2f / (projection.M22 * imageHeight) : 0f);
+
+    /// <summary>
+    /// The same view of the world mirrored in still water at height <paramref name="level"/>: what it draws lands where
+    /// the reflection is seen, every quad still facing the eye.
+    /// </summary>
+    public ParticleCamera MirroredIn(float level)
+    {
+        Matrix4x4 mirror = Matrix4x4.CreateReflection(new Plane(Vector3.UnitY, -level));
+        return new ParticleCamera(mirror * ViewProjection, Vector3.Transform(Eye, mirror), Vector3.TransformNormal(Right, mirror), Vector3.TransformNormal(Up, mirror), PixelSize);
+    }
 }

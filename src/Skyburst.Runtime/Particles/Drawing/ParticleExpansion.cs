@@ -16,6 +16,21 @@ public static class ParticleExpansion
     public const int ShapeGlow = 0;
     public const int ShapeRibbon = 1;
     public const int ShapeSmoke = 2;
+    public const int ShapeSharp = 3;
+
+    /// <summary>
+    /// Smallest half-width of a star, spark or ribbon on screen, in pixels: anything smaller is drawn this wide with
+    /// its light spread over the larger area, so distant stars keep their brightness instead of flickering between
+    /// pixel centres.
+    /// </summary>
+    public const float MinHalfPixels = 1.25f;
+
+    /// <summary>
+    /// Least share of its light per area a widened particle keeps: light is spread over the wider quad, but a star far
+    /// smaller than a pixel is not thinned below this, as a lens spreads a bright point no thinner than its blur.
+    /// Small pictures (icons, thumbnails) keep their stars.
+    /// </summary>
+    public const float MinLightShare = 0.3f;
 
     /// <summary>Light smoke receives from the sky when no burst is near.</summary>
     public const float SmokeAmbient = 0.12f;
@@ -25,6 +40,14 @@ public static class ParticleExpansion
 
     /// <summary>Salt of the per-particle random pick of a trail's colour over life.</summary>
     public const uint TrailColorSalt = 7;
+
+    /// <summary>Salts of a particle's blinking phase, its blinking rate and its twinkle's lit spans.</summary>
+    public const uint FlickerPhaseSalt = 11;
+    public const uint FlickerRateSalt = 12;
+    public const uint FlickerSpanSalt = 13;
+
+    /// <summary>Each particle blinks this much faster or slower than its look says, at most (a share).</summary>
+    public const float FlickerRateSpread = 0.2f;
 
     public static ParticleQuad Particle(ParticleFrame frame, in ParticleInstance q, in ParticleCamera camera)
     {
@@ -39,47 +62,90 @@ public static class ParticleExpansion
         Vector3 p = q.Position;
         Vector3 center = p;
         Vector3 u;
-        if (mode == ParticleRenderMode.Spark)
+        if (mode == ParticleRenderMode.Smoke)
         {
-            Vector3 v = q.Velocity;
-            float speed2 = Vector3.Dot(v, v);
-            if (speed2 > 1e-8f)
-            {
-                float inv = 1f / MathF.Sqrt(speed2);
-                float tail = speed2 * inv * l0.W;
-                Vector3 dir = v * inv;
-                center = p - dir * tail;
-                u = dir * (tail + half * l1.X);
-            }
-            else
-            {
-                u = camera.Right * half;
-            }
+            u = Facing(flags, q.Rotation, camera) * half;
+            Vector3 lit = frame.Lights.Illuminate(p) * SmokeLightShare + new Vector3(SmokeAmbient);
+            color *= new Vector4(lit, 1f);
+            return new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, ShapeSmoke);
+        }
 
-            color *= new Vector4(l0.Z, l0.Z, l0.Z, 1f);
+        float light = l0.Z * Flicker(Look(frame, look, 3), Look(frame, look, 6).X, q.Seed, q.Age);
+        float least = camera.PixelSize * Vector3.Distance(p, camera.Eye) * MinHalfPixels;
+        Vector3 v = q.Velocity;
+        float speed2 = Vector3.Dot(v, v);
+        if (mode == ParticleRenderMode.Spark && speed2 > 1e-8f)
+        {
+            float inv = 1f / MathF.Sqrt(speed2);
+            float tail = speed2 * inv * l0.W;
+            Vector3 dir = v * inv;
+            center = p - dir * tail;
+            float length = tail + half * l1.X;
+            light *= MathF.Max(Spread(ref half, least) * Spread(ref length, least), MinLightShare);
+            u = dir * length;
         }
         else
         {
-            u = camera.Right;
-            if ((flags & EmitterLook.Flags.Rotates) != 0)
-            {
-                (float sn, float cs) = MathF.SinCos(q.Rotation);
-                u = camera.Right * cs + camera.Up * sn;
-            }
-
-            u *= half;
-            if (mode == ParticleRenderMode.Smoke)
-            {
-                Vector3 light = frame.Lights.Illuminate(p) * SmokeLightShare + new Vector3(SmokeAmbient);
-                color *= new Vector4(light, 1f);
-            }
-            else
-            {
-                color *= new Vector4(l0.Z, l0.Z, l0.Z, 1f);
-            }
+            float share = Spread(ref half, least);
+            light *= MathF.Max(share * share, MinLightShare);
+            u = Facing(flags, q.Rotation, camera) * half;
         }
 
-        return new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, mode == ParticleRenderMode.Smoke ? ShapeSmoke : ShapeGlow);
+        color *= new Vector4(light, light, light, 1f);
+        int shape = (flags & EmitterLook.Flags.Sharp) != 0 ? ShapeSharp : ShapeGlow;
+        return new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, shape);
+    }
+
+    /// <summary>
+    /// A particle's brightness share now: one while steady, or its blink (<paramref name="blink"/> = look texel 3:
+    /// flicker kind, seconds lit, seconds dark, each particle a little faster or slower; <paramref name="dim"/> kept while
+    /// dark) at <paramref name="age"/>.
+    /// </summary>
+    public static float Flicker(Vector4 blink, float dim, uint seed, float age)
+    {
+        var kind = (ParticleFlicker)(int)(blink.Y + 0.5f);
+        if (kind == ParticleFlicker.None)
+        {
+            return 1f;
+        }
+
+        float rate = 1f + FlickerRateSpread * (2f * ParticleRandom.Hash01(seed, FlickerRateSalt) - 1f);
+        float on = blink.Z * rate, period = (blink.Z + blink.W) * rate;
+        float phase = ParticleRandom.Hash01(seed, FlickerPhaseSalt);
+        if (kind == ParticleFlicker.Strobe)
+        {
+            float x = age + phase * period;
+            x -= period * MathF.Floor(x / period);
+            return x < on ? 1f : dim;
+        }
+
+        // Twinkle: spans half a blink long, each lit with the share of time a blink is lit.
+        uint span = (uint)MathF.Floor(age / (period * 0.5f) + phase);
+        return ParticleRandom.Hash01(seed + span * 0x632BE5ABu, FlickerSpanSalt) < on / period ? 1f : dim;
+    }
+
+    /// <summary>Widens <paramref name="half"/> to at least <paramref name="least"/>; returns the share of light per area left.</summary>
+    private static float Spread(ref float half, float least)
+    {
+        if (half >= least || half <= 0f)
+        {
+            return 1f;
+        }
+
+        float share = half / least;
+        half = least;
+        return share;
+    }
+
+    private static Vector3 Facing(EmitterLook.Flags flags, float rotation, in ParticleCamera camera)
+    {
+        if ((flags & EmitterLook.Flags.Rotates) == 0)
+        {
+            return camera.Right;
+        }
+
+        (float sn, float cs) = MathF.SinCos(rotation);
+        return camera.Right * cs + camera.Up * sn;
     }
 
     /// <summary>Segment <paramref name="k"/> (0 = at the particle) of a trail, or false where it has none or no length.</summary>
@@ -116,12 +182,14 @@ public static class ParticleExpansion
         float half = l2.X * Ramp(frame, l2.Y, along).X;
         color *= Ramp(frame, l2.Z, along);
         Vector3 center = (a + b) * 0.5f;
+        float light = MathF.Max(Spread(ref half, camera.PixelSize * Vector3.Distance(center, camera.Eye) * MinHalfPixels), MinLightShare);
+        color *= new Vector4(light, light, light, 1f);
         Vector3 u = d * 0.5f;
         quad = new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, ShapeRibbon);
         return true;
     }
 
-    /// <summary>The ribbon's, star's or puff's opacity at (x, y) in ±1 across the quad, before its colour's alpha; negative: not drawn.</summary>
+    /// <summary>The ribbon's, star's, pop's or puff's opacity at (x, y) in ±1 across the quad, before its colour's alpha; negative: not drawn.</summary>
     public static float Opacity(int shape, float x, float y)
     {
         if (shape == ShapeRibbon)
@@ -134,6 +202,11 @@ public static class ParticleExpansion
         if (r2 >= 1f)
         {
             return -1f;
+        }
+
+        if (shape == ShapeSharp)
+        {
+            return MathF.Exp(-r2 * 16f);
         }
 
         if (shape == ShapeSmoke)

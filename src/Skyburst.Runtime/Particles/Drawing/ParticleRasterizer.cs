@@ -5,11 +5,14 @@ namespace Skyburst.Runtime.Particles;
 /// <summary>
 /// Draws a <see cref="ParticleFrame"/> without a graphics device, for pictures made offline (icons, contact sheets
 /// in a headless run): the quads of <see cref="ParticleExpansion"/> rasterised as the GPU does (pixel centres,
-/// perspective-correct interpolation, the same shapes), smoke alpha-blended first, then trails and stars added.
+/// perspective-correct interpolation, the same shapes), smoke alpha-blended first (farthest first), then trails
+/// and stars added.
 /// The target holds linear RGBA floats, bottom row first as GL reads back its images.
 /// </summary>
 public sealed class ParticleRasterizer
 {
+    private readonly SmokeOrder _smokeOrder = new();
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -24,6 +27,7 @@ public sealed class ParticleRasterizer
 
         Width = width;
         Height = height;
+        _smokeOrder.BackToFront(frame, camera.Eye);
         ReadOnlySpan<ParticleInstance> instances = frame.Instances.AsSpan(0, frame.InstanceCount);
         for (int i = frame.AdditiveCount; i < instances.Length; i++)
         {

@@ -16,7 +16,20 @@ public enum ParticleRenderMode
     Smoke = 3,
 }
 
-/// <summary>Drawing settings read by the batch builder.</summary>
+/// <summary>How a particle's brightness blinks over its life, each particle on its own phase.</summary>
+public enum ParticleFlicker
+{
+    /// <summary>Steady.</summary>
+    None = 0,
+
+    /// <summary>Uneven twinkle: life cut into short spans, each lit or dim by chance (glitter).</summary>
+    Twinkle = 1,
+
+    /// <summary>Regular blinking: lit for <see cref="RendererModule.FlickerOn"/>, dark for <see cref="RendererModule.FlickerOff"/> (strobe).</summary>
+    Strobe = 2,
+}
+
+/// <summary>Drawing settings read by the frame writer.</summary>
 public sealed class RendererModule
 {
     public ParticleRenderMode Mode { get; set; } = ParticleRenderMode.Glow;
@@ -29,6 +42,21 @@ public sealed class RendererModule
 
     /// <summary>Spark: streak length in particle widths when not moving.</summary>
     public float LengthScale { get; set; } = 1f;
+
+    /// <summary>How each particle blinks; the phase of each comes from its seed.</summary>
+    public ParticleFlicker Flicker { get; set; }
+
+    /// <summary>Seconds lit in one blink (a twinkle's lit spans are as long on average).</summary>
+    public float FlickerOn { get; set; } = 0.05f;
+
+    /// <summary>Seconds dark between blinks.</summary>
+    public float FlickerOff { get; set; } = 0.1f;
+
+    /// <summary>Share of its brightness a flickering particle keeps while dark.</summary>
+    public float FlickerDim { get; set; }
+
+    /// <summary>Glow: a tight hard point without the soft halo (the pops of crackle).</summary>
+    public bool Sharp { get; set; }
 
     internal RendererModule Clone() => (RendererModule)MemberwiseClone();
 }

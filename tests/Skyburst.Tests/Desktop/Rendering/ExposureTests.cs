@@ -1,3 +1,4 @@
+using Skyburst.Game.Samples.Fireworks;
 using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Desktop.Rendering;
@@ -44,8 +45,15 @@ public class ExposureTests
         using var temp = new TempFolder();
         PngImage sheet = Shot(temp, ["--scene", "colour-sheet", "--width", "900", "--height", "900"], 2);
 
-        // Three tiles a row, 300 px each: red is the first, blue the fourth.
-        double[] light = [.. Enumerable.Range(0, 9).Select(i => Region.Of(sheet, i % 3 * 300 + 5, i / 3 * 300 + 5, 290, 250).Light)];
+        // Red is the first tile, blue the fourth; each measured over its picture, without its label.
+        SheetLayout layout = ColourSheetSample.Layout;
+        float scale = 900f / layout.Side;
+        double[] light = [.. Enumerable.Range(0, 9).Select(i =>
+        {
+            (float x, float y) = layout.PictureAt(i);
+            int side = (int)(layout.Picture * scale) - 4;
+            return Region.Of(sheet, (int)(x * scale) + 2, (int)(y * scale) + 2, side, side).Light;
+        })];
         Assert.True(light[3] <= 0.7 * light[0], $"blue gives {light[3] / light[0]:0.00} of red's light");
         Assert.Equal(3, Array.IndexOf(light, light.Min()));
     }

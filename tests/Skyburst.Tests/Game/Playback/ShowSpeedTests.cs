@@ -131,4 +131,31 @@ public sealed class ShowSpeedTests
         Assert.True(DragSpPlay.isBDown);
         Assert.True(System.Numerics.Vector3.Distance(h.Game.m_CameraTrans_Play!.Position, h.Camera.Transform.Position) < 0.01f);
     }
+
+    /// <summary>With the free camera on, two fingers bring it nearer as they spread and take it away as they close; the view keeps its width.</summary>
+    [Fact]
+    public void TwoFingersZoomTheFreeCamera()
+    {
+        (SpineHost h, ShowPlayback _) = Running();
+        var cam = h.Engine.FindObjectOfType<FreeCamera>()!;
+        float fov = h.Camera.FieldOfView;
+        Key(h, Skyburst.Runtime.Input.Key.C);
+        float distance = cam.Distance, yaw = cam.Yaw;
+
+        h.Host.Input.Press(440, 900).PressSecond(640, 900);
+        h.Host.Frames(1);
+        h.Host.Input.Move(340, 900).MoveSecond(740, 900);
+        h.Host.Frames(1);
+        float near = cam.Distance;
+        Assert.Equal(distance * MathF.Pow(FreeCamera.WheelStep, 200f / PinchRecognizer.PixelsPerNotch), near, 2);
+        Assert.Equal(yaw, cam.Yaw, 3);
+        Assert.Equal(fov, h.Camera.FieldOfView, 3);
+
+        h.Host.Input.Move(490, 900).MoveSecond(590, 900);
+        h.Host.Frames(1);
+        Assert.True(cam.Distance > near, $"closing the fingers took the camera from {near} to {cam.Distance}");
+        h.Host.Input.Release().ReleaseSecond();
+        h.Host.Frames(1);
+        Assert.Equal(fov, h.Camera.FieldOfView, 3);
+    }
 }

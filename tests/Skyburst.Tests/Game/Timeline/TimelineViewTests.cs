@@ -2,6 +2,8 @@ using System.Numerics;
 using Skyburst.Game.Music;
 using Skyburst.Game.Timeline;
 using Skyburst.Runtime.Input;
+using Skyburst.Runtime.UI;
+using Skyburst.Runtime.UI.Text;
 using Skyburst.Tests.Game.Music;
 using Skyburst.Tests.Game.Screens;
 using Skyburst.Tests.Support;
@@ -193,6 +195,129 @@ public sealed class TimelineViewTests
         Assert.Equal(view.Scale.MaxUnitsPerSecond, view.Scale.UnitsPerSecond, 6);
         Assert.InRange(view.Scale.TimeAt(view.Scale.XOf(50)), 49.99, 50.01);
         Assert.True(view.Scale.Start > 40, "the zoom keeps the second under the pointer in place");
+    }
+
+    /// <summary>Two fingers spread over the timeline zoom it in around their middle; pinched together, out again.</summary>
+    [Fact]
+    public void TwoFingersZoomTheTimelineAroundThem()
+    {
+        (SpineHost h, TimelineView view) = Open((0, 0, 100f));
+        double whole = view.Scale.UnitsPerSecond;
+        Vector2 a = view.ScreenPointOnLane(1, 45), b = view.ScreenPointOnLane(1, 55);
+        float y = a.Y;
+        h.Host.Input.Press(a.X, y).PressSecond(b.X, y);
+        h.Host.Frames(1);
+        const double middle = 50;
+        float gap = b.X - a.X;
+        h.Host.Input.Move(a.X - gap, y).MoveSecond(b.X + gap, y);
+        h.Host.Frames(1);
+
+        Assert.Equal(whole * 3, view.Scale.UnitsPerSecond, 3);
+        Assert.InRange(view.ScreenPointOnLane(1, middle).X, ((a.X + b.X) / 2) - 1f, ((a.X + b.X) / 2) + 1f);
+        Assert.Equal(0f, view.Playhead);
+
+        h.Host.Input.Move(a.X, y).MoveSecond(b.X, y);
+        h.Host.Frames(1);
+        Assert.Equal(whole, view.Scale.UnitsPerSecond, 3);
+        h.Host.Input.Release().ReleaseSecond();
+        h.Host.Frames(1);
+        Assert.Equal(0f, view.Playhead);
+    }
+
+    [Fact]
+    public void ASecondFingerOnABarBeingDraggedPutsItBackAndZooms()
+    {
+        (SpineHost h, TimelineView view) = Open((0, 0, 20f), (1, 1, 5f));
+        double whole = view.Scale.UnitsPerSecond;
+        Vector2 from = view.ScreenPoint(0, 20.5), to = view.ScreenPoint(0, 26.5);
+        h.Host.Input.Press(from.X, from.Y);
+        h.Host.Frames(1);
+        h.Host.Input.Move(to.X, to.Y);
+        h.Host.Frames(1);
+        Assert.Equal(26f, h.Cell(0).GetDelayedLaunch(), 3);
+
+        h.Host.Input.PressSecond(to.X + 60f, to.Y);
+        h.Host.Frames(1);
+        Assert.Equal(20f, h.Cell(0).GetDelayedLaunch(), 3);
+        h.Host.Input.Move(to.X - 60f, to.Y).MoveSecond(to.X + 120f, to.Y);
+        h.Host.Frames(1);
+        h.Host.Input.Release().ReleaseSecond();
+        h.Host.Frames(1);
+
+        Assert.True(view.Scale.UnitsPerSecond > whole * 2);
+        Assert.Equal(20f, h.Cell(0).GetDelayedLaunch(), 3);
+        Assert.Equal("0,1,20,0,0,1", h.Engine.Prefs.GetString("MyLattice0"));
+        Assert.Equal(5f, h.Cell(1).GetDelayedLaunch(), 3);
+    }
+
+    [Fact]
+    public void TheWheelWithControlZoomsOverTheRowsWhereAloneItScrollsThem()
+    {
+        (SpineHost h, TimelineView view) = Open((0, 0, 1f), (1, 1, 60f));
+        double whole = view.Scale.UnitsPerSecond;
+        Vector2 at = view.ScreenPoint(0, 30);
+        h.Host.Input.KeyDown(Key.LeftControl).Move(at.X, at.Y).Wheel(4);
+        h.Host.Frames(1);
+        h.Host.Input.KeyUp(Key.LeftControl);
+        h.Host.Frames(1);
+
+        Assert.Equal(whole * Math.Pow(TimelineView.ZoomPerNotch, 4), view.Scale.UnitsPerSecond, 3);
+        Assert.Equal(0f, view.RowScroll);
+    }
+
+    /// <summary>The ruler of a twenty-minute show is labelled to its end, and no label runs past the timeline's edge.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheRulerOfALongShowIsLabelledToItsEndWithinTheEdge(int width, int height)
+    {
+        SpineHost h = new SpineHost(width, height).GuideDone().Start();
+        h.Put(0, 0);
+        h.Level.onSetingCurLatticeDelayedLaunch(1190f);
+        h.Settle();
+        UiTap.Tap(h.Host, "Panel_Main/" + TimelineBuilder.ButtonName);
+        TimelineView view = h.Engine.FindObjectOfType<TimelineView>()!;
+        h.Host.Frames(2);
+
+        Label[] shown = [.. view.RulerLabels.Where(l => l.Owner.ActiveSelf)];
+        var track = view.Owner.GetComponent<RectTransform>()!.Rect;
+        Assert.Contains(shown, l => l.Text == "20:00");
+        var metrics = UiSystem.Of(h.Engine).GlyphMetrics;
+        Assert.All(shown, l => Assert.True(l.Rect.Rect.X + TextLayout.Measure(l.Text, l.FontSize, metrics).Width <= track.XMax + 0.5f, $"{l.Text} runs past the edge"));
+    }
+
+    /// <summary>Beats closer than a few units are marked every second, fourth... beat; zoomed in, every beat.</summary>
+    [Fact]
+    public void BeatMarksKeepApartAtEveryZoom()
+    {
+        using var dir = new TempFolder();
+        (SpineHost h, TimelineView view) = Open((0, 0, 200f));
+        var music = h.Engine.FindObjectOfType<OwnMusic>()!;
+        music.Choose(MusicFixtures.ClickWav(dir.File("click.wav"), bpm: 240, seconds: 240, first: 0.25));
+        Assert.True(music.Track!.Wait(TimeSpan.FromSeconds(60)));
+        h.Host.Frames(2);
+
+        double[] Marks()
+        {
+            var parts = new List<UiMapPart>();
+            view.MapParts(parts);
+            return [.. parts.Where(p => p.Kind == "TimelineBeat").Select(p => (double)p.Rect.X)];
+        }
+
+        double[] whole = Marks();
+        Assert.True(whole.Length > 10, $"{whole.Length} marks of {view.Music!.Beats.Count} beats at {view.Music.Bpm} BPM");
+        Assert.True(whole.Zip(whole.Skip(1), (a, b) => b - a).Min() >= TimelineScale.MinBeatUnits - 0.01, "beat marks run together over the whole show");
+        Assert.True(whole.Length <= view.Music!.Beats.Count / 4, $"{whole.Length} marks of {view.Music.Beats.Count} beats");
+
+        Vector2 at = view.ScreenPointOnLane(1, 100);
+        for (int i = 0; i < 12; i++)
+        {
+            h.Host.Input.Move(at.X, at.Y).Wheel(5);
+            h.Host.Frames(1);
+        }
+
+        double[] near = Marks();
+        Assert.Equal(view.Music!.Beats.Count(b => b >= view.Scale.Start && b <= view.Scale.End), near.Length);
     }
 
     [Fact]

@@ -143,6 +143,44 @@ internal sealed class Scenery
         Pool(foot, height * 0.9f, glow * 0.09f);
     }
 
+    /// <summary>Half the width and the depth span of the launch barge (it carries the whole launch field and the build view's floor).</summary>
+    public const float BargeHalfWidth = 20f;
+
+    public const float BargeBack = -8f;
+
+    public const float BargeFront = 12f;
+
+    /// <summary>
+    /// The barge the field is fired from where the show is over water: a dark steel deck level with the land,
+    /// its hull down to the water at <paramref name="waterLevel"/>, a low rim, and red and green lights at its corners.
+    /// </summary>
+    public void Barge(float waterLevel)
+    {
+        var steel = new Color(0.13f, 0.13f, 0.14f);
+        float depth = BargeFront - BargeBack;
+        float mid = (BargeFront + BargeBack) * 0.5f;
+        // The hull stops at the waterline: what the water mirrors of it must stay below the deck.
+        float hull = -waterLevel - 0.01f;
+        Flat(Ground, -BargeHalfWidth, BargeHalfWidth, BargeBack, BargeFront, 0f, new Color(0.16f, 0.155f, 0.15f), 4f);
+        Facets.Box(Part(Walls), new Vector3(0f, -hull * 0.5f - 0.01f, mid), new Vector3(BargeHalfWidth * 2f, hull, depth), steel);
+        foreach (float x in new[] { -BargeHalfWidth + 0.15f, BargeHalfWidth - 0.15f })
+        {
+            Facets.Box(Part(Walls), new Vector3(x, 0.25f, mid), new Vector3(0.3f, 0.5f, depth), steel);
+        }
+
+        foreach (float z in new[] { BargeBack + 0.15f, BargeFront - 0.15f })
+        {
+            Facets.Box(Part(Walls), new Vector3(0f, 0.25f, z), new Vector3(BargeHalfWidth * 2f, 0.5f, 0.3f), steel);
+        }
+
+        var red = new Color(2f, 0.25f, 0.2f);
+        var green = new Color(0.3f, 1.8f, 0.45f);
+        Bulb(new Vector3(-BargeHalfWidth, 0.8f, BargeBack), 0.22f, red);
+        Bulb(new Vector3(-BargeHalfWidth, 0.8f, BargeFront), 0.22f, red);
+        Bulb(new Vector3(BargeHalfWidth, 0.8f, BargeBack), 0.22f, green);
+        Bulb(new Vector3(BargeHalfWidth, 0.8f, BargeFront), 0.22f, green);
+    }
+
     /// <summary>A soft disc of light on the ground under a lamp (added light, brightest at the middle).</summary>
     public void Pool(Vector3 centre, float radius, Color color)
     {
@@ -183,7 +221,7 @@ internal sealed class Scenery
         }
     }
 
-    /// <summary>Still water at height <paramref name="y"/>, as its own object (drawn blended after the land).</summary>
+    /// <summary>Still water at height <paramref name="y"/>, as its own object (drawn blended after the land), mirroring the fireworks.</summary>
     public static void Water(SceneObject parent, float x0, float x1, float z0, float z1, float y, Color tint, float alpha = 0.68f)
     {
         var b = new MeshBuilder();
@@ -203,5 +241,6 @@ internal sealed class Scenery
 
         SceneObject water = parent.CreateChild("Water");
         water.Add(new MeshRenderer { Mesh = b.Build(), Material = Looks.Water(tint, alpha) });
+        water.Add(new StillWater { Level = y });
     }
 }

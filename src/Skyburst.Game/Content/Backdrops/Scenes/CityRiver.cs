@@ -6,13 +6,13 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Game.Content.Sences.Scenes;
 
 /// <summary>
-/// Scene 0: a promenade on a river bank, with the lit skyline of a city across the water, two landmark
-/// towers and a lamp-lit bridge, all mirrored in the river.
+/// Scene 0: a promenade on a river bank, the show fired from a barge on the wide river, with the lit skyline
+/// of a city on the far bank, two landmark towers and a lamp-lit bridge, all mirrored in the river.
 /// </summary>
 internal static class CityRiver
 {
     public const float WaterLevel = -0.6f;
-    public const float NearBank = 14f;
+    public const float NearBank = -214f;
     public const float FarBank = 105f;
 
     private static readonly Color WaterTint = new(0.02f, 0.04f, 0.08f);
@@ -25,19 +25,21 @@ internal static class CityRiver
         var root = new SceneObject("Sences0");
         var s = new Scenery(1001);
 
-        // The near bank: a paved promenade, flat and clear around the launch field.
+        // The near bank: a paved promenade at the viewing spot, the river in front of it.
         s.Flat(Scenery.Ground, -300f, 300f, -320f, NearBank, 0f, new Color(0.13f, 0.13f, 0.14f));
+        s.Barge(WaterLevel);
         Facets.Box(s.Part(Scenery.Walls), new Vector3(0f, WaterLevel / 2f - 0.4f, NearBank + 0.2f), new Vector3(600f, -WaterLevel + 0.8f, 0.4f), new Color(0.2f, 0.19f, 0.18f));
         Facets.Box(s.Part(Scenery.Walls), new Vector3(0f, 1.05f, NearBank - 0.4f), new Vector3(600f, 0.08f, 0.08f), new Color(0.25f, 0.25f, 0.27f));
-        for (float x = -150f; x <= 150f; x += 9f)
+        for (float x = 40f; x <= 160f; x += 24f)
         {
             s.Lamp(new Vector3(x, 0f, NearBank - 0.6f), 3.4f, WarmLamp);
+            s.Lamp(new Vector3(-x, 0f, NearBank - 0.6f), 3.4f, WarmLamp);
         }
 
         for (int i = 0; i < 14; i++)
         {
-            float x = (i % 2 == 0 ? -1f : 1f) * (22f + i * 6f);
-            s.RoundTree(new Vector3(x, 0f, s.Range(-8f, 8f)), s.Range(4f, 6.5f), new Color(0.07f, 0.11f, 0.08f));
+            float x = (i % 2 == 0 ? -1f : 1f) * (22f + i * 9f);
+            s.RoundTree(new Vector3(x, 0f, FarBank + s.Range(3f, 6f)), s.Range(5f, 8f), new Color(0.07f, 0.11f, 0.08f));
         }
 
         // The far bank and its skyline, in three rows rising towards the back.

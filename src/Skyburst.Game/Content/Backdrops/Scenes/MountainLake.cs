@@ -6,13 +6,14 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Game.Content.Sences.Scenes;
 
 /// <summary>
-/// Scene 1: the shore of a wide mountain lake. Snow-capped peaks and dark pine forest stand across the
-/// water, with a lodge and a few cabin lights on the far shore, all mirrored in the still lake.
+/// Scene 1: the shore of a wide mountain lake, the show fired from a raft out on the water. Snow-capped peaks
+/// and dark pine forest stand across the lake, with a lodge and a few cabin lights on the far shore, all
+/// mirrored in the still water.
 /// </summary>
 internal static class MountainLake
 {
     public const float WaterLevel = -0.4f;
-    public const float NearShore = 12f;
+    public const float NearShore = -214f;
     public const float FarShore = 115f;
 
     private static readonly Color WaterTint = new(0.02f, 0.04f, 0.07f);
@@ -24,6 +25,7 @@ internal static class MountainLake
         var grass = new Color(0.07f, 0.1f, 0.075f);
         s.Flat(Scenery.Ground, -400f, 400f, -320f, NearShore - 3f, 0f, grass);
         s.Flat(Scenery.Ground, -400f, 400f, NearShore - 3f, NearShore, 0f, new Color(0.2f, 0.2f, 0.21f), 4f);
+        s.Barge(WaterLevel);
         s.Flat(Scenery.Ground, -600f, 600f, FarShore, 700f, 0f, grass * 0.8f, 25f);
         for (int i = 0; i < 30; i++)
         {

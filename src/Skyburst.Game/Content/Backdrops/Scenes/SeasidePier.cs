@@ -7,14 +7,15 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Game.Content.Sences.Scenes;
 
 /// <summary>
-/// Scene 2: a beach by the open sea. A long lamp-lit pier runs out to a pavilion and a turning big wheel;
-/// a lighthouse on a rock sweeps its beam; boats ride at anchor and a far town glitters on the horizon.
+/// Scene 2: a beach by the open sea, the show fired from a barge off the shore. A long lamp-lit pier runs out
+/// to a pavilion and a turning big wheel; a lighthouse on a rock sweeps its beam; boats ride at anchor and a
+/// far town glitters on the horizon.
 /// </summary>
 internal static class SeasidePier
 {
     public const float WaterLevel = -0.5f;
-    public const float Shore = 12f;
-    public const float PierX = 22f;
+    public const float Shore = -214f;
+    public const float PierX = 46f;
     public const float PierEnd = 140f;
 
     private static readonly Color WaterTint = new(0.02f, 0.05f, 0.09f);
@@ -26,6 +27,7 @@ internal static class SeasidePier
         var s = new Scenery(3003);
         s.Flat(Scenery.Ground, -500f, 500f, -320f, Shore, 0f, new Color(0.2f, 0.18f, 0.15f));
         Facets.Box(s.Part(Scenery.Ground), new Vector3(0f, WaterLevel / 2f - 0.3f, Shore + 1.5f), new Vector3(1000f, 0.2f, 3f), new Color(0.17f, 0.15f, 0.13f));
+        s.Barge(WaterLevel);
 
         Pier(s);
         Lighthouse(root, s, new Vector3(-42f, 0f, 95f));
@@ -62,7 +64,7 @@ internal static class SeasidePier
             Facets.Box(s.Part(Scenery.Walls), new Vector3(PierX + 3f, 1f + WaterLevel / 2f, z), new Vector3(0.4f, 3.2f - WaterLevel, 0.4f), wood * 0.8f);
         }
 
-        for (float z = Shore + 2f; z <= PierEnd; z += 5f)
+        for (float z = Shore + 2f; z <= PierEnd; z += 8f)
         {
             s.Lamp(new Vector3(PierX - 3.3f, 2.75f, z), 2.6f, new Color(1.7f, 1.25f, 0.7f));
             s.Lamp(new Vector3(PierX + 3.3f, 2.75f, z), 2.6f, new Color(1.7f, 1.25f, 0.7f));

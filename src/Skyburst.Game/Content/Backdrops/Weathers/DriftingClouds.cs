@@ -21,8 +21,8 @@ internal static class DriftingClouds
             StarCount = 500,
             HazeHeight = 0.09f,
             Scatter = 1.8f,
+            Moon = 0.6f,
         });
-        ClearNight.Moon(root, 0.6f);
         root.CreateChild("Clouds").Add(new ParticleEffect { Emitter = Precipitation.Clouds() });
         return root;
     }

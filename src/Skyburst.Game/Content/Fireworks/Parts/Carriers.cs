@@ -43,7 +43,7 @@ public static class Carriers
 
         // The mortar's flash is the shell itself, blazing as it leaves the tube.
         e.Tint(Looks.MuzzleFlash);
-        e.Trail(10, 1f / 30f, 0.9f, new Color(1.3f, 0.85f, 0.45f), new Color(0.6f, 0.22f, 0.05f, 0f), ownColour: true);
+        e.Trail(10, 1f / 30f, 0.55f, new Color(1.05f, 0.66f, 0.32f), new Color(0.5f, 0.18f, 0.04f, 0f), ownColour: true);
         Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.62f, 0.28f), 70f, 96 * shots.Length + 64, life: 0.45f, size: 0.45f, inherit: 0.12f);
         LaunchSmoke(e, name, seed + 93, shots.Length);
         return e;

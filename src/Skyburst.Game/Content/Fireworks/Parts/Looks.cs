@@ -98,47 +98,19 @@ public static class Looks
         new GradientKey(0.25f, Color.Lerp(head, tail, 0.45f)),
         new GradientKey(1f, tail));
 
-    /// <summary>
-    /// Blinking: on for a short flash, off about twice as long. Lifetimes differ from star to star, so the
-    /// blinks of one burst drift out of phase.
-    /// </summary>
-    public static Gradient Strobe(float life, float onSeconds = 0.05f, float offSeconds = 0.1f, float start = 0.08f)
-    {
-        var keys = new List<GradientKey> { new(0f, new Color(2f, 2f, 2f)), new(start, new Color(1.2f, 1.2f, 1.2f)) };
-        float on = onSeconds / life;
-        float off = offSeconds / life;
-        var lit = new Color(3.6f, 3.6f, 3.6f);
-        var dark = new Color(0f, 0f, 0f, 0f);
-        for (float t = start; t < 0.98f; t += on + off)
-        {
-            keys.Add(new GradientKey(t + 0.001f, dark));
-            keys.Add(new GradientKey(t + off, dark));
-            keys.Add(new GradientKey(t + off + 0.001f, lit));
-            keys.Add(new GradientKey(Math.Min(0.999f, t + off + on), lit));
-        }
+    /// <summary>A strobe star's light between its blinks: a white flash at the break, then steady, dimming at the end.</summary>
+    public static readonly Gradient StrobeLight = new(
+        new GradientKey(0f, new Color(2.2f, 2.2f, 2.2f)),
+        new GradientKey(0.06f, new Color(2.8f, 2.8f, 2.8f)),
+        new GradientKey(0.85f, new Color(2.4f, 2.4f, 2.4f)),
+        new GradientKey(1f, new Color(1f, 1f, 1f, 0f)));
 
-        keys.Add(new GradientKey(1f, new Color(0.5f, 0.5f, 0.5f, 0f)));
-        return new Gradient([.. keys]);
-    }
-
-    /// <summary>Uneven flicker of glitter: bright and dim keys at irregular spacing, dimming with age.</summary>
-    public static Gradient Twinkle(uint seed, Color bright, float dimShare = 0.12f)
-    {
-        var keys = new List<GradientKey> { new(0f, bright * 1.3f) };
-        var rng = new ParticleRandom(seed);
-        float t = 0.04f;
-        bool on = false;
-        while (t < 0.95f)
-        {
-            float fade = 1f - t * 0.65f;
-            keys.Add(new GradientKey(t, on ? bright * fade : bright * (dimShare * fade)));
-            t += 0.012f + rng.NextFloat() * 0.028f;
-            on = !on;
-        }
-
-        keys.Add(new GradientKey(1f, (bright * 0.2f).WithAlpha(0f)));
-        return new Gradient([.. keys]);
-    }
+    /// <summary>Glitter's light under its twinkle: <paramref name="bright"/> at first, dimming and reddening with age.</summary>
+    public static Gradient Glimmer(Color bright) => new(
+        new GradientKey(0f, bright * 1.3f),
+        new GradientKey(0.15f, bright),
+        new GradientKey(0.7f, Color.Lerp(bright, bright * Ember, 0.35f) * 0.6f),
+        new GradientKey(1f, (bright * Ember * 0.3f).WithAlpha(0f)));
 
     /// <summary>
     /// A ghost star: unseen at the break, it appears from nothing as <paramref name="first"/> a while later,

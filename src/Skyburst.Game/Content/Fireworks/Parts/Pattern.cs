@@ -16,7 +16,7 @@ public static class Pattern
     /// x to the right and y up; the shape ends about <paramref name="radius"/> units across from its centre.
     /// </summary>
     public static void Break(ParticleEmitter parent, string name, uint seed, MinMaxGradient colour, IReadOnlyList<Vector2> points, float radius,
-        float life, int shells = 1, float size = 2.2f)
+        float life, int shells = 1, float size = 3.2f)
     {
         bool single = colour.Mode == GradientMode.Color;
         for (int i = 0; i < points.Count; i++)
@@ -32,6 +32,9 @@ public static class Pattern
             // The outline must read: every point flies exactly where the drawing puts it.
             star.Shape.RandomTurn = 0f;
             star.Shape.Lopsided = 0f;
+
+            // Few stars draw the whole figure, so each burns brighter than a peony's.
+            star.Renderer.Brightness = 3.2f;
             if (single)
             {
                 star.Main.StartColor = Stars.Varied(Color.White);

@@ -75,33 +75,36 @@ public static class Shells
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
-    /// <summary>Long-burning stars shedding glitter that droop into a soft hanging dome.</summary>
-    public static ParticleEmitter Willow(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 90, float life = 3.4f)
+    /// <summary>
+    /// Long-burning stars shedding glitter that droop into a soft hanging dome: slow stars under strong drag whose
+    /// long trails keep the whole curve of their path, out from the break and down.
+    /// </summary>
+    public static ParticleEmitter Willow(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 90, float life = 4.2f)
     {
-        ParticleEmitter s = Stars.Burst("willow", seed, c, count * shots + 8, 44f * size, life, 0.8f, 2.1f).Tint(Looks.LongBurn).Lit(1.8f);
+        ParticleEmitter s = Stars.Burst("willow", seed, c, count * shots + 8, 40f * size, life, 0.8f, 2.4f, 1.7f).Tint(Looks.LongBurn).Lit(1.8f);
         s.Main.StartColor = new MinMaxGradient(c * 0.6f, c);
-        s.Trail(16, 1f / 12f, 1f, c * 1.05f, (c * 0.2f).WithAlpha(0f));
-        Sparks.Glitter(s, "willow glitter", seed + 1, c, 9f, (int)(count * shots * 9f * 0.9f) + 64, 0.9f, 0.45f, twinkle: true);
+        s.Trail(30, 1f / 10f, 0.75f, c * 1.15f, (c * 0.3f).WithAlpha(0f));
+        Sparks.Glitter(s, "willow glitter", seed + 1, c, 10f, (int)(count * shots * 10f * 1.7f) + 64, 1.6f, 0.45f, 0.4f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size, 0.6f);
     }
 
-    /// <summary>A dense glittering dome that hangs and twinkles almost to the ground.</summary>
+    /// <summary>A dense glittering dome that hangs and twinkles almost to the ground: a willow of twinkling stars and thick glitter.</summary>
     public static ParticleEmitter Kamuro(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 140)
     {
-        ParticleEmitter s = Stars.Burst("kamuro", seed, c, count * shots + 8, 48f * size, 3.6f, 0.72f, 2.2f).Tint(Looks.Twinkle(seed, new Color(1.7f, 1.55f, 1.3f), 0.35f)).Lit(2f);
+        ParticleEmitter s = Stars.Burst("kamuro", seed, c, count * shots + 8, 44f * size, 4.4f, 0.75f, 2.4f, 1.6f).Twinkle(new Color(1.7f, 1.55f, 1.3f), 0.4f, 0.05f, 0.06f).Lit(2f);
         s.Main.StartColor = new MinMaxGradient(c * 0.7f, c);
-        s.Trail(10, 1f / 12f, 0.6f, c * 0.8f, (c * 0.15f).WithAlpha(0f));
-        Sparks.Glitter(s, "kamuro glitter", seed + 1, c, 14f, (int)(count * shots * 14f * 1f) + 64, 1f, 0.5f, twinkle: true);
+        s.Trail(26, 1f / 10f, 0.6f, c * 0.95f, (c * 0.25f).WithAlpha(0f));
+        Sparks.Glitter(s, "kamuro glitter", seed + 1, c * 1.1f, 14f, (int)(count * shots * 14f * 1.8f) + 64, 1.8f, 0.5f, 0.4f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size, 0.45f);
     }
 
-    /// <summary>A long-lasting glittering sphere, between chrysanthemum and willow.</summary>
+    /// <summary>A long-lasting glittering sphere, between chrysanthemum and willow: medium drag, glittering tails that droop at their ends.</summary>
     public static ParticleEmitter Brocade(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 120)
     {
-        ParticleEmitter s = Stars.Burst("brocade", seed, c, count * shots + 8, 54f * size, 2.6f, 0.88f, 1.6f).Tint(Looks.LongBurn).Lit(2f);
+        ParticleEmitter s = Stars.Burst("brocade", seed, c, count * shots + 8, 52f * size, 3f, 0.85f, 1.7f, 1.2f).Tint(Looks.LongBurn).Lit(2f);
         s.Main.StartColor = new MinMaxGradient(c * 0.65f, c);
-        s.Trail(12, 1f / 20f, 0.8f, c, (c * 0.2f).WithAlpha(0f));
-        Sparks.Glitter(s, "brocade glitter", seed + 1, c * 1.1f, 12f, (int)(count * shots * 12f * 0.7f) + 64, 0.55f, 0.55f, twinkle: true);
+        s.Trail(20, 1f / 12f, 0.8f, c * 1.1f, (c * 0.25f).WithAlpha(0f));
+        Sparks.Glitter(s, "brocade glitter", seed + 1, c * 1.1f, 12f, (int)(count * shots * 12f * 1.2f) + 64, 1.1f, 0.5f, 0.5f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size, 0.7f);
     }
 
@@ -118,9 +121,12 @@ public static class Shells
     }
 
     /// <summary>Stars in one flat circle in the plane turned by <paramref name="tilt"/> (each break wobbles a little off it).</summary>
-    public static ParticleEmitter Ring(ParticleEmitter carrier, uint seed, MinMaxGradient c, Vector3 tilt, float size = 1f, int shots = 1, int count = 56)
+    public static ParticleEmitter Ring(ParticleEmitter carrier, uint seed, MinMaxGradient c, Vector3 tilt, float size = 1f, int shots = 1, int count = 72)
     {
-        ParticleEmitter s = Stars.Burst("ring", seed, c, count * shots + 8, 54f * size, 1.9f, 1.65f).Coloured(c).Ring(tilt).Lit();
+        ParticleEmitter s = Stars.Burst("ring", seed, c, count * shots + 8, 54f * size, 1.9f, 2.6f).Coloured(c).Ring(tilt).Lit();
+
+        // One thin line of stars has to carry the whole figure.
+        s.Renderer.Brightness = 3f;
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
@@ -153,9 +159,10 @@ public static class Shells
     }
 
     /// <summary>Stars that blink on and off, each on its own phase.</summary>
-    public static ParticleEmitter Strobe(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 110, float life = 2.6f)
+    public static ParticleEmitter Strobe(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 180, float life = 2.6f)
     {
-        ParticleEmitter s = Stars.Burst("strobe", seed, c, count * shots + 8, 52f * size, life, 1.9f, Motion.StarDrag * 1.3f, 0.7f).Tint(Looks.Strobe(life)).Lit(1.5f);
+        ParticleEmitter s = Stars.Burst("strobe", seed, c, count * shots + 8, 52f * size, life, 3.2f, Motion.StarDrag * 1.3f, 0.7f).Strobe().Lit(1.5f);
+        s.Renderer.Brightness = 3.4f;
         s.Main.StartColor = new MinMaxGradient(c * 0.75f, c);
         s.Main.StartLifetime = MinMaxCurve.Range(life * 0.7f, life * 1.3f);
         return Common(carrier, s, count, seed, shots, c, size);
@@ -191,23 +198,31 @@ public static class Shells
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
-    /// <summary>Slow stars trailing big, sparse glittering sparks that rain down slowly, with a sizzle.</summary>
+    /// <summary>
+    /// Slow stars trailing big, sparse glittering sparks that rain down slowly, with a sizzle: each star leaves a
+    /// dotted line of hard twinkling points that hang and fall under it.
+    /// </summary>
     public static ParticleEmitter TimeRain(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 45)
     {
-        ParticleEmitter s = Stars.Burst("time rain", seed, c, count * shots + 8, 28f * size, 4.4f, 0.66f, 1.8f, 0.9f).Tint(Looks.LongBurn).Lit(1.4f);
-        s.Main.StartColor = new MinMaxGradient(c * 0.6f, c);
-        ParticleEmitter rain = Sparks.Glitter(s, "time rain sparks", seed + 1, c * 1.3f, 6f, count * shots * 6 * 3 + 64, 2.6f, 1.5f, 1f, 0.05f, twinkle: true);
-        rain.LimitVelocity.Drag = 3.2f;
-        rain.Renderer.SpeedStretch = 0.06f;
+        ParticleEmitter s = Stars.Burst("time rain", seed, c, count * shots + 8, 30f * size, 4.4f, 0.7f, 1.8f, 0.9f).Tint(Looks.LongBurn).Lit(1.4f);
+        s.Main.StartColor = new MinMaxGradient(c * 0.7f, c);
+        s.Trail(12, 1f / 12f, 0.35f, c * 0.8f, (c * 0.2f).WithAlpha(0f));
+        ParticleEmitter rain = Sparks.Glitter(s, "time rain sparks", seed + 1, c * 1.8f, 7f, count * shots * 7 * 3 + 64, 2.4f, 0.9f, 0.5f, 0.05f, twinkle: true);
+        rain.Renderer.Sharp = true;
+        rain.Renderer.Mode = ParticleRenderMode.Glow;
+        rain.Renderer.FlickerOn = 0.06f;
+        rain.Renderer.FlickerOff = 0.05f;
+        rain.Renderer.FlickerDim = 0.25f;
         return Common(carrier, s, count, seed, shots, c, size, 0.4f);
     }
 
     /// <summary>Small glowing pieces that flutter down slowly, turning and wobbling as they fall.</summary>
-    public static ParticleEmitter Leaves(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 70)
+    public static ParticleEmitter Leaves(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 110)
     {
-        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 28f * size, 5.5f, 0.83f, 3.2f, 0.6f).Wriggle(28f, 0.25f, 1.6f).Lit(1.4f);
+        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 0.6f).Wriggle(28f, 0.25f, 1.6f).Lit(1.4f);
         s.Main.StartColor = c.Mode == GradientMode.Color ? new MinMaxGradient(c.Max * 0.7f, c.Max) : c;
-        s.Tint(Looks.Twinkle(seed + 7, new Color(1.5f, 1.35f, 1.2f), 0.45f));
+        s.Twinkle(new Color(2.6f, 2.4f, 2.2f), 0.4f, 0.12f, 0.12f);
+        s.Renderer.Brightness = 3f;
         s.Renderer.Mode = ParticleRenderMode.Spark;
         s.Renderer.SpeedStretch = 0.12f;
         s.Renderer.LengthScale = 2.6f;
@@ -219,12 +234,15 @@ public static class Shells
     /// Stars that appear out of the dark a moment after a break that gives no flash, already far out, and
     /// change colour as they go.
     /// </summary>
-    public static ParticleEmitter Ghost(ParticleEmitter carrier, uint seed, Color first, Color second, float size = 1f, int shots = 1, int count = 130)
+    public static ParticleEmitter Ghost(ParticleEmitter carrier, uint seed, Color first, Color second, float size = 1f, int shots = 1, int count = 150)
     {
         ParticleEmitter s = Stars.Burst("ghost", seed, Stars.Varied(Color.White), count * shots + 8, 58f * size, 2.6f, 1.43f, Motion.StarDrag * 0.85f, 0.7f)
             .Tint(Looks.Ghost(first, second, 0.26f)).Lit(1.8f);
         s.Main.StartLifetime = MinMaxCurve.Range(2.2f, 3.1f);
-        s.Trail(12, 1f / 30f, 0.8f, Color.Lerp(first, second, 0.5f), Color.Lerp(first, second, 0.5f).WithAlpha(0f));
+
+        // The tail keeps the colour the star had a moment ago, and is as unseen as the star until it appears.
+        s.Trail(16, 1f / 24f, 0.8f, second * 1.3f, first.WithAlpha(0f), ownColour: true);
+        s.Trails.ColorOverLifetime = new MinMaxGradient(Looks.Ghost(Color.White, Color.White, 0.26f));
         carrier.OnDeath(s, count);
         BreakSmoke(carrier, "ghost", seed, shots, size * 0.8f);
         return s;
@@ -252,12 +270,12 @@ public static class Shells
     /// <summary>Two cones of stars thrown in opposite directions, left and right.</summary>
     public static ParticleEmitter Butterfly(ParticleEmitter carrier, uint seed, Color left, Color right, float size = 1f, int shots = 1)
     {
-        ParticleEmitter a = Stars.Burst("butterfly left", seed, left, 60 * shots + 8, 52f * size, 2f, 1.43f).Coloured(left).Cone(26f, new Vector3(0f, 0f, 70f)).Lit();
-        ParticleEmitter b = Stars.Burst("butterfly right", seed + 1, right, 60 * shots + 8, 52f * size, 2f, 1.43f).Coloured(right).Cone(26f, new Vector3(0f, 0f, -70f)).Lit();
-        a.Trail(8, 1f / 30f, 0.7f, left, left.WithAlpha(0f));
-        b.Trail(8, 1f / 30f, 0.7f, right, right.WithAlpha(0f));
-        carrier.OnDeath(b, 55);
-        return Common(carrier, a, 55, seed, shots, Color.Lerp(left, right, 0.5f), size);
+        ParticleEmitter a = Stars.Burst("butterfly left", seed, left, 90 * shots + 8, 58f * size, 2f, 1.8f).Coloured(left).Cone(24f, new Vector3(0f, 0f, 70f)).Lit();
+        ParticleEmitter b = Stars.Burst("butterfly right", seed + 1, right, 90 * shots + 8, 58f * size, 2f, 1.8f).Coloured(right).Cone(24f, new Vector3(0f, 0f, -70f)).Lit();
+        a.Trail(16, 1f / 24f, 0.9f, left * 1.2f, left.WithAlpha(0f));
+        b.Trail(16, 1f / 24f, 0.9f, right * 1.2f, right.WithAlpha(0f));
+        carrier.OnDeath(b, 80);
+        return Common(carrier, a, 80, seed, shots, Color.Lerp(left, right, 0.5f), size);
     }
 
     /// <summary>A blinding white flash and a loud bang, almost no stars: a brief sun that lights its own smoke.</summary>
@@ -266,10 +284,10 @@ public static class Shells
         ParticleEmitter flash = Sparks.Flash(carrier, "salute flash", seed, 30f * size, new Color(3.5f, 3.4f, 3.2f), 0.12f, 2 * shots, 9f);
         ParticleEmitter core = Sparks.Flash(carrier, "salute core", seed + 2, 9f * size, new Color(4f, 4f, 4f), 0.08f, 2 * shots, 0f);
         core.Lights.Enabled = false;
-        ParticleEmitter bits = Stars.Burst("salute sparks", seed + 1, new Color(1f, 0.95f, 0.85f), 40 * shots + 8, 24f * size, 0.35f, 0.5f, 3f).Tint(Looks.Spark);
+        ParticleEmitter bits = Stars.Burst("salute sparks", seed + 1, new Color(1.4f, 1.35f, 1.25f), 110 * shots + 8, 30f * size, 0.35f, 0.6f, 3f).Tint(Looks.Spark);
         bits.Renderer.Mode = ParticleRenderMode.Spark;
         bits.Renderer.SpeedStretch = 0.03f;
-        carrier.OnDeath(bits, 36);
+        carrier.OnDeath(bits, 100);
         Sparks.Smoke(carrier, "salute smoke", seed + 6, 8, 8 * shots + 4, 24f * size, opacity: 0.42f);
         return flash;
     }
@@ -277,11 +295,13 @@ public static class Shells
     /// <summary>Stars burn quietly, then each pops with a bang.</summary>
     public static ParticleEmitter DragonEggs(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 45)
     {
-        ParticleEmitter s = Stars.Burst("eggs", seed, c * 0.7f, count * shots + 8, 40f * size, 1.5f, 0.88f, 2.6f, 0.4f);
+        ParticleEmitter s = Stars.Burst("eggs", seed, c * 0.8f, count * shots + 8, 40f * size, 1.5f, 1.6f, 2.6f, 0.4f);
         s.Main.StartLifetime = MinMaxCurve.Range(1.15f, 1.6f);
-        s.Tint(new Gradient(new GradientKey(0f, new Color(1.6f, 1.6f, 1.6f)), new GradientKey(0.9f, new Color(0.8f, 0.8f, 0.8f)), new GradientKey(1f, new Color(0.5f, 0.5f, 0.5f))));
-        ParticleEmitter pop = Stars.Burst("egg pops", seed + 2, new Color(1.2f, 1.1f, 0.95f), count * shots * 2 + 16, 3f * size, 0.2f, 3.85f, 5f, 0f).Tint(Looks.Flash).Lit(2.6f);
+        s.Tint(new Gradient(new GradientKey(0f, new Color(2f, 2f, 2f)), new GradientKey(0.9f, new Color(1.2f, 1.2f, 1.2f)), new GradientKey(1f, new Color(0.8f, 0.8f, 0.8f))));
+        ParticleEmitter pop = Stars.Burst("egg pops", seed + 2, new Color(1.6f, 1.5f, 1.3f), count * shots * 2 + 16, 3f * size, 0.3f, 10f, 5f, 0f).Tint(Looks.Flash).Lit(2.6f);
         pop.Shape.Kind = ShapeKind.None;
+        pop.Renderer.Mode = ParticleRenderMode.Glow;
+        pop.Renderer.Sharp = true;
         s.OnDeath(pop, 1);
         Sparks.Crackle(s, "egg sparks", seed + 3, 5, count * shots * 5 + 16, 6f * size, 0.9f, 0.12f);
         return Common(carrier, s, count, seed, shots, c, size, 0.6f);
@@ -318,7 +338,7 @@ public static class Shells
     /// <summary>A glitter-only break that flashes and vanishes without droop.</summary>
     public static ParticleEmitter GlitterFlash(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1)
     {
-        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Tint(Looks.Twinkle(seed, new Color(1.9f, 1.8f, 1.6f)));
+        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Twinkle(new Color(1.9f, 1.8f, 1.6f));
         Sparks.Glitter(s, "glitter flash sparks", seed + 1, c, 30f, 220 * shots * 12 + 64, 0.3f, 0.45f, 0f, twinkle: true);
         return Common(carrier, s, 200, seed, shots, c, size);
     }

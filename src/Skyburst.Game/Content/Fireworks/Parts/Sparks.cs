@@ -32,8 +32,15 @@ public static class Sparks
         e.Shape.Radius = 0.2f;
         e.LimitVelocity.Enabled = true;
         e.LimitVelocity.Drag = Motion.GlitterDrag;
-        e.ColorOverLifetime.Enabled = true;
-        e.ColorOverLifetime.Color = twinkle ? Looks.Twinkle(seed, new Color(2f, 1.8f, 1.4f), 0.08f) : Looks.Spark;
+        if (twinkle)
+        {
+            e.Twinkle(new Color(2f, 1.8f, 1.4f), 0.08f);
+        }
+        else
+        {
+            e.Tint(Looks.Spark);
+        }
+
         e.Renderer.Mode = ParticleRenderMode.Spark;
         e.Renderer.SpeedStretch = 0.04f;
         e.Renderer.Brightness = 1.5f;
@@ -48,7 +55,7 @@ public static class Sparks
     /// Crackle: every dying particle of <paramref name="parent"/> leaves a cluster of tiny fuses, each of which
     /// bursts into one sharp white pop a moment later, one after another: a spatter of short white flashes.
     /// </summary>
-    public static ParticleEmitter Crackle(ParticleEmitter parent, string name, uint seed, int popsPerStar, int capacity, float spread = 7f, float size = 1.4f,
+    public static ParticleEmitter Crackle(ParticleEmitter parent, string name, uint seed, int popsPerStar, int capacity, float spread = 7f, float size = 1.9f,
         float delay = 0.45f)
     {
         var e = new ParticleEmitter(name);
@@ -67,7 +74,8 @@ public static class Sparks
         e.LimitVelocity.Drag = 5f;
         e.ColorOverLifetime.Enabled = true;
         e.ColorOverLifetime.Color = Looks.Pop;
-        e.Renderer.Brightness = 1.8f;
+        e.Renderer.Brightness = 2.6f;
+        e.Renderer.Sharp = true;
         e.Drift();
         parent.SubEmitters.Add(e, SubEmitterTrigger.Death, popsPerStar);
         return e;
@@ -92,6 +100,9 @@ public static class Sparks
         e.SizeOverLifetime.Enabled = true;
         e.SizeOverLifetime.Size = Looks.Grow;
         e.Renderer.Brightness = 1.2f;
+
+        // A flash is light, not a body: bright at its heart and fading smoothly out, with no edge.
+        e.Renderer.Sharp = true;
         e.Lights.Enabled = true;
         e.Lights.Ratio = 1f;
         e.Lights.Intensity = lightIntensity;

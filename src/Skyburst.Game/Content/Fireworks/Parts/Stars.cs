@@ -133,6 +133,31 @@ public static class Stars
         return e;
     }
 
+    /// <summary>
+    /// Glitter's twinkle: <paramref name="bright"/> dimming with age under an uneven flicker, each star on its own
+    /// pattern of lit spans about <paramref name="on"/> seconds long and dark ones keeping <paramref name="dim"/> of its light.
+    /// </summary>
+    public static ParticleEmitter Twinkle(this ParticleEmitter e, Color bright, float dim = 0.12f, float on = 0.03f, float off = 0.04f)
+    {
+        e.Tint(Looks.Glimmer(bright));
+        e.Renderer.Flicker = ParticleFlicker.Twinkle;
+        e.Renderer.FlickerOn = on;
+        e.Renderer.FlickerOff = off;
+        e.Renderer.FlickerDim = dim;
+        return e;
+    }
+
+    /// <summary>Strobe: each star flashes for about <paramref name="on"/> seconds and goes dark for about <paramref name="off"/>, on its own phase.</summary>
+    public static ParticleEmitter Strobe(this ParticleEmitter e, float on = 0.05f, float off = 0.1f, float dim = 0.02f)
+    {
+        e.Tint(Looks.StrobeLight);
+        e.Renderer.Flicker = ParticleFlicker.Strobe;
+        e.Renderer.FlickerOn = on;
+        e.Renderer.FlickerOff = off;
+        e.Renderer.FlickerDim = dim;
+        return e;
+    }
+
     /// <summary>Wriggling (fish, bees) or fluttering (leaves): a moving force field.</summary>
     public static ParticleEmitter Wriggle(this ParticleEmitter e, float strength, float frequency, float scroll)
     {

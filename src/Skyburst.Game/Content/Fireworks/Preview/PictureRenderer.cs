@@ -20,9 +20,12 @@ public sealed class PictureRenderer
     private readonly ParticleRasterizer _rasterizer = new();
     private float[] _rgba = [];
 
-    /// <summary>What drawing particles needs of <paramref name="camera"/> for a picture of <paramref name="aspect"/> (width over height).</summary>
-    public static ParticleCamera CameraOf(PictureCamera camera, float aspect) =>
-        ParticleCamera.FromView(camera.View, camera.Projection(aspect), camera.Eye);
+    /// <summary>
+    /// What drawing particles needs of <paramref name="camera"/> for a picture of <paramref name="aspect"/> (width
+    /// over height) and <paramref name="height"/> pixels (0: particles keep their own size however small).
+    /// </summary>
+    public static ParticleCamera CameraOf(PictureCamera camera, float aspect, int height = 0) =>
+        ParticleCamera.FromView(camera.View, camera.Projection(aspect), camera.Eye, height);
 
     /// <summary>Adds the light of <paramref name="frame"/>, times <paramref name="gain"/>, to a light buffer (a long exposure adds many frames).</summary>
     public void Accumulate(float[] light, ParticleFrame frame, int width, int height, PictureCamera camera, float gain = 1f)
@@ -34,7 +37,7 @@ public sealed class PictureRenderer
         }
 
         Array.Clear(_rgba, 0, size);
-        _rasterizer.Draw(frame, CameraOf(camera, width / (float)height), _rgba, width, height);
+        _rasterizer.Draw(frame, CameraOf(camera, width / (float)height, height), _rgba, width, height);
 
         // The drawing's rows run bottom to top, the picture's top to bottom.
         for (int y = 0; y < height; y++)

@@ -51,7 +51,7 @@ public static class Group0
         [5] = (b, _) =>
         {
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Salute(r, s, 1f, 3), shots: [0f, 1f, 2f], bang: "salute");
-            b.PeakTime = 1.46f;
+            b.PeakTime = 1.51f;
         },
         [6] = (b, c) =>
         {
@@ -95,7 +95,7 @@ public static class Group0
                 Sparks.Crackle(stars, "tail crackle", s + 30, 10, 120 * 10 + 16, 6f);
             });
             b.SoundOnBreak(stars!, "crackle", 2);
-            b.PeakTime = 1.4f + 1.75f;
+            b.PeakTime = 1.4f + 2.15f;
         },
         [11] = (b, _) =>
         {

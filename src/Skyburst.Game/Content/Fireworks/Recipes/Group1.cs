@@ -36,9 +36,9 @@ public static class Group1
         },
         [103] = (b, c) =>
         {
-            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Shape(r, s, c, Pattern.FivePointStar(3), 0.6f), new Vector3(-32f, 0f, 0f));
-            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Shape(r, s, c, Pattern.FivePointStar(3), 0.6f), new Vector3(0f, 0f, 0f), 0.3f);
-            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Shape(r, s, c, Pattern.FivePointStar(3), 0.6f), new Vector3(32f, 0f, 0f), 0.6f);
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Shape(r, s, c, Pattern.FivePointStar(4), 0.72f), new Vector3(-32f, 0f, 0f));
+            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Shape(r, s, c, Pattern.FivePointStar(4), 0.72f), new Vector3(0f, 0f, 0f), 0.3f);
+            Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Shape(r, s, c, Pattern.FivePointStar(4), 0.72f), new Vector3(32f, 0f, 0f), 0.6f);
             b.PeakTime = 3f;
         },
         [104] = (b, _) =>
@@ -47,16 +47,19 @@ public static class Group1
             ParticleEmitter? second = null, third = null;
             Launch.Aerial(b, Launch.Rise(1.6f), (r, s) =>
             {
-                Shells.Peony(r, s, Red, 0.9f);
-                second = Carriers.Fuse("crackle break", s + 40, 1.6f);
+                // The outer peony still glows as the crackle spatters inside it and the willow opens within both.
+                Shells.Peony(r, s, Red, 0.9f, life: 2.6f);
+                second = Carriers.Fuse("crackle break", s + 40, 1.2f);
                 r.OnDeath(second, 1);
-                Shells.CrackleBall(second, s + 50, 0.9f);
-                third = Carriers.Fuse("willow break", s + 60, 3.4f);
+                Shells.CrackleBall(second, s + 50, 0.8f);
+                third = Carriers.Fuse("willow break", s + 60, 2.2f);
                 r.OnDeath(third, 1);
-                Shells.Willow(third, s + 70, Gold, 1f);
+                Shells.Willow(third, s + 70, Gold, 0.75f);
             });
             b.SoundOnBreak(second!, "crackle", 3).SoundOnBreak(third!, "boom", 1);
-            b.PeakTime = 1.6f + 3.4f + 1.6f;
+            // Seen as a photograph of a few seconds, the three breaks lie one inside another.
+            b.Exposure = 2.6f;
+            b.PeakTime = 1.6f + 2.2f + 0.6f;
         },
         [105] = (b, _) =>
         {

@@ -16,7 +16,9 @@ public static class Group2
             float[] shots = Launch.Every(0f, 10, 1f);
             Launch.Tube(b, Carriers.Tube("candle", b.NextSeed(), c, 50f, 2.3f, 2.4f).At(shots).Puffs(b.NextSeed(), shots.Length));
             Launch.Timed(b, "launch", shots, 0f, 1, onBurst: false);
-            b.Exposure = 2.2f;
+
+            // A short exposure: the balls in the air one above another, each on its own short streak.
+            b.Exposure = 0.5f;
             b.PeakTime = 4.8f;
         },
         [201] = (b, _) =>
@@ -27,7 +29,7 @@ public static class Group2
             Sparks.Crackle(tube, "candle crackle", b.NextSeed(), 24, 24 * 3 + 16, 8f);
             Launch.Timed(b, "launch", shots, 0f, 2, onBurst: false);
             b.SoundOnBreak(tube, "crackle", 2);
-            b.Exposure = 2.2f;
+            b.Exposure = 0.7f;
             b.PeakTime = 5.9f;
         },
         [202] = (b, c) =>
@@ -90,7 +92,7 @@ public static class Group2
         [207] = (b, c) =>
         {
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Leaves(r, s, c, 1.1f, 2, 90), shots: Launch.Every(0f, 6, 2.4f), bang: "sizzle");
-            b.PeakTime = 1.5f + 2.6f;
+            b.PeakTime = 1.5f + 2.2f;
         },
         [208] = (b, _) =>
         {

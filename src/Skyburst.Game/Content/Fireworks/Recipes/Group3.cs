@@ -68,7 +68,7 @@ public static class Group3
         {
             float[] shots = Launch.Every(0f, 8, 0.25f);
             ParticleEmitter tube = Carriers.Tube("glitter comet", b.NextSeed(), Gold, 64f, 2.4f, 1.6f, 5f).At(shots).Puffs(b.NextSeed(), shots.Length);
-            tube.Tint(Looks.Twinkle(77, new Color(1.7f, 1.3f, 0.8f)));
+            tube.Twinkle(new Color(1.7f, 1.3f, 0.8f));
             Sparks.Glitter(tube, "hanging glitter", b.NextSeed(), Gold, 60f, 1400, 1.4f, 0.55f, 1f, 0.05f, twinkle: true);
             Launch.Tube(b, tube);
             Launch.Timed(b, "launch", shots, 0f, 7, onBurst: false);

@@ -60,7 +60,7 @@ public static class Tourbillions
         sparks.Main.StartColor = new MinMaxGradient(Silver * 0.6f, Silver);
         sparks.Main.StartSpeed = MinMaxCurve.Range(4f, 16f);
         sparks.Main.StartLifetime = MinMaxCurve.Range(0.25f, 0.7f);
-        sparks.Tint(Looks.Twinkle(rocket.Main.RandomSeed, new Color(2f, 1.9f, 1.8f), 0.1f));
+        sparks.Twinkle(new Color(2f, 1.9f, 1.8f), 0.1f);
         return rocket;
     }
 

@@ -62,14 +62,43 @@ public class BackdropPackTests
                 Vector3 p = Vector3.Transform(local, world);
                 if (MathF.Abs(p.X) < 16f && p.Z > -20f && p.Z < 10f && p.Y > -5f)
                 {
-                    // Only the ground itself (at height 0) may lie over the field; nothing stands on it.
-                    Assert.True(MathF.Abs(p.Y) < 1e-3f, $"{r.Owner.Name} has a point at {p} in the launch field");
-                    groundUnderField++;
+                    // Nothing stands on the field: only its ground (the land, or the deck of a barge on water) is level
+                    // with it, and only water or a hull lies below.
+                    Assert.True(p.Y < 1e-3f, $"{r.Owner.Name} has a point at {p} in the launch field");
+                    groundUnderField += p.Y > -1e-3f ? 1 : 0;
                 }
             }
         }
 
         Assert.True(groundUnderField > 0, "the field has no ground under it");
+    }
+
+    [Theory]
+    [InlineData("Sences0", -0.6f)]
+    [InlineData("Sences1", -0.4f)]
+    [InlineData("Sences2", -0.5f)]
+    [InlineData("Sences3", null)]
+    [InlineData("Sences4", null)]
+    public void AShownBackdropWithWaterHasTheFireworksMirroredInItUntilItGoes(string objName, float? level)
+    {
+        var host = new HeadlessHost();
+        SceneObject copy = host.Engine.Instantiate(Load(host, objName));
+        Assert.Equal(level, host.Engine.Rendering.Settings.WaterLevel);
+
+        copy.SetActive(false);
+        Assert.Null(host.Engine.Rendering.Settings.WaterLevel);
+    }
+
+    [Fact]
+    public void TheWaterLiesBetweenTheViewingSpotAndTheLaunchField()
+    {
+        // The reflections of the bursts are seen in water in front of the viewer, not behind the field.
+        var host = new HeadlessHost();
+        SceneObject copy = host.Engine.Instantiate(Load(host, "Sences0"));
+        Vector3[] water = [.. copy.FindChild("Water")!.GetComponent<MeshRenderer>()!.Mesh!.Positions];
+        float eyeZ = Skyburst.Game.Content.MainScene.PlayPoint.Z;
+        Assert.Contains(water, p => p.Z < eyeZ + 30f);
+        Assert.Contains(water, p => p.Z > -10f);
     }
 
     [Fact]

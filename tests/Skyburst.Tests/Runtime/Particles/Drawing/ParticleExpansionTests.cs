@@ -122,6 +122,98 @@ public class ParticleExpansionTests
     }
 
     [Theory]
+    [InlineData(ParticleRenderMode.Glow, 0.5f)]
+    [InlineData(ParticleRenderMode.Glow, 0.02f)]
+    [InlineData(ParticleRenderMode.Spark, 0.5f)]
+    [InlineData(ParticleRenderMode.Spark, 0.02f)]
+    public void StarsTooSmallForAPixelAreWidenedWithTheirLightSpreadNotLost(ParticleRenderMode mode, float size)
+    {
+        // 200 pixels high, a star 50 units away: one pixel is about 0.27 units wide there.
+        ParticleCamera sharp = Camera();
+        ParticleCamera pixels = sharp with { PixelSize = 2f * MathF.Tan(0.5f) / 200f };
+        ParticleEmitter e = Burst(mode, 1);
+        e.Renderer.SpeedStretch = 0.002f;
+        e.Particles.Size[0] = size;
+        ParticleFrame frame = Draw(e);
+        ParticleQuad exact = Quads(frame, sharp)[0];
+        ParticleQuad seen = Quads(frame, pixels)[0];
+        float least = pixels.PixelSize * Vector3.Distance(seen.Center, pixels.Eye) * ParticleExpansion.MinHalfPixels;
+        Assert.True(seen.V.Length() >= least * 0.999f, $"half-width {seen.V.Length()} below {least}");
+        Assert.True(seen.U.Length() >= least * 0.999f, $"half-length {seen.U.Length()} below {least}");
+
+        // The light is spread over the wider quad, all of it, unless that would thin it below the least share.
+        float area = exact.U.Length() * exact.V.Length() / (seen.U.Length() * seen.V.Length());
+        Assert.True(area < 1f, "the quad was widened");
+        Assert.Equal(MathF.Max(area, ParticleExpansion.MinLightShare), seen.Color.X / exact.Color.X, 3);
+    }
+
+    [Fact]
+    public void StarsOfManyPixelsKeepTheirSizeAndLight()
+    {
+        ParticleCamera sharp = Camera();
+        ParticleCamera pixels = sharp with { PixelSize = 2f * MathF.Tan(0.5f) / 200f };
+        ParticleFrame frame = Draw(Burst(ParticleRenderMode.Glow, 1));
+        Assert.Equal(Quads(frame, sharp)[0], Quads(frame, pixels)[0]);
+    }
+
+    [Fact]
+    public void TheMirroredViewDrawsAStarWhereItsReflectionIsSeenStillFacingTheEye()
+    {
+        ParticleCamera view = Camera();
+        const float level = -2f;
+        ParticleCamera mirrored = view.MirroredIn(level);
+        var star = new Vector3(3f, 10f, 5f);
+        var reflection = new Vector3(3f, 2f * level - 10f, 5f);
+        Vector4 a = Vector4.Transform(new Vector4(star, 1f), mirrored.ViewProjection);
+        Vector4 b = Vector4.Transform(new Vector4(reflection, 1f), view.ViewProjection);
+        Assert.Equal(b.X / b.W, a.X / a.W, 4);
+        Assert.Equal(b.Y / b.W, a.Y / a.W, 4);
+        Assert.Equal(new Vector3(view.Eye.X, 2f * level - view.Eye.Y, view.Eye.Z), mirrored.Eye);
+
+        // A quad built for the mirrored eye, then mirrored, faces the real eye.
+        ParticleEmitter e = Burst(ParticleRenderMode.Glow, 1);
+        ParticleQuad q = Quads(Draw(e), mirrored)[0];
+        Vector3 normal = Vector3.Normalize(Vector3.Cross(q.U, q.V));
+        Assert.Equal(1f, MathF.Abs(Vector3.Dot(normal, Vector3.Normalize(q.Center - mirrored.Eye))), 3);
+    }
+
+    [Fact]
+    public void SmokeIsBlendedFarthestFirstSoTheNearPuffVeilsTheFarOne()
+    {
+        ParticleEmitter smoke = Quiet();
+        smoke.Main.StartSize = 4f;
+        smoke.Renderer.Mode = ParticleRenderMode.Smoke;
+        smoke.Emit(2);
+        smoke.Particles.PosZ[0] = -20f;
+        smoke.Particles.PosZ[1] = 20f;
+        smoke.Particles.Color[0] = PackedColor.Pack(new Vector4(0.8f, 0f, 0f, 1f));
+        smoke.Particles.Color[1] = PackedColor.Pack(new Vector4(0f, 0f, 0.8f, 1f));
+        ParticleFrame frame = Draw(smoke);
+        ParticleCamera view = Camera();
+        new SmokeOrder().BackToFront(frame, view.Eye);
+        Assert.Equal([20f, -20f], frame.Instances.AsSpan(0, 2).ToArray().Select(q => q.Position.Z));
+
+        // Drawn without a device from the middle of the picture: the near (red) puff covers the far (blue) one.
+        var rgba = new float[32 * 32 * 4];
+        new ParticleRasterizer().Draw(Draw(smoke), view, rgba, 32, 32);
+        int middle = (16 * 32 + 16) * 4;
+        Assert.True(rgba[middle] > rgba[middle + 2], $"red {rgba[middle]}, blue {rgba[middle + 2]}");
+    }
+
+    [Fact]
+    public void SharpStarsAreHardPointsWithoutTheHalo()
+    {
+        ParticleEmitter soft = Burst(ParticleRenderMode.Glow, 1);
+        ParticleEmitter hard = Burst(ParticleRenderMode.Glow, 1);
+        hard.Renderer.Sharp = true;
+        ParticleQuad[] quads = Quads(Draw(soft, hard), View);
+        Assert.Equal(ParticleExpansion.ShapeGlow, quads[0].Shape);
+        Assert.Equal(ParticleExpansion.ShapeSharp, quads[1].Shape);
+        Assert.True(ParticleExpansion.Opacity(ParticleExpansion.ShapeSharp, 0.5f, 0f) < ParticleExpansion.Opacity(ParticleExpansion.ShapeGlow, 0.5f, 0f) * 0.2f);
+        Assert.Equal(1f, ParticleExpansion.Opacity(ParticleExpansion.ShapeSharp, 0f, 0f));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(1f, 0.5f, 0.25f, 1f)]
     [InlineData(4f, 3f, 2f, 0.5f)]

@@ -1,0 +1,70 @@
+using Raylib_cs;
+using Skyburst.Desktop.Rendering;
+using Skyburst.Runtime;
+
+namespace Skyburst.Desktop.Export;
+
+/// <summary>
+/// Draws a film's frames through the game's own renderer (sky, meshes, particles, glow; never the user interface)
+/// into an off-screen image of the film's size, not the window, and reads them back as RGBA rows, bottom row first.
+/// Each step can be given a slice of rows, so a large frame is drawn between two frames of the window.
+/// </summary>
+internal sealed class FilmRenderer : IDisposable
+{
+    private readonly FrameRenderer _renderer;
+    private RenderTexture2D _output;
+
+    public FilmRenderer(Engine world, int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _renderer = new FrameRenderer(world, DesktopComposition.RenderPasses().Where(p => p.Stage == RenderStage.Effects));
+        _output = Raylib.LoadRenderTexture(width, height);
+        if (_output.Id == 0 || _output.Texture.Width != width || _output.Texture.Height != height)
+        {
+            Dispose();
+            throw new InvalidOperationException($"the graphics driver refused an image of {width}x{height}");
+        }
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Draws rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of the scene at unscaled game time <paramref name="time"/>.</summary>
+    public void DrawScene(float time, int fromRow, int toRow) => _renderer.DrawScene(Width, Height, time, fromRow, toRow);
+
+    /// <summary>Builds the glow of the scene drawn whole.</summary>
+    public void Process() => _renderer.ProcessScene();
+
+    /// <summary>Puts rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of scene and glow into the output image.</summary>
+    public void Composite(int fromRow, int toRow)
+    {
+        Raylib.BeginTextureMode(_output);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, fromRow, Width, toRow - fromRow);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer.CompositeScene(Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Reads rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of the output image into a bottom-up RGBA frame.</summary>
+    public void Read(byte[] frame, int fromRow, int toRow)
+    {
+        Rlgl.EnableFramebuffer(_output.Id);
+        GlPixels.ReadRows(frame, Width, fromRow, toRow);
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        if (_output.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_output);
+            _output = default;
+        }
+    }
+}

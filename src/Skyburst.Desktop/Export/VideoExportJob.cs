@@ -1,0 +1,523 @@
+using System.Diagnostics;
+using Skyburst.Game.Export;
+using Skyburst.Runtime;
+using Skyburst.Runtime.Logging;
+
+namespace Skyburst.Desktop.Export;
+
+/// <summary>
+/// One export: the show filmed in a world of its own (<see cref="FilmRun"/>, on its own thread), each frame drawn by
+/// the game's renderer off screen (<see cref="FilmRenderer"/>), read back and handed to ffmpeg or, without it, to
+/// PNG files (<see cref="FrameSink"/>). The drawing happens on the window's thread in <see cref="Pump"/>, between two
+/// frames of the window and within the time it is given: a frame is drawn in slices of rows, each slice as many rows
+/// as the last ones' cost says fit, so even a 4K frame under software rendering never holds the window up for long.
+/// Without a time limit (the command line) every frame is drawn whole. The show and the player's store are never
+/// touched: the film plays over its own copy.
+/// </summary>
+internal sealed class VideoExportJob : IVideoJob
+{
+    /// <summary>Rows a slice of drawing covers at least.</summary>
+    public const int MinRows = 8;
+
+    /// <summary>Pixels the first slice of a kind covers, before its cost is known.</summary>
+    public const int FirstSlicePixels = 200_000;
+
+    /// <summary>Bytes a PNG frame is reckoned to take per pixel when the free space is checked (night skies pack well; this leaves room).</summary>
+    public const double PngBytesPerPixel = 1.5;
+
+    private readonly VideoRequest _request;
+    private readonly ExportPaths _paths;
+    private readonly FfmpegProgram? _ffmpeg;
+    private readonly Log _log;
+    private readonly FilmRun _run;
+    private readonly Task<(FrameSink? Sink, VideoEncoder? Encoder, string? Failure)> _prepare;
+    private readonly SliceCost _sceneRow = new();
+    private readonly SliceCost _process = new();
+    private readonly SliceCost _compositeRow = new();
+    private readonly SliceCost _readRow = new();
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private FrameSink? _sink;
+    private VideoEncoder? _encoder;
+    private FilmRenderer? _renderer;
+    private Task<string?>? _finish;
+    private Task? _cleanup;
+    private Step _step;
+    private int _row;
+    private int _frame;
+    private float _time;
+    private byte[]? _buffer;
+    private long _renderTicks;
+    private long _readTicks;
+    private double _rateTime;
+    private int _rateFrames;
+    private VideoJobState _state = VideoJobState.Working;
+    private volatile bool _cancelAsked;
+
+    public VideoExportJob(VideoRequest request, ExportPaths paths, FfmpegProgram? ffmpeg, Log log, int particleThreads)
+    {
+        _request = request ?? throw new ArgumentNullException(nameof(request));
+        _paths = paths;
+        _ffmpeg = ffmpeg;
+        _log = log;
+        VideoSettings video = request.Video;
+        string? wav = video.WithSound ? paths.WorkSound : null;
+        _run = new FilmRun(new FilmScript(request.Show, request.Music, request.Store, video, wav, log) { ParticleThreads = particleThreads });
+        if (FolderProblem(paths.Folder) is { } folderProblem)
+        {
+            _prepare = Task.FromResult<(FrameSink?, VideoEncoder?, string?)>((null, null, folderProblem));
+            return;
+        }
+
+        if (ffmpeg == null && SpaceProblem() is { } space)
+        {
+            _prepare = Task.FromResult<(FrameSink?, VideoEncoder?, string?)>((null, null, space));
+            return;
+        }
+
+        _run.Start();
+        _prepare = Task.Run(Prepare);
+    }
+
+    private enum Step
+    {
+        Take,
+        Scene,
+        Process,
+        Composite,
+        Read,
+    }
+
+    public VideoJobState State => _state;
+
+    public int FramesDone { get; private set; }
+
+    public int FramesExpected => Math.Max(FramesDone, _run.ExpectedFrames);
+
+    public double FramesPerSecond { get; private set; }
+
+    public VideoOutcome? Outcome { get; private set; }
+
+    /// <summary>Done with what was left behind by a cancelled or failed export (null while nothing is being removed).</summary>
+    public Task? Cleanup => _cleanup;
+
+    public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    public double RenderSeconds => _renderTicks / (double)Stopwatch.Frequency;
+
+    public double ReadSeconds => _readTicks / (double)Stopwatch.Frequency;
+
+    public double SimulateSeconds => _run.SimulateSeconds;
+
+    /// <summary>The game frame (of a <c>--frames</c> run of the same scene) the video starts at.</summary>
+    public long StartFrame => _run.StartFrame;
+
+    /// <summary>Seconds frames waited on their way out (the encoder's pace, or compressing PNG files).</summary>
+    public double WriteSeconds => _sink?.WriteSeconds ?? 0;
+
+    /// <summary>Processor seconds ffmpeg used, once it has ended.</summary>
+    public double EncodeCpuSeconds => (_sink as FfmpegSink)?.EncodeCpuSeconds ?? 0;
+
+    public VideoEncoder? Encoder => _encoder;
+
+    /// <summary>
+    /// Does export work for up to <paramref name="budgetMs"/> milliseconds (positive infinity: a whole frame at a
+    /// time); call on the thread that owns the graphics context, between frames of the window.
+    /// </summary>
+    public void Pump(double budgetMs)
+    {
+        if (_cancelAsked)
+        {
+            Cancel();
+        }
+
+        if (_state is VideoJobState.Done or VideoJobState.Failed or VideoJobState.Cancelled)
+        {
+            Release();
+            return;
+        }
+
+        try
+        {
+            if (_state == VideoJobState.Finishing)
+            {
+                Finishing();
+                return;
+            }
+
+            if (_sink == null)
+            {
+                if (!_prepare.IsCompleted)
+                {
+                    return;
+                }
+
+                (FrameSink? sink, VideoEncoder? encoder, string? failure) = _prepare.Result;
+                if (failure != null)
+                {
+                    Fail(failure);
+                    return;
+                }
+
+                _sink = sink;
+                _encoder = encoder;
+            }
+
+            if (_sink!.Failure is { } broken)
+            {
+                Fail(broken);
+                return;
+            }
+
+            if (_run.Failure is { } filmFailure)
+            {
+                Fail(filmFailure);
+                return;
+            }
+
+            Draw(budgetMs);
+            MeasureRate();
+            if (_step == Step.Take && _run.IsFinished && _run.Waiting(out _) == null && FramesDone >= _run.FramesMade)
+            {
+                _state = VideoJobState.Finishing;
+                _finish = _sink.FinishAsync();
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            _log.Warning("export: " + e);
+            Fail(e.Message);
+        }
+    }
+
+    /// <summary>Stops the export (on the frame loop's thread; from another thread use <see cref="AskToCancel"/>).</summary>
+    public void Cancel()
+    {
+        if (_state is VideoJobState.Done or VideoJobState.Failed or VideoJobState.Cancelled)
+        {
+            return;
+        }
+
+        _state = VideoJobState.Cancelled;
+        Outcome = new VideoOutcome();
+        StopAndRemove();
+    }
+
+    /// <summary>Asks for a cancel from any thread (a signal); it happens at the next <see cref="Pump"/>.</summary>
+    public void AskToCancel() => _cancelAsked = true;
+
+    private static string? FolderProblem(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the folder {folder} cannot be made: {e.Message}";
+        }
+    }
+
+    private string? SpaceProblem()
+    {
+        VideoSettings v = _request.Video;
+        double seconds = ShowEnd.ExpectedSeconds(_request.Show);
+        double needed = (Math.Ceiling(seconds * v.Fps) + 1) * v.Width * (double)v.Height * PngBytesPerPixel
+            + (v.WithSound ? seconds * Runtime.Audio.AudioFormat.SampleRate * 4 : 0);
+        long? free = FreeSpace.Of(_paths.Folder);
+        return free is { } f && f < needed
+            ? $"there is not enough free space in {_paths.Folder} for the frames: about {Sizes(needed)} are needed and {Sizes(f)} are free"
+            : null;
+    }
+
+    private static string Sizes(double bytes) => bytes >= 1e9
+        ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{bytes / 1e9:0.0} GB")
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{bytes / 1e6:0} MB");
+
+    private (FrameSink?, VideoEncoder?, string?) Prepare()
+    {
+        VideoSettings v = _request.Video;
+        FrameSink sink;
+        VideoEncoder? encoder = null;
+        if (_ffmpeg != null)
+        {
+            encoder = EncoderChoice.For(_ffmpeg);
+            sink = new FfmpegSink(_ffmpeg, encoder, v, _paths);
+        }
+        else
+        {
+            sink = new PngSink(v.Width, v.Height, _paths, v.WithSound);
+        }
+
+        try
+        {
+            sink.Start();
+            return (sink, encoder, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            sink.Abort();
+            return (null, null, e.Message);
+        }
+    }
+
+    private void Draw(double budgetMs)
+    {
+        long start = Stopwatch.GetTimestamp();
+        bool sliced = !double.IsPositiveInfinity(budgetMs);
+        bool first = true;
+        int height = _request.Video.Height;
+        while (true)
+        {
+            double left = budgetMs - Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (!first && left <= 0)
+            {
+                return;
+            }
+
+            switch (_step)
+            {
+                case Step.Take:
+                    Engine? world = _run.Waiting(out int frame);
+                    if (world == null)
+                    {
+                        return;
+                    }
+
+                    _renderer ??= new FilmRenderer(world, _request.Video.Width, height);
+                    _time = (float)world.Time.UnscaledTime;
+                    _frame = frame;
+                    _row = 0;
+                    _step = Step.Scene;
+                    continue;
+                case Step.Scene:
+                {
+                    int rows = Rows(_sceneRow, left, first, sliced);
+                    if (rows == 0)
+                    {
+                        return;
+                    }
+
+                    long t = Stopwatch.GetTimestamp();
+                    _renderer!.DrawScene(_time, _row, _row + rows);
+                    Spent(t, _sceneRow, rows, sliced, ref _renderTicks);
+                    _row += rows;
+                    if (_row >= height)
+                    {
+                        // The world has been read: the film steps on to the next frame while this one is finished.
+                        _run.Drawn();
+                        _step = Step.Process;
+                    }
+
+                    break;
+                }
+
+                case Step.Process:
+                {
+                    if (!first && sliced && _process.Known && _process.Ms > left)
+                    {
+                        return;
+                    }
+
+                    long t = Stopwatch.GetTimestamp();
+                    _renderer!.Process();
+                    Spent(t, _process, 1, sliced, ref _renderTicks);
+                    _row = 0;
+                    _step = Step.Composite;
+                    break;
+                }
+
+                case Step.Composite:
+                {
+                    int rows = Rows(_compositeRow, left, first, sliced);
+                    if (rows == 0)
+                    {
+                        return;
+                    }
+
+                    long t = Stopwatch.GetTimestamp();
+                    _renderer!.Composite(_row, _row + rows);
+                    if (!sliced)
+                    {
+                        // Whole frames: the drawing is waited for here, so reading back is timed alone.
+                        GlPixels.Finish();
+                    }
+
+                    Spent(t, _compositeRow, rows, sliced, ref _renderTicks);
+                    _row += rows;
+                    if (_row >= height)
+                    {
+                        _row = 0;
+                        _step = Step.Read;
+                    }
+
+                    break;
+                }
+
+                case Step.Read:
+                {
+                    _buffer ??= _sink!.TakeBuffer();
+                    if (_buffer == null)
+                    {
+                        // Every buffer waits for the encoder: later.
+                        return;
+                    }
+
+                    int rows = Rows(_readRow, left, first, sliced);
+                    if (rows == 0)
+                    {
+                        return;
+                    }
+
+                    long t = Stopwatch.GetTimestamp();
+                    _renderer!.Read(_buffer, _row, _row + rows);
+                    Spent(t, _readRow, rows, sliced: false, ref _readTicks);
+                    _row += rows;
+                    if (_row >= height)
+                    {
+                        _sink!.Put(_buffer, _frame);
+                        _buffer = null;
+                        FramesDone++;
+                        _step = Step.Take;
+                    }
+
+                    break;
+                }
+            }
+
+            first = false;
+        }
+    }
+
+    /// <summary>Rows the next slice of a kind covers: as many as fit in what is left of the time (all of them without a limit).</summary>
+    private int Rows(SliceCost perRow, double leftMs, bool first, bool sliced)
+    {
+        int height = _request.Video.Height;
+        int remaining = height - _row;
+        if (!sliced)
+        {
+            return remaining;
+        }
+
+        int rows = perRow.Known
+            ? (int)Math.Floor(leftMs / Math.Max(1e-6, perRow.Ms))
+            : Math.Max(MinRows, FirstSlicePixels / _request.Video.Width);
+        if (rows < MinRows)
+        {
+            rows = first ? MinRows : 0;
+        }
+
+        return Math.Min(rows, remaining);
+    }
+
+    private static void Spent(long started, SliceCost cost, int units, bool sliced, ref long total)
+    {
+        if (sliced)
+        {
+            // The slice is measured where its drawing is done, not in the window's next frame.
+            GlPixels.Finish();
+        }
+
+        long ticks = Stopwatch.GetTimestamp() - started;
+        total += ticks;
+        cost.Add(ticks * 1000.0 / Stopwatch.Frequency / units);
+    }
+
+    private void MeasureRate()
+    {
+        double now = _wall.Elapsed.TotalSeconds;
+        if (now - _rateTime < 1.0)
+        {
+            return;
+        }
+
+        double rate = (FramesDone - _rateFrames) / (now - _rateTime);
+        FramesPerSecond = FramesPerSecond == 0 ? rate : (FramesPerSecond * 0.6) + (rate * 0.4);
+        _rateTime = now;
+        _rateFrames = FramesDone;
+    }
+
+    private void Finishing()
+    {
+        if (_finish is not { IsCompleted: true } finish)
+        {
+            return;
+        }
+
+        if (finish.Result is { } failure)
+        {
+            Fail(failure);
+            return;
+        }
+
+        var notes = _run.Notes;
+        Outcome = _sink switch
+        {
+            FfmpegSink f => new VideoOutcome
+            {
+                VideoPath = f.VideoPath,
+                OtherEncoder = _encoder is { Kind: not EncoderKind.X264 } e ? e.Name : null,
+                Mpeg4 = _encoder?.Kind == EncoderKind.Mpeg4,
+                Notes = notes,
+            },
+            PngSink p => new VideoOutcome
+            {
+                FramesFolder = p.Folder,
+                SoundPath = p.SoundPath,
+                JoinCommand = JoinCommand.For(p.Folder!, p.SoundPath, _request.Video, _paths.VideoName),
+                Notes = notes,
+            },
+            _ => new VideoOutcome { Notes = notes },
+        };
+        _paths.RemoveWork();
+        _state = VideoJobState.Done;
+        Release();
+    }
+
+    private void Fail(string reason)
+    {
+        if (_state is VideoJobState.Done or VideoJobState.Failed or VideoJobState.Cancelled)
+        {
+            return;
+        }
+
+        _log.Warning("export: " + reason);
+        _state = VideoJobState.Failed;
+        Outcome = new VideoOutcome { Failure = reason, Notes = _run.Notes };
+        StopAndRemove();
+    }
+
+    /// <summary>Stops the film and the encoder and removes what they wrote, off the frame loop.</summary>
+    private void StopAndRemove()
+    {
+        _run.Cancel();
+        FrameSink? taken = _sink;
+        var prepare = _prepare;
+        _cleanup = Task.Run(() =>
+        {
+            FrameSink? sink = taken;
+            try
+            {
+                if (sink == null && prepare.Wait(TimeSpan.FromSeconds(30)))
+                {
+                    sink = prepare.Result.Sink;
+                }
+            }
+            catch (AggregateException)
+            {
+                // A preparation that failed left nothing running.
+            }
+
+            sink?.Abort();
+            _run.Join(TimeSpan.FromSeconds(30));
+            _paths.RemoveWork();
+        });
+    }
+
+    /// <summary>Lets go of the graphics images; on the thread that owns the graphics context.</summary>
+    private void Release()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+    }
+}

@@ -1,0 +1,71 @@
+using Skyburst.Game.Shows.Model;
+
+namespace Skyburst.Game.Export;
+
+/// <summary>
+/// Where a filmed show ends: <see cref="Tail"/> seconds after its last ember, that is after the first frame at which
+/// every firework standing on the field has gone up and none has anything left to see or still to come. A firework
+/// that never goes out ends the film <see cref="LongestPastLength"/> seconds after the show's length.
+/// </summary>
+public sealed class ShowEnd
+{
+    public const double Tail = 2.0;
+
+    public const double LongestPastLength = 60.0;
+
+    private readonly List<IFireworkEffect> _effects = new();
+    private readonly bool[] _seen;
+    private readonly double _limit;
+    private double _lastEmber = -1;
+
+    /// <summary>Reads the fireworks standing on <paramref name="grid"/>'s cells (closed cells have none).</summary>
+    public ShowEnd(FireworksLattice grid, float showLength)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        foreach (Lattice cell in grid.LatticeList)
+        {
+            if (cell.FireworksObject?.GetComponent<IFireworkEffect>() is { } effect)
+            {
+                _effects.Add(effect);
+            }
+        }
+
+        _seen = new bool[_effects.Count];
+        _limit = showLength + LongestPastLength;
+    }
+
+    /// <summary>Seconds of film a show is expected to make, before its fireworks have been seen to go out.</summary>
+    public static double ExpectedSeconds(Show show)
+    {
+        ArgumentNullException.ThrowIfNull(show);
+        return show.Length() + Tail;
+    }
+
+    /// <summary>The show time of the last ember, once it has been seen; else null.</summary>
+    public double? LastEmber => _lastEmber >= 0 ? _lastEmber : null;
+
+    /// <summary>Looks at the fireworks after the frame at <paramref name="showTime"/>; true when that frame is the film's last.</summary>
+    public bool IsOverAt(double showTime)
+    {
+        if (_lastEmber < 0)
+        {
+            bool allUp = true;
+            bool anyBurning = false;
+            for (int i = 0; i < _effects.Count; i++)
+            {
+                bool burning = _effects[i].IsPlaying;
+                _seen[i] |= burning;
+                allUp &= _seen[i];
+                anyBurning |= burning;
+            }
+
+            if (allUp && !anyBurning)
+            {
+                _lastEmber = showTime;
+            }
+        }
+
+        // A hair's grace keeps the rounding of frame times from adding a frame.
+        return (_lastEmber >= 0 && showTime >= _lastEmber + Tail - 1e-6) || showTime >= _limit;
+    }
+}
