@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Nq;
 using NQTOOL;
+using Skyburst.Desktop.Services;
 using Skyburst.Desktop.Services.View;
 using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime.Scene;
@@ -98,6 +99,18 @@ public partial class ServiceViewLanguageTests
         }
     }
 
+    /// <summary>The two languages of a legal page tell the same things: every file either names, the other names too.</summary>
+    [Theory]
+    [InlineData(LegalPage.PrivacyPolicy)]
+    [InlineData(LegalPage.UserAgreement)]
+    public void BothLanguagesOfALegalPageNameTheSameFiles(LegalPage page)
+    {
+        HashSet<string> Files(UiLanguage language) =>
+            FileName().Matches(LegalTexts.Body(page, "/data", language)).Select(m => m.Value).ToHashSet();
+
+        Assert.Equal(Files(UiLanguage.English).Order(), Files(UiLanguage.Chinese).Order());
+    }
+
     private static List<string> ShownTexts(ServicesRun run)
     {
         SceneObject view = run.Engine.PersistentScene.Roots.First(r => r.Name == DesktopServiceView.ObjectName);
@@ -107,10 +120,13 @@ public partial class ServiceViewLanguageTests
     [GeneratedRegex(@"[\u3000-\u9FFF\uFF00-\uFFEF]")]
     private static partial Regex Cjk();
 
+    [GeneratedRegex(@"[\w-]+\.(json|jsonl|log|lock|bak)(\.\w+)?")]
+    private static partial Regex FileName();
+
     [GeneratedRegex(@"[A-Za-z]{3,}")]
     private static partial Regex EnglishWord();
 
     /// <summary>Names that stay as they are in Chinese text: the game's, a key, files and folders.</summary>
-    [GeneratedRegex(@"Skyburst|F12|[\w.-]+\.(json|jsonl|log)(\.1)?")]
+    [GeneratedRegex(@"Skyburst|F12|[\w.-]+\.(json|jsonl|log|lock|bak)(\.[\w-]+)?")]
     private static partial Regex ProperNames();
 }
