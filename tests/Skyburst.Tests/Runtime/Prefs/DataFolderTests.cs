@@ -27,9 +27,12 @@ public sealed class DataFolderTests : IDisposable
         Assert.StartsWith(DataFolder.InUseText, second.Problem, StringComparison.Ordinal);
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder.Path));
 
+        // A program another test starts meanwhile holds a copy of the lock from its fork until its exec, a moment.
         first.Folder!.Dispose();
-        using DataFolder third = DataFolder.Open(_folder.Path).Folder!;
-        Assert.True(third.Held);
+        DataFolderOpening third = DataFolder.Open(_folder.Path);
+        SpinWait.SpinUntil(() => third.Status != DataFolderStatus.InUse || (third = DataFolder.Open(_folder.Path)).Status != DataFolderStatus.InUse, TimeSpan.FromSeconds(5));
+        using DataFolder held = third.Folder!;
+        Assert.True(held.Held);
     }
 
     public static TheoryData<string, string> UnusablePaths => new()
