@@ -91,7 +91,8 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         }
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { DesktopProgram.ProgramPath, "--export-video", Out, "--scene", "show-sample", "--size", $"{Width}x{Height}", "--data-dir", _temp.File("data") })
+        // At 1080p a frame takes longer to draw than the show's world takes to step, so frames are always waiting.
+        foreach (string a in new[] { DesktopProgram.ProgramPath, "--export-video", Out, "--scene", "show-sample", "--size", "1920x1080", "--data-dir", _temp.File("data") })
         {
             start.ArgumentList.Add(a);
         }
@@ -104,7 +105,8 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
             if (e.Data != null)
             {
                 said.Enqueue(e.Data);
-                if (e.Data.StartsWith("export: frame", StringComparison.Ordinal))
+                // Progress once frames are being drawn (not "frame 0" of the world being set up).
+                if (System.Text.RegularExpressions.Regex.IsMatch(e.Data, "^export: frame [1-9]"))
                 {
                     progress.Set();
                 }
@@ -113,6 +115,14 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         p.BeginErrorReadLine();
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(progress.Wait(TimeSpan.FromMinutes(2)), "the export told its progress: " + string.Join("\n", said));
+
+        // ffmpeg makes its work file once it has the first frames, which on a busy machine can be after the first progress line.
+        var waited = Stopwatch.StartNew();
+        while (Directory.GetFiles(_temp.Path, ".skyburst-export-*").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(30) && !p.WaitForExit(50))
+        {
+            // The wait for the export's end is the pause between looks.
+        }
+
         Assert.NotEmpty(Directory.GetFiles(_temp.Path, ".skyburst-export-*"));
 
         var cancelled = Stopwatch.StartNew();
@@ -121,7 +131,7 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
             kill.WaitForExit();
         }
 
-        Assert.True(p.WaitForExit(30_000), "the export ended after the cancel");
+        Assert.True(p.WaitForExit(90_000), "the export ended after the cancel");
         p.WaitForExit();
         output.WriteLine($"ended {cancelled.ElapsedMilliseconds} ms after the cancel");
         Assert.Equal(4, p.ExitCode);

@@ -27,10 +27,17 @@ public sealed class DataFolderTests : IDisposable
         Assert.StartsWith(DataFolder.InUseText, second.Problem, StringComparison.Ordinal);
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder.Path));
 
-        // A program another test starts meanwhile holds a copy of the lock from its fork until its exec, a moment.
         first.Folder!.Dispose();
+
+        // A process another test starts at that moment holds a copy of the lock's descriptor from its fork until it
+        // runs its program (which closes it): the lock is free again within moments, not always at once.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         DataFolderOpening third = DataFolder.Open(_folder.Path);
-        SpinWait.SpinUntil(() => third.Status != DataFolderStatus.InUse || (third = DataFolder.Open(_folder.Path)).Status != DataFolderStatus.InUse, TimeSpan.FromSeconds(5));
+        while (third.Status == DataFolderStatus.InUse && waited.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            third = DataFolder.Open(_folder.Path);
+        }
+
         using DataFolder held = third.Folder!;
         Assert.True(held.Held);
     }
