@@ -1,3 +1,4 @@
+using System.Reflection;
 using Skyburst.Tests.Desktop;
 using Xunit.Abstractions;
 
@@ -6,17 +7,36 @@ using Xunit.Abstractions;
 namespace Skyburst.Tests.Support;
 
 /// <summary>
-/// Starts the tests that open real windows before the rest, and the long tests of classes whose tests run apart
-/// next. A window test waits for a program of its own to draw its frames, for seconds at a time and mostly on other
-/// cores; started first, these run beside the rest of the suite instead of trailing after it.
+/// Starts the tests that open real windows before the rest. A window test waits for a program of its own to draw
+/// its frames, for seconds at a time and mostly on other cores; started first, these run beside the rest of the
+/// suite instead of trailing after it. Every class is a collection of its own (the framework's default), so the
+/// classes run side by side.
 /// </summary>
 public sealed class WindowTestsFirst : ITestCollectionOrderer
 {
+    /// <summary>How the framework names the collection it makes for a class of its own.</summary>
+    private const string ClassCollectionPrefix = "Test collection for ";
+
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
         testCollections.OrderBy(Rank);
 
-    private static int Rank(ITestCollection collection) =>
-        collection.DisplayName == DisplayCollection.Name || collection.DisplayName.StartsWith(WindowTestsApart.CollectionPrefix, StringComparison.Ordinal) ? 0
-        : collection.DisplayName.StartsWith(WindowTestsApart.ApartPrefix, StringComparison.Ordinal) ? 1
-        : 2;
+    /// <summary>Whether a test class has tests that open real windows.</summary>
+    public static bool OpensWindows(Type type) =>
+        type.GetMethods().Any(m => m.IsDefined(typeof(DisplayFactAttribute), inherit: true));
+
+    private static int Rank(ITestCollection collection)
+    {
+        if (collection.DisplayName == DisplayCollection.Name)
+        {
+            return 0;
+        }
+
+        if (!collection.DisplayName.StartsWith(ClassCollectionPrefix, StringComparison.Ordinal))
+        {
+            return 1;
+        }
+
+        Type? type = Assembly.GetExecutingAssembly().GetType(collection.DisplayName[ClassCollectionPrefix.Length..]);
+        return type != null && OpensWindows(type) ? 0 : 1;
+    }
 }

@@ -6,7 +6,6 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Playback;
 
-[TestsRunApart]
 public sealed class MusicSyncTests
 {
     /// <summary>
