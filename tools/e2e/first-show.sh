@@ -52,11 +52,22 @@ compgen -G "$data/Skyburst-*.png" >/dev/null || compgen -G "$HOME/Pictures/Skybu
 # The delay clock counts every one of twenty quick taps, the first right after its panel opens.
 tap 0 name
 tap Panel_Main/menu/Tab_Delay
+until_on Clock/Up2
 up=$(pos Clock/Up2)
 # shellcheck disable=SC2086
 for _ in $(seq 1 20); do click $up 0.05; done
-sleep 1;                            shot 20-delay
-delay=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['values']['MyLattice0']['string'].split(',')[2])" "$data/prefs.json")
+# A busy machine may still be working through the taps: wait until the delay has stood still for 5 s (1 s at 20).
+delay=""
+still=0
+for _ in $(seq 1 $((wait_limit * 2))); do
+  sleep 0.5
+  now=$(delay_seconds 0)
+  if [ "$now" = "$delay" ]; then still=$((still + 1)); else still=0; fi
+  delay=$now
+  { [ "$delay" = 20 ] && [ $still -ge 2 ]; } || [ $still -ge 10 ] && break
+done
+shot 20-delay
+delay=$(delay_seconds 0)
 [ "$delay" = 20 ] || { echo "e2e: twenty taps on the seconds made a delay of $delay s"; exit 1; }
 alive "the end"
 echo "e2e: screenshots in $out"

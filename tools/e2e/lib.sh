@@ -139,6 +139,18 @@ until_file() {
   fail "$1 was never written"
 }
 
+# The whole seconds of cell $1's launch delay as the store holds it (empty before the cell has a record).
+delay_seconds() {
+  python3 - "$data/prefs.json" "$1" <<'PY'
+import json, sys
+try:
+    record = json.load(open(sys.argv[1]))["values"]["MyLattice" + sys.argv[2]]["string"]
+    print(record.split(",")[2])
+except (OSError, ValueError, KeyError, IndexError):
+    print("")
+PY
+}
+
 # A press long enough for the window to see (a press and release within one frame would be one event).
 click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-1}"; }
 # Taps a control once the map shows it (a slow machine may take a while to get there).
