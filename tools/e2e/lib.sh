@@ -153,12 +153,18 @@ PY
 
 # A press long enough for the window to see (a press and release within one frame would be one event).
 click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-1}"; }
-# Taps a control once the map shows it (a slow machine may take a while to get there).
+# Taps a control once the map shows it standing still (a slow machine may take a while to get there, and a
+# panel sliding in moves its controls for a moment).
 tap() {
-  local p=""
+  local p="" q=""
   for _ in $(seq 1 $((wait_limit * 4))); do
     p=$(pos "$@")
-    [ -n "$p" ] && break
+    if [ -n "$p" ]; then
+      sleep 0.3
+      q=$(pos "$@")
+      [ "$p" = "$q" ] && break
+    fi
+    p=""
     alive "tapping $1"
     sleep 0.25
   done
@@ -166,6 +172,20 @@ tap() {
   echo "e2e: tap $1 at $p"
   # shellcheck disable=SC2086
   click $p 1.2
+}
+# Taps a control that goes away when it is taken (a picker's item, a dialog's answer) until it has gone: a tap
+# the window missed while busy is made again.
+tap_away() {
+  for _ in 1 2 3; do
+    tap "$@"
+    for _ in $(seq 1 20); do
+      [ "$(count_on "$1")" -eq 0 ] && return 0
+      alive "$1 went"
+      sleep 0.25
+    done
+    echo "e2e: $1 is still there; again"
+  done
+  fail "$1 never went"
 }
 key() { xdotool keydown --window "$wid" "$1"; sleep 0.12; xdotool keyup --window "$wid" "$1"; sleep "${2:-1}"; }
 shot() { alive "$1"; import -window "$wid" "$out/$1.png"; }

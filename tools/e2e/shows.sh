@@ -52,16 +52,16 @@ PY
 guide() {
   tap 0 name
   tap Panel_Main/menu/Tab_Fireworks
-  tap Content/FireworksItem
+  tap_away Content/FireworksItem
   tap 1 name
   tap Panel_Main/menu/Tab_Fireworks
-  tap Content/FireworksItem
-  tap Panel_Main/Btn_start
-  tap Panel_Play/Btn_play
+  tap_away Content/FireworksItem
+  tap_away Panel_Main/Btn_start
+  tap_away Panel_Play/Btn_play
   sleep 2
   # A touch on the view brings the return button back.
   click 270 420 1
-  tap Panel_Play/Btn_return
+  tap_away Panel_Play/Btn_return
   until_on ShowsButton/Btn_Shows
 }
 
@@ -73,8 +73,8 @@ place 0
 guide;                                         shot 01-guide-done
 tap 2 name
 tap Panel_Main/menu/Tab_Fireworks
-tap Content/FireworksItem
-until_off Content/FireworksItem;               shot 02-third-tube
+tap_away Content/FireworksItem
+shot 02-third-tube
 made=$(records)
 for _ in $(seq 1 $((wait_limit * 4))); do
   [ "$(cut -d' ' -f3 <<<"$made")" != - ] && break
@@ -91,7 +91,7 @@ xdotool type --delay 60 "Harbour night"; sleep 0.5
 tap ShowsPanel/Frame/Btn_Save
 until_file "$data/Shows/*.json";               shot 04-saved
 [ "$(show_names)" = "['Harbour night']" ] || fail "the saved show is $(show_names)"
-tap ShowsPanel/Frame/Btn_close
+tap_away ShowsPanel/Frame/Btn_close
 until_off ShowsPanel/Frame
 
 # Reset goes through its advert, then every tube empties: the start button goes.
@@ -101,7 +101,7 @@ until_on ShowsButton/Btn_Shows;                shot 05-cleared
 
 tap ShowsButton/Btn_Shows
 until_on ShowsPanel/Frame/Btn_Load
-tap ShowsPanel/Frame/Btn_Load
+tap_away ShowsPanel/Frame/Btn_Load
 until_off ShowsPanel/Frame
 until_on Panel_Main/Btn_start;                 shot 06-loaded
 until_records "$made"
@@ -123,15 +123,15 @@ until_file "$data/Shows/*.json";               shot 08-pasted
 [ "$(show_names)" = "['Harbour night']" ] || fail "the pasted show is $(show_names)"
 
 # The guide's two tubes are not saved: loading asks first, and the show replaces them.
-tap ShowsPanel/Frame/Btn_Load
+tap_away ShowsPanel/Frame/Btn_Load
 until_on ShowsPanel/Dialog/Frame/Answer1;      shot 09-unsaved-asked
-tap ShowsPanel/Dialog/Frame/Answer1
+tap_away ShowsPanel/Dialog/Frame/Answer1
 until_off ShowsPanel/Frame
 until_on Panel_Main/Btn_start;                 shot 10-pasted-loaded
 until_records "$made"
 
-tap Panel_Main/Btn_start
-tap Panel_Play/Btn_play
+tap_away Panel_Main/Btn_start
+tap_away Panel_Play/Btn_play
 sleep 3;                                       shot 11-pasted-playing
 # Played to its end, the show offers to play again.
 until_on Panel_Play/Btn_retry;                 shot 12-pasted-played

@@ -63,13 +63,13 @@ drag() {
 }
 
 # A first show through the guide, so that the field is free to edit.
-tap 0 name; tap Panel_Main/menu/Tab_Fireworks; tap Content/FireworksItem
-tap 1 name; tap Panel_Main/menu/Tab_Fireworks; tap Content/FireworksItem
-tap Panel_Main/Btn_start
-tap Panel_Play/Btn_play
+tap 0 name; tap Panel_Main/menu/Tab_Fireworks; tap_away Content/FireworksItem
+tap 1 name; tap Panel_Main/menu/Tab_Fireworks; tap_away Content/FireworksItem
+tap_away Panel_Main/Btn_start
+tap_away Panel_Play/Btn_play
 sleep 2
 click 270 420;                                   shot 00-controls
-tap Panel_Play/Btn_return
+tap_away Panel_Play/Btn_return
 until_on Panel_Main/Btn_timeline;                shot 01-built
 
 # The music, dropped on the window; the timeline shows its beats once the game has read it.
@@ -84,10 +84,10 @@ until_on_beat 0;                                 shot 04-bar1
 drag $(bar_to_beat Bar2 140)
 until_on_beat 1;                                 shot 05-bar2
 
-tap Timeline/Btn_close
-until_off Timeline/Btn_close
-tap Panel_Main/Btn_start
-tap Panel_Play/Btn_play
+tap_away Timeline/Btn_close
+
+tap_away Panel_Main/Btn_start
+tap_away Panel_Play/Btn_play
 sleep 3;                                         shot 06-show
 # Played to its end, the show offers to play again.
 until_on Panel_Play/Btn_retry;                   shot 07-show-ended

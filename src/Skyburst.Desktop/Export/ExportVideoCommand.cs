@@ -1,13 +1,11 @@
 using System.Globalization;
 using Raylib_cs;
 using Skyburst.Desktop.Options;
+using Skyburst.Desktop.Shows;
 using Skyburst.Desktop.Window;
 using Skyburst.Game.Export;
 using Skyburst.Game.Samples.Show;
-using Skyburst.Game.Shows.Codes;
-using Skyburst.Game.Shows.Files;
 using Skyburst.Game.Shows.Model;
-using Skyburst.Game.Shows.Panel;
 using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Prefs;
@@ -154,7 +152,7 @@ internal static class ExportVideoCommand
         }
 
         var video = new VideoSettings(frame.Width, frame.Height, fps, quality.Value, !options.NoSound);
-        Show? show;
+        Show show;
         ShowMusic? music = null;
         string name;
         PreferenceStore store;
@@ -181,11 +179,12 @@ internal static class ExportVideoCommand
         }
         else if (options.Show != null)
         {
-            show = ReadShow(options.Show, out music, out name, out problem);
-            if (show == null)
+            if (ShowArgument.Read(options.Show, out problem) is not { } given)
             {
                 return null;
             }
+
+            (show, music, name) = (given.Show, given.Music, given.Name);
 
             store = PreferenceStore.ReadCopy(DataPaths.PreferencesFile(DataPaths.ResolveDataDirectory(args)), log);
         }
@@ -207,32 +206,6 @@ internal static class ExportVideoCommand
             problem = $"--export-video: '{output}' is not a usable path ({e.Message})";
             return null;
         }
-    }
-
-    private static Show? ReadShow(string given, out ShowMusic? music, out string name, out string? problem)
-    {
-        music = null;
-        name = "Show";
-        ShowProblem refusal;
-        if (ShareCode.LooksLikeCode(given))
-        {
-            Show? decoded = ShareCode.Decode(given.Trim(), out refusal);
-            problem = decoded == null ? "--show: " + ShowsTexts.Of(refusal) : null;
-            return decoded;
-        }
-
-        byte[]? bytes = ShowFileAccess.Real.Read(Path.GetFullPath(given), out refusal);
-        ShowDocument? document = bytes != null ? ShowFileFormat.Read(bytes, out refusal) : null;
-        if (document == null)
-        {
-            problem = $"--show {given}: " + ShowsTexts.Of(refusal);
-            return null;
-        }
-
-        music = document.Music;
-        name = document.Name;
-        problem = null;
-        return document.Show;
     }
 
     private static string Progress(VideoExportJob job)

@@ -18,7 +18,8 @@ public static class HelpText
           --colour C             with --firework: its colour variant (0 to 8, or red, gold, green, blue, purple,
                                  turquoise, pink, silver, orange)
           --show FILE|CODE       take in a show file or a share code (SKY1-...) and load it
-                                 (shows live in Documents/Skyburst/Shows, or DIR/Shows with --data-dir)
+                                 (shows live in Documents/Skyburst/Shows, or DIR/Shows with --data-dir);
+                                 with --scene show-sample, the sample plays it in place of its own show
           --render-audio PATH    render the audio mix to a WAV file (with --seconds N)
           --export-video OUT.mp4 make a video of the show given with --show (or of --scene show-sample):
                                  [--size 1920x1080] [--fps 60] [--quality high|normal|small] [--no-sound];

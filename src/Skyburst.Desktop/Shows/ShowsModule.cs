@@ -20,7 +20,7 @@ public sealed class ShowsModule : IDesktopModule
         UiSystem.Of(session.Engine).Clipboard = new RaylibClipboard();
         session.Engine.AddSystem(new FileDropSystem(host, session.Log));
         session.Log.Info($"shows: show folder {host.Folder}");
-        if (session.Options.Show is { Length: > 0 } given)
+        if (session.Options.Show is { Length: > 0 } given && !BackdropChoiceModule.PlaysGivenShow(session.Options))
         {
             host.Offer(ShareCodeOrPath(given), loadWhenFree: true);
         }

@@ -1,11 +1,13 @@
 using Skyburst.Game.Shows.Model;
+using Skyburst.Runtime.Particles;
 
 namespace Skyburst.Game.Export;
 
 /// <summary>
 /// Where a filmed show ends: <see cref="Tail"/> seconds after its last ember, that is after the first frame at which
-/// every firework standing on the field has gone up and none has anything left to see or still to come. A firework
-/// that never goes out ends the film <see cref="LongestPastLength"/> seconds after the show's length.
+/// every firework standing on the field has gone up and none has a spark, star or shell left in the sky or still to
+/// come (smoke drifting on after the last light does not keep the film going). A firework that never goes out ends
+/// the film <see cref="LongestPastLength"/> seconds after the show's length.
 /// </summary>
 public sealed class ShowEnd
 {
@@ -14,6 +16,7 @@ public sealed class ShowEnd
     public const double LongestPastLength = 60.0;
 
     private readonly List<IFireworkEffect> _effects = new();
+    private readonly List<List<ParticleEmitter>> _parts = new();
     private readonly bool[] _seen;
     private readonly double _limit;
     private double _lastEmber = -1;
@@ -27,6 +30,13 @@ public sealed class ShowEnd
             if (cell.FireworksObject?.GetComponent<IFireworkEffect>() is { } effect)
             {
                 _effects.Add(effect);
+                var parts = new List<ParticleEmitter>();
+                foreach (ParticleEffect p in cell.FireworksObject.GetComponentsInChildren<ParticleEffect>())
+                {
+                    Collect(p.Emitter, parts, 0);
+                }
+
+                _parts.Add(parts);
             }
         }
 
@@ -53,10 +63,9 @@ public sealed class ShowEnd
             bool anyBurning = false;
             for (int i = 0; i < _effects.Count; i++)
             {
-                bool burning = _effects[i].IsPlaying;
-                _seen[i] |= burning;
+                _seen[i] |= _effects[i].IsPlaying;
                 allUp &= _seen[i];
-                anyBurning |= burning;
+                anyBurning |= Burning(_parts[i]);
             }
 
             if (allUp && !anyBurning)
@@ -67,5 +76,38 @@ public sealed class ShowEnd
 
         // A hair's grace keeps the rounding of frame times from adding a frame.
         return (_lastEmber >= 0 && showTime >= _lastEmber + Tail - 1e-6) || showTime >= _limit;
+    }
+
+    /// <summary>Whether any part but smoke still has particles or is still giving them off.</summary>
+    private static bool Burning(List<ParticleEmitter> parts)
+    {
+        foreach (ParticleEmitter e in parts)
+        {
+            if (e.Renderer.Mode != ParticleRenderMode.Smoke && (e.ParticleCount > 0 || e.IsPlaying))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Collect(ParticleEmitter e, List<ParticleEmitter> into, int depth)
+    {
+        if (depth > 32 || into.Contains(e))
+        {
+            return;
+        }
+
+        into.Add(e);
+        foreach (ParticleEmitter child in e.Children)
+        {
+            Collect(child, into, depth + 1);
+        }
+
+        foreach (SubEmitter sub in e.SubEmitters.Items)
+        {
+            Collect(sub.Emitter, into, depth + 1);
+        }
     }
 }

@@ -80,15 +80,15 @@ public sealed class MusicTrack : IDisposable
     {
         try
         {
-            Size = new FileInfo(Path).Exists ? new FileInfo(Path).Length : 0;
             MusicAnalysis analysis;
             using (IMusicDecoder decoder = MusicDecoders.Open(Path))
             {
                 analysis = MusicAnalyzer.Analyze(decoder, _cancel.Token, p => Volatile.Write(ref _progress, p));
             }
 
-            using (var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan))
+            using (Stream file = MusicFile.OpenRead(Path))
             {
+                Size = file.Length;
                 _hash = Convert.ToHexString(SHA256.HashData(file)).ToLowerInvariant();
             }
 

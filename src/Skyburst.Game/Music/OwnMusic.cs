@@ -115,8 +115,12 @@ public sealed class OwnMusic : Component
         }
     }
 
-    /// <summary>What a show saved now keeps of its music: the file as read, or as a loaded show named it.</summary>
-    public MusicChoice? CurrentChoice => _track?.Choice ?? _track?.Expected;
+    /// <summary>
+    /// What a show saved now keeps of its music: the file as read, or as a loaded show named it, or (while a
+    /// newly chosen file is still being read) its path alone. A file that could not be read is not kept.
+    /// </summary>
+    public MusicChoice? CurrentChoice => _track is not { } track ? null
+        : track.Choice ?? track.Expected ?? (track.Error == null ? new MusicChoice(track.Path, -1, string.Empty) : null);
 
     /// <summary>Takes the music a loaded show names (none clears it); a file already chosen is kept as it is.</summary>
     public void Use(MusicChoice? choice)

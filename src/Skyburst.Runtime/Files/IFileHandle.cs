@@ -6,6 +6,9 @@ public interface IFileHandle : IDisposable
     /// <summary>The file's length now.</summary>
     long Length { get; }
 
+    /// <summary>Where the next read or write starts, in bytes from the start (writes of a file opened to append go to the end).</summary>
+    long Position { get; set; }
+
     /// <summary>Reads from the current position; 0 at the end.</summary>
     int Read(Span<byte> into);
 

@@ -32,6 +32,16 @@ internal sealed unsafe class LinuxFileHandle : SafeHandle, IFileHandle
         }
     }
 
+    public long Position
+    {
+        get => SeekTo(0, LinuxNative.SeekFromCurrent);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            SeekTo(value, LinuxNative.SeekFromStart);
+        }
+    }
+
     public int Read(Span<byte> into)
     {
         fixed (byte* p = into)
@@ -85,6 +95,17 @@ internal sealed unsafe class LinuxFileHandle : SafeHandle, IFileHandle
         {
             throw LinuxFileSystem.Failure(LinuxNative.LastError, Path);
         }
+    }
+
+    private long SeekTo(long offset, int whence)
+    {
+        long at = LinuxNative.Seek(Descriptor, offset, whence);
+        if (at < 0)
+        {
+            throw LinuxFileSystem.Failure(LinuxNative.LastError, Path);
+        }
+
+        return at;
     }
 
     protected override bool ReleaseHandle() => LinuxNative.Close((int)handle) == 0;

@@ -15,6 +15,8 @@ internal static unsafe partial class LinuxNative
     public const int CloseOnExec = 0x80000;
     public const int NewFileMode = 0x1B6; // 0666, less the process's umask
     public const int FolderMode = 0x1FF; // 0777, less the process's umask
+    public const int SeekFromStart = 0;
+    public const int SeekFromCurrent = 1;
 
     public const int ENOENT = 2;
     public const int EINTR = 4;
@@ -133,6 +135,9 @@ internal static unsafe partial class LinuxNative
 
     [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
     public static partial nint Write(int fd, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "lseek", SetLastError = true)]
+    public static partial long Seek(int fd, long offset, int whence);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     public static partial int Fsync(int fd);

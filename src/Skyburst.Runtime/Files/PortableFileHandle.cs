@@ -7,6 +7,12 @@ internal sealed class PortableFileHandle(FileStream stream, string path) : IFile
 
     public long Length => Guard(() => Stream.Length);
 
+    public long Position
+    {
+        get => Guard(() => Stream.Position);
+        set => Guard(() => Stream.Position = value);
+    }
+
     public int Read(Span<byte> into)
     {
         try

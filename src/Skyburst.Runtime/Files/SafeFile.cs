@@ -53,6 +53,43 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Opens a regular file of at most <paramref name="maxBytes"/> to read as a buffered, seekable stream, for a
+    /// file too large to read whole. Checked as <see cref="Read"/> checks, before the open and after it.
+    /// </summary>
+    /// <exception cref="FileSystemException">Missing (<see cref="FileProblem.NotFound"/>), not a regular file, over the limit, or unreadable.</exception>
+    public static Stream OpenStream(IFileSystem files, string path, long maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        EntryInfo entry = files.Inspect(path);
+        if (entry.Kind == EntryKind.Missing)
+        {
+            throw new FileSystemException(FileProblem.NotFound, path, "there is no such file");
+        }
+
+        if (entry.Kind != EntryKind.Regular)
+        {
+            throw FileSystemException.NotRegular(path, entry.Kind);
+        }
+
+        IFileHandle handle = files.OpenRead(path);
+        try
+        {
+            long length = handle.Length;
+            if (Math.Max(entry.Length, length) > maxBytes)
+            {
+                throw new FileSystemException(FileProblem.TooLarge, path, TooLarge(Math.Max(entry.Length, length), maxBytes).Reason);
+            }
+
+            return new BufferedStream(new FileHandleStream(handle), 1 << 16);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws <see cref="FileSystemException"/>, leaving the old file as it was.</summary>
     public static void WriteAtomic(IFileSystem files, string path, ReadOnlySpan<byte> bytes)
     {

@@ -12,33 +12,9 @@ public static class MusicDecoders
     public static bool HasMusicExtension(string path) =>
         Array.Exists(Extensions, e => path.EndsWith(e, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Opens the file at <paramref name="path"/> for reading.</summary>
-    /// <exception cref="MusicFileException">Missing, unreadable, empty, or not a format the game reads.</exception>
-    public static IMusicDecoder Open(string path)
-    {
-        FileStream file;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new MusicFileException($"\"{Path.GetFileName(path)}\" is not there any more");
-            }
-
-            if ((info.Attributes & FileAttributes.Directory) != 0)
-            {
-                throw new MusicFileException($"\"{Path.GetFileName(path)}\" is a folder, not a music file");
-            }
-
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new MusicFileException($"\"{Path.GetFileName(path)}\" cannot be opened: {e.Message}", e);
-        }
-
-        return Open(file, Path.GetFileName(path));
-    }
+    /// <summary>Opens the file at <paramref name="path"/> for reading (through <see cref="MusicFile"/>).</summary>
+    /// <exception cref="MusicFileException">Missing, not a regular file, unreadable, empty, or not a format the game reads.</exception>
+    public static IMusicDecoder Open(string path) => Open(MusicFile.OpenRead(path), Path.GetFileName(path));
 
     /// <summary>Opens a seekable stream; the decoder owns it from here on (also when opening fails).</summary>
     public static IMusicDecoder Open(Stream stream, string name)

@@ -12,7 +12,9 @@ namespace Skyburst.Game.Samples.Show;
 /// A whole show of the game's own 24 launch cells, the game's 24-cell sample show: the cells are opened and given
 /// the show through their stored records (in a store of the sample's own, so the player's field is left alone), then
 /// the start and play buttons are pressed as a player does, and the show repeats when it ends. The backdrop and
-/// weather come from <c>--sence</c> and <c>--weather</c>. A video of the show is filmed on the same set.
+/// weather come from <c>--sence</c> and <c>--weather</c>. A show given with <c>--show</c> is played in its place, over
+/// its own backdrop (its music is left out), so a video of it can be set beside the window frame by frame. A video of
+/// the show is filmed on the same set.
 /// </summary>
 public sealed class CellShowSample
 {
@@ -24,6 +26,9 @@ public sealed class CellShowSample
     public int Sence { get; set; } = -1;
 
     public int Weather { get; set; } = -1;
+
+    /// <summary>The show given on the command line to be played in place of the sample's own.</summary>
+    public static Shows.Model.Show? Given { get; set; }
 
     /// <summary>The show this sample plays: the 24-cell sample over the chosen backdrop.</summary>
     public Shows.Model.Show Show() => Shows.Model.Show.Create(
@@ -46,7 +51,7 @@ public sealed class CellShowSample
     public void Build(Engine engine)
     {
         engine.UsePreferences(Store(engine.Log));
-        FilmSet.Lay(engine.Prefs, Show());
+        FilmSet.Lay(engine.Prefs, Given ?? Show());
         MainScene.RegisterContent(engine);
         FilmSet.Build(engine, repeat: true);
     }

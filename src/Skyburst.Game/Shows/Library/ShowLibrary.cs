@@ -95,11 +95,19 @@ public sealed class ShowLibrary
         return Add(doc, out problem);
     }
 
-    /// <summary>Replaces a saved show's field with <paramref name="show"/>; its name, music and unknown fields stay.</summary>
-    public ShowEntry? SaveOver(ShowEntry entry, Show show, out ShowProblem problem)
+    /// <summary>
+    /// Replaces a saved show's field and music with <paramref name="show"/> and <paramref name="music"/>; its name
+    /// and unknown fields stay (those of its music while it names the same file).
+    /// </summary>
+    public ShowEntry? SaveOver(ShowEntry entry, Show show, ShowMusic? music, out ShowProblem problem)
     {
         var cellExtra = entry.Document.CellExtra.Where(p => show.Cell(p.Key) != null).ToDictionary(p => p.Key, p => p.Value);
-        return Replace(entry, entry.Document with { Show = show, Modified = _clock.GetUtcNow(), CellExtra = cellExtra }, out problem);
+        if (music != null && entry.Document.Music is { } old && string.Equals(old.Path, music.Path, StringComparison.Ordinal))
+        {
+            music = music with { Extra = old.Extra };
+        }
+
+        return Replace(entry, entry.Document with { Show = show, Music = music, Modified = _clock.GetUtcNow(), CellExtra = cellExtra }, out problem);
     }
 
     public ShowEntry? Rename(ShowEntry entry, string typedName, string defaultNameFormat, out ShowProblem problem)

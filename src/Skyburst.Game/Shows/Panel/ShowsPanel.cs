@@ -164,13 +164,14 @@ public sealed class ShowsPanel : Component
     public void Save()
     {
         Show field = ShowField.Capture(Level);
-        if (Library.Save(NameField.Text, field, DefaultName, out ShowProblem problem, Music.OwnMusic.ShowMusicOf(Engine)) is not { } entry)
+        ShowMusic? music = Music.OwnMusic.ShowMusicOf(Engine);
+        if (Library.Save(NameField.Text, field, DefaultName, out ShowProblem problem, music) is not { } entry)
         {
             Say(Library.Folder == null ? ShowsTexts.T("showsNoFolder") : ShowsTexts.Of(problem), bad: true);
             return;
         }
 
-        ShowFieldMemory.Remember(Engine.Prefs, field);
+        ShowFieldMemory.Remember(Engine.Prefs, field, music);
         NameField.Text = string.Empty;
         Rebuild(entry.Id);
         Say(ShowsTexts.F("showsSaved", entry.Document.Name));
@@ -194,7 +195,7 @@ public sealed class ShowsPanel : Component
             return;
         }
 
-        if (!ShowFieldMemory.HasUnsavedChanges(Engine.Prefs, ShowField.Capture(Level)))
+        if (!ShowFieldMemory.HasUnsavedChanges(Engine.Prefs, ShowField.Capture(Level), Music.OwnMusic.ShowMusicOf(Engine)))
         {
             LoadNow(entry);
             return;
@@ -214,9 +215,10 @@ public sealed class ShowsPanel : Component
         }
 
         Show field = ShowField.Capture(Level);
-        if (Library.SaveOver(entry, field, out ShowProblem problem) is { } saved)
+        ShowMusic? music = Music.OwnMusic.ShowMusicOf(Engine);
+        if (Library.SaveOver(entry, field, music, out ShowProblem problem) is { } saved)
         {
-            ShowFieldMemory.Remember(Engine.Prefs, field);
+            ShowFieldMemory.Remember(Engine.Prefs, field, music);
             Rebuild(saved.Id);
             Say(ShowsTexts.F("showsSaved", saved.Document.Name));
         }
@@ -361,7 +363,7 @@ public sealed class ShowsPanel : Component
             return;
         }
 
-        if (load && ShowField.Refusal(Level) == LoadRefusal.None && !ShowFieldMemory.HasUnsavedChanges(Engine.Prefs, ShowField.Capture(Level)))
+        if (load && ShowField.Refusal(Level) == LoadRefusal.None && !ShowFieldMemory.HasUnsavedChanges(Engine.Prefs, ShowField.Capture(Level), Music.OwnMusic.ShowMusicOf(Engine)))
         {
             Selected = entry;
             LoadNow(entry);
@@ -389,7 +391,7 @@ public sealed class ShowsPanel : Component
             return;
         }
 
-        ShowFieldMemory.Remember(Engine.Prefs, entry.Show);
+        ShowFieldMemory.Remember(Engine.Prefs, entry.Show, entry.Document.Music);
         Music.OwnMusic.UseShowMusic(Engine, entry.Document.Music);
         string said = ShowsTexts.F("showsLoaded", NameOf(entry));
         if (report.Locks.ClosedCells > 0)

@@ -21,12 +21,40 @@ public sealed partial class SimulatedFileSystem
             }
         }
 
+        public long Position
+        {
+            get
+            {
+                lock (owner._gate)
+                {
+                    Check(nameof(Position));
+                    return _position;
+                }
+            }
+
+            set
+            {
+                ArgumentOutOfRangeException.ThrowIfNegative(value);
+                lock (owner._gate)
+                {
+                    Check(nameof(Position));
+                    _position = value;
+                }
+            }
+        }
+
         public int Read(Span<byte> into)
         {
             lock (owner._gate)
             {
                 Check(nameof(Read));
                 int n = (int)Math.Clamp(file.Current.Length - _position, 0, into.Length);
+                if (n == 0)
+                {
+                    // At the end, or moved past it.
+                    return 0;
+                }
+
                 file.Current.AsSpan((int)_position, n).CopyTo(into);
                 _position += n;
                 return n;

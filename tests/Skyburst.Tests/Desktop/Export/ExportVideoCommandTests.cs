@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Skyburst.Game.Shows.Codes;
-using Skyburst.Tests.Game.Export;
 using Skyburst.Tests.Runtime.Audio;
 using Skyburst.Tests.Support;
 using Xunit.Abstractions;
@@ -10,10 +8,10 @@ namespace Skyburst.Tests.Desktop.Export;
 
 /// <summary><c>--export-video</c> through the real program: the files it makes, read back as players read them.</summary>
 [Collection(DisplayCollection.Name)]
-public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposable
+public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutputHelper output) : IClassFixture<ShortShowVideo>, IDisposable
 {
-    private const int Width = 180;
-    private const int Height = 320;
+    private const int Width = ShortShowVideo.Width;
+    private const int Height = ShortShowVideo.Height;
 
     private readonly TempFolder _temp = new();
 
@@ -21,57 +19,53 @@ public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposa
 
     private string Out => _temp.File("show.mp4");
 
-    private static string OneShell => ShareCode.Encode(FilmKit.OneShell());
-
     [VideoFact]
     public void AShortShowBecomesAnMp4EveryPlayerOpens()
     {
-        DesktopProgram.Outcome run = Export(["--show", OneShell, "--fps", "30"]);
-
-        Assert.True(run.ExitCode == 0, run.Error);
-        Dictionary<string, double> figures = Figures(run);
-        int frames = (int)figures["export_frames"];
-        VideoFiles.Probe probe = VideoFiles.Read(Out);
+        ShortShowVideo.Made made = Shared();
+        int frames = (int)made.Figures["export_frames"];
+        VideoFiles.Probe probe = VideoFiles.Read(made.Path);
         VideoFiles.Stream video = probe.Video;
-        Assert.Equal(("h264", Width, Height, "30/1", "yuv420p"), (video.Codec, video.Width, video.Height, video.FrameRate, video.PixelFormat));
+        Assert.Equal(("h264", Width, Height, "60/1", "yuv420p"), (video.Codec, video.Width, video.Height, video.FrameRate, video.PixelFormat));
         Assert.Equal(frames, video.Frames);
         Assert.Equal("aac", probe.Audio?.Codec);
-        Assert.InRange(probe.Duration, (frames - 1) / 30.0, (frames + 1) / 30.0);
-        Assert.True(VideoFiles.IndexFirst(Out), "the index comes before the data (+faststart)");
-        Assert.True(figures["export_fps"] > 0 && figures["export_seconds"] > 0);
-        Assert.Equal(["show.mp4"], Directory.GetFileSystemEntries(_temp.Path).Select(Path.GetFileName));
+        Assert.InRange(probe.Duration, (frames - 1) / 60.0, (frames + 1) / 60.0);
+        Assert.True(VideoFiles.IndexFirst(made.Path), "the index comes before the data (+faststart)");
+        Assert.True(made.Figures["export_fps"] > 0 && made.Figures["export_seconds"] > 0);
+        Assert.Equal(["short.mp4"], Directory.GetFileSystemEntries(Path.GetDirectoryName(made.Path)!).Select(Path.GetFileName));
     }
 
     [VideoFact]
     public void WithoutSoundTheVideoHasNoSoundTrack()
     {
-        DesktopProgram.Outcome run = Export(["--show", OneShell, "--fps", "30", "--no-sound", "--quality", "small"]);
+        DesktopProgram.Outcome run = Export(ShortShowVideo.Sky, 30, ["--no-sound", "--quality", "small"]);
 
         Assert.True(run.ExitCode == 0, run.Error);
         VideoFiles.Probe probe = VideoFiles.Read(Out);
         Assert.Null(probe.Audio);
+        Assert.Equal(("h264", "30/1"), (probe.Video.Codec, probe.Video.FrameRate));
         Assert.True(VideoFiles.IndexFirst(Out));
     }
 
     [VideoFact]
     public void TheFrameAtATimeIsTheLiveGamesFrameAtThatTime()
     {
-        DesktopProgram.Outcome run = Export(["--scene", "show-sample", "--sence", "2", "--weather", "0", "--fps", "60", "--quality", "high"]);
-        Assert.True(run.ExitCode == 0, run.Error);
-        long start = (long)Figures(run)["export_start_game_frame"];
+        ShortShowVideo.Made made = Shared();
+        long start = (long)made.Figures["export_start_game_frame"];
+        List<byte[]> frames = VideoFiles.Luma(made.Path, Width, Height);
 
-        // Five seconds into the show, in the window with --frames at the same size.
-        const int at = 300;
+        // The frame of the break, when one frame differs most from the next, in the window with --frames at the same size.
+        int at = BreakFrame(frames);
         string shot = _temp.File("live.png");
         DesktopProgram.Outcome live = DesktopProgram.Run(
-            ["--scene", "show-sample", "--sence", "2", "--weather", "0", "--width", $"{Width}", "--height", $"{Height}",
+            ["--scene", "show-sample", "--show", ShortShowVideo.Code, "--width", $"{Width}", "--height", $"{Height}",
                 "--frames", (start + at).ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", _temp.File("live")]);
         Assert.True(live.ExitCode == 0, live.Error);
 
+        // The window draws its buttons over the top and the bottom; the sky between them is compared.
         byte[] window = VideoFiles.Luma(shot);
-        List<byte[]> frames = VideoFiles.Luma(Out, Width, Height);
         double[] differences = [Difference(window, frames[at - 1]), Difference(window, frames[at]), Difference(window, frames[at + 1])];
-        output.WriteLine($"mean brightness difference to video frames {at - 1}, {at}, {at + 1}: {string.Join(", ", differences.Select(d => d.ToString("0.00", CultureInfo.InvariantCulture)))}");
+        output.WriteLine($"the window's frame {start + at}: mean brightness difference to video frames {at - 1}, {at}, {at + 1}: {string.Join(", ", differences.Select(d => d.ToString("0.00", CultureInfo.InvariantCulture)))}");
         Assert.True(differences[1] < 3.0, $"the video's frame differs from the window's by {differences[1]:0.00} on average");
         Assert.True(differences[1] < differences[0] && differences[1] < differences[2], "the video's frame at that time is the closest");
     }
@@ -79,23 +73,13 @@ public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposa
     [VideoFact]
     public void ABangInTheVideoIsHeardWithinAFrameOfItsBreak()
     {
-        DesktopProgram.Outcome run = Export(["--show", OneShell, "--fps", "60"]);
-        Assert.True(run.ExitCode == 0, run.Error);
-
-        // The break: the first frame in which the sky brightens sharply (the stars keep growing for a few frames after).
-        List<byte[]> frames = VideoFiles.Luma(Out, Width, Height);
-        long[] sky = frames.Select(f => f.AsSpan(0, Width * Height * 2 / 3).ToArray().Sum(b => (long)b)).ToArray();
-        int burst = Enumerable.Range(1, sky.Length - 1).MaxBy(i => sky[i] - sky[i - 1]);
-        long sharpest = sky[burst] - sky[burst - 1];
-        while (burst > 1 && sky[burst - 1] - sky[burst - 2] > sharpest / 4)
-        {
-            burst--;
-        }
-        double breakTime = burst / 60.0;
-        double? bang = AudioTestKit.Onsets(VideoFiles.Sound(Out), 48000, [breakTime], window: 0.5)[0];
+        ShortShowVideo.Made made = Shared();
+        int burst = BreakFrame(VideoFiles.Luma(made.Path, Width, Height));
+        double breakTime = burst / (double)ShortShowVideo.Fps;
+        double? bang = AudioTestKit.Onsets(VideoFiles.Sound(made.Path), 48000, [breakTime], window: 0.5)[0];
         output.WriteLine($"break in frame {burst} ({breakTime:0.000} s), bang at {bang:0.000} s");
         Assert.NotNull(bang);
-        Assert.InRange(bang!.Value, breakTime - (1 / 60.0), breakTime + (1 / 60.0));
+        Assert.InRange(bang!.Value, breakTime - (1.0 / ShortShowVideo.Fps), breakTime + (1.0 / ShortShowVideo.Fps));
     }
 
     [VideoFact]
@@ -149,10 +133,11 @@ public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposa
     [VideoFact]
     public void WithoutFfmpegTheFramesAndTheSoundAreWrittenWithTheCommandThatJoinsThem()
     {
-        DesktopProgram.Outcome run = Export(["--show", OneShell, "--fps", "30"], env => env["PATH"] = _temp.File("no-programs-here"));
+        ShortShowVideo.Made made = ShortShowVideo.Export(ShortShowVideo.Sky, Out, 30, [], environment: env => env["PATH"] = _temp.File("no-programs-here"));
+        DesktopProgram.Outcome run = Report(made.Run);
 
         Assert.Equal(3, run.ExitCode);
-        int frames = (int)Figures(run)["export_frames"];
+        int frames = (int)made.Figures["export_frames"];
         string folder = _temp.File("show-frames");
         string[] pngs = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray()!;
         Assert.Equal(Enumerable.Range(1, frames).Select(i => $"frame_{i:000000}.png"), pngs);
@@ -188,7 +173,7 @@ public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposa
             echo "Conversion failed: the disk is full (a test)" >&2
             exit 1
             """);
-        DesktopProgram.Outcome run = Export(["--show", OneShell, "--fps", "30", "--ffmpeg", fake]);
+        DesktopProgram.Outcome run = Export(ShortShowVideo.Sky, 30, ["--ffmpeg", fake]);
 
         Assert.Equal(4, run.ExitCode);
         Assert.Contains("the disk is full (a test)", run.Error, StringComparison.Ordinal);
@@ -209,7 +194,7 @@ public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposa
             case "$*" in *h264_nvenc*) exit 1;; esac
             exec '{real}' "$@"
             """);
-        DesktopProgram.Outcome run = Export(["--show", OneShell, "--fps", "30", "--ffmpeg", fake]);
+        DesktopProgram.Outcome run = Export(ShortShowVideo.Sky, 30, ["--ffmpeg", fake]);
 
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("MPEG-4", run.Error, StringComparison.Ordinal);
@@ -239,17 +224,20 @@ public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposa
         Assert.Contains(said, run.Error, StringComparison.Ordinal);
     }
 
-    private DesktopProgram.Outcome Export(string[] args, Action<IDictionary<string, string?>>? environment = null)
+    private ShortShowVideo.Made Shared()
     {
-        DesktopProgram.Outcome run = DesktopProgram.Run(
-            ["--export-video", Out, "--size", $"{Width}x{Height}", .. args, "--data-dir", _temp.File("data")], environment, timeoutMs: 600_000);
+        ShortShowVideo.Made made = shortShow.Video;
+        Report(made.Run);
+        Assert.True(made.Run.ExitCode == 0, made.Run.Error);
+        return made;
+    }
+
+    private DesktopProgram.Outcome Export(string show, int fps, string[] more) => Report(ShortShowVideo.Export(show, Out, fps, more).Run);
+
+    private DesktopProgram.Outcome Report(DesktopProgram.Outcome run)
+    {
         output.WriteLine(run.Error);
         output.WriteLine(run.Output);
-        if (Directory.Exists(_temp.File("data")))
-        {
-            Directory.Delete(_temp.File("data"), recursive: true);
-        }
-
         return run;
     }
 
@@ -265,21 +253,32 @@ public sealed class ExportVideoCommandTests(ITestOutputHelper output) : IDisposa
         return path;
     }
 
-    private static Dictionary<string, double> Figures(DesktopProgram.Outcome run) =>
-        run.Output.Split('\n')
-            .Select(l => l.Split(": ", 2))
-            .Where(p => p.Length == 2 && double.TryParse(p[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-            .ToDictionary(p => p[0].Trim(), p => double.Parse(p[1], NumberStyles.Float, CultureInfo.InvariantCulture));
+    /// <summary>The first frame in which the sky brightens sharply (the stars keep growing for a few frames after).</summary>
+    private static int BreakFrame(List<byte[]> frames)
+    {
+        long[] sky = frames.Select(f => f.AsSpan(0, Width * Height * 2 / 3).ToArray().Sum(b => (long)b)).ToArray();
+        int burst = Enumerable.Range(1, sky.Length - 1).MaxBy(i => sky[i] - sky[i - 1]);
+        long sharpest = sky[burst] - sky[burst - 1];
+        while (burst > 1 && sky[burst - 1] - sky[burst - 2] > sharpest / 4)
+        {
+            burst--;
+        }
 
+        return burst;
+    }
+
+    /// <summary>The mean brightness difference over the sky, from an eighth of the height down to two thirds.</summary>
     private static double Difference(byte[] a, byte[] b)
     {
         Assert.Equal(a.Length, b.Length);
         long sum = 0;
-        for (int i = 0; i < a.Length; i++)
+        int from = Height / 8 * Width;
+        int to = Height * 2 / 3 * Width;
+        for (int i = from; i < to; i++)
         {
             sum += Math.Abs(a[i] - b[i]);
         }
 
-        return sum / (double)a.Length;
+        return sum / (double)(to - from);
     }
 }

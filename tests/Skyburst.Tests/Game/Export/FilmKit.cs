@@ -11,7 +11,7 @@ namespace Skyburst.Tests.Game.Export;
 /// <summary>Films shows headless: every frame is "drawn" at once, with what the test wants to know of it read from the world.</summary>
 internal static class FilmKit
 {
-    /// <summary>One frame as the film handed it over: the world's game time and how many particles it drew.</summary>
+    /// <summary>One frame as the film handed it over: the world's game time and how many glowing particles (stars, sparks, trails; not smoke) it drew.</summary>
     public readonly record struct Frame(int Index, double Time, int Particles);
 
     /// <summary>A single shell of the free group, from cell 4 at the middle height, launched at once: a launch, one break, one bang.</summary>
@@ -29,7 +29,7 @@ internal static class FilmKit
             if (run.Waiting(out int index) is { } world)
             {
                 ParticleFrameSystem particles = ParticleFrameSystem.Of(world);
-                frames.Add(new Frame(index, world.Time.Time, particles.Frame.InstanceCount));
+                frames.Add(new Frame(index, world.Time.Time, particles.Frame.AdditiveCount + particles.Frame.TrailCount));
                 if (onFrame != null && !onFrame(world, index))
                 {
                     run.Cancel();

@@ -48,7 +48,7 @@ public sealed class ShowLibraryTests : IDisposable
         ShowEntry show = library.Save("Night", ShowFixtures.Small(), "Show {0}", out _)!;
         ShowEntry renamed = library.Rename(show, "Day", "Show {0}", out _)!;
         ShowEntry copy = library.Duplicate(renamed, renamed.Document.Name, out _)!;
-        ShowEntry over = library.SaveOver(renamed, ShowFixtures.Fullest(), out _)!;
+        ShowEntry over = library.SaveOver(renamed, ShowFixtures.Fullest(), null, out _)!;
 
         Assert.Equal("Day 2", copy.Document.Name);
         Assert.True(copy.Show.SameAs(ShowFixtures.Small()));
@@ -56,6 +56,25 @@ public sealed class ShowLibraryTests : IDisposable
         Assert.Equal(renamed.Id, over.Id);
         Assert.Equal(2, FilesThere().Length);
         Assert.Equal(["Day", "Day 2"], Open().Saved.Select(e => e.Document.Name).Order());
+    }
+
+    [Fact]
+    public void Save_over_takes_the_fields_music_and_keeps_what_a_newer_version_noted_of_the_same_file()
+    {
+        ShowLibrary library = Open();
+        var noted = new ShowMusic("/music/a.flac", 10, null) { Extra = new System.Text.Json.Nodes.JsonObject { ["bpm"] = 128 } };
+        ShowEntry show = library.Save("Timed", ShowFixtures.Small(), "Show {0}", out _, noted)!;
+
+        ShowEntry same = library.SaveOver(show, ShowFixtures.Fullest(), new ShowMusic("/music/a.flac", 12, null), out _)!;
+        Assert.Equal((12L, 128), (same.Document.Music!.Size!.Value, (int)same.Document.Music.Extra["bpm"]!));
+
+        ShowEntry other = library.SaveOver(same, ShowFixtures.Fullest(), new ShowMusic("/music/b.ogg", 20, null), out _)!;
+        Assert.Equal("/music/b.ogg", other.Document.Music!.Path);
+        Assert.Empty(other.Document.Music.Extra);
+
+        ShowEntry none = library.SaveOver(other, ShowFixtures.Fullest(), null, out _)!;
+        Assert.Null(none.Document.Music);
+        Assert.Null(Open().Saved.Single().Document.Music);
     }
 
     [Fact]
@@ -85,7 +104,7 @@ public sealed class ShowLibraryTests : IDisposable
         Assert.True(sample.IsSample);
         Assert.False(library.Delete(sample, out _));
         Assert.Null(library.Rename(sample, "mine", "Show {0}", out _));
-        Assert.Null(library.SaveOver(sample, ShowFixtures.Small(), out _));
+        Assert.Null(library.SaveOver(sample, ShowFixtures.Small(), null, out _));
         string exported = library.Export(sample, out _)!;
         Assert.True(File.Exists(exported));
         Assert.True(ShowFileFormat.Read(File.ReadAllBytes(exported), out _)!.Show.SameAs(sample.Show));
@@ -202,7 +221,7 @@ public sealed class ShowLibraryTests : IDisposable
         File.Delete(show.Path!);
         File.CreateSymbolicLink(show.Path!, target);
 
-        Assert.Null(library.SaveOver(show, ShowFixtures.Fullest(), out ShowProblem problem));
+        Assert.Null(library.SaveOver(show, ShowFixtures.Fullest(), null, out ShowProblem problem));
         Assert.Equal(ShowProblemKind.CannotSave, problem.Kind);
         Assert.Equal("keep", File.ReadAllText(target));
     }

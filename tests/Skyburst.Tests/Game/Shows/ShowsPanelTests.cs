@@ -1,4 +1,5 @@
 using Skyburst.Game.Grid;
+using Skyburst.Game.Music;
 using Skyburst.Game.Shows;
 using Skyburst.Game.Shows.Codes;
 using Skyburst.Game.Shows.Files;
@@ -8,6 +9,7 @@ using Skyburst.Game.Shows.Panel;
 using Skyburst.Runtime.Input;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI;
+using Skyburst.Tests.Game.Music;
 using Skyburst.Tests.Game.Screens;
 using Skyburst.Tests.Support;
 
@@ -199,6 +201,92 @@ public sealed class ShowsPanelTests : IDisposable
 
         Assert.True(asks == Shown(Panel + "/Dialog"), why);
         Assert.Equal(asks ? (scene, weather) : (SampleShows.Short().Scene, SampleShows.Short().Weather), (_game.Level.GetSenceIndex(), _game.Level.GetWeatherIndex()));
+    }
+
+    /// <summary>
+    /// Beside its cells the field has a backdrop, a weather and the player's music: after a save, a change to any
+    /// of them alone is the player's to lose, and loading another show asks first.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing changed after the save", "", false)]
+    [InlineData("only the backdrop changed", "scene", true)]
+    [InlineData("only the weather changed", "weather", true)]
+    [InlineData("music chosen after the save", "music", true)]
+    [InlineData("music chosen, then the show saved", "music first", false)]
+    public void A_change_beside_the_cells_alone_is_not_lost_without_asking(string why, string change, bool asks)
+    {
+        Start();
+        MakeAShow();
+        OwnMusic music = _game.Engine.FindObjectOfType<OwnMusic>()!;
+        string wav = MusicFixtures.ClickWav(_temp.File("timed.wav"), seconds: 2);
+        if (change == "music first")
+        {
+            music.Choose(wav);
+        }
+
+        Open();
+        SaveAs("Kept");
+        Tap(Frame + "/Btn_close");
+        switch (change)
+        {
+            case "scene":
+                _game.Level.onSeclctSence(4, 0);
+                _game.Level.onOkSence();
+                break;
+            case "weather":
+                _game.Level.onSeclctSence(0, 1);
+                _game.Level.onOkSence();
+                break;
+            case "music":
+                music.Choose(wav);
+                break;
+        }
+
+        _game.Host.Frames(2);
+        var before = (_game.Level.GetSenceIndex(), _game.Level.GetWeatherIndex(), music.CurrentChoice?.Path);
+        Open();
+        Choose(ShowsTexts.T(SampleShows.ShortKey));
+        Tap(Frame + "/Btn_Load");
+
+        Assert.True(asks == Shown(Panel + "/Dialog"), why);
+        if (asks)
+        {
+            Tap(Panel + "/Dialog/Frame/Answer2");
+            Assert.Equal(before, (_game.Level.GetSenceIndex(), _game.Level.GetWeatherIndex(), music.CurrentChoice?.Path));
+            Assert.Equal(4, _game.Cell(0).GetFireworksIndex());
+        }
+        else
+        {
+            Assert.True(SampleShows.Short().SameAs(ShowField(_game)), why);
+        }
+    }
+
+    [Fact]
+    public void Save_over_keeps_the_music_the_field_plays_to_now()
+    {
+        Start();
+        MakeAShow();
+        Open();
+        SaveAs("Timed");
+        Tap(Frame + "/Btn_close");
+        Assert.Null(ShowsPanel.Library.Saved.Single().Document.Music);
+
+        // Chosen and saved over at once, before the file has been read through.
+        string wav = MusicFixtures.ClickWav(_temp.File("timed.wav"), seconds: 2);
+        _game.Engine.FindObjectOfType<OwnMusic>()!.Choose(wav);
+        Open();
+        Choose("Timed");
+        Tap(Frame + "/Btn_SaveOver");
+
+        ShowEntry saved = ShowsPanel.Library.Saved.Single();
+        Assert.Equal(wav, saved.Document.Music?.Path);
+        ShowDocument? read = ShowFileFormat.Read(File.ReadAllBytes(saved.Path!), out _);
+        Assert.Equal(wav, read?.Music?.Path);
+
+        // The field is that show now: loading it again asks nothing.
+        Choose("Timed");
+        Tap(Frame + "/Btn_Load");
+        Assert.False(Shown(Panel + "/Dialog"));
     }
 
     [Fact]

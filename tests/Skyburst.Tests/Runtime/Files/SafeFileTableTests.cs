@@ -100,6 +100,72 @@ public sealed class SafeFileTableTests : IDisposable
         Assert.Null(planted.OutsideChange());
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AStreamOpensOnlyRegularFilesWithinTheLimit(string system, PlantedKind kind)
+    {
+        IFileSystem files = Systems[system];
+        PlantedEntry planted = PlantedEntry.Plant(kind, FilePath, _outside.Path, Content, Limit);
+        byte[]? read = null;
+
+        Exception? failure = Within(() =>
+        {
+            using Stream stream = SafeFile.OpenStream(files, FilePath, Limit);
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            read = copy.ToArray();
+        });
+
+        switch (ReadOutcomes[kind])
+        {
+            case ReadStatus.Read:
+                Assert.Null(failure);
+                Assert.Equal(kind == PlantedKind.Empty ? [] : Content, read);
+                break;
+            case ReadStatus.TooLarge:
+                Assert.Equal(FileProblem.TooLarge, Assert.IsType<FileSystemException>(failure).Problem);
+                break;
+            default:
+                Assert.Equal(FileProblem.NotRegular, Assert.IsType<FileSystemException>(failure).Problem);
+                break;
+        }
+
+        Assert.Null(planted.OutsideChange());
+    }
+
+    public static TheoryData<string> EverySystem => new("linux", "portable", "simulated");
+
+    [Theory]
+    [MemberData(nameof(EverySystem))]
+    public void AStreamSeeksAndReadsFromWhereItWasSent(string system)
+    {
+        byte[] bytes = Enumerable.Range(0, 200_000).Select(i => (byte)(i * 7 % 251)).ToArray();
+        var simulated = new Skyburst.Runtime.Files.Simulation.SimulatedFileSystem();
+        IFileSystem files = system == "simulated" ? simulated : Systems.GetValueOrDefault(system, FileSystems.Portable);
+        if (system == "simulated")
+        {
+            simulated.Put(FilePath, bytes);
+        }
+        else
+        {
+            File.WriteAllBytes(FilePath, bytes);
+        }
+
+        using Stream stream = SafeFile.OpenStream(files, FilePath, bytes.Length);
+        var part = new byte[1000];
+        foreach ((long offset, SeekOrigin origin, long at) in new[] { (150_000L, SeekOrigin.Begin, 150_000L), (-100_500L, SeekOrigin.Current, 50_500L), (-1000L, SeekOrigin.End, 199_000L), (3L, SeekOrigin.Begin, 3L) })
+        {
+            Assert.Equal(at, stream.Seek(offset, origin));
+            stream.ReadExactly(part);
+            Assert.Equal(bytes.AsSpan((int)at, part.Length).ToArray(), part);
+            Assert.Equal(at + part.Length, stream.Position);
+        }
+
+        stream.Position = bytes.Length + 10;
+        Assert.Equal(0, stream.Read(part));
+        Assert.Equal(bytes.Length, stream.Length);
+    }
+
     [Fact]
     public void ADeviceItselfIsNotRead()
     {
