@@ -52,8 +52,7 @@ compgen -G "$data/Skyburst-*.png" >/dev/null || compgen -G "$HOME/Pictures/Skybu
 # The delay clock counts every one of twenty quick taps, the first right after its panel opens.
 tap 0 name
 tap Panel_Main/menu/Tab_Delay
-until_on Clock/Up2
-up=$(pos Clock/Up2)
+up=$(steady_pos Clock/Up2)
 # shellcheck disable=SC2086
 for _ in $(seq 1 20); do click $up 0.05; done
 # A busy machine may still be working through the taps: wait until the delay has stood still for 5 s (1 s at 20).
