@@ -1,4 +1,5 @@
 using Skyburst.Game.Audio.Samples;
+using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Game.Samples.Finale;
 using Skyburst.Game.Samples.Fireworks;
 using Skyburst.Game.Samples.Show;
@@ -28,6 +29,7 @@ public static class GameSamples
         // The game's fireworks.
         new("firework-show", "nine cells of firework resources at three heights and tilts, seen from the play view", e => new FireworkShowSample().Build(e)),
         new("contact-sheet", "every firework type at its peak in its default colour, drawn by the game's renderer, labelled with its key", e => new ContactSheetSample().Build(e)),
+        new("contact-sheet-cpu", "the contact sheet painted on the processor, as pictures are where no graphics device exists", e => new ContactSheetSample(ProcessorPainter.Instance).Build(e)),
         new FireworkSample().Scene,
         new("colour-sheet", "the Dahlia Cluster in its nine colours", e => new ColourSheetSample().Build(e)),
         new("effect-browser", "browse the fireworks: previous/next, tap the ground to fire, slow motion, turn, zoom and raise the view", e => new EffectBrowserSample().Build(e)),

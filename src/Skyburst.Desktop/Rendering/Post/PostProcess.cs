@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyburst.Runtime.Rendering;
 using RlColor = Raylib_cs.Color;
 
 namespace Skyburst.Desktop.Rendering.Post;
@@ -12,19 +13,6 @@ namespace Skyburst.Desktop.Rendering.Post;
 /// </summary>
 internal sealed class PostProcess : IDisposable
 {
-    /// <summary>Images in the bloom chain (half size down to 1/64).</summary>
-    public const int BloomLevels = 6;
-
-    /// <summary>Brightest channel from which light blooms (1 = white): only stars, flashes and the brightest lamps do.</summary>
-    public const float Threshold = 1.1f;
-
-    public const float Knee = 0.6f;
-
-    /// <summary>Each wider level adds this share of its light on the way back up, so the glow falls off with width.</summary>
-    public const float LevelWeight = 0.8f;
-
-    public const float BloomStrength = 0.8f;
-
     public const float Exposure = 1f;
 
     private readonly Shader _down;
@@ -39,7 +27,7 @@ internal sealed class PostProcess : IDisposable
     private readonly int _compositeBloom;
     private readonly int _compositeStrength;
     private readonly int _compositeExposure;
-    private readonly FloatTarget?[] _levels = new FloatTarget?[BloomLevels];
+    private readonly FloatTarget?[] _levels = new FloatTarget?[BloomChain.Levels];
     private FloatTarget? _scene;
 
     public PostProcess()
@@ -86,21 +74,21 @@ internal sealed class PostProcess : IDisposable
     {
         EnsureLevels(scene.Width, scene.Height);
         Rlgl.DisableDepthTest();
-        Raylib.SetShaderValue(_down, _downKnee, Knee, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_down, _downKnee, BloomChain.Knee, ShaderUniformDataType.Float);
         int calls = 0;
         Texture2D source = scene;
-        for (int i = 0; i < BloomLevels; i++)
+        for (int i = 0; i < BloomChain.Levels; i++)
         {
             FloatTarget level = _levels[i]!;
             Raylib.SetShaderValue(_down, _downTexel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_down, _downThreshold, i == 0 ? Threshold : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_down, _downThreshold, i == 0 ? BloomChain.Threshold : 0f, ShaderUniformDataType.Float);
             Draw(source, level, _down, additive: false);
             source = level.Texture;
             calls++;
         }
 
-        Raylib.SetShaderValue(_up, _upWeight, LevelWeight, ShaderUniformDataType.Float);
-        for (int i = BloomLevels - 2; i >= 0; i--)
+        Raylib.SetShaderValue(_up, _upWeight, BloomChain.LevelWeight, ShaderUniformDataType.Float);
+        for (int i = BloomChain.Levels - 2; i >= 0; i--)
         {
             Texture2D smaller = _levels[i + 1]!.Texture;
             Raylib.SetShaderValue(_up, _upTexel, new Vector2(1f / smaller.Width, 1f / smaller.Height), ShaderUniformDataType.Vec2);
@@ -125,7 +113,7 @@ internal sealed class PostProcess : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _compositeTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_composite, _compositeStrength, BloomStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _compositeStrength, BloomChain.Strength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_composite, _compositeExposure, Exposure, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(_composite, _compositeBloom, _levels[0]!.Texture);
         Raylib.DrawTexturePro(scene, Flipped(scene), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
@@ -177,7 +165,7 @@ internal sealed class PostProcess : IDisposable
             return;
         }
 
-        for (int i = 0; i < BloomLevels; i++)
+        for (int i = 0; i < BloomChain.Levels; i++)
         {
             _levels[i]?.Dispose();
             int shift = i + 1;

@@ -86,10 +86,10 @@ public static class ShowPicture
     }
 
     /// <summary>The brightest stars of a picker icon, in light before development: the middle of the icons' 99th percentiles.</summary>
-    public const float IconLight = 2f;
+    public const float IconLight = 2.35f;
 
     /// <summary>Bounds of the brightening (or dimming) that brings a show's peak to <see cref="IconLight"/>.</summary>
-    public const float LeastGain = 0.2f;
+    public const float LeastGain = 0.25f;
 
     public const float MostGain = 6f;
 

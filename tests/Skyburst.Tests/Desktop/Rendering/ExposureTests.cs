@@ -1,5 +1,6 @@
 using Skyburst.Game.Samples.Fireworks;
 using Skyburst.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Skyburst.Tests.Desktop.Rendering;
 
@@ -8,7 +9,7 @@ namespace Skyburst.Tests.Desktop.Rendering;
 /// blue is the dimmest colour, and the sky lights up when a big shell breaks.
 /// </summary>
 [Collection(DisplayCollection.Name)]
-public class ExposureTests
+public class ExposureTests(ITestOutputHelper output)
 {
     // A red peony (500) launched on the first frame rises 1.1 s: it breaks in frame 67 or 68.
     private const int RedBreakFrame = 68;
@@ -21,6 +22,7 @@ public class ExposureTests
 
         // The break opens in the middle of the view, a third of the way down.
         Region burst = Region.Of(image, 103, 150, 300, 300);
+        output.WriteLine($"lit {burst.Lit}, near-white {burst.WhiteShare:P1}, hue {burst.Hue:0.0} degrees");
         Assert.True(burst.Lit > 1500, $"only {burst.Lit} lit pixels: no break to look at");
         Assert.True(burst.WhiteShare < 0.2, $"{burst.WhiteShare:P0} of the lit pixels are near-white");
 
@@ -28,14 +30,18 @@ public class ExposureTests
         Assert.True(HueDistance(burst.Hue, 2.0) <= 10.0, $"the light's hue is {burst.Hue:0.0} degrees");
     }
 
-    [DisplayFact]
-    public void TheSkyLightsUpWhenABigShellBreaks()
+    [DisplayTheory]
+    [InlineData("500", RedBreakFrame)]
+    [InlineData("1", 52)]
+    public void TheSkyLightsUpWhenABigShellBreaks(string key, int breakFrame)
     {
+        // The red peony throws 240 stars; the quick peony, rising 0.85 s, the fewest of any big shell, 150.
         using var temp = new TempFolder();
-        PngImage before = Shot(temp, ["--firework", "500"], RedBreakFrame - 4);
-        PngImage after = Shot(temp, ["--firework", "500"], RedBreakFrame + 2);
+        PngImage before = Shot(temp, ["--firework", key], breakFrame - 4);
+        PngImage after = Shot(temp, ["--firework", key], breakFrame + 2);
         double top0 = Region.Of(before, 0, 0, before.Width, 40).Mean;
         double top1 = Region.Of(after, 0, 0, after.Width, 40).Mean;
+        output.WriteLine($"{key}: top of the sky {top0:0.0} -> {top1:0.0} of 255");
         Assert.True(top1 - top0 >= 3.0, $"the top of the sky went from {top0:0.0} to {top1:0.0} of 255");
     }
 
@@ -54,6 +60,7 @@ public class ExposureTests
             int side = (int)(layout.Picture * scale) - 4;
             return Region.Of(sheet, (int)(x * scale) + 2, (int)(y * scale) + 2, side, side).Light;
         })];
+        output.WriteLine("light against red: " + string.Join(", ", light.Select(l => (l / light[0]).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
         Assert.True(light[3] <= 0.7 * light[0], $"blue gives {light[3] / light[0]:0.00} of red's light");
         Assert.Equal(3, Array.IndexOf(light, light.Min()));
     }

@@ -137,6 +137,21 @@ public static class Carriers
         return e;
     }
 
+    /// <summary>
+    /// The next stage of a multi-break shell, blown out of the break before it: a particle that climbs
+    /// <paramref name="climb"/> metres in <paramref name="seconds"/>, slowed by the air, on a thin glittering tail, and
+    /// breaks where it stops (add its break with <see cref="Stars.OnDeath"/>).
+    /// </summary>
+    public static ParticleEmitter Stage(string name, uint seed, float seconds, float climb, int capacity = 8)
+    {
+        const float drag = 1.2f;
+        ParticleEmitter e = Fuse(name, seed, seconds, capacity, climb * drag / (1f - MathF.Exp(-drag * seconds)));
+        e.LimitVelocity.Enabled = true;
+        e.LimitVelocity.Drag = drag;
+        Sparks.Glitter(e, name + " tail", seed + 1, new Color(1f, 0.7f, 0.36f), 90f, 90 * capacity + 32, 0.5f, 0.4f, inherit: 0.05f);
+        return e;
+    }
+
     /// <summary>An unseen particle that only waits <paramref name="seconds"/> where it was born (the fuse of a later break).</summary>
     public static ParticleEmitter Fuse(string name, uint seed, float seconds, int capacity = 8, float speed = 0f)
     {

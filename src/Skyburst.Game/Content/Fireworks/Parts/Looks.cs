@@ -119,9 +119,10 @@ public static class Looks
     public static Gradient Ghost(Color first, Color second, float appear = 0.3f) => new(
         new GradientKey(0f, new Color(0f, 0f, 0f, 0f)),
         new GradientKey(appear, new Color(0f, 0f, 0f, 0f)),
-        new GradientKey(appear + 0.14f, first * 1.7f),
-        new GradientKey(appear + 0.3f, first * 1.5f),
-        new GradientKey(appear + 0.42f, second * 1.6f),
+        new GradientKey(appear + 0.1f, first * 0.6f),
+        new GradientKey(appear + 0.2f, first * 1.7f),
+        new GradientKey(appear + 0.27f, first * 1.5f),
+        new GradientKey(appear + 0.33f, second * 1.7f),
         new GradientKey(0.9f, second * 1.2f),
         new GradientKey(1f, second.WithAlpha(0f)));
 

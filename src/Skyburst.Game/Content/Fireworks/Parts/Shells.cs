@@ -15,6 +15,34 @@ public static class Shells
     /// <summary>Metres a standard shell's stars travel from its centre.</summary>
     public const float StandardRadius = 52f;
 
+    /// <summary>
+    /// Seconds of light a photograph of a kind gathers to show what it does: strobe stars draw dotted lines out
+    /// from the break, crackle its clusters of pops, leaves their fluttering paths, ghost stars their colour change
+    /// out of nothing.
+    /// </summary>
+    public const float StrobeExposure = 0.5f;
+
+    public const float CrackleExposure = 0.45f;
+
+    public const float LeavesExposure = 0.85f;
+
+    public const float GhostExposure = 1.5f;
+
+    /// <summary>A palm's photograph holds the end of the thick rising trunk under the fronds.</summary>
+    public const float PalmExposure = 1.3f;
+
+    /// <summary>Time rain's sparks draw the dotted lines of their fall.</summary>
+    public const float TimeRainExposure = 0.6f;
+
+    /// <summary>A peony is photographed as its stars still fly: each a short streak out from the break.</summary>
+    public const float PeonyExposure = 0.2f;
+
+    /// <summary>Seconds after the break a peony's photograph ends.</summary>
+    public const float PeonyPeak = 0.7f;
+
+    /// <summary>Share of a ghost star's life spent unseen before it appears.</summary>
+    private const float GhostUnseen = 0.14f;
+
     private static ParticleEmitter Common(ParticleEmitter carrier, ParticleEmitter stars, int count, uint seed, int shots, Color flash, float size,
         float flashShare = 1f)
     {
@@ -54,7 +82,7 @@ public static class Shells
     /// <summary>A round sphere of stars without tails.</summary>
     public static ParticleEmitter Peony(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 240, float life = 1.8f)
     {
-        ParticleEmitter s = Stars.Burst("peony", seed, c, count * shots + 8, StandardRadius * size, life, 2.3f).Coloured(c).Lit();
+        ParticleEmitter s = Stars.Burst("peony", seed, c, count * shots + 8, StandardRadius * size, life, 1.6f).Coloured(c).Lit();
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
@@ -219,13 +247,13 @@ public static class Shells
     /// <summary>Small glowing pieces that flutter down slowly, turning and wobbling as they fall.</summary>
     public static ParticleEmitter Leaves(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 110)
     {
-        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 0.6f).Wriggle(28f, 0.25f, 1.6f).Lit(1.4f);
+        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 1.3f).Wriggle(9f, 0.25f, 1.6f).Lit(1.4f);
         s.Main.StartColor = c.Mode == GradientMode.Color ? new MinMaxGradient(c.Max * 0.7f, c.Max) : c;
         s.Twinkle(new Color(2.6f, 2.4f, 2.2f), 0.4f, 0.12f, 0.12f);
         s.Renderer.Brightness = 3f;
         s.Renderer.Mode = ParticleRenderMode.Spark;
-        s.Renderer.SpeedStretch = 0.12f;
-        s.Renderer.LengthScale = 2.6f;
+        s.Renderer.SpeedStretch = 0.07f;
+        s.Renderer.LengthScale = 2.2f;
         s.SizeOverLifetime.Size = Curve.Constant(1f);
         return Common(carrier, s, count, seed, shots, c.Max, size, 0.5f);
     }
@@ -237,12 +265,11 @@ public static class Shells
     public static ParticleEmitter Ghost(ParticleEmitter carrier, uint seed, Color first, Color second, float size = 1f, int shots = 1, int count = 150)
     {
         ParticleEmitter s = Stars.Burst("ghost", seed, Stars.Varied(Color.White), count * shots + 8, 58f * size, 2.6f, 1.43f, Motion.StarDrag * 0.85f, 0.7f)
-            .Tint(Looks.Ghost(first, second, 0.26f)).Lit(1.8f);
+            .Tint(Looks.Ghost(first, second, GhostUnseen)).Lit(1.8f);
         s.Main.StartLifetime = MinMaxCurve.Range(2.2f, 3.1f);
 
-        // The tail keeps the colour the star had a moment ago, and is as unseen as the star until it appears.
-        s.Trail(16, 1f / 24f, 0.8f, second * 1.3f, first.WithAlpha(0f), ownColour: true);
-        s.Trails.ColorOverLifetime = new MinMaxGradient(Looks.Ghost(Color.White, Color.White, 0.26f));
+        // No tails: a ghost star is a point of light that was not there a moment ago.
+        s.Renderer.SpeedStretch = Stars.Exposure * 2f;
         carrier.OnDeath(s, count);
         BreakSmoke(carrier, "ghost", seed, shots, size * 0.8f);
         return s;
@@ -261,7 +288,7 @@ public static class Shells
     public static ParticleEmitter Diadem(ParticleEmitter carrier, uint seed, Color outer, Color core, float size = 1f, int shots = 1)
     {
         ParticleEmitter s = Peony(carrier, seed, outer, size, shots, 140);
-        ParticleEmitter inner = Stars.Burst("diadem core", seed + 9, core, 40 * shots + 8, 18f * size, 2.6f, 0.66f, 2.6f).Tint(Looks.LongBurn);
+        ParticleEmitter inner = Stars.Burst("diadem core", seed + 9, core, 40 * shots + 8, 18f * size, 2.6f, 0.66f, 2.6f).Tint(Looks.LongBurn).Lit(1.2f);
         Sparks.Glitter(inner, "diadem glitter", seed + 10, core, 18f, 40 * shots * 18 + 64, 0.8f, twinkle: true);
         carrier.OnDeath(inner, 36);
         return s;
@@ -310,10 +337,11 @@ public static class Shells
     /// <summary>A sphere of clusters of tiny, sharp white pops: each fuse bursts into a spatter that is gone in a blink.</summary>
     public static ParticleEmitter CrackleBall(ParticleEmitter carrier, uint seed, float size = 1f, int shots = 1)
     {
-        ParticleEmitter fuse = Stars.Burst("crackle ball", seed, new Color(0.9f, 0.75f, 0.5f), 70 * shots + 8, 38f * size, 0.5f, 0.5f).Tint(Looks.Spark);
+        const int fuses = 90, pops = 16;
+        ParticleEmitter fuse = Stars.Burst("crackle ball", seed, new Color(0.9f, 0.75f, 0.5f), fuses * shots + 8, 38f * size, 0.5f, 0.5f).Tint(Looks.Spark);
         fuse.Trail(6, 1f / 30f, 0.35f, new Color(1f, 0.75f, 0.45f), new Color(0.6f, 0.3f, 0.1f, 0f));
-        Sparks.Crackle(fuse, "crackle ball pops", seed + 1, 12, 70 * shots * 12 + 16, 5.5f * size, 0.9f, 0.35f);
-        return Common(carrier, fuse, 70, seed, shots, new Color(1f, 0.95f, 0.85f), size, 0.6f);
+        Sparks.Crackle(fuse, "crackle ball pops", seed + 1, pops, fuses * shots * pops + 16, 5.5f * size, 0.9f, 0.35f);
+        return Common(carrier, fuse, fuses, seed, shots, new Color(1f, 0.95f, 0.85f), size, 0.6f);
     }
 
     /// <summary>An outline pattern (heart, star, face) facing the audience.</summary>
@@ -338,7 +366,7 @@ public static class Shells
     /// <summary>A glitter-only break that flashes and vanishes without droop.</summary>
     public static ParticleEmitter GlitterFlash(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1)
     {
-        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Twinkle(new Color(1.9f, 1.8f, 1.6f));
+        ParticleEmitter s = Stars.Burst("glitter flash", seed, c, 220 * shots + 8, 46f * size, 0.55f, 0.5f, 3.2f, 0f).Twinkle(new Color(1.9f, 1.8f, 1.6f)).Lit(1.6f);
         Sparks.Glitter(s, "glitter flash sparks", seed + 1, c, 30f, 220 * shots * 12 + 64, 0.3f, 0.45f, 0f, twinkle: true);
         return Common(carrier, s, 200, seed, shots, c, size);
     }

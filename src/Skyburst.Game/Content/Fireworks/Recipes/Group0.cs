@@ -20,12 +20,14 @@ public static class Group0
                 Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.Peony(r, s, c, 0.9f), delay: i * 1.6f);
             }
 
-            b.PeakTime = 5.6f;
+            b.Exposure = Shells.PeonyExposure;
+            b.PeakTime = 3 * 1.6f + 1.8f + Shells.PeonyPeak;
         },
         [1] = (b, c) =>
         {
             Launch.Aerial(b, Launch.Rise(0.85f), (r, s) => Shells.Peony(r, s, c, 0.75f, count: 150, life: 1.1f));
-            b.PeakTime = 1.6f;
+            b.Exposure = Shells.PeonyExposure;
+            b.PeakTime = 0.85f + Shells.PeonyPeak;
         },
         [2] = (b, _) =>
         {
@@ -51,7 +53,10 @@ public static class Group0
         [5] = (b, _) =>
         {
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Salute(r, s, 1f, 3), shots: [0f, 1f, 2f], bang: "salute");
-            b.PeakTime = 1.51f;
+
+            // A photograph of all three flashes over their rising tails.
+            b.Exposure = 2.1f;
+            b.PeakTime = 2f + 1.4f + 0.08f;
         },
         [6] = (b, c) =>
         {
@@ -68,7 +73,8 @@ public static class Group0
             Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Pistil(r, s, Green, Red));
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Pistil(r, s, Blue, Gold), delay: 1.4f);
             Launch.Aerial(b, Launch.Rise(1.6f), (r, s) => Shells.Pistil(r, s, Silver, Red), delay: 2.8f);
-            b.PeakTime = 3.4f;
+            b.Exposure = Shells.PeonyExposure;
+            b.PeakTime = 2.8f + 1.6f + Shells.PeonyPeak;
         },
         [8] = (b, c) =>
         {
@@ -80,7 +86,8 @@ public static class Group0
         [9] = (b, c) =>
         {
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Strobe(r, s, c, 1.5f, 1, 220, 3.2f));
-            b.PeakTime = 3.6f;
+            b.Exposure = Shells.StrobeExposure;
+            b.PeakTime = 1.5f + 1.25f;
         },
         [10] = (b, _) =>
         {
@@ -95,7 +102,10 @@ public static class Group0
                 Sparks.Crackle(stars, "tail crackle", s + 30, 10, 120 * 10 + 16, 6f);
             });
             b.SoundOnBreak(stars!, "crackle", 2);
-            b.PeakTime = 1.4f + 2.15f;
+
+            // Seen as the last tails burn out and the first have burst into pops.
+            b.Exposure = Shells.CrackleExposure;
+            b.PeakTime = 1.4f + 2.35f;
         },
         [11] = (b, _) =>
         {
@@ -106,6 +116,7 @@ public static class Group0
                 Launch.Aerial(b, Launch.Rise(rises[i]), (r, s) => Shells.TimeRain(r, s, Silver, 0.55f, 3, 30), shots: Launch.Every(i * 0.5f, 3, 6f), bang: "sizzle");
             }
 
+            b.Exposure = Shells.TimeRainExposure;
             b.PeakTime = 4.6f;
         },
         [12] = (b, _) =>

@@ -19,6 +19,7 @@ public static class Group1
                 Palms.Trunk(rocket);
             }
 
+            b.Exposure = 1.2f;
             b.PeakTime = 2.7f;
         },
         [101] = (b, c) =>
@@ -43,16 +44,16 @@ public static class Group1
         },
         [104] = (b, _) =>
         {
-            // Three breaks at one spot: a peony, then a crackle, then a willow.
+            // Three breaks at one spot: a peony, then a crackle, then a willow, each stage blown a little higher out of the one before.
             ParticleEmitter? second = null, third = null;
             Launch.Aerial(b, Launch.Rise(1.6f), (r, s) =>
             {
                 // The outer peony still glows as the crackle spatters inside it and the willow opens within both.
                 Shells.Peony(r, s, Red, 0.9f, life: 2.6f);
-                second = Carriers.Fuse("crackle break", s + 40, 1.2f);
+                second = Carriers.Stage("crackle break", s + 40, 1.2f, 18f);
                 r.OnDeath(second, 1);
                 Shells.CrackleBall(second, s + 50, 0.8f);
-                third = Carriers.Fuse("willow break", s + 60, 2.2f);
+                third = Carriers.Stage("willow break", s + 60, 2.2f, 36f);
                 r.OnDeath(third, 1);
                 Shells.Willow(third, s + 70, Gold, 0.75f);
             });
@@ -87,12 +88,16 @@ public static class Group1
             Launch.Aerial(b, Launch.Rise(0.95f), (r, s) => Shells.Kamuro(r, s, Gold, 0.75f), new Vector3(-10f, 0f, 0f));
             Launch.Aerial(b, Launch.Rise(1.35f), (r, s) => Shells.Kamuro(r, s, Gold, 0.75f), new Vector3(8f, 0f, 0f), 1.2f);
             Launch.Aerial(b, Launch.Rise(1.9f), (r, s) => Shells.Kamuro(r, s, Gold, 0.75f), default, 2.4f);
-            b.PeakTime = 2.4f + 1.9f + 1.5f;
+            b.Exposure = 0.8f;
+            b.PeakTime = 2.4f + 1.9f + 2f;
         },
         [109] = (b, c) =>
         {
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Ghost(r, s, c, Silver, 1f, 2), shots: Launch.Every(0f, 5, 2.8f));
-            b.PeakTime = 1.4f + 1.55f;
+
+            // Seen before the next shell leaves its mortar.
+            b.Exposure = 1.2f;
+            b.PeakTime = 2.75f;
         },
         [110] = (b, _) =>
         {

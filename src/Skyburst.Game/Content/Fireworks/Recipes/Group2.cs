@@ -92,7 +92,10 @@ public static class Group2
         [207] = (b, c) =>
         {
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Leaves(r, s, c, 1.1f, 2, 90), shots: Launch.Every(0f, 6, 2.4f), bang: "sizzle");
-            b.PeakTime = 1.5f + 2.2f;
+
+            // Seen after the last shell: its leaves and those of the one before still fluttering down.
+            b.Exposure = Shells.LeavesExposure;
+            b.PeakTime = 5 * 2.4f + 1.5f + 2.6f;
         },
         [208] = (b, _) =>
         {

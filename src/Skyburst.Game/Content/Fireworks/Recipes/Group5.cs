@@ -13,11 +13,11 @@ public static class Group5
 
     public static readonly IReadOnlyDictionary<int, Action<FireworkBuilder, Color>> Recipes = new Dictionary<int, Action<FireworkBuilder, Color>>
     {
-        [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red)),
-        [501] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Green)),
-        [502] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Blue)),
-        [503] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Purple)),
-        [504] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Orange)),
+        [500] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Red), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [501] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Green), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [502] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Blue), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [503] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Purple), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [504] = (b, _) => Shell(b, (r, s) => Shells.Peony(r, s, Orange), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
         [505] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Gold, Gold)),
         [506] = (b, _) => Shell(b, (r, s) => Shells.Chrysanthemum(r, s, Silver, Silver)),
         [507] = (b, _) => Shell(b, (r, s) => Shells.Dahlia(r, s, Red, 0.82f), 1.25f),
@@ -33,35 +33,42 @@ public static class Group5
         [517] = (b, _) => Shell(b, (r, s) => Shells.Shape(r, s, Pink, Pattern.Heart(36))),
         [518] = (b, _) => Shell(b, (r, s) => Shells.Shape(r, s, Yellow, Pattern.Smiley(26))),
         [519] = (b, _) => Shell(b, (r, s) => Shells.Shape(r, s, Silver, Pattern.FivePointStar(4))),
-        [520] = (b, _) => Shell(b, (r, s) => Shells.Pistil(r, s, Green, Red)),
-        [521] = (b, _) => Shell(b, (r, s) => Shells.Diadem(r, s, Blue, Gold)),
+        [520] = (b, _) => Shell(b, (r, s) => Shells.Pistil(r, s, Green, Red), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
+        [521] = (b, _) => Shell(b, (r, s) => Shells.Diadem(r, s, Blue, Gold), Shells.PeonyPeak, exposure: Shells.PeonyExposure),
         [522] = (b, _) => Shell(b, (r, s) => Shells.Crossette(r, s, Silver)),
         [523] = (b, _) => Shell(b, (r, s) => Shells.Spider(r, s, Gold, 0.7f), 0.5f),
         [524] = (b, _) => Shell(b, (r, s) => Shells.Horsetail(r, s, Gold, 1.2f), 2.4f),
-        [525] = (b, _) => Shell(b, (r, s) => Shells.Strobe(r, s, White), 2.1f),
-        [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 0.75f, "crackle"),
+        [525] = (b, _) => Shell(b, (r, s) => Shells.Strobe(r, s, White), 1.25f, exposure: Shells.StrobeExposure),
+        [526] = (b, _) => Shell(b, (r, s) => Shells.CrackleBall(r, s), 0.8f, "crackle", Shells.CrackleExposure),
         [527] = (b, _) => Eggs(b),
         [528] = (b, _) => Shell(b, (r, s) => Shells.Fish(r, s, Silver), 0.9f),
-        [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold, 0.8f), 2.8f, "sizzle"),
-        [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 2.6f),
-        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green, 0.9f), 1.55f),
+        [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold, 0.8f), 2.8f, "sizzle", Shells.TimeRainExposure),
+        [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 2.6f, exposure: Shells.LeavesExposure),
+        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green, 0.9f), 1.9f, exposure: Shells.GhostExposure),
         [532] = (b, _) => DoubleBreak(b),
         [533] = (b, _) => Tourbillion(b),
         [534] = (b, _) => Shell(b, (r, s) => Shells.Butterfly(r, s, Purple, Yellow)),
         [535] = (b, _) => Shell(b, (r, s) => Shells.Salute(r, s), 0.05f, "salute"),
     };
 
-    /// <summary>One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest.</summary>
-    private static void Shell(FireworkBuilder b, Action<ParticleEmitter, uint> breakOf, float peakAfter = 1.05f, string bang = "boom")
+    /// <summary>
+    /// One shell at the chosen height; <paramref name="peakAfter"/> seconds after the break the picture is fullest, and
+    /// its picture gathers the light of the <paramref name="exposure"/> seconds up to then.
+    /// </summary>
+    private static void Shell(FireworkBuilder b, Action<ParticleEmitter, uint> breakOf, float peakAfter = 1.05f, string bang = "boom", float exposure = 0f)
     {
         Launch.Aerial(b, R, breakOf, bang: bang);
         b.PeakTime = FireworkHeights.BurstTime(R) + peakAfter;
+        b.Exposure = exposure;
     }
 
     private static void Palm(FireworkBuilder b, Color fronds, int count = 9)
     {
         ParticleEmitter rocket = Launch.Aerial(b, R, (r, s) => Shells.Palm(r, s, fronds, 0.82f, count: count));
         Palms.Trunk(rocket);
+
+        // A photograph long enough to hold the trunk as well as the fronds.
+        b.Exposure = Shells.PalmExposure;
         b.PeakTime = FireworkHeights.BurstTime(R) + 1.2f;
     }
 
@@ -77,16 +84,18 @@ public static class Group5
 
     private static void DoubleBreak(FireworkBuilder b)
     {
+        // The second half is blown up out of the first break on its own tail and breaks just above it.
         const float gap = 0.55f;
         ParticleEmitter? second = null;
         Launch.Aerial(b, R, (r, s) =>
         {
             Shells.Peony(r, s, Red, 1.05f, count: 150);
-            second = Carriers.Fuse("second break", s + 50, gap);
+            second = Carriers.Stage("second break", s + 50, gap, 34f);
             r.OnDeath(second, 1);
             Shells.Peony(second, s + 60, Green, 0.6f, count: 90);
         });
         b.SoundOnBreak(second!, "boom", 2);
+        b.Exposure = 0.5f;
         b.PeakTime = FireworkHeights.BurstTime(R) + gap + 0.7f;
     }
 

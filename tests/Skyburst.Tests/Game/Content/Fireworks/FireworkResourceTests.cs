@@ -3,7 +3,6 @@ using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
-using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Runtime.UI.Painting;
 
@@ -116,15 +115,6 @@ public class FireworkResourceTests
     {
         var run = new FireworkRun(template);
         run.RunTo(template.GetComponent<FireworkPlan>()!.PeakTime);
-        ParticleFrame frame = run.DrawFrame();
-        ParticleCamera camera = PictureRenderer.CameraOf(new PictureCamera(FireworkPicture.ViewingSpot, new Vector3(0f, 150f, 0f), 40f), 1f);
-        Vector3 sum = Vector3.Zero;
-        for (int i = 0; i < frame.AdditiveCount; i++)
-        {
-            Vector4 c = ParticleExpansion.Particle(frame, frame.Instances[i], camera).Color;
-            sum += new Vector3(c.X, c.Y, c.Z) * c.W;
-        }
-
-        return sum;
+        return StarLight.Of(run.DrawFrame());
     }
 }

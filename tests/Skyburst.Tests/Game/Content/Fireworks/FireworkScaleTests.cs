@@ -5,6 +5,7 @@ using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime.Rendering;
 using Skyburst.Runtime.Scene;
 using Skyburst.Tests.Game.Content.Backdrops;
+using Xunit.Abstractions;
 
 namespace Skyburst.Tests.Game.Content.Fireworks;
 
@@ -13,7 +14,7 @@ namespace Skyburst.Tests.Game.Content.Fireworks;
 /// of every backdrop, above every skyline as seen from the viewing spot, inside the show view in portrait and
 /// in landscape, and within its type's playing time.
 /// </summary>
-public class FireworkScaleTests
+public class FireworkScaleTests(ITestOutputHelper output)
 {
     private static readonly PictureCamera ShowView = new(MainScene.PlayPoint, MainScene.StartPlayLook, global::Game.PlayFieldOfView);
 
@@ -89,6 +90,10 @@ public class FireworkScaleTests
             }
         }
 
+        float lowestStars = breaks.Min(b => b.Position.Y - b.Radius);
+        float lowestSeen = breaks.Min(b => Elevation(b.Position - new Vector3(0f, b.Radius, 0f)));
+        output.WriteLine($"{key} at height {height}: {breaks.Count} breaks; lowest stars {lowestStars:0} m up against the {roof:0} m roof, " +
+            $"seen at {lowestSeen:0.0} degrees against the skyline's {skyline:0.0}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.True(breaks[^1].Time <= data.m_PlayerTime, $"{key}: last break at {breaks[^1].Time:0.00} s, after its {data.m_PlayerTime} s");
     }
