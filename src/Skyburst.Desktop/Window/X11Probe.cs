@@ -16,11 +16,14 @@ internal static partial class X11Probe
     private static nint _held;
 
     /// <summary>Null when the X server answers (the connection is kept until <see cref="Release"/>), otherwise the reason.</summary>
-    public static string? Check()
+    public static string? Check() => Check(null);
+
+    /// <summary>As <see cref="Check()"/> for the X server of the given display name (DISPLAY's when null).</summary>
+    internal static string? Check(string? displayName)
     {
         try
         {
-            nint display = XOpenDisplay(0);
+            nint display = XOpenDisplay(displayName);
 
             // A server resetting after its last client (an earlier program) left refuses for a moment.
             for (int wait = 50; display == 0 && wait <= 400; wait *= 2)
@@ -28,12 +31,12 @@ internal static partial class X11Probe
 #pragma warning disable RS0030 // Before the window and its frame loop exist: nothing else waits on this thread.
                 Thread.Sleep(wait);
 #pragma warning restore RS0030
-                display = XOpenDisplay(0);
+                display = XOpenDisplay(displayName);
             }
 
             if (display == 0)
             {
-                string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+                string name = displayName ?? Environment.GetEnvironmentVariable("DISPLAY") ?? "";
                 return name.Length == 0
                     ? "no display: DISPLAY is not set (a Wayland session needs XWayland)"
                     : $"no display: the X server at DISPLAY={name} cannot be reached";
@@ -49,7 +52,7 @@ internal static partial class X11Probe
         }
     }
 
-    /// <summary>Closes the connection <see cref="Check"/> kept; nothing when there is none.</summary>
+    /// <summary>Closes the connection <see cref="Check(string?)"/> kept; nothing when there is none.</summary>
     public static void Release()
     {
         nint display = _held;
@@ -60,8 +63,8 @@ internal static partial class X11Probe
         }
     }
 
-    [LibraryImport(LibX11)]
-    private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
 
     [LibraryImport(LibX11)]
     private static partial int XCloseDisplay(nint display);

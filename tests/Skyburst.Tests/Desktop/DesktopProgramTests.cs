@@ -3,7 +3,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Desktop;
 
 /// <summary>The built program in its window, run as the player or a script would run it.</summary>
-[Collection(DisplayCollection.Name)]
 public class DesktopProgramTests
 {
     [DisplayFact]

@@ -72,6 +72,7 @@ internal static class PostShaderSource
 
         """ + ToneCurve.Glsl + """
 
+        const float SMOOTH_BELOW = 0.25;
         // Edges are found on a compressed brightness so that bright stars do not swamp the test.
         float luma(vec3 c) { float y = dot(c, vec3(0.299, 0.587, 0.114)); return y / (1.0 + y); }
         vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * uTexel).rgb; }
@@ -85,6 +86,9 @@ internal static class PostShaderSource
             float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // Only the dark silhouettes have edges to smooth. Lights (stars, sparks, lamps) are points and soft
+            // shapes: smoothing along their steep sides would draw a cross around every point.
+            if (hi > SMOOTH_BELOW) return m;
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);

@@ -14,7 +14,7 @@ public static class ShellColours
     public static readonly Color Gold = new(1f, 0.66f, 0.28f);
     public static readonly Color Green = new(0.42f, 1f, 0.3f);
     public static readonly Color Blue = new Color(0.2f, 0.34f, 1f) * 0.7f;
-    public static readonly Color Purple = new Color(0.72f, 0.2f, 1f) * 0.78f;
+    public static readonly Color Purple = new Color(0.72f, 0.2f, 1f) * 0.86f;
     public static readonly Color Turquoise = new Color(0.16f, 0.88f, 0.72f) * 0.85f;
     public static readonly Color Pink = new(1f, 0.42f, 0.62f);
     public static readonly Color Silver = new(0.93f, 0.96f, 1f);

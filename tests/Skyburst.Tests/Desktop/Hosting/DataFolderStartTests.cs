@@ -1,5 +1,4 @@
 using Skyburst.Desktop.Window;
-using Skyburst.Runtime.Logging;
 using Skyburst.Runtime.Prefs;
 using Skyburst.Tests.Support;
 using Skyburst.Tests.Tools.GameRuns;
@@ -8,10 +7,10 @@ using Skyburst.Tools.GameRuns;
 namespace Skyburst.Tests.Desktop.Hosting;
 
 /// <summary>
-/// The program and its data folder, as the player meets them: a folder that is no folder, a folder another
-/// Skyburst holds, a folder that cannot be written, a window larger than the screen.
+/// The program and its data folder in its window: the notice a second program shows on a folder another Skyburst
+/// holds, a folder that cannot be written, a window larger than the screen. The refusals that end the program
+/// before any window opens are in <see cref="DataFolderRefusalTests"/>.
 /// </summary>
-[Collection(DisplayCollection.Name)]
 public sealed class DataFolderStartTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -20,72 +19,6 @@ public sealed class DataFolderStartTests : IDisposable
     {
         MissingDevices.ReadOnly.Undo(_folder.Path);
         _folder.Dispose();
-    }
-
-    private static void NoDisplay(IDictionary<string, string?> env)
-    {
-        env.Remove("DISPLAY");
-        env.Remove("WAYLAND_DISPLAY");
-    }
-
-    public static TheoryData<string, string> UnusableFolders => new()
-    {
-        { "a file", "is a file, not a folder" },
-        { "under a file", "cannot be made" },
-        { "a link to nothing", "is a symbolic link, not a folder" },
-    };
-
-    [Theory]
-    [MemberData(nameof(UnusableFolders))]
-    public void ADataFolderThatIsNoFolderIsRefusedWithExitCode2(string what, string message)
-    {
-        string file = _folder.File("occupied");
-        File.WriteAllText(file, "x");
-        string path = what switch
-        {
-            "a file" => file,
-            "under a file" => Path.Combine(file, "Skyburst"),
-            _ => _folder.File("dangling"),
-        };
-        if (what == "a link to nothing")
-        {
-            File.CreateSymbolicLink(path, _folder.File("nowhere"));
-        }
-
-        DesktopProgram.Outcome run = DesktopProgram.Run(["--scene", "engine-sample", "--frames", "1", "--data-dir", path], NoDisplay);
-
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains(path, run.Error, StringComparison.Ordinal);
-        Assert.Contains(message, run.Error, StringComparison.Ordinal);
-        Assert.Equal("x", File.ReadAllText(file));
-    }
-
-    public static TheoryData<string, string> Languages => new()
-    {
-        { "en_GB.UTF-8", "Skyburst is already running with this data folder" },
-        { "zh_CN.UTF-8", "Skyburst 已在使用此数据文件夹运行" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Languages))]
-    public void ASecondProgramOnAHeldFolderSaysSoWritesNothingAndEndsWith4(string language, string message)
-    {
-        PreferenceStore store = PreferenceStore.Open(DataPaths.PreferencesFile(_folder.Path), Log.InMemory());
-        store.SetString("MyLattice5", "412,7,65.3,0,-20,1");
-        store.Save();
-        using DataFolder held = DataFolder.Open(_folder.Path).Folder!;
-        Dictionary<string, DateTime> before = Entries();
-
-        DesktopProgram.Outcome run = DesktopProgram.Run(["--frames", "5", "--data-dir", _folder.Path], env =>
-        {
-            NoDisplay(env);
-            env["LANG"] = language;
-            env["LC_ALL"] = language;
-        });
-
-        Assert.Equal(4, run.ExitCode);
-        Assert.Contains(message, run.Error, StringComparison.Ordinal);
-        Assert.Equal(before, Entries());
     }
 
     [DisplayFact]
@@ -142,6 +75,4 @@ public sealed class DataFolderStartTests : IDisposable
         Assert.Equal(image.Width, image.Height);
     }
 
-    private Dictionary<string, DateTime> Entries() =>
-        Directory.GetFileSystemEntries(_folder.Path).ToDictionary(e => e, e => File.GetLastWriteTimeUtc(e));
 }

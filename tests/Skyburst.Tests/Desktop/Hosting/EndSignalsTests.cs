@@ -6,7 +6,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Desktop.Hosting;
 
 /// <summary>Signals that end the real program in its window.</summary>
-[Collection(DisplayCollection.Name)]
 public class EndSignalsTests
 {
     [DisplayFact]

@@ -8,7 +8,6 @@ namespace Skyburst.Tests.Desktop.Rendering;
 /// Light and exposure as the real window shows them: a red break stays red instead of burning white, the copper
 /// blue is the dimmest colour, and the sky lights up when a big shell breaks.
 /// </summary>
-[Collection(DisplayCollection.Name)]
 public class ExposureTests(ITestOutputHelper output)
 {
     // A red peony (500) launched on the first frame rises 1.1 s: it breaks in frame 67 or 68.

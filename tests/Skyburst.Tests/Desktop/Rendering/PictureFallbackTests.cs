@@ -10,7 +10,6 @@ namespace Skyburst.Tests.Desktop.Rendering;
 /// Pictures painted where no graphics device exists look like the renderer's: the contact sheet painted on the
 /// processor gives every type's tile the light the renderer's sheet gives it, its glow included.
 /// </summary>
-[Collection(DisplayCollection.Name)]
 public class PictureFallbackTests(ITestOutputHelper output)
 {
     private const int Side = 1000;

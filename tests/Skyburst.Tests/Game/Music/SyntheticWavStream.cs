@@ -11,7 +11,9 @@ internal sealed class SyntheticWavStream : Stream
     private const int HeaderBytes = 44;
     private readonly int _rate;
     private readonly long _frames;
+    private const double HumHz = 110;
     private readonly double _beatSeconds;
+    private readonly short[]? _beat;
     private long _position;
 
     public SyntheticWavStream(double seconds, int rate = 8000, double bpm = 120)
@@ -19,6 +21,18 @@ internal sealed class SyntheticWavStream : Stream
         _rate = rate;
         _frames = (long)(seconds * rate);
         _beatSeconds = 60.0 / bpm;
+
+        // When a beat is a whole number of frames and of hum cycles the signal repeats every beat: one beat's samples
+        // serve the whole file, so hours of it read as fast as the decoder takes them.
+        double beatFrames = rate * _beatSeconds, humCycles = HumHz * _beatSeconds;
+        if (beatFrames == Math.Round(beatFrames) && humCycles == Math.Round(humCycles) && beatFrames <= 1 << 20)
+        {
+            _beat = new short[(int)beatFrames];
+            for (int i = 0; i < _beat.Length; i++)
+            {
+                _beat[i] = Compute(i);
+            }
+        }
     }
 
     public override bool CanRead => true;
@@ -36,11 +50,13 @@ internal sealed class SyntheticWavStream : Stream
     }
 
     /// <summary>The sample at a frame, as the file holds it.</summary>
-    public short SampleAt(long frame)
+    public short SampleAt(long frame) => _beat != null ? _beat[frame % _beat.Length] : Compute(frame);
+
+    private short Compute(long frame)
     {
         double t = frame / (double)_rate;
         double sinceBeat = t % _beatSeconds;
-        double v = 0.02 * Math.Sin(2 * Math.PI * 110 * t);
+        double v = 0.02 * Math.Sin(2 * Math.PI * HumHz * t);
         if (sinceBeat < 0.03)
         {
             v += 0.6 * Math.Exp(-sinceBeat / 0.006) * Math.Sin(2 * Math.PI * 1500 * sinceBeat);
@@ -54,7 +70,24 @@ internal sealed class SyntheticWavStream : Stream
     public override int Read(Span<byte> buffer)
     {
         int n = (int)Math.Min(buffer.Length, Length - _position);
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        for (; i < n && _position + i < HeaderBytes; i++)
+        {
+            buffer[i] = ByteAt(_position + i);
+        }
+
+        // Whole samples at once: each is computed once for its two bytes.
+        for (; i < n && ((_position + i - HeaderBytes) & 1) != 0; i++)
+        {
+            buffer[i] = ByteAt(_position + i);
+        }
+
+        for (; i + 1 < n; i += 2)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(buffer[i..], SampleAt((_position + i - HeaderBytes) / 2));
+        }
+
+        for (; i < n; i++)
         {
             buffer[i] = ByteAt(_position + i);
         }

@@ -8,7 +8,7 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Runtime.Particles;
 
 /// <summary>Effects stepped on several threads give the frames of one thread, bit for bit, and allocate nothing.</summary>
-public class ParallelStepTests
+public class ParallelStepTests(ParallelStepTests.SerialFinale serial) : IClassFixture<ParallelStepTests.SerialFinale>
 {
     private static (HeadlessHost Host, ParticleFrameSystem Particles) Finale(int threads)
     {
@@ -30,25 +30,20 @@ public class ParallelStepTests
     [InlineData(8)]
     public void AnyNumberOfThreadsDrawsTheFramesOfOne(int threads)
     {
-        (HeadlessHost one, ParticleFrameSystem a) = Finale(1);
         (HeadlessHost many, ParticleFrameSystem b) = Finale(threads);
         int compared = 0;
-        for (int f = 0; f < 60 * 5; f++)
+        int f = 0;
+        foreach (FrameBytes fa in serial.Frames)
         {
-            one.Frames(1);
-            many.Frames(1);
-            if (f % 30 != 29)
-            {
-                continue;
-            }
-
-            ParticleFrame fa = a.Frame, fb = b.Frame;
-            Assert.Equal((fa.AdditiveCount, fa.SmokeCount, fa.TrailCount, fa.TrailPointCount), (fb.AdditiveCount, fb.SmokeCount, fb.TrailCount, fb.TrailPointCount));
-            Assert.Equal(Bytes(fa.Instances, fa.InstanceCount), Bytes(fb.Instances, fb.InstanceCount));
-            Assert.Equal(Bytes(fa.Trails, fa.TrailCount), Bytes(fb.Trails, fb.TrailCount));
-            Assert.Equal(Bytes(fa.TrailPoints, fa.TrailPointCount), Bytes(fb.TrailPoints, fb.TrailPointCount));
-            Assert.Equal(fa.Lights.Lights.ToArray(), fb.Lights.Lights.ToArray());
-            compared += fa.InstanceCount;
+            many.Frames(fa.At - f);
+            f = fa.At;
+            FrameBytes fb = FrameBytes.Of(f, b.Frame);
+            Assert.Equal(fa.Counts, fb.Counts);
+            Assert.Equal(fa.Instances, fb.Instances);
+            Assert.Equal(fa.Trails, fb.Trails);
+            Assert.Equal(fa.TrailPoints, fb.TrailPoints);
+            Assert.Equal(fa.Lights, fb.Lights);
+            compared += fa.Counts.Instances;
         }
 
         Assert.True(compared > 50_000, $"only {compared} particles compared");
@@ -60,8 +55,49 @@ public class ParallelStepTests
         (HeadlessHost host, ParticleFrameSystem particles) = Finale(4);
         host.Frames(60 * 6);
         Assert.True(particles.World.ParticleCount > 10_000);
-        long workers = ParticleJobs.Shared.WorkerAllocatedBytes;
         Assert.Equal(0, AllocationProbe.Quietest(() => host.Frames(60)));
-        Assert.Equal(0, ParticleJobs.Shared.WorkerAllocatedBytes - workers);
+
+        // The workers are the process's, shared with any other test stepping particles on several threads meanwhile
+        // (whose first frames grow their buffers): an allocation of these frames shows in every attempt.
+        long quietest = long.MaxValue;
+        for (int attempt = 0; attempt < 4 && quietest != 0; attempt++)
+        {
+            long workers = ParticleJobs.Shared.WorkerAllocatedBytes;
+            host.Frames(60);
+            quietest = Math.Min(quietest, ParticleJobs.Shared.WorkerAllocatedBytes - workers);
+        }
+
+        Assert.Equal(0, quietest);
+    }
+
+    /// <summary>What a frame gave the renderer, copied out: its counts, instances, trails and lights.</summary>
+    public sealed record FrameBytes(int At, (int Additive, int Smoke, int Trails, int TrailPoints, int Instances) Counts, byte[] Instances, byte[] Trails, byte[] TrailPoints, ParticleLight[] Lights)
+    {
+        public static FrameBytes Of(int at, ParticleFrame frame) => new(
+            at,
+            (frame.AdditiveCount, frame.SmokeCount, frame.TrailCount, frame.TrailPointCount, frame.InstanceCount),
+            Bytes(frame.Instances, frame.InstanceCount),
+            Bytes(frame.Trails, frame.TrailCount),
+            Bytes(frame.TrailPoints, frame.TrailPointCount),
+            frame.Lights.Lights.ToArray());
+    }
+
+    /// <summary>The finale stepped on one thread, once for every thread count compared with it: a frame every half second for five seconds.</summary>
+    public sealed class SerialFinale
+    {
+        public SerialFinale()
+        {
+            (HeadlessHost one, ParticleFrameSystem a) = Finale(1);
+            var frames = new List<FrameBytes>();
+            for (int f = 30; f <= 60 * 5; f += 30)
+            {
+                one.Frames(30);
+                frames.Add(FrameBytes.Of(f, a.Frame));
+            }
+
+            Frames = frames;
+        }
+
+        public IReadOnlyList<FrameBytes> Frames { get; }
     }
 }

@@ -36,7 +36,13 @@ public sealed class PreferenceStoreLimitTests : IDisposable
         PreferenceStore store = PreferenceStore.Open(StorePath, _log);
         store.SetString("GetWinInfo", "1#350#0#1");
         store.Save();
-        string value = new StringBuilder(unit.Length * count).Insert(0, unit, count).ToString();
+        string value = string.Create(unit.Length * count, unit, static (text, u) =>
+        {
+            for (int at = 0; at < text.Length; at += u.Length)
+            {
+                u.AsSpan().CopyTo(text[at..]);
+            }
+        });
 
         store.SetString("GetWinInfo", value);
 

@@ -7,7 +7,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Tools.GameRuns;
 
 /// <summary>No sound device: the real window opens, the game runs silently after one warning and the store is kept.</summary>
-[Collection(DisplayCollection.Name)]
 public sealed class MissingSoundDeviceTests : IDisposable
 {
     private readonly TempFolder _folder = new();

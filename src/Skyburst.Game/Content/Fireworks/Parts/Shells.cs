@@ -34,7 +34,7 @@ public static class Shells
     /// <summary>Time rain's sparks draw the dotted lines of their fall.</summary>
     public const float TimeRainExposure = 0.6f;
 
-    /// <summary>A peony is photographed as its stars still fly: each a short streak out from the break.</summary>
+    /// <summary>A peony (or a ring) is photographed as its stars still fly: each a short streak out from the break.</summary>
     public const float PeonyExposure = 0.2f;
 
     /// <summary>Seconds after the break a peony's photograph ends.</summary>

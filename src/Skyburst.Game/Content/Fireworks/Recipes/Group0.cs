@@ -66,7 +66,8 @@ public static class Group0
                 Shells.Ring(r, s + 1, c, new Vector3(75f, 60f, 0f), 0.95f);
                 Shells.Ring(r, s + 2, c, new Vector3(75f, -60f, 0f), 0.8f);
             });
-            b.PeakTime = 2.3f;
+            b.Exposure = Shells.PeonyExposure;
+            b.PeakTime = 1.3f + Shells.PeonyPeak;
         },
         [7] = (b, _) =>
         {

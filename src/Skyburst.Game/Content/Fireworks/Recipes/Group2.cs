@@ -127,7 +127,8 @@ public static class Group2
                 Shells.Ring(r, s, c, new Vector3(90f, 35f, 0f), 1f, 3, 44);
                 Shells.Ring(r, s + 20, c, new Vector3(-12f, 0f, 0f), 1f, 3, 44);
             }, shots: Launch.Every(0f, 3, 3f));
-            b.PeakTime = 2.6f;
+            b.Exposure = Shells.PeonyExposure;
+            b.PeakTime = 1.4f + Shells.PeonyPeak;
         },
         [212] = (b, _) =>
         {

@@ -4,7 +4,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Desktop.Rendering.Particles;
 
 /// <summary>The CPU path that draws pictures without a device draws the same frames as the GPU path.</summary>
-[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
 public class ParticleFallbackTests
 {
     [DisplayFact]

@@ -3,7 +3,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Desktop.Rendering.Particles;
 
 /// <summary>The particle pass drawn by the real window.</summary>
-[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
 public class ParticleRendererTests
 {
     [DisplayFact]

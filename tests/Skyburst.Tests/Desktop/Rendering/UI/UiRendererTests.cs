@@ -5,7 +5,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Desktop.Rendering.UI;
 
 /// <summary>The UI sample drawn by the real window: controls where the UI map says, text drawn, scroll content clipped.</summary>
-[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
 public class UiRendererTests
 {
     [DisplayFact]

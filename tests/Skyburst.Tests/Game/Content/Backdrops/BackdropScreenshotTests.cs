@@ -4,7 +4,6 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Game.Content.Backdrops;
 
 /// <summary>The sample show drawn by the real program: the backdrop is there and the bursts light it without washing it out.</summary>
-[Collection(Skyburst.Tests.Desktop.DisplayCollection.Name)]
 public class BackdropScreenshotTests
 {
     private static PngImage Shot(TempFolder temp, int sence, int weather)

@@ -7,7 +7,7 @@ namespace Skyburst.Tests.Game.Content.Fireworks;
 /// Every firework type launched as a cell launches it: each bang comes on or after the frame its break first shows
 /// and within 0.1 s of it, at every height and frame rate, and every aerial shell leaves its mortar with a thump.
 /// </summary>
-public class BangTimingTests
+public class BangTimingTests(BangTimingTests.LaunchesAtSixtyHertz sixty) : IClassFixture<BangTimingTests.LaunchesAtSixtyHertz>
 {
     private const float Late = 0.1f;
 
@@ -29,11 +29,7 @@ public class BangTimingTests
 
     [Theory]
     [MemberData(nameof(AllKeys))]
-    public void NoBangComesBeforeItsFlash(int key)
-    {
-        LaunchedFirework run = Launch(key, null, _ => 1f / 60f);
-        AssertBangsFollowBreaks(key, run);
-    }
+    public void NoBangComesBeforeItsFlash(int key) => AssertBangsFollowBreaks(key, sixty.Of(key));
 
     /// <summary>Frame time 0 stands for an uneven one: 1/40 to 1/120 s, changing every frame.</summary>
     [Theory]
@@ -41,15 +37,14 @@ public class BangTimingTests
     public void AtEveryHeightAndFrameRateTheBangFollowsTheBreak(int key, int height, float frameTime)
     {
         Func<int, float> step = frameTime > 0f ? _ => frameTime : f => 1f / (40f + (f * 37 % 81));
-        LaunchedFirework run = Launch(key, FireworkHeights.Pairs[height], step);
-        AssertBangsFollowBreaks(key, run);
+        AssertBangsFollowBreaks(key, Heard.Of(Launch(key, FireworkHeights.Pairs[height], step)));
     }
 
     [Theory]
     [MemberData(nameof(AllKeys))]
     public void EveryAerialShellLeavesItsMortarWithAThump(int key)
     {
-        LaunchedFirework run = Launch(key, null, _ => 1f / 60f);
+        Heard run = sixty.Of(key);
         List<float> thumps = [.. run.Plays.Where(p => p.Cue.Clip.StartsWith("launch_", StringComparison.Ordinal)).Select(p => p.Time)];
         foreach (float launch in run.ShellLaunches)
         {
@@ -83,10 +78,10 @@ public class BangTimingTests
         return run.Run(end, frameTime);
     }
 
-    private static void AssertBangsFollowBreaks(int key, LaunchedFirework run)
+    private static void AssertBangsFollowBreaks(int key, Heard run)
     {
         var bangs = run.Plays.Where(p => p.Cue.OnBurst).ToList();
-        Assert.Equal(run.Copy.GetComponent<FireworkPlan>()!.Cues.Where(c => c.OnBurst).Sum(c => c.Plays), bangs.Count);
+        Assert.Equal(run.Bangs, bangs.Count);
         foreach ((float t, SoundCue cue) in bangs)
         {
             // The break nearest the bang is its own: it must not come after the bang, nor long before it.
@@ -114,5 +109,20 @@ public class BangTimingTests
 
         bang = b;
         thump = l;
+    }
+
+    /// <summary>What a launch was heard and seen to do: the bangs its plan cues, the sounds started, the breaks and the shells leaving.</summary>
+    public sealed record Heard(int Bangs, IReadOnlyList<(float Time, SoundCue Cue)> Plays, IReadOnlyList<float> Breaks, IReadOnlyList<float> ShellLaunches)
+    {
+        internal static Heard Of(LaunchedFirework run) => new(
+            run.Copy.GetComponent<FireworkPlan>()!.Cues.Where(c => c.OnBurst).Sum(c => c.Plays), run.Plays, run.Breaks, run.ShellLaunches);
+    }
+
+    /// <summary>Each type launched once at its own height and 60 frames a second, for every check of that launch.</summary>
+    public sealed class LaunchesAtSixtyHertz
+    {
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<int, Heard> _heard = new();
+
+        public Heard Of(int key) => _heard.GetOrAdd(key, k => Heard.Of(Launch(k, null, _ => 1f / 60f)));
     }
 }
