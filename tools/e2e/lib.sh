@@ -193,5 +193,21 @@ tap_away() {
   done
   fail "$1 never went"
 }
+# Taps a control until $2 (a path on the map) shows, at most three times: a tap the busy window missed is made
+# again. The extra arguments after $2 are pos's (e.g. path 3).
+tap_until() {
+  local control=$1 want=$2
+  shift 2
+  for _ in 1 2 3; do
+    tap "$control" "$@"
+    for _ in $(seq 1 20); do
+      [ "$(count_on "$want")" -gt 0 ] && return 0
+      alive "$want showed"
+      sleep 0.25
+    done
+    echo "e2e: $want has not come after a tap on $control; again"
+  done
+  fail "$want never came"
+}
 key() { xdotool keydown --window "$wid" "$1"; sleep 0.12; xdotool keyup --window "$wid" "$1"; sleep "${2:-1}"; }
 shot() { alive "$1"; import -window "$wid" "$out/$1.png"; }
