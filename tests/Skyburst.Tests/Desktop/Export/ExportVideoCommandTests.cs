@@ -113,6 +113,13 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         p.BeginErrorReadLine();
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(progress.Wait(TimeSpan.FromMinutes(2)), "the export told its progress: " + string.Join("\n", said));
+
+        // The first progress line comes before the work files are made: wait for them, so the cancel finds some.
+        var made = Stopwatch.StartNew();
+        while (Directory.GetFiles(_temp.Path, ".skyburst-export-*").Length == 0 && made.Elapsed < TimeSpan.FromMinutes(1) && !p.WaitForExit(50))
+        {
+        }
+
         Assert.NotEmpty(Directory.GetFiles(_temp.Path, ".skyburst-export-*"));
 
         var cancelled = Stopwatch.StartNew();
