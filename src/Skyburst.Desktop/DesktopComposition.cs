@@ -26,14 +26,14 @@ internal static class DesktopComposition
 
     /// <summary>
     /// Started in this order after the engine exists, stopped in the reverse order: the backdrop chosen on the
-    /// command line, the audio output, music files dropped on the window, the publisher's services, the
-    /// interface's fonts, its map file, then the show library's folder, clipboard and dropped files.
+    /// command line, the audio output, files dropped on the window (music and shows), the publisher's services,
+    /// the interface's fonts, its map file, then the show library's folder and clipboard.
     /// </summary>
     public static IReadOnlyList<IDesktopModule> Modules() =>
     [
         new BackdropChoiceModule(),
         new RaylibAudioModule(),
-        new MusicDropModule(),
+        new FileDropModule(),
         new ServicesModule(),
         new UiFontModule(),
         new UiMapModule(),

@@ -18,10 +18,10 @@ start_game
 
 shot 01-start
 tap 0 name;                         shot 02-cell0
-tap_until Panel_Main/menu/Tab_Fireworks Content/FireworksItem; shot 03-picker
+tap_until Content/FireworksItem Panel_Main/menu/Tab_Fireworks; shot 03-picker
 tap_away Content/FireworksItem;     shot 04-chosen
 tap 1 name;                         shot 05-cell1
-tap_until Panel_Main/menu/Tab_Fireworks Content/FireworksItem
+tap_until Content/FireworksItem Panel_Main/menu/Tab_Fireworks
 tap_away Content/FireworksItem;          shot 06-second
 tap_away Panel_Main/Btn_start; sleep 1.5; shot 07-play
 tap_away Panel_Play/Btn_play; sleep 3;  shot 08-show
@@ -38,7 +38,7 @@ sleep 5;                            shot 13-reset-done
 # A locked firework through its rewarded advert, then Escape: the exit panel under its advert, which
 # closes by itself.
 tap 0 name
-tap_until Panel_Main/menu/Tab_Fireworks Content/FireworksItem
+tap_until Content/FireworksItem Panel_Main/menu/Tab_Fireworks
 tap_away Content/FireworksItem path 3;   shot 14-rewarded
 sleep 6;                            shot 15-rewarded-done
 key Escape 2;                       shot 16-exit-advert

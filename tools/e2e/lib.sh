@@ -193,21 +193,36 @@ tap_away() {
   done
   fail "$1 never went"
 }
-# Taps a control until $2 (a path on the map) shows, at most three times: a tap the busy window missed is made
-# again. The extra arguments after $2 are pos's (e.g. path 3).
+# Taps a control (the arguments after the first, as for tap) until what it opens, $1, shows on the map: a tap the
+# busy window missed is made again.
 tap_until() {
-  local control=$1 want=$2
-  shift 2
+  local want=$1
+  shift
   for _ in 1 2 3; do
-    tap "$control" "$@"
+    tap "$@"
     for _ in $(seq 1 20); do
       [ "$(count_on "$want")" -gt 0 ] && return 0
       alive "$want showed"
       sleep 0.25
     done
-    echo "e2e: $want has not come after a tap on $control; again"
+    echo "e2e: $want did not show; $1 again"
   done
-  fail "$want never came"
+  until_on "$want"
+}
+# Taps a control (the arguments after the first) until a file matching the pattern $1 exists.
+tap_until_file() {
+  local want=$1
+  shift
+  for _ in 1 2 3; do
+    tap "$@"
+    for _ in $(seq 1 20); do
+      compgen -G "$want" >/dev/null && return 0
+      alive "$want was written"
+      sleep 0.25
+    done
+    echo "e2e: $want was not written; $1 again"
+  done
+  until_file "$want"
 }
 key() { xdotool keydown --window "$wid" "$1"; sleep 0.12; xdotool keyup --window "$wid" "$1"; sleep "${2:-1}"; }
 shot() { alive "$1"; import -window "$wid" "$out/$1.png"; }

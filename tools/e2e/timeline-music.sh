@@ -63,8 +63,8 @@ drag() {
 }
 
 # A first show through the guide, so that the field is free to edit.
-tap 0 name; tap Panel_Main/menu/Tab_Fireworks; tap_away Content/FireworksItem
-tap 1 name; tap Panel_Main/menu/Tab_Fireworks; tap_away Content/FireworksItem
+tap_until Panel_Main/menu/Tab_Fireworks 0 name; tap_until Content/FireworksItem Panel_Main/menu/Tab_Fireworks; tap_away Content/FireworksItem
+tap_until Panel_Main/menu/Tab_Fireworks 1 name; tap_until Content/FireworksItem Panel_Main/menu/Tab_Fireworks; tap_away Content/FireworksItem
 tap_away Panel_Main/Btn_start
 tap_away Panel_Play/Btn_play
 sleep 2
@@ -74,7 +74,7 @@ until_on Panel_Main/Btn_timeline;                shot 01-built
 
 # The music, dropped on the window; the timeline shows its beats once the game has read it.
 dotnet tools/Skyburst.Tools/bin/Debug/net10.0/Skyburst.Tools.dll xdnd-drop --window "$wid" --file "$music"
-tap Panel_Main/Btn_timeline
+tap_until Timeline/Btn_close Panel_Main/Btn_timeline
 until_on /Beat;                                  shot 02-timeline
 tap Timeline/Btn_snap;                           shot 03-snap
 # shellcheck disable=SC2046

@@ -7,8 +7,8 @@ namespace Skyburst.Desktop.Shows;
 
 /// <summary>
 /// The show library on the desktop: the show folder (Documents/Skyburst/Shows, or the data folder's Shows when a data
-/// folder is given), the system clipboard for the UI, opening the folder in the file manager, files dropped on the
-/// window and <c>--show FILE|CODE</c> offered to the game.
+/// folder is given), the system clipboard for the UI, opening the folder in the file manager and
+/// <c>--show FILE|CODE</c> offered to the game (files dropped on the window come through the file drop module).
 /// </summary>
 public sealed class ShowsModule : IDesktopModule
 {
@@ -18,7 +18,6 @@ public sealed class ShowsModule : IDesktopModule
         host.Folder = FolderFor(session);
         host.OpenFolder = FolderOpener.Open;
         UiSystem.Of(session.Engine).Clipboard = new RaylibClipboard();
-        session.Engine.AddSystem(new FileDropSystem(host, session.Log));
         session.Log.Info($"shows: show folder {host.Folder}");
         if (session.Options.Show is { Length: > 0 } given && !BackdropChoiceModule.PlaysGivenShow(session.Options))
         {

@@ -47,6 +47,7 @@ public static class TimelineBuilder
 
         Button open = Round(mainPanel, ButtonName, PlaybackArt.Timeline, "timeline", view.Toggle);
         At(Rect(open), new Vector2(0f, 1f), new Vector2(24f, -136f), new Vector2(84f, 84f), new Vector2(0f, 1f));
+        mainPanel.Add(new Guide.HiddenDuringGuide()).Targets.Add(open.Owner);
         panel.SetActive(false);
         return view;
     }

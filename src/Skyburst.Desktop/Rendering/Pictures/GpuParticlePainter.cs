@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyburst.Desktop.Rendering.Post;
+using Skyburst.Game.Content.Fireworks.Preview;
 using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Rendering;
@@ -82,7 +83,7 @@ internal sealed class GpuParticlePainter : IParticlePainter, IDisposable
         if (_renderer.Particles is { } pass)
         {
             Rlgl.DisableDepthTest();
-            pass.DrawFrame(particles.Frame, ParticleCamera.FromView(camera.View, camera.Projection(frame.Width / (float)frame.Height), camera.Eye, frame.Height));
+            pass.DrawFrame(particles.Frame, PictureRenderer.CameraOf(camera, frame.Width / (float)frame.Height, frame.Height));
             Rlgl.DrawRenderBatchActive();
         }
 
@@ -135,9 +136,9 @@ internal sealed class GpuParticlePainter : IParticlePainter, IDisposable
         }
     }
 
-    private static readonly Vector3 PictureSkyTop = Skyburst.Game.Content.Fireworks.Preview.PictureSky.Top;
+    private static readonly Vector3 PictureSkyTop = PictureSky.Top;
 
-    private static readonly Vector3 PictureSkyBottom = Skyburst.Game.Content.Fireworks.Preview.PictureSky.Bottom;
+    private static readonly Vector3 PictureSkyBottom = PictureSky.Bottom;
 
     private static RlColor Byte(Vector3 c) => new((byte)MathF.Round(c.X * 255f), (byte)MathF.Round(c.Y * 255f), (byte)MathF.Round(c.Z * 255f), (byte)255);
 

@@ -3,28 +3,13 @@ using Skyburst.Runtime.Scene;
 namespace Skyburst.Game.Shows.Panel;
 
 /// <summary>
-/// The main panel's Shows button: hidden while the first-run guide runs (as the reset button is), shown once it is
-/// complete. While the main panel is up it takes in the shows offered from outside, so a dropped file or a
-/// <c>--show</c> given at start waits until the player is building.
+/// The main panel's Shows button (hidden while the first-run guide runs, see <see cref="Guide.HiddenDuringGuide"/>).
+/// While the main panel is up it takes in the shows offered from outside, so a dropped file or a <c>--show</c>
+/// given at start waits until the player is building.
 /// </summary>
 public sealed class ShowsButton : Component
 {
     public ShowsPanel Panel = null!;
-
-    protected override void OnEnabled()
-    {
-        LevelManager lm = LevelManager.Instance;
-        lm.onActionBuild.Subscribe(Follow);
-        lm.onActionEndGuideCom.Subscribe(Follow);
-        Follow();
-    }
-
-    protected override void OnDisabled()
-    {
-        LevelManager lm = LevelManager.Instance;
-        lm.onActionBuild.Unsubscribe(Follow);
-        lm.onActionEndGuideCom.Unsubscribe(Follow);
-    }
 
     protected override void OnUpdate()
     {
@@ -40,13 +25,4 @@ public sealed class ShowsButton : Component
     }
 
     public void Open() => Panel.Open();
-
-    private void Follow()
-    {
-        bool guideDone = GuideCal.Intance?.IsguideCom ?? true;
-        foreach (Transform child in Transform.Children)
-        {
-            child.Owner.SetActive(guideDone);
-        }
-    }
 }

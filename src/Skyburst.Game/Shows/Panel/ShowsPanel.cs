@@ -42,6 +42,9 @@ public sealed class ShowsPanel : Component
 
     public Button LoadButton = null!;
 
+    /// <summary>The selected show at a larger size, where the screen has room for it.</summary>
+    public ShowPreview? Preview;
+
     /// <summary>Places the parts again when a line comes or goes.</summary>
     public ShowsPanelLayout? Layout;
 
@@ -156,6 +159,8 @@ public sealed class ShowsPanel : Component
         {
             b.Interactable = !entry.IsSample;
         }
+
+        Preview?.Show(entry, NameOf(entry), Detail(entry), Badge(entry));
 
         ScrollIntoView();
     }
@@ -317,7 +322,18 @@ public sealed class ShowsPanel : Component
         Say(ShowsTexts.T("showsCodeCopied"));
     }
 
-    public void PasteCode() => TakeIn(UiSystem.Of(Engine).Clipboard.GetText().Trim(), load: false);
+    /// <summary>Takes in the code on the clipboard; anything else there (or nothing) is told, never read as a path.</summary>
+    public void PasteCode()
+    {
+        string text = UiSystem.Of(Engine).Clipboard.GetText().Trim();
+        if (text.Length == 0 || !ShareCode.LooksLikeCode(text))
+        {
+            Say(ShowsTexts.T(text.Length == 0 ? "showsClipboardEmpty" : "problemNotACode"), bad: true);
+            return;
+        }
+
+        TakeIn(text, load: false);
+    }
 
     public void Export()
     {

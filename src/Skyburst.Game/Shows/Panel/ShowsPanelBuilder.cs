@@ -33,6 +33,7 @@ public static class ShowsPanelBuilder
         Button open = Round(holder.Owner, ButtonName, ShowsArt.Library, "shows", follow.Open);
         Rect(open).Stretch();
         holder.Owner.Add(follow);
+        holder.Owner.Add(new Guide.HiddenDuringGuide()).Targets.Add(open.Owner);
         return follow;
     }
 
@@ -76,6 +77,7 @@ public static class ShowsPanelBuilder
         message.Wrap = true;
         message.VerticalAlign = VerticalAlign.Top;
         (SceneObject pathRow, Label pathLabel) = LineWithButton(f, "PathRow", "showsOpenFolder", panel.OpenFolder, Art.Violet);
+        ShowPreview preview = BuildPreview(f);
 
         panel.Dialog = BuildDialog(obj);
         panel.NameField = name;
@@ -88,6 +90,7 @@ public static class ShowsPanelBuilder
         panel.PathRow = pathRow;
         panel.PathLabel = pathLabel;
         panel.LoadButton = load;
+        panel.Preview = preview;
         panel.OwnShowButtons.AddRange([over, rename, delete]);
         obj.Add(panel);
         panel.Layout = obj.Add(new ShowsPanelLayout
@@ -100,6 +103,7 @@ public static class ShowsPanelBuilder
             Message = message,
             UndoRow = undoRow,
             PathRow = pathRow,
+            Preview = preview,
         });
         obj.SetActive(false);
         button.Panel = panel;
@@ -121,6 +125,27 @@ public static class ShowsPanelBuilder
         At(Rect(button), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(180f, 52f), new Vector2(1f, 0.5f));
         line.Owner.SetActive(false);
         return (line.Owner, text);
+    }
+
+    /// <summary>The preview's parts; the layout places them and shows the preview only where there is room.</summary>
+    private static ShowPreview BuildPreview(SceneObject frame)
+    {
+        RectTransform holder = UiBuild.Element(frame, "Preview");
+        Image picture = UiBuild.Image(holder.Owner, "Picture", null);
+        picture.RaycastTarget = false;
+        Label name = Plain(holder.Owner, "Name", string.Empty, 30f, Theme.Title);
+        Label detail = Plain(holder.Owner, "Detail", string.Empty, 21f, Theme.TextDim);
+        Label badge = Plain(holder.Owner, "Badge", string.Empty, 20f, Theme.Gold);
+        Label music = Plain(holder.Owner, "Music", string.Empty, 21f, Theme.Text);
+        foreach (Label l in new[] { name, detail, badge, music })
+        {
+            l.HorizontalAlign = HorizontalAlign.Left;
+            l.Wrap = false;
+        }
+
+        var preview = holder.Owner.Add(new ShowPreview { Picture = picture, NameLabel = name, DetailLabel = detail, BadgeLabel = badge, MusicLabel = music });
+        holder.Owner.SetActive(false);
+        return preview;
     }
 
     private static ShowRow BuildRow(SceneObject content)

@@ -11,7 +11,9 @@ namespace Skyburst.Game.Shows.Panel;
 /// the name field, the list taking all the room that is left, the actions under it. A wide one gets the list on
 /// the left at full height and the name field and actions in a column on the right. The lines that come and go
 /// (the message, the undo line of a delete, the export line) take room only while they show: between the list
-/// and the actions in a column, under the actions beside the list. Parts move only when one of these changes.
+/// and the actions in a column, under the actions beside the list. Beside the list, the room left under them
+/// holds the selected show's preview when its picture can be at least <see cref="MinPreviewPicture"/> high. Parts
+/// move only when one of these changes.
 /// </summary>
 public sealed class ShowsPanelLayout : Component
 {
@@ -37,6 +39,11 @@ public sealed class ShowsPanelLayout : Component
     public const float FieldHeight = 64f;
     public const float SaveWidth = 150f;
 
+    /// <summary>The preview's lines under its picture: a gap, the name, the length and date, the locks, the music.</summary>
+    public static readonly float[] PreviewLines = [10f, 42f, 30f, 28f, 30f];
+
+    public const float MinPreviewPicture = 140f;
+
     public RectTransform Frame = null!;
 
     public RectTransform NameField = null!;
@@ -53,6 +60,8 @@ public sealed class ShowsPanelLayout : Component
     public SceneObject UndoRow = null!;
 
     public SceneObject PathRow = null!;
+
+    public ShowPreview? Preview;
 
     private readonly TextLayout _measure = new();
     private (Vector2 Canvas, string Message, bool Undo, bool Path) _laid;
@@ -89,11 +98,12 @@ public sealed class ShowsPanelLayout : Component
         At(Frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
         if (Wide)
         {
-            PlaceWide();
+            PlaceWide(height);
         }
         else
         {
             PlaceTall();
+            Preview?.Owner.SetActive(false);
         }
     }
 
@@ -119,7 +129,7 @@ public sealed class ShowsPanelLayout : Component
     }
 
     /// <summary>The list on the left at full height; the name field, the actions and under them the lines on the right.</summary>
-    private void PlaceWide()
+    private void PlaceWide(float frameHeight)
     {
         float left = -(Inner + ColumnWidth);
         PlaceTop(new Vector2(1f, 1f), left, ColumnWidth);
@@ -139,6 +149,35 @@ public sealed class ShowsPanelLayout : Component
         }
 
         Inset(Rect(List), Pad, ColumnWidth + Inner + Pad, Pad, NameTop);
+        PlacePreview(left, y + 10f, frameHeight);
+    }
+
+    /// <summary>The preview from <paramref name="top"/> down, its picture as large as the room allows (16:9, the column's width at most).</summary>
+    private void PlacePreview(float left, float top, float frameHeight)
+    {
+        if (Preview == null)
+        {
+            return;
+        }
+
+        float lines = PreviewLines.Sum();
+        float pictureHeight = MathF.Min(ColumnWidth * 9f / 16f, frameHeight - top - Inner - lines);
+        bool fits = pictureHeight >= MinPreviewPicture;
+        Preview.Owner.SetActive(fits);
+        if (!fits)
+        {
+            return;
+        }
+
+        At(Preview.Owner.GetComponent<RectTransform>()!, Vector2.One, new Vector2(left, -top), new Vector2(ColumnWidth, pictureHeight + lines), new Vector2(0f, 1f));
+        At(Rect(Preview.Picture), new Vector2(0f, 1f), Vector2.Zero, new Vector2(pictureHeight * 16f / 9f, pictureHeight), new Vector2(0f, 1f));
+        float y = pictureHeight + PreviewLines[0];
+        Label[] labels = [Preview.NameLabel, Preview.DetailLabel, Preview.BadgeLabel, Preview.MusicLabel];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            At(Rect(labels[i]), new Vector2(0f, 1f), new Vector2(0f, -y), new Vector2(ColumnWidth, PreviewLines[i + 1]), new Vector2(0f, 1f));
+            y += PreviewLines[i + 1];
+        }
     }
 
     /// <summary>The name field and the save button in a strip of <paramref name="stripWidth"/> from <paramref name="x"/>.</summary>

@@ -21,8 +21,8 @@ public sealed class ShowThumbnails
 
     private readonly Dictionary<string, Sprite> _done = new(StringComparer.Ordinal);
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<(string Code, PixelBuffer Picture)> _painted = new();
-    private readonly BlockingCollection<(string Code, Show Show)> _work = new();
+    private readonly ConcurrentQueue<(string Key, PixelBuffer Picture)> _painted = new();
+    private readonly BlockingCollection<(string Key, Show Show, int Width, int Height)> _work = new();
     private Thread? _worker;
 
     public static Sprite Placeholder => LazyPlaceholder.Value;
@@ -32,24 +32,32 @@ public sealed class ShowThumbnails
     /// <summary>Pictures that failed to paint (logged once each).</summary>
     public int Failures { get; private set; }
 
-    /// <summary>The picture of <paramref name="show"/>, or null while it is being painted; call on the frame loop.</summary>
-    public Sprite? Get(Show show)
+    /// <summary>
+    /// The picture of <paramref name="show"/> (at the list's size unless another is asked for), or null while it is
+    /// being painted; call on the frame loop.
+    /// </summary>
+    public Sprite? Get(Show show, int width = Width, int height = Height)
     {
         while (_painted.TryDequeue(out var p))
         {
-            _done[p.Code] = new Sprite("Shows/" + p.Code, p.Picture);
+            _done[p.Key] = new Sprite("Shows/" + p.Key, p.Picture);
         }
 
-        string code = ShareCode.Encode(show);
-        if (_done.TryGetValue(code, out Sprite? sprite))
+        string key = ShareCode.Encode(show);
+        if (width != Width || height != Height)
+        {
+            key += "@" + width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + height.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (_done.TryGetValue(key, out Sprite? sprite))
         {
             return sprite;
         }
 
-        if (_asked.Add(code))
+        if (_asked.Add(key))
         {
             EnsureWorker();
-            _work.Add((code, show));
+            _work.Add((key, show, width, height));
         }
 
         return null;
@@ -68,16 +76,16 @@ public sealed class ShowThumbnails
 
     private void Work()
     {
-        foreach ((string code, Show show) in _work.GetConsumingEnumerable())
+        foreach ((string key, Show show, int width, int height) in _work.GetConsumingEnumerable())
         {
             try
             {
-                _painted.Enqueue((code, ShowPicture.Paint(show, Width, Height)));
+                _painted.Enqueue((key, ShowPicture.Paint(show, width, height)));
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Failures++;
-                _painted.Enqueue((code, FireworkIconArt.PaintEmpty()));
+                _painted.Enqueue((key, FireworkIconArt.PaintEmpty()));
             }
         }
     }

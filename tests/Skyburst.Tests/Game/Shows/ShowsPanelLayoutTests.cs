@@ -38,6 +38,10 @@ public sealed class ShowsPanelLayoutTests : IDisposable
         ShowsPanel panel = game.Engine.FindObjectOfType<ShowsPanel>()!;
         Check(game, panel, wide, "with no line shown");
 
+        // Beside the list the selected show is shown large under the actions; a column has no room for it.
+        Assert.Equal(wide, panel.Preview!.Owner.ActiveInHierarchy);
+        Assert.Equal(panel.Selected, panel.Preview.Entry);
+
         // Every line at once: the export line, the undo line of a delete and a message.
         panel.Select(panel.Library.Entries[0]);
         panel.Export();
@@ -72,6 +76,17 @@ public sealed class ShowsPanelLayoutTests : IDisposable
         foreach (SceneObject line in new[] { panel.UndoRow, panel.PathRow }.Where(l => l.ActiveSelf))
         {
             parts.Add((line.Name, line.GetComponent<RectTransform>()!.ScreenRect));
+        }
+
+        if (panel.Preview is { Owner.ActiveSelf: true } preview)
+        {
+            parts.Add(("preview", preview.Owner.GetComponent<RectTransform>()!.ScreenRect));
+            UiRect inside = preview.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            foreach (Component part in new Component[] { preview.Picture, preview.NameLabel, preview.DetailLabel, preview.BadgeLabel, preview.MusicLabel })
+            {
+                UiRect r = part.Owner.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.True(r.XMin >= inside.XMin - 0.5f && r.XMax <= inside.XMax + 0.5f && r.YMin >= inside.YMin - 0.5f && r.YMax <= inside.YMax + 0.5f, $"{when}: the preview's {part.Owner.Name} leaves it");
+            }
         }
 
         Assert.True(frame.YMin >= 0f && frame.YMax <= game.Engine.Screen.Height && frame.XMin >= 0f && frame.XMax <= game.Engine.Screen.Width, $"{when}: the frame leaves the screen");

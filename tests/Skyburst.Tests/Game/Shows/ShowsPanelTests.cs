@@ -282,6 +282,7 @@ public sealed class ShowsPanelTests : IDisposable
         Assert.Equal(wav, saved.Document.Music?.Path);
         ShowDocument? read = ShowFileFormat.Read(File.ReadAllBytes(saved.Path!), out _);
         Assert.Equal(wav, read?.Music?.Path);
+        Assert.Equal(ShowsTexts.F("showsMusic", "timed.wav"), ShowsPanel.Preview!.MusicLabel.Text);
 
         // The field is that show now: loading it again asks nothing.
         Choose("Timed");
@@ -412,11 +413,15 @@ public sealed class ShowsPanelTests : IDisposable
         Assert.True(Shown("Panel_Play/Btn_retry"));
     }
 
+    /// <summary>Paste takes codes: other text, or none (a copy that did not happen), says so rather than being read as a file's path.</summary>
     [Theory]
-    [InlineData("not a code at all")]
-    [InlineData("SKY1-AAAAAAAAAA")]
-    [InlineData("SKY9-AAAAAAAAAA")]
-    public void A_bad_pasted_code_is_refused_with_a_message_and_changes_nothing(string text)
+    [InlineData("not a code at all", "problemNotACode")]
+    [InlineData("/home/player/party.json", "problemNotACode")]
+    [InlineData("", "showsClipboardEmpty")]
+    [InlineData("  \n ", "showsClipboardEmpty")]
+    [InlineData("SKY1-AAAAAAAAAA", null)]
+    [InlineData("SKY9-AAAAAAAAAA", null)]
+    public void A_bad_pasted_code_is_refused_with_a_message_and_changes_nothing(string text, string? said)
     {
         Start();
         MakeAShow();
@@ -428,6 +433,11 @@ public sealed class ShowsPanelTests : IDisposable
         Assert.Empty(ShowsPanel.Library.Saved);
         Assert.False(Directory.Exists(Host.Folder) && Directory.EnumerateFileSystemEntries(Host.Folder).Any());
         Assert.NotEqual(string.Empty, ShowsPanel.Message.Text);
+        if (said != null)
+        {
+            Assert.Equal(ShowsTexts.T(said), ShowsPanel.Message.Text);
+        }
+
         Assert.Equal(before, Enumerable.Range(0, 9).Select(CellState).ToArray());
     }
 

@@ -29,6 +29,19 @@ public sealed class TimelineViewTests
         return (h, view);
     }
 
+    [Fact]
+    public void TheTimelineButtonWaitsForTheFirstRunGuideToBeComplete()
+    {
+        SpineHost h = new SpineHost().Start();
+        h.Settle();
+        Assert.True(h.Engine.Scene.Roots.Single(r => r.GetComponent<PanelManager>() != null).FindChild("Panel_Main/" + TimelineBuilder.ButtonName) is { ActiveSelf: false });
+
+        GuideCal.Intance!.GuideGoodByb();
+        h.Host.Frames(1);
+        UiTap.Tap(h.Host, "Panel_Main/" + TimelineBuilder.ButtonName);
+        Assert.True(h.Engine.FindObjectOfType<TimelineView>()!.IsOpen);
+    }
+
     /// <summary>A key pressed while shift is held (shift goes down first and comes up a frame later).</summary>
     private static void ShiftKey(SpineHost h, Key shift, Key key)
     {

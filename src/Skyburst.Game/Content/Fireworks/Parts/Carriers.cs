@@ -94,7 +94,8 @@ public static class Carriers
         Color tint = colour.Max;
         e.Trail(16, 1f / 30f, size * 0.35f, tint * 1.1f, (tint * 0.4f).WithAlpha(0f));
         e.Lit(1.2f, 160f);
-        Sparks.Glitter(e, name + " sparks", seed + 77, new Color(1f, 0.72f, 0.42f), 30f, 400, 0.3f, 0.35f, 1f, 0.15f);
+        // A thrown star sheds glitter all the way: its tail sparkles instead of burning as one smooth bar.
+        Sparks.Glitter(e, name + " sparks", seed + 77, new Color(1f, 0.72f, 0.42f), 80f, 1000, 0.4f, 0.35f, 1f, 0.15f, twinkle: true);
         e.Drift(0.5f);
         return e;
     }

@@ -73,11 +73,15 @@ public static class Looks
         new GradientKey(0.25f, new Color(1.6f, 1.55f, 1.45f, 0.6f)),
         new GradientKey(1f, new Color(0.4f, 0.32f, 0.25f, 0f)));
 
-    /// <summary>Smoke: billows out quickly, then thins away slowly.</summary>
+    /// <summary>
+    /// Smoke: gathers over the first few seconds as it billows out (a fresh break is mostly light, its smoke a haze),
+    /// then thins away slowly.
+    /// </summary>
     public static readonly Gradient Smoke = new(
         new GradientKey(0f, new Color(1f, 1f, 1f, 0f)),
-        new GradientKey(0.04f, new Color(1f, 1f, 1f, 0.75f)),
-        new GradientKey(0.25f, new Color(1f, 1f, 1f, 0.55f)),
+        new GradientKey(0.03f, new Color(1f, 1f, 1f, 0.18f)),
+        new GradientKey(0.14f, new Color(1f, 1f, 1f, 0.72f)),
+        new GradientKey(0.3f, new Color(1f, 1f, 1f, 0.55f)),
         new GradientKey(1f, new Color(1f, 1f, 1f, 0f)));
 
     /// <summary>Shrinks at the end of life.</summary>

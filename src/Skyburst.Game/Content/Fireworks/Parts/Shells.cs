@@ -24,7 +24,7 @@ public static class Shells
 
     public const float CrackleExposure = 0.45f;
 
-    public const float LeavesExposure = 0.85f;
+    public const float LeavesExposure = 3f;
 
     public const float GhostExposure = 1.5f;
 
@@ -218,10 +218,14 @@ public static class Shells
         return Common(carrier, s, count, seed, shots, c, size);
     }
 
-    /// <summary>Short-lived points that wriggle away from the break on wavy tails (fish; small and fast for bees).</summary>
-    public static ParticleEmitter Fish(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 60, float life = 1.8f, float wriggle = 90f)
+    /// <summary>
+    /// Short-lived points that wriggle away from the break on wavy tails (fish; small and fast for bees, each on its
+    /// own path where the air's swirls are small, <paramref name="frequency"/> high).
+    /// </summary>
+    public static ParticleEmitter Fish(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 60, float life = 1.8f, float wriggle = 90f,
+        float frequency = 0.12f)
     {
-        ParticleEmitter s = Stars.Burst("fish", seed, c, count * shots + 8, 32f * size, life, 1.1f, 1f, 0.4f).Coloured(c).Wriggle(wriggle, 0.12f, 4f).Lit(1.4f);
+        ParticleEmitter s = Stars.Burst("fish", seed, c, count * shots + 8, 32f * size, life, 1.1f, 1f, 0.4f).Coloured(c).Wriggle(wriggle, frequency, 4f).Lit(1.4f);
         s.Trail(14, 1f / 40f, 0.7f, c.Max * 1.2f, c.Max.WithAlpha(0f));
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
@@ -247,7 +251,7 @@ public static class Shells
     /// <summary>Small glowing pieces that flutter down slowly, turning and wobbling as they fall.</summary>
     public static ParticleEmitter Leaves(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 110)
     {
-        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 1.3f).Wriggle(9f, 0.25f, 1.6f).Lit(1.4f);
+        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 1.3f).Wriggle(5f, 0.25f, 1.6f).Lit(1.4f);
         s.Main.StartColor = c.Mode == GradientMode.Color ? new MinMaxGradient(c.Max * 0.7f, c.Max) : c;
         s.Twinkle(new Color(2.6f, 2.4f, 2.2f), 0.4f, 0.12f, 0.12f);
         s.Renderer.Brightness = 3f;

@@ -18,11 +18,21 @@ public sealed class PictureRenderer
     private float[] _rgba = [];
 
     /// <summary>
-    /// What drawing particles needs of <paramref name="camera"/> for a picture of <paramref name="aspect"/> (width
-    /// over height) and <paramref name="height"/> pixels (0: particles keep their own size however small).
+    /// How much wider than on screen the smallest star of a picture is drawn: a photograph's points of light are soft
+    /// dots a few pixels across (the lens's blur), never single hard pixels.
     /// </summary>
-    public static ParticleCamera CameraOf(PictureCamera camera, float aspect, int height = 0) =>
-        ParticleCamera.FromView(camera.View, camera.Projection(aspect), camera.Eye, height);
+    public const float PointWidening = 1.6f;
+
+    /// <summary>
+    /// What drawing particles needs of <paramref name="camera"/> for a picture of <paramref name="aspect"/> (width
+    /// over height) and <paramref name="height"/> pixels (0: particles keep their own size however small), the same
+    /// on the processor and on the graphics device.
+    /// </summary>
+    public static ParticleCamera CameraOf(PictureCamera camera, float aspect, int height = 0)
+    {
+        ParticleCamera c = ParticleCamera.FromView(camera.View, camera.Projection(aspect), camera.Eye, height);
+        return c with { PixelSize = c.PixelSize * PointWidening };
+    }
 
     /// <summary>Adds the light of <paramref name="frame"/>, times <paramref name="gain"/>, to a light buffer (a long exposure adds many frames).</summary>
     public void Accumulate(float[] light, ParticleFrame frame, int width, int height, PictureCamera camera, float gain = 1f)

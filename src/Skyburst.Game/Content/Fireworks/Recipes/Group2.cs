@@ -93,9 +93,9 @@ public static class Group2
         {
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Leaves(r, s, c, 1.1f, 2, 90), shots: Launch.Every(0f, 6, 2.4f), bang: "sizzle");
 
-            // Seen after the last shell: its leaves and those of the one before still fluttering down.
+            // Seen after the last shell, its leaves drawing their wavering fall.
             b.Exposure = Shells.LeavesExposure;
-            b.PeakTime = 5 * 2.4f + 1.5f + 2.6f;
+            b.PeakTime = 5 * 2.4f + 1.5f + 4.2f;
         },
         [208] = (b, _) =>
         {

@@ -27,10 +27,10 @@ public static class Palms
 public static class Tourbillions
 {
     /// <summary>Turns of the corkscrew over the climb.</summary>
-    public const int Turns = 5;
+    public const int Turns = 3;
 
     /// <summary>Metres the corkscrew swings out from its line.</summary>
-    public const float Swing = 7f;
+    public const float Swing = 8f;
 
     public static ParticleEmitter Spin(ParticleEmitter rocket, int shots)
     {

@@ -16,14 +16,14 @@ public class BreakSmokeTests(ITestOutputHelper output)
     [Fact]
     public void ABreaksSmokeDriftsDownwindAndThinsAwayWithinHalfAMinute()
     {
-        // The red peony breaks 1.1 s after launch.
+        // The red peony breaks 1.1 s after launch; its smoke is thickest a few seconds later.
         var run = new FireworkRun(FireworkLibrary.Make(500, -1), 1f / 30f);
-        run.RunTo(1.1f + 2f);
+        run.RunTo(1.1f + 3f);
         Dictionary<uint, Puff> early = Puffs(run.DrawFrame());
         Assert.True(early.Count >= 5, $"{early.Count} puffs of smoke after the break");
         Assert.All(early.Values, p => Assert.InRange(p.Life, 10f, 30f));
 
-        run.RunTo(1.1f + 10f);
+        run.RunTo(1.1f + 11f);
         Dictionary<uint, Puff> later = Puffs(run.DrawFrame());
         uint[] both = [.. early.Keys.Where(later.ContainsKey)];
         Assert.Equal(early.Count, both.Length);
