@@ -3,6 +3,7 @@ using Skyburst.Bench.Audio;
 using Skyburst.Bench.Backdrops;
 using Skyburst.Bench.Content;
 using Skyburst.Bench.Desktop;
+using Skyburst.Bench.Export;
 using Skyburst.Bench.Music;
 using Skyburst.Bench.Particles;
 using Skyburst.Bench.Prefs;
@@ -39,6 +40,7 @@ internal static class Program
             new SoundBankFigures(),
             new BackdropFigures(),
             new DesktopFigures(),
+            new ExportFigures(),
             new FireworkContentFigures(),
             new FinaleFigures(),
             new KernelFigures(),

@@ -27,7 +27,8 @@ internal static class DesktopComposition
     /// <summary>
     /// Started in this order after the engine exists, stopped in the reverse order: the backdrop chosen on the
     /// command line, the audio output, files dropped on the window (music and shows), the publisher's services,
-    /// the interface's fonts, its map file, then the show library's folder and clipboard.
+    /// the interface's fonts, its map file, the show library's folder and clipboard, then the video export drawn
+    /// between frames.
     /// </summary>
     public static IReadOnlyList<IDesktopModule> Modules() =>
     [
@@ -38,6 +39,7 @@ internal static class DesktopComposition
         new UiFontModule(),
         new UiMapModule(),
         new ShowsModule(),
+        new Export.ExportModule(),
     ];
 
     /// <summary>Registers the game's resources made in code.</summary>

@@ -217,11 +217,7 @@ internal static class ExportVideoCommand
             : string.Create(CultureInfo.InvariantCulture, $"frame {job.FramesDone} of {job.FramesExpected}, {fps:0.0} frames/s,{left}");
     }
 
-    private static string Minutes(double seconds)
-    {
-        int s = (int)Math.Ceiling(Math.Max(0, seconds));
-        return string.Create(CultureInfo.InvariantCulture, $"{s / 60}:{s % 60:00}");
-    }
+    private static string Minutes(double seconds) => Skyburst.Game.Export.Panel.ExportTexts.Clock(seconds);
 
     private static int Report(VideoExportJob job, VideoRequest request)
     {

@@ -34,8 +34,14 @@ internal sealed class FilmRenderer : IDisposable
     /// <summary>Draws rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of the scene at unscaled game time <paramref name="time"/>.</summary>
     public void DrawScene(float time, int fromRow, int toRow) => _renderer.DrawScene(Width, Height, time, fromRow, toRow);
 
-    /// <summary>Builds the glow of the scene drawn whole.</summary>
-    public void Process() => _renderer.ProcessScene();
+    /// <summary>Passes of the glow of the scene, drawn in order, each whole before the next.</summary>
+    public static int GlowPasses => Rendering.Post.PostProcess.ProcessPasses;
+
+    /// <summary>Rows of the image glow pass <paramref name="pass"/> draws into.</summary>
+    public int GlowRows(int pass) => _renderer.GlowPassRows(pass);
+
+    /// <summary>Builds rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of glow pass <paramref name="pass"/> of the scene drawn whole.</summary>
+    public void Glow(int pass, int fromRow, int toRow) => _renderer.ProcessScenePass(pass, fromRow, toRow);
 
     /// <summary>Puts rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of scene and glow into the output image.</summary>
     public void Composite(int fromRow, int toRow)

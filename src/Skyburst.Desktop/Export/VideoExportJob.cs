@@ -9,8 +9,9 @@ namespace Skyburst.Desktop.Export;
 /// One export: the show filmed in a world of its own (<see cref="FilmRun"/>, on its own thread), each frame drawn by
 /// the game's renderer off screen (<see cref="FilmRenderer"/>), read back and handed to ffmpeg or, without it, to
 /// PNG files (<see cref="FrameSink"/>). The drawing happens on the window's thread in <see cref="Pump"/>, between two
-/// frames of the window and within the time it is given: a frame is drawn in slices of rows, each slice as many rows
-/// as the last ones' cost says fit, so even a 4K frame under software rendering never holds the window up for long.
+/// frames of the window and within the time it is given: a frame goes in steps (the scene, each pass of its glow, the
+/// composite, the read-back), the glow's passes and the read-back in bands of rows, each as many rows as the last
+/// ones' cost says fit, so the window is held up by at most one drawing of the scene or of its composite.
 /// Without a time limit (the command line) every frame is drawn whole. The show and the player's store are never
 /// touched: the film plays over its own copy.
 /// </summary>
@@ -32,7 +33,7 @@ internal sealed class VideoExportJob : IVideoJob
     private readonly FilmRun _run;
     private readonly Task<(FrameSink? Sink, VideoEncoder? Encoder, string? Failure)> _prepare;
     private readonly SliceCost _sceneRow = new();
-    private readonly SliceCost _process = new();
+    private readonly SliceCost[] _glowRow = Enumerable.Range(0, FilmRenderer.GlowPasses).Select(_ => new SliceCost()).ToArray();
     private readonly SliceCost _compositeRow = new();
     private readonly SliceCost _readRow = new();
     private readonly Stopwatch _wall = Stopwatch.StartNew();
@@ -43,6 +44,7 @@ internal sealed class VideoExportJob : IVideoJob
     private Task? _cleanup;
     private Step _step;
     private int _row;
+    private int _pass;
     private int _frame;
     private float _time;
     private byte[]? _buffer;
@@ -52,6 +54,9 @@ internal sealed class VideoExportJob : IVideoJob
     private int _rateFrames;
     private VideoJobState _state = VideoJobState.Working;
     private volatile bool _cancelAsked;
+    private int _slices;
+    private double _longestSliceMs;
+    private double _sliceMs;
 
     public VideoExportJob(VideoRequest request, ExportPaths paths, FfmpegProgram? ffmpeg, Log log, int particleThreads)
     {
@@ -119,11 +124,15 @@ internal sealed class VideoExportJob : IVideoJob
 
     public VideoEncoder? Encoder => _encoder;
 
+    /// <summary>Pumps that did drawing work, and the longest and total milliseconds they took.</summary>
+    public (int Count, double LongestMs, double TotalMs) Slices => (_slices, _longestSliceMs, _sliceMs);
+
     /// <summary>
-    /// Does export work for up to <paramref name="budgetMs"/> milliseconds (positive infinity: a whole frame at a
-    /// time); call on the thread that owns the graphics context, between frames of the window.
+    /// Does export work for up to <paramref name="budgetMs"/> milliseconds (positive infinity: one whole frame);
+    /// call on the thread that owns the graphics context, between frames of the window.
+    /// <paramref name="betweenSlices"/> runs after each slice (the window polls its input there).
     /// </summary>
-    public void Pump(double budgetMs)
+    public void Pump(double budgetMs, Action? betweenSlices = null)
     {
         if (_cancelAsked)
         {
@@ -174,7 +183,7 @@ internal sealed class VideoExportJob : IVideoJob
                 return;
             }
 
-            Draw(budgetMs);
+            Draw(budgetMs, betweenSlices);
             MeasureRate();
             if (_step == Step.Take && _run.IsFinished && _run.Waiting(out _) == null && FramesDone >= _run.FramesMade)
             {
@@ -261,9 +270,27 @@ internal sealed class VideoExportJob : IVideoJob
         }
     }
 
-    private void Draw(double budgetMs)
+    private void Draw(double budgetMs, Action? betweenSlices)
     {
         long start = Stopwatch.GetTimestamp();
+        try
+        {
+            DrawFor(start, budgetMs, betweenSlices);
+        }
+        finally
+        {
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (ms > 0.5)
+            {
+                _slices++;
+                _sliceMs += ms;
+                _longestSliceMs = Math.Max(_longestSliceMs, ms);
+            }
+        }
+    }
+
+    private void DrawFor(long start, double budgetMs, Action? betweenSlices)
+    {
         bool sliced = !double.IsPositiveInfinity(budgetMs);
         bool first = true;
         int height = _request.Video.Height;
@@ -292,65 +319,70 @@ internal sealed class VideoExportJob : IVideoJob
                     continue;
                 case Step.Scene:
                 {
-                    int rows = Rows(_sceneRow, left, first, sliced);
-                    if (rows == 0)
+                    // The scene and the composite are drawn whole: drawn in bands they came out unlike the frame
+                    // drawn whole (the glow and the read-back go in bands).
+                    if (!first && sliced && _sceneRow.Known && _sceneRow.Expected(height) > left)
                     {
                         return;
                     }
 
                     long t = Stopwatch.GetTimestamp();
-                    _renderer!.DrawScene(_time, _row, _row + rows);
-                    Spent(t, _sceneRow, rows, sliced, ref _renderTicks);
-                    _row += rows;
-                    if (_row >= height)
-                    {
-                        // The world has been read: the film steps on to the next frame while this one is finished.
-                        _run.Drawn();
-                        _step = Step.Process;
-                    }
+                    _renderer!.DrawScene(_time, 0, height);
+                    Spent(t, _sceneRow, height, sliced, ref _renderTicks);
 
+                    // The world has been read: the film steps on to the next frame while this one is finished.
+                    _run.Drawn();
+                    _row = 0;
+                    _step = Step.Process;
                     break;
                 }
 
                 case Step.Process:
                 {
-                    if (!first && sliced && _process.Known && _process.Ms > left)
-                    {
-                        return;
-                    }
-
-                    long t = Stopwatch.GetTimestamp();
-                    _renderer!.Process();
-                    Spent(t, _process, 1, sliced, ref _renderTicks);
-                    _row = 0;
-                    _step = Step.Composite;
-                    break;
-                }
-
-                case Step.Composite:
-                {
-                    int rows = Rows(_compositeRow, left, first, sliced);
+                    // The glow, pass by pass, each in bands of rows of its own image like the scene.
+                    int passRows = _renderer!.GlowRows(_pass);
+                    int rows = Rows(_glowRow[_pass], left, first, sliced, passRows);
                     if (rows == 0)
                     {
                         return;
                     }
 
                     long t = Stopwatch.GetTimestamp();
-                    _renderer!.Composite(_row, _row + rows);
+                    _renderer.Glow(_pass, _row, _row + rows);
+                    Spent(t, _glowRow[_pass], rows, sliced, ref _renderTicks);
+                    _row += rows;
+                    if (_row >= passRows)
+                    {
+                        _row = 0;
+                        _pass++;
+                        if (_pass >= FilmRenderer.GlowPasses)
+                        {
+                            _pass = 0;
+                            _step = Step.Composite;
+                        }
+                    }
+
+                    break;
+                }
+
+                case Step.Composite:
+                {
+                    if (!first && sliced && _compositeRow.Known && _compositeRow.Expected(height) > left)
+                    {
+                        return;
+                    }
+
+                    long t = Stopwatch.GetTimestamp();
+                    _renderer!.Composite(0, height);
                     if (!sliced)
                     {
                         // Whole frames: the drawing is waited for here, so reading back is timed alone.
                         GlPixels.Finish();
                     }
 
-                    Spent(t, _compositeRow, rows, sliced, ref _renderTicks);
-                    _row += rows;
-                    if (_row >= height)
-                    {
-                        _row = 0;
-                        _step = Step.Read;
-                    }
-
+                    Spent(t, _compositeRow, height, sliced, ref _renderTicks);
+                    _row = 0;
+                    _step = Step.Read;
                     break;
                 }
 
@@ -379,6 +411,11 @@ internal sealed class VideoExportJob : IVideoJob
                         _buffer = null;
                         FramesDone++;
                         _step = Step.Take;
+                        if (!sliced)
+                        {
+                            // One whole frame a pump: the caller tells progress and hears a cancel between frames.
+                            return;
+                        }
                     }
 
                     break;
@@ -386,28 +423,45 @@ internal sealed class VideoExportJob : IVideoJob
             }
 
             first = false;
+            betweenSlices?.Invoke();
         }
     }
 
-    /// <summary>Rows the next slice of a kind covers: as many as fit in what is left of the time (all of them without a limit).</summary>
-    private int Rows(SliceCost perRow, double leftMs, bool first, bool sliced)
+    /// <summary>
+    /// Rows the next slice of a kind covers: as many as fit in what is left of the time (all of them without a limit).
+    /// The first slice of a pump does at least <see cref="MinRows"/>, and at least as many rows as cost what every
+    /// slice costs anyway, so a slow frame still moves on.
+    /// </summary>
+    private int Rows(SliceCost cost, double leftMs, bool first, bool sliced) => Rows(cost, leftMs, first, sliced, _request.Video.Height);
+
+    private int Rows(SliceCost cost, double leftMs, bool first, bool sliced, int height)
     {
-        int height = _request.Video.Height;
         int remaining = height - _row;
         if (!sliced)
         {
             return remaining;
         }
 
-        int rows = perRow.Known
-            ? (int)Math.Floor(leftMs / Math.Max(1e-6, perRow.Ms))
-            : Math.Max(MinRows, FirstSlicePixels / _request.Video.Width);
-        if (rows < MinRows)
+        int rows;
+        if (!cost.Known)
         {
-            rows = first ? MinRows : 0;
+            rows = Math.Max(MinRows, FirstSlicePixels / _request.Video.Width);
+        }
+        else
+        {
+            rows = cost.UnitsIn(leftMs);
+            if (first)
+            {
+                rows = Math.Max(rows, Math.Max(MinRows, (int)(cost.Fixed / Math.Max(1e-6, cost.PerUnit))));
+            }
+            else if (rows < MinRows)
+            {
+                return 0;
+            }
         }
 
-        return Math.Min(rows, remaining);
+        // A slice that would leave a sliver for the next one takes it along.
+        return rows >= remaining - MinRows ? remaining : rows;
     }
 
     private static void Spent(long started, SliceCost cost, int units, bool sliced, ref long total)
@@ -420,7 +474,7 @@ internal sealed class VideoExportJob : IVideoJob
 
         long ticks = Stopwatch.GetTimestamp() - started;
         total += ticks;
-        cost.Add(ticks * 1000.0 / Stopwatch.Frequency / units);
+        cost.Add(units, ticks * 1000.0 / Stopwatch.Frequency);
     }
 
     private void MeasureRate()

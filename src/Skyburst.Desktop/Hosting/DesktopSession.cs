@@ -38,4 +38,13 @@ public sealed class DesktopSession
     public Action? CloseRequested { get; set; }
 
     public void RequestExit() => _exitRequested = true;
+
+    /// <summary>
+    /// Work done on the window's thread between two of its frames (a video drawn off screen), each given how long the
+    /// frame just shown took, in milliseconds.
+    /// </summary>
+    public List<Action<double>> BetweenFrames { get; } = new();
+
+    /// <summary>Polls the window's input now, so a click during long work between frames is not lost (set by the window loop).</summary>
+    public Action? PollInput { get; set; }
 }

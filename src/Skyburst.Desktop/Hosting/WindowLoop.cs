@@ -49,6 +49,7 @@ internal static class WindowLoop
             UpdateScreen(engine);
             var input = new DesktopInputSource();
             engine.InputSource = input;
+            session.PollInput = input.PollNow;
 
             // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
             ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
@@ -146,6 +147,12 @@ internal static class WindowLoop
 
                 double cpuMs = frameClock.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
+                double frameMs = frameClock.Elapsed.TotalMilliseconds;
+                for (int i = 0; i < session.BetweenFrames.Count; i++)
+                {
+                    session.BetweenFrames[i](frameMs);
+                }
+
                 stats.Add(frameClock.Elapsed.TotalMilliseconds, cpuMs, drawCalls);
                 if (frame == 1)
                 {

@@ -127,6 +127,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Builds the glow of the scene image drawn last; returns the draw calls made.</summary>
     public int ProcessScene() => _post.Process();
 
+    /// <summary>Rows of pass <paramref name="pass"/> of the glow (<see cref="Post.PostProcess.ProcessPasses"/> passes, in order).</summary>
+    public int GlowPassRows(int pass) => _post.PassRows(pass);
+
+    /// <summary>Draws rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of pass <paramref name="pass"/> of the glow of the scene drawn last.</summary>
+    public void ProcessScenePass(int pass, int fromRow, int toRow) => _post.ProcessPass(pass, fromRow, toRow);
+
     /// <summary>Draws the scene image and its glow, tone-mapped, over <paramref name="width"/> by <paramref name="height"/> of the bound target; returns the draw calls.</summary>
     public int CompositeScene(int width, int height) => _post.Composite(width, height);
 

@@ -95,8 +95,10 @@ public sealed class FilmRun : IDisposable
     /// <summary>The world of the frame waiting to be drawn (read it only until <see cref="Drawn"/>), or null.</summary>
     public Engine? Waiting(out int frame)
     {
+        // The world first: the frame's number is written before it, so it is never the last one's.
+        Engine? waiting = _waiting;
         frame = _waitingFrame;
-        return _waiting;
+        return waiting;
     }
 
     /// <summary>The waiting frame has been read from the world; the run steps on to the next.</summary>

@@ -13,8 +13,8 @@ namespace Skyburst.Game.Export;
 /// cells stay closed and locked fireworks and backdrops are used as in play) in which the field holds the show, as
 /// if the player had loaded it and started the game again: every cell's record written with that cell's own open
 /// flag, the show's scene and weather, the guide finished, and music and sounds switched on whatever the player's
-/// switches say (leaving the sound out is the video's own choice); the show's own music is then chosen as a loaded show chooses it (<see cref="UseMusic"/>). Nothing of it
-/// reaches the player's store.
+/// switches say (leaving the sound out is the video's own choice); the show's own music is then chosen as a loaded
+/// show chooses it (<see cref="UseMusic"/>). Nothing of it reaches the player's store.
 /// </summary>
 public static class FilmSet
 {

@@ -81,5 +81,19 @@ public sealed class ExportHost
 {
     public IVideoExporter? Exporter { get; set; }
 
+    /// <summary>The dialog's last choices.</summary>
+    public ExportChoice Choice { get; set; } = ExportChoice.Default;
+
     public static ExportHost Of(Engine engine) => GameContext.Of(engine).Slot<ExportHost>();
 }
+
+/// <summary>The choices of the export dialog, kept while the game runs (never stored: an export changes nothing of the player's).</summary>
+public sealed record ExportChoice(VideoSize Size, VideoFraming Framing, int Fps, VideoQuality Quality, bool WithSound)
+{
+    public static ExportChoice Default { get; } = new(VideoSize.Hd1080, VideoFraming.Portrait, 60, VideoQuality.Normal, true);
+
+    public VideoSettings Settings => VideoSettings.Of(Size, Framing, Fps, Quality, WithSound);
+}
+
+/// <summary>What the export dialog films: a show, its music and the name its file is called after.</summary>
+public sealed record ExportSubject(Show Show, ShowMusic? Music, string Name);

@@ -48,6 +48,9 @@ public static class GameSamples
         // Shows and the timeline.
         new("shows", "the Shows panel over the game, with saved shows and the game's own (English)", e => new ShowsSample().Build(e)),
         new("shows-zh", "the Shows panel over the game, with saved shows and the game's own (Chinese)", e => new ShowsSampleChinese().Build(e)),
+        new("export-video", "the Export video dialog over the Shows panel, for the 24-cell show", e => new Export.Panel.ExportSample(chinese: false, start: false).Build(e)),
+        new("export-video-zh", "the Export video dialog in Chinese", e => new Export.Panel.ExportSample(chinese: true, start: false).Build(e)),
+        new("export-video-4k", "the 24-cell show being made into a 4K landscape video, with the dialog's progress", e => new Export.Panel.ExportSample(chinese: false, start: true).Build(e)),
         new("timeline", "the build view with the timeline open over a short show timed to music", e => new TimelineSample().Build(e)),
         new("timeline-long", "the timeline over every cell spread across twenty minutes of music", e => new LongTimelineSample().Build(e)),
         new("timeline-zh", "the timeline over the short show, in Chinese", e => new TimelineSample(UiLanguage.Chinese).Build(e)),

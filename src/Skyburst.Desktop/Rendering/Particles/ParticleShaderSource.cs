@@ -233,6 +233,8 @@ internal static class ParticleShaderSource
         uniform sampler2D uTrailPoints;
         const int POINTS_PER_ROW = 4096;
         const uint TRAIL_COLOR_SALT = 7u;
+        const uint TRAIL_GLINT_SALT = 21u;
+        const float TRAIL_GLINT = 0.35;
 
         vec3 trailPoint(int base, int ringHead, int ring, int back)
         {
@@ -288,6 +290,9 @@ internal static class ParticleShaderSource
             float along = (float(k) + 0.5) / float(ring);
             float halfWidth = l2.x * ramp(l2.y, along).x;
             color *= ramp(l2.z, along);
+            int slot = ringHead - 1 - k;
+            if (slot < 0) slot += ring;
+            color.rgb *= 1.0 + TRAIL_GLINT * (2.0 * hash01(vSeed + uint(slot) * 7919u, TRAIL_GLINT_SALT) - 1.0);
             vec3 center = (a + b) * 0.5;
             float light = max(spread(halfWidth, uPixelSize * distance(center, uEye) * MIN_HALF_PIXELS), MIN_LIGHT_SHARE);
             color *= vec4(vec3(light), 1.0);

@@ -72,31 +72,59 @@ internal sealed class PostProcess : IDisposable
     /// <summary>Builds the bloom chain from <paramref name="scene"/> (any floating-point image); returns the draw calls made.</summary>
     public int Process(Texture2D scene)
     {
+        for (int pass = 0; pass < ProcessPasses; pass++)
+        {
+            ProcessPass(scene, pass, 0, PassRows(scene, pass));
+        }
+
+        return ProcessPasses;
+    }
+
+    /// <summary>Passes of the bloom chain: one down to each level, then one back up to each but the smallest.</summary>
+    public const int ProcessPasses = (2 * BloomChain.Levels) - 1;
+
+    /// <summary>Rows of the image pass <paramref name="pass"/> draws into, for the scene image drawn last.</summary>
+    public int PassRows(int pass) => _scene == null ? 0 : PassRows(_scene.Texture, pass);
+
+    /// <summary>
+    /// Draws rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of pass <paramref name="pass"/> of the bloom
+    /// chain from the scene image drawn last; the passes run in order, each whole before the next, but each may be
+    /// drawn a band at a time (a large image built between two frames of the window).
+    /// </summary>
+    public void ProcessPass(int pass, int fromRow, int toRow)
+    {
+        if (_scene != null)
+        {
+            ProcessPass(_scene.Texture, pass, fromRow, toRow);
+        }
+    }
+
+    private int PassRows(Texture2D scene, int pass)
+    {
+        EnsureLevels(scene.Width, scene.Height);
+        return _levels[pass < BloomChain.Levels ? pass : ProcessPasses - 1 - pass]!.Height;
+    }
+
+    private void ProcessPass(Texture2D scene, int pass, int fromRow, int toRow)
+    {
         EnsureLevels(scene.Width, scene.Height);
         Rlgl.DisableDepthTest();
-        Raylib.SetShaderValue(_down, _downKnee, BloomChain.Knee, ShaderUniformDataType.Float);
-        int calls = 0;
-        Texture2D source = scene;
-        for (int i = 0; i < BloomChain.Levels; i++)
+        if (pass < BloomChain.Levels)
         {
-            FloatTarget level = _levels[i]!;
+            Texture2D source = pass == 0 ? scene : _levels[pass - 1]!.Texture;
+            Raylib.SetShaderValue(_down, _downKnee, BloomChain.Knee, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_down, _downTexel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_down, _downThreshold, i == 0 ? BloomChain.Threshold : 0f, ShaderUniformDataType.Float);
-            Draw(source, level, _down, additive: false);
-            source = level.Texture;
-            calls++;
+            Raylib.SetShaderValue(_down, _downThreshold, pass == 0 ? BloomChain.Threshold : 0f, ShaderUniformDataType.Float);
+            Draw(source, _levels[pass]!, _down, additive: false, fromRow, toRow);
         }
-
-        Raylib.SetShaderValue(_up, _upWeight, BloomChain.LevelWeight, ShaderUniformDataType.Float);
-        for (int i = BloomChain.Levels - 2; i >= 0; i--)
+        else
         {
-            Texture2D smaller = _levels[i + 1]!.Texture;
+            int level = ProcessPasses - 1 - pass;
+            Texture2D smaller = _levels[level + 1]!.Texture;
+            Raylib.SetShaderValue(_up, _upWeight, BloomChain.LevelWeight, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_up, _upTexel, new Vector2(1f / smaller.Width, 1f / smaller.Height), ShaderUniformDataType.Vec2);
-            Draw(smaller, _levels[i]!, _up, additive: true);
-            calls++;
+            Draw(smaller, _levels[level]!, _up, additive: true, fromRow, toRow);
         }
-
-        return calls;
     }
 
     /// <summary>Draws scene and glow, tone-mapped, over the whole window (in window points); returns the draw calls.</summary>
@@ -131,9 +159,16 @@ internal sealed class PostProcess : IDisposable
 
     private static Rectangle Flipped(Texture2D t) => new(0, 0, t.Width, -t.Height);
 
-    private static void Draw(Texture2D source, FloatTarget target, Shader shader, bool additive)
+    private static void Draw(Texture2D source, FloatTarget target, Shader shader, bool additive, int fromRow, int toRow)
     {
         Raylib.BeginTextureMode(target.Target);
+        bool band = fromRow > 0 || toRow < target.Height;
+        if (band)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, fromRow, target.Width, toRow - fromRow);
+        }
+
         if (additive)
         {
             Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -149,6 +184,12 @@ internal sealed class PostProcess : IDisposable
         if (additive)
         {
             Raylib.EndBlendMode();
+        }
+
+        if (band)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
         }
 
         Raylib.EndTextureMode();

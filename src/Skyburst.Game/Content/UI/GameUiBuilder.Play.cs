@@ -27,6 +27,13 @@ public static partial class GameUiBuilder
         Button back = Pill(obj, "Btn_return", Art.Violet, "return", play.Return, Art.Back, 30f);
         At(Rect(back), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(210f, 84f), new Vector2(0f, 1f));
 
+        // The field's video, offered with the return button.
+        var export = new Skyburst.Game.Export.Panel.ExportVideoButton { Play = play };
+        Button video = Pill(obj, Skyburst.Game.Export.Panel.ExportPanelBuilder.PlayButtonName, Art.Cyan, "exportVideo", export.Click, Skyburst.Game.Export.Panel.ExportArt.Film, 26f);
+        At(Rect(video), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(250f, 84f), new Vector2(1f, 1f));
+        export.Face = video.Owner;
+        obj.Add(export);
+
         // The play button's hand and hint (guide slot 5).
         SceneObject hand5 = Hand(obj, "Hand5", new Vector2(0.5f, 0f), new Vector2(60f, 250f));
         texts[5] = HandText(obj, "HandText5", "hand5", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(0.5f, 0f));

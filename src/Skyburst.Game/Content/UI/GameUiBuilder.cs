@@ -42,6 +42,9 @@ public static partial class GameUiBuilder
         texts[0] = HandText(guideLayer, "HandText0", "hand0", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f));
         texts[1] = HandText(guideLayer, "HandText1", "hand1", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f));
 
+        // Over every panel: the video export's dialog, opened from the Shows panel and the play panel.
+        Skyburst.Game.Export.Panel.ExportPanelBuilder.Build(root);
+
         manager.panel_Main = main;
         manager.panel_Play = play;
         manager.panel_Sence = chooser;

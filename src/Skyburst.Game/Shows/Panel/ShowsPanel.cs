@@ -54,6 +54,7 @@ public sealed class ShowsPanel : Component
     private readonly List<ShowRow> _rows = new();
     private ShowLibrary? _library;
     private string? _exportedPath;
+    private Skyburst.Game.Export.Panel.ExportPanel? _exportDialog;
 
     public ShowLibrary Library => _library ??= new ShowLibrary(ShowsHost.Of(Engine).Folder, ShowsHost.Of(Engine).Files);
 
@@ -100,6 +101,14 @@ public sealed class ShowsPanel : Component
     protected override void OnUpdate()
     {
         UpdateThumbnails();
+
+        // The video export's dialog over the panel takes the keys while it is open.
+        _exportDialog ??= Skyburst.Game.Export.Panel.ExportPanel.Of(Engine);
+        if (_exportDialog is { IsOpen: true })
+        {
+            return;
+        }
+
         InputState input = Engine.Input;
         if (Dialog.IsOpen)
         {

@@ -12,7 +12,8 @@ namespace Skyburst.Game.Shows.Panel;
 /// <summary>
 /// Builds the Shows button of the main panel's top bar and the Shows panel it opens, in the screens' night theme:
 /// a framed dialog over a shade with the name field and save button, the list of shows, the actions on the chosen
-/// show in two rows, a line for messages, the undo line of a delete and the export line with its folder button.
+/// show in two rows and its video export in a third, a line for messages, the undo line of a delete and the export
+/// line with its folder button.
 /// Where each part goes is the panel's <see cref="ShowsPanelLayout"/>'s to say, for the canvas it is on.
 /// </summary>
 public static class ShowsPanelBuilder
@@ -73,6 +74,12 @@ public static class ShowsPanelBuilder
         Button paste = Action(f, "Btn_PasteCode", "showsPasteCode", panel.PasteCode, Art.Cyan);
         Button export = Action(f, "Btn_Export", "showsExport", panel.Export);
 
+        // The chosen show's video, on a row of its own by the actions on its file.
+        var video = new Export.Panel.ExportVideoButton { Shows = panel };
+        Button videoButton = Pill(f, Export.Panel.ExportPanelBuilder.ShowsButtonName, Art.Cyan, "exportVideo", video.Click, Export.Panel.ExportArt.Film, 22f);
+        video.Face = videoButton.Owner;
+        obj.Add(video);
+
         Label message = Plain(f, "Message", string.Empty, 21f, Theme.TextDim);
         message.Wrap = true;
         message.VerticalAlign = VerticalAlign.Top;
@@ -100,6 +107,7 @@ public static class ShowsPanelBuilder
             Save = Rect(save),
             List = list,
             Actions = [.. new[] { load, over, duplicate, rename, delete, copy, paste, export }.Select(Rect)],
+            WideAction = Rect(videoButton),
             Message = message,
             UndoRow = undoRow,
             PathRow = pathRow,

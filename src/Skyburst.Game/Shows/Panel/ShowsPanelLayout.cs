@@ -55,6 +55,9 @@ public sealed class ShowsPanelLayout : Component
     /// <summary>The actions, two rows of four, in reading order.</summary>
     public RectTransform[] Actions = [];
 
+    /// <summary>A row of its own over the column's width (the video export), next to the actions while it shows.</summary>
+    public RectTransform? WideAction;
+
     public Label Message = null!;
 
     public SceneObject UndoRow = null!;
@@ -64,7 +67,7 @@ public sealed class ShowsPanelLayout : Component
     public ShowPreview? Preview;
 
     private readonly TextLayout _measure = new();
-    private (Vector2 Canvas, string Message, bool Undo, bool Path) _laid;
+    private (Vector2 Canvas, string Message, bool Undo, bool Path, bool WideAction) _laid;
     private bool _done;
 
     /// <summary>True when the list and the column stand side by side.</summary>
@@ -84,7 +87,7 @@ public sealed class ShowsPanelLayout : Component
             return;
         }
 
-        var now = (canvas, Message.Text, UndoRow.ActiveSelf, PathRow.ActiveSelf);
+        var now = (canvas, Message.Text, UndoRow.ActiveSelf, PathRow.ActiveSelf, WideActionShown);
         if (_done && now == _laid)
         {
             return;
@@ -119,6 +122,12 @@ public sealed class ShowsPanelLayout : Component
         }
 
         float y = Inner + (2 * (ActionHeight + ActionGap));
+        if (WideActionShown)
+        {
+            At(WideAction!, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(ColumnWidth, ActionHeight), new Vector2(0.5f, 0f));
+            y += ActionHeight + ActionGap;
+        }
+
         foreach ((RectTransform line, float h) in Lines(ColumnWidth))
         {
             At(line, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(ColumnWidth, h), new Vector2(0.5f, 0f));
@@ -141,7 +150,14 @@ public sealed class ShowsPanelLayout : Component
             At(Actions[i], Vector2.One, new Vector2(left + (column * (actionWidth + ActionGap)), -(top + (row * (ActionHeight + ActionGap)))), new Vector2(actionWidth, ActionHeight), new Vector2(0f, 1f));
         }
 
-        float y = top + (2 * (ActionHeight + ActionGap)) + 8f;
+        float y = top + (2 * (ActionHeight + ActionGap));
+        if (WideActionShown)
+        {
+            At(WideAction!, Vector2.One, new Vector2(left, -y), new Vector2(ColumnWidth, ActionHeight), new Vector2(0f, 1f));
+            y += ActionHeight + ActionGap;
+        }
+
+        y += 8f;
         foreach ((RectTransform line, float h) in Lines(ColumnWidth))
         {
             At(line, Vector2.One, new Vector2(left, -y), new Vector2(ColumnWidth, h), new Vector2(0f, 1f));
@@ -179,6 +195,8 @@ public sealed class ShowsPanelLayout : Component
             y += PreviewLines[i + 1];
         }
     }
+
+    private bool WideActionShown => WideAction is { Owner.ActiveSelf: true };
 
     /// <summary>The name field and the save button in a strip of <paramref name="stripWidth"/> from <paramref name="x"/>.</summary>
     private void PlaceTop(Vector2 anchor, float x, float stripWidth)

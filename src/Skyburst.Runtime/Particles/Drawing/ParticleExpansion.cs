@@ -41,6 +41,15 @@ public static class ParticleExpansion
     /// <summary>Salt of the per-particle random pick of a trail's colour over life.</summary>
     public const uint TrailColorSalt = 7;
 
+    /// <summary>
+    /// How far a ribbon's segments vary in brightness either way: a tail is sparks shed along the path, glinting
+    /// unevenly, not a smooth tube of light. Each recorded point keeps its glint while it lasts (it follows the
+    /// point's slot in the ring), so the glints stay where they were shed as the star flies on.
+    /// </summary>
+    public const float TrailGlint = 0.35f;
+
+    public const uint TrailGlintSalt = 21;
+
     /// <summary>Salts of a particle's blinking phase, its blinking rate and its twinkle's lit spans.</summary>
     public const uint FlickerPhaseSalt = 11;
     public const uint FlickerRateSalt = 12;
@@ -181,6 +190,14 @@ public static class ParticleExpansion
         float along = (k + 0.5f) / ring;
         float half = l2.X * Ramp(frame, l2.Y, along).X;
         color *= Ramp(frame, l2.Z, along);
+        int slot = trail.RingHead - 1 - k;
+        if (slot < 0)
+        {
+            slot += ring;
+        }
+
+        float glint = 1f + TrailGlint * (2f * ParticleRandom.Hash01(trail.Seed + (uint)slot * 7919u, TrailGlintSalt) - 1f);
+        color *= new Vector4(glint, glint, glint, 1f);
         Vector3 center = (a + b) * 0.5f;
         float light = MathF.Max(Spread(ref half, camera.PixelSize * Vector3.Distance(center, camera.Eye) * MinHalfPixels), MinLightShare);
         color *= new Vector4(light, light, light, 1f);

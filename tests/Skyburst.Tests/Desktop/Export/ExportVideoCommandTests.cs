@@ -91,7 +91,8 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         }
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { DesktopProgram.ProgramPath, "--export-video", Out, "--scene", "show-sample", "--size", $"{Width}x{Height}", "--data-dir", _temp.File("data") })
+        // At 1080p a frame takes longer to draw than the show's world takes to step, so frames are always waiting.
+        foreach (string a in new[] { DesktopProgram.ProgramPath, "--export-video", Out, "--scene", "show-sample", "--size", "1920x1080", "--data-dir", _temp.File("data") })
         {
             start.ArgumentList.Add(a);
         }
@@ -104,7 +105,8 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
             if (e.Data != null)
             {
                 said.Enqueue(e.Data);
-                if (e.Data.StartsWith("export: frame", StringComparison.Ordinal))
+                // Progress once frames are being drawn (not "frame 0" of the world being set up).
+                if (System.Text.RegularExpressions.Regex.IsMatch(e.Data, "^export: frame [1-9]"))
                 {
                     progress.Set();
                 }
@@ -128,7 +130,7 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
             kill.WaitForExit();
         }
 
-        Assert.True(p.WaitForExit(30_000), "the export ended after the cancel");
+        Assert.True(p.WaitForExit(90_000), "the export ended after the cancel");
         p.WaitForExit();
         output.WriteLine($"ended {cancelled.ElapsedMilliseconds} ms after the cancel");
         Assert.Equal(4, p.ExitCode);

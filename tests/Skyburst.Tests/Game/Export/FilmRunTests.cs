@@ -30,6 +30,7 @@ public sealed class FilmRunTests(ITestOutputHelper output) : IDisposable
         Assert.Null(run.Failure);
         Assert.Equal(run.FramesMade, frames.Count);
         Assert.Equal(frames.Count, run.ExpectedFrames);
+        Assert.Equal(Enumerable.Range(0, frames.Count), frames.Select(f => f.Index));
         for (int i = 1; i < frames.Count; i++)
         {
             Assert.Equal(frames[0].Time + (i / (double)fps), frames[i].Time, 4);

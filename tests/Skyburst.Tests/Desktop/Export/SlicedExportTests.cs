@@ -1,0 +1,90 @@
+using Raylib_cs;
+using Skyburst.Desktop.Export;
+using Skyburst.Desktop.Window;
+using Skyburst.Game.Export;
+using Skyburst.Runtime.Logging;
+using Skyburst.Runtime.Prefs;
+using Skyburst.Tests.Game.Export;
+using Skyburst.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Skyburst.Tests.Desktop.Export;
+
+/// <summary>A video drawn in slices between the window's frames, as the game's window draws it, against the same video drawn a whole frame at a time.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Width = 144;
+    private const int Height = 256;
+
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [DisplayFact]
+    public void AFrameDrawnInSlicesIsTheFrameDrawnWhole()
+    {
+        Assert.Null(DesktopWindow.OpenHidden());
+        try
+        {
+            (string whole, _) = Export("whole", double.PositiveInfinity);
+
+            // Two milliseconds a pump: every frame's scene, glow and read-back go in many bands of rows.
+            (string sliced, VideoExportJob job) = Export("sliced", 2.0);
+            string[] frames = Directory.GetFiles(whole).Select(Path.GetFileName).Order().ToArray()!;
+            Assert.Equal(frames, Directory.GetFiles(sliced).Select(Path.GetFileName).Order());
+            output.WriteLine($"{frames.Length} frames in {job.Slices.Count} slices");
+            Assert.True(job.Slices.Count > 4 * frames.Length, $"{job.Slices.Count} slices for {frames.Length} frames");
+
+            // The first frame: the very first a process draws differs a little at the launch, however it is drawn.
+            foreach (string frame in frames.Skip(1))
+            {
+                PngImage a = PngImage.Read(Path.Combine(whole, frame));
+                PngImage b = PngImage.Read(Path.Combine(sliced, frame));
+                (int worst, int wx, int wy) = (0, 0, 0);
+                var rows = new SortedSet<int>();
+                for (int y = 0; y < Height; y++)
+                {
+                    for (int x = 0; x < Width; x++)
+                    {
+                        ((byte r, byte g, byte bl), (byte r2, byte g2, byte b2)) = (a[x, y], b[x, y]);
+                        int d = Math.Max(Math.Abs(r - r2), Math.Max(Math.Abs(g - g2), Math.Abs(bl - b2)));
+                        if (d > 1)
+                        {
+                            rows.Add(y);
+                        }
+
+                        if (d > worst)
+                        {
+                            (worst, wx, wy) = (d, x, y);
+                        }
+                    }
+                }
+
+                Assert.True(worst <= 1, $"{frame}: the pixel at ({wx}, {wy}) differs by {worst}; rows differing: {string.Join(" ", rows)}");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The single shell at 30 fps without sound into PNG frames (no ffmpeg), pumped with <paramref name="budgetMs"/> a time.</summary>
+    private (string Folder, VideoExportJob Job) Export(string name, double budgetMs)
+    {
+        Log log = Log.InMemory();
+        var request = new VideoRequest(FilmKit.OneShell(), null, name, new VideoSettings(Width, Height, 30, VideoQuality.Normal, withSound: false), PreferenceStore.InMemory(log));
+        var job = new VideoExportJob(request, ExportPaths.At(_temp.File(name + ".mp4")), ffmpeg: null, log, particleThreads: 2);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (job.State is VideoJobState.Working or VideoJobState.Finishing)
+        {
+            job.Pump(budgetMs);
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(5), "the export did not finish within five minutes");
+        }
+
+        job.Pump(0);
+        Assert.True(job.State == VideoJobState.Done, job.Outcome?.Failure);
+        return (job.Outcome!.FramesFolder!, job);
+    }
+}
