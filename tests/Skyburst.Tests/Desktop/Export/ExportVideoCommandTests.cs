@@ -116,10 +116,11 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(progress.Wait(TimeSpan.FromMinutes(2)), "the export told its progress: " + string.Join("\n", said));
 
-        // The first progress line comes before the work files are made: wait for them, so the cancel finds some.
-        var made = Stopwatch.StartNew();
-        while (Directory.GetFiles(_temp.Path, ".skyburst-export-*").Length == 0 && made.Elapsed < TimeSpan.FromMinutes(1) && !p.WaitForExit(50))
+        // ffmpeg makes its work file once it has the first frames, which on a busy machine can be after the first progress line.
+        var waited = Stopwatch.StartNew();
+        while (Directory.GetFiles(_temp.Path, ".skyburst-export-*").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(30) && !p.WaitForExit(50))
         {
+            // The wait for the export's end is the pause between looks.
         }
 
         Assert.NotEmpty(Directory.GetFiles(_temp.Path, ".skyburst-export-*"));

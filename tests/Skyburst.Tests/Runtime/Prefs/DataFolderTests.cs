@@ -28,8 +28,18 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder.Path));
 
         first.Folder!.Dispose();
-        using DataFolder third = DataFolder.Open(_folder.Path).Folder!;
-        Assert.True(third.Held);
+
+        // A process another test starts at that moment holds a copy of the lock's descriptor from its fork until it
+        // runs its program (which closes it): the lock is free again within moments, not always at once.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        DataFolderOpening third = DataFolder.Open(_folder.Path);
+        while (third.Status == DataFolderStatus.InUse && waited.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            third = DataFolder.Open(_folder.Path);
+        }
+
+        using DataFolder held = third.Folder!;
+        Assert.True(held.Held);
     }
 
     public static TheoryData<string, string> UnusablePaths => new()
