@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Skyburst.Runtime.Files;
@@ -11,7 +11,9 @@ namespace Skyburst.Desktop.Services;
 /// "analytics.jsonl" beside the preference file. Lines are gathered during a frame and written at its end.
 /// The file is capped: past <see cref="MaxBytes"/> (a megabyte unless told) it becomes "analytics.jsonl.1" (replacing the older one)
 /// and a new file begins, since some events come every second for as long as the game runs. Lines are only ever
-/// appended to a regular file: anything else at the name (a link, a pipe, a folder) is moved aside first.
+/// appended to a regular file: anything else at the name (a link, a pipe, a folder) is moved aside first. The file
+/// stays open between writes while it is still the one written last (same kind and length), so an event every
+/// second costs no allocation.
 /// </summary>
 public sealed class AnalyticsLog
 {
@@ -21,13 +23,14 @@ public sealed class AnalyticsLog
     // Plain UTF-8 without a byte-order mark; text is kept readable (quotes, control characters and
     // unpaired surrogates are still escaped, so every event stays one line of valid JSON).
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static readonly UTF8Encoding FileEncoding = new(encoderShouldEmitUTF8Identifier: false);
-
     private readonly string? _path;
     private readonly TimeProvider _clock;
     private readonly Action<string> _warn;
-    private readonly StringBuilder _pending = new();
+    private readonly ArrayBufferWriter<byte> _pending = new(4096);
+    private readonly Utf8JsonWriter _json;
     private readonly IFileSystem _files;
+    private IFileHandle? _open;
+    private long _openLength;
     private bool _failed;
 
     /// <param name="directory">Folder of the file; none keeps nothing.</param>
@@ -38,6 +41,7 @@ public sealed class AnalyticsLog
         _clock = clock;
         _warn = warn;
         _files = files ?? FileSystems.Real;
+        _json = new Utf8JsonWriter(_pending, WriterOptions);
     }
 
     public string? FilePath => _path;
@@ -55,32 +59,40 @@ public sealed class AnalyticsLog
             return;
         }
 
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        _json.Reset(_pending);
+        _json.WriteStartObject();
+        _json.WriteString("id"u8, id);
+        _json.WriteStartObject("attributes"u8);
+        if (attributes is Dictionary<string, string> dictionary)
         {
-            json.WriteStartObject();
-            json.WriteString("id", id);
-            json.WriteStartObject("attributes");
-            if (attributes != null)
+            // The concrete type's enumerator is a struct: nothing is allocated per event.
+            foreach (KeyValuePair<string, string> pair in dictionary)
             {
-                foreach (KeyValuePair<string, string> pair in attributes)
-                {
-                    json.WriteString(pair.Key, pair.Value);
-                }
+                _json.WriteString(pair.Key, pair.Value);
             }
-
-            json.WriteEndObject();
-            json.WriteString("time", _clock.GetUtcNow().ToString("O", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteEndObject();
+        }
+        else if (attributes != null)
+        {
+            foreach (KeyValuePair<string, string> pair in attributes)
+            {
+                _json.WriteString(pair.Key, pair.Value);
+            }
         }
 
-        _pending.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append('\n');
+        _json.WriteEndObject();
+        Span<byte> time = stackalloc byte[64];
+        _clock.GetUtcNow().TryFormat(time, out int written, "O", CultureInfo.InvariantCulture);
+        _json.WriteString("time"u8, time[..written]);
+        _json.WriteEndObject();
+        _json.Flush();
+        "\n"u8.CopyTo(_pending.GetSpan(1));
+        _pending.Advance(1);
     }
 
     /// <summary>Writes the lines gathered so far. A failed write is reported once and the lines are dropped.</summary>
     public void Flush()
     {
-        if (_pending.Length == 0 || _path == null)
+        if (_pending.WrittenCount == 0 || _path == null)
         {
             return;
         }
@@ -88,26 +100,36 @@ public sealed class AnalyticsLog
         try
         {
             EntryInfo entry = _files.Inspect(_path);
-            if (entry.Kind is not (EntryKind.Missing or EntryKind.Regular))
+            if (_open != null && (entry.Kind != EntryKind.Regular || entry.Length != _openLength || entry.Length >= MaxBytes))
             {
-                string aside = _path + ".damaged-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-                _files.Rename(_path, aside);
-                _warn("The analytics file " + _path + " was " + EntryInfo.Describe(entry.Kind) + ", not a file; it was moved to " + Path.GetFileName(aside) + ".");
-            }
-            else if (entry.Kind == EntryKind.Regular && entry.Length >= MaxBytes)
-            {
-                _files.Rename(_path, _path + ".1");
+                // Moved, replaced, changed by someone else or full: opened afresh below.
+                Close();
             }
 
-            using (IFileHandle file = _files.OpenAppend(_path))
+            if (_open == null)
             {
-                file.Write(FileEncoding.GetBytes(_pending.ToString()));
+                if (entry.Kind is not (EntryKind.Missing or EntryKind.Regular))
+                {
+                    string aside = _path + ".damaged-" + _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                    _files.Rename(_path, aside);
+                    _warn("The analytics file " + _path + " was " + EntryInfo.Describe(entry.Kind) + ", not a file; it was moved to " + Path.GetFileName(aside) + ".");
+                }
+                else if (entry.Kind == EntryKind.Regular && entry.Length >= MaxBytes)
+                {
+                    _files.Rename(_path, _path + ".1");
+                }
+
+                _open = _files.OpenAppend(_path);
+                _openLength = _open.Length;
             }
 
+            _open.Write(_pending.WrittenSpan);
+            _openLength += _pending.WrittenCount;
             _failed = false;
         }
         catch (FileSystemException e)
         {
+            Close();
             if (!_failed)
             {
                 _warn("Could not write analytics to " + _path + ": " + e.Reason);
@@ -115,6 +137,13 @@ public sealed class AnalyticsLog
             }
         }
 
-        _pending.Clear();
+        _pending.ResetWrittenCount();
+    }
+
+    /// <summary>Lets go of the file; the next write opens it again.</summary>
+    public void Close()
+    {
+        _open?.Dispose();
+        _open = null;
     }
 }

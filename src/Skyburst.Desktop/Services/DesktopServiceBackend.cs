@@ -76,6 +76,7 @@ public sealed partial class DesktopServiceBackend : IServiceActivity, IFrameSyst
         _engine.Log.Info("applicationExit");
         _engine.Prefs.Save();
         Analytics.Flush();
+        Analytics.Close();
         _closeWindow?.Invoke();
     }
 

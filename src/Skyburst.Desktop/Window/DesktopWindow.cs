@@ -16,16 +16,13 @@ internal static class DesktopWindow
     /// </summary>
     public static string? Open(int? width, int? height, bool verbose, Action<string>? note = null)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow
             | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         (int w, int h) = WindowSizing.Initial(0, 0, width, height);
         (int firstW, int firstH) = (Math.Min(w, WindowSizing.FallbackWidth), Math.Min(h, WindowSizing.FallbackHeight));
-        Raylib.InitWindow(firstW, firstH, Title);
-        DisplayCheck.WindowOpened();
-        if (!Raylib.IsWindowReady())
+        if (GraphicsStart.InitWindow(firstW, firstH, Title, verbose ? TraceLogLevel.Info : TraceLogLevel.Warning) is { } failed)
         {
-            return "the window could not be created (no usable display or OpenGL 3.3 driver)";
+            return failed;
         }
 
         // Monitor modes are in pixels; on a scaled display (except macOS, which counts in points) the

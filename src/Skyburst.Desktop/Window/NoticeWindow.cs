@@ -24,11 +24,8 @@ internal static class NoticeWindow
 
     public static void Show(string message, string detail, int? frames, string? screenshot)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(MinWidth, Height, DesktopWindow.Title);
-        DisplayCheck.WindowOpened();
-        if (!Raylib.IsWindowReady())
+        if (GraphicsStart.InitWindow(MinWidth, Height, DesktopWindow.Title, TraceLogLevel.Warning) != null)
         {
             return;
         }

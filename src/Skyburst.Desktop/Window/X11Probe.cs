@@ -7,7 +7,8 @@ namespace Skyburst.Desktop.Window;
 /// does not survive a display it cannot open, so the program asks first. The connection stays open until
 /// <see cref="Release"/>, called once the window exists: an X server resets when its last client leaves and
 /// refuses connections meanwhile, so closing it first would leave the window to connect during that reset. For
-/// the same reason a refused first try is tried again a few times over most of a second.
+/// the same reason a refused first try is tried again a few times over most of a second. A server without OpenGL
+/// (GLX) is refused here too.
 /// </summary>
 internal static partial class X11Probe
 {
@@ -42,6 +43,13 @@ internal static partial class X11Probe
                     : $"no display: the X server at DISPLAY={name} cannot be reached";
             }
 
+            // Without GLX the windowing library cannot make a context and crashes on the window it did not make.
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            {
+                _ = XCloseDisplay(display);
+                return $"no display: the X server at DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} has no OpenGL support (GLX)";
+            }
+
             Release();
             _held = display;
             return null;
@@ -68,4 +76,7 @@ internal static partial class X11Probe
 
     [LibraryImport(LibX11)]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

@@ -21,6 +21,9 @@ public sealed class ShowDirector : Component
     /// <summary>How often it looks again whether the show's music has been read.</summary>
     private const float MusicPoll = 0.1f;
 
+    // Made once (a copied director makes its own): every repeat of the show schedules it.
+    private Action? _play;
+
     public bool Repeat { get; set; }
 
     /// <summary>Whether play has been pressed (by this director or anyone else).</summary>
@@ -61,8 +64,10 @@ public sealed class ShowDirector : Component
             LevelManager.Instance.onPlay();
         }
 
-        Invoke(Play, (LevelManager.Instance.GetGame()?.m_CameraPlayerTime ?? 1f) + PlayAfterArrival);
+        Invoke(PlayCall, (LevelManager.Instance.GetGame()?.m_CameraPlayerTime ?? 1f) + PlayAfterArrival);
     }
+
+    private Action PlayCall => _play?.Target == this ? _play : _play = Play;
 
     private void Play()
     {
@@ -89,7 +94,7 @@ public sealed class ShowDirector : Component
     {
         if (Repeat)
         {
-            Invoke(Play, RepeatAfter);
+            Invoke(PlayCall, RepeatAfter);
         }
     }
 }

@@ -10,6 +10,9 @@ public sealed class FireworksLattice : Component
 {
     public List<Lattice> LatticeList = new();
 
+    // The show's end, made once (a copied field makes its own): every show schedules it.
+    private Action? _resetStartPlay;
+
     /// <summary>
     /// Seconds into the show at which the next start begins (the timeline's playhead); 0 plays the whole show.
     /// Cells launching later fire after (launch − this), cells burning then start part-way, and the show ends
@@ -62,7 +65,8 @@ public sealed class FireworksLattice : Component
         float length = ParticleSystemLength();
         if (length > 0f)
         {
-            Invoke(ResetStartPlay, Math.Max(0f, length - from));
+            _resetStartPlay = _resetStartPlay?.Target == this ? _resetStartPlay : ResetStartPlay;
+            Invoke(_resetStartPlay, Math.Max(0f, length - from));
         }
 
         foreach (Lattice cell in LatticeList)

@@ -3,6 +3,8 @@ using Skyburst.Game.Context;
 // The cell's part of a show.
 public sealed partial class Lattice
 {
+    private Action? _play;
+
     /// <summary>Fires at once, or after the cell's delay when its firework honours delays.</summary>
     public void StartPlay() => StartPlay(0f);
 
@@ -25,7 +27,9 @@ public sealed partial class Lattice
         {
             if (delays)
             {
-                Invoke(Play, launch - Math.Max(0f, from));
+                // Made once per cell (a copied cell makes its own): every show schedules it.
+                _play = _play?.Target == this ? _play : Play;
+                Invoke(_play, launch - Math.Max(0f, from));
             }
             else
             {

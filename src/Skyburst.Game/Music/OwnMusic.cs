@@ -41,6 +41,7 @@ public sealed class OwnMusic : Component
     private bool _heldForSpeed;
     private bool _reportedEnd;
     private float _loopVolume = 1f;
+    private Action<float>? _setLoopVolume;
 
     /// <summary>Raised when the chosen music changes or has been read.</summary>
     public event Action? Changed;
@@ -359,11 +360,18 @@ public sealed class OwnMusic : Component
             return;
         }
 
-        Engine.Tweens.Float(loop, from, to, LoopFadeSeconds, v =>
+        // Made once (a copy of this component makes its own): every show fades the loop out and back.
+        _setLoopVolume = _setLoopVolume?.Target == this ? _setLoopVolume : SetLoopVolume;
+        Engine.Tweens.Float(loop, from, to, LoopFadeSeconds, _setLoopVolume).SetUnscaled();
+    }
+
+    private void SetLoopVolume(float volume)
+    {
+        _loopVolume = volume;
+        if (Loop != null)
         {
-            _loopVolume = v;
-            loop.Volume = v;
-        }).SetUnscaled();
+            Loop.Volume = volume;
+        }
     }
 
     private void Say(string message)

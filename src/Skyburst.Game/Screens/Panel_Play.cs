@@ -11,6 +11,8 @@ public sealed class Panel_Play : Component
     /// <summary>Seconds of show time the controls hint stays up.</summary>
     public const float ControlsHintSeconds = 3f;
 
+    private Action? _hideControlsHint;
+
     public SceneObject Btn_play = null!;
 
     public SceneObject Btn_retry = null!;
@@ -53,13 +55,16 @@ public sealed class Panel_Play : Component
         if (!guided && Hint_controls != null)
         {
             Hint_controls.SetActive(true);
-            Invoke(HideControlsHint, ControlsHintSeconds);
+            Invoke(HideControlsHintCall, ControlsHintSeconds);
         }
     }
 
+    /// <summary>The deferred hiding of the hint, made once (a copied panel makes its own): every show schedules it.</summary>
+    private Action HideControlsHintCall => _hideControlsHint?.Target == this ? _hideControlsHint : _hideControlsHint = HideControlsHint;
+
     public void HideControlsHint()
     {
-        CancelInvoke(HideControlsHint);
+        CancelInvoke(HideControlsHintCall);
         Hint_controls?.SetActive(false);
     }
 

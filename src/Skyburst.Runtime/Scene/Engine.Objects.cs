@@ -209,7 +209,7 @@ public sealed partial class Engine
         c.State.Destroyed = true;
         if (c.State.Created)
         {
-            Guard(c, "destroyed", c.RunDestroyed);
+            Guard(c, LifecycleHook.Destroyed);
         }
 
         c.OwnerOrNull?.RemoveComponentRaw(c);
@@ -263,7 +263,7 @@ public sealed partial class Engine
                 c.State.Destroyed = true;
                 if (c.State.Created)
                 {
-                    Guard(c, "destroyed", c.RunDestroyed);
+                    Guard(c, LifecycleHook.Destroyed);
                 }
             }
         }

@@ -206,7 +206,7 @@ public sealed partial class Engine
                 if (c.State.Enabled && !c.State.Started && !c.State.Destroyed)
                 {
                     c.State.Started = true;
-                    Guard(c, "start", c.RunStart);
+                    Guard(c, LifecycleHook.Start);
                 }
             }
         }
@@ -304,16 +304,40 @@ public sealed partial class Engine
         _lateUpdate.MarkDirty();
     }
 
-    /// <summary>Runs a lifecycle hook, counting and logging what it throws.</summary>
-    internal void Guard(Component c, string hook, Action action)
+    /// <summary>Runs one lifecycle hook of <paramref name="c"/>, counting and logging what it throws (called directly: enabling allocates nothing).</summary>
+    internal void Guard(Component c, LifecycleHook hook)
     {
         try
         {
-            action();
+            switch (hook)
+            {
+                case LifecycleHook.Created:
+                    c.RunCreated();
+                    break;
+                case LifecycleHook.Start:
+                    c.RunStart();
+                    break;
+                case LifecycleHook.Enabled:
+                    c.RunEnabled();
+                    break;
+                case LifecycleHook.Disabled:
+                    c.RunDisabled();
+                    break;
+                default:
+                    c.RunDestroyed();
+                    break;
+            }
         }
         catch (Exception e)
         {
-            ReportException(c, hook, e);
+            ReportException(c, hook switch
+            {
+                LifecycleHook.Created => "created",
+                LifecycleHook.Start => "start",
+                LifecycleHook.Enabled => "enabled",
+                LifecycleHook.Disabled => "disabled",
+                _ => "destroyed",
+            }, e);
         }
     }
 

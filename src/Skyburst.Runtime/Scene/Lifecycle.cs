@@ -42,7 +42,7 @@ internal static class Lifecycle
         if (objectLive && !c.State.Created)
         {
             c.State.Created = true;
-            scene!.Engine.Guard(c, "created", c.RunCreated);
+            scene!.Engine.Guard(c, LifecycleHook.Created);
         }
 
         // A hook above may have changed the state again: read it afresh.
@@ -52,7 +52,7 @@ internal static class Lifecycle
         {
             c.State.Enabled = true;
             scene!.Engine.Register(c);
-            scene.Engine.Guard(c, "enabled", c.RunEnabled);
+            scene.Engine.Guard(c, LifecycleHook.Enabled);
         }
         else if (!wantEnabled && c.State.Enabled)
         {
@@ -75,7 +75,7 @@ internal static class Lifecycle
         if (engine != null)
         {
             engine.Unregister(c);
-            engine.Guard(c, "disabled", c.RunDisabled);
+            engine.Guard(c, LifecycleHook.Disabled);
         }
         else
         {

@@ -2,11 +2,11 @@ using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Runtime.Timing;
 
-/// <summary>One deferred or repeating call of a component.</summary>
+/// <summary>One deferred or repeating call of a component (pooled by its queue).</summary>
 internal sealed class TimerEntry
 {
-    public required Component Owner;
-    public required Action Call;
+    public Component Owner = null!;
+    public Action Call = null!;
     public double Due;
     public float Interval;
     public bool Repeat;

@@ -4,12 +4,15 @@ namespace Skyburst.Runtime.Timing;
 
 /// <summary>
 /// Deferred and repeating calls in scaled time. Calls due in a frame run in order of due time, then of
-/// scheduling. A call never runs in the frame it was scheduled in, so a delay of 0 means "next frame".
+/// scheduling. A call never runs in the frame it was scheduled in, so a delay of 0 means "next frame". Entries
+/// that have run or were cancelled go back to a pool once out of the queue, so scheduling in steady play allocates
+/// nothing.
 /// </summary>
 internal sealed class TimerQueue
 {
     private readonly PriorityQueue<TimerEntry, (double Due, long Sequence)> _queue = new();
     private readonly List<TimerEntry> _held = new();
+    private readonly Stack<TimerEntry> _free = new();
     private readonly GameTime _time;
     private readonly Engine _engine;
     private long _sequence;
@@ -30,16 +33,19 @@ internal sealed class TimerQueue
             return;
         }
 
-        var entry = new TimerEntry
+        if (!_free.TryPop(out TimerEntry? entry))
         {
-            Owner = owner,
-            Call = call,
-            Due = _time.Time + Math.Max(0f, float.IsFinite(delay) ? delay : 0f),
-            Interval = repeat ? Math.Max(0f, float.IsFinite(interval) ? interval : 0f) : 0f,
-            Repeat = repeat,
-            Sequence = ++_sequence,
-            ScheduledFrame = _time.FrameCount,
-        };
+            entry = new TimerEntry();
+        }
+
+        entry.Owner = owner;
+        entry.Call = call;
+        entry.Due = _time.Time + Math.Max(0f, float.IsFinite(delay) ? delay : 0f);
+        entry.Interval = repeat ? Math.Max(0f, float.IsFinite(interval) ? interval : 0f) : 0f;
+        entry.Repeat = repeat;
+        entry.Sequence = ++_sequence;
+        entry.ScheduledFrame = _time.FrameCount;
+        entry.Cancelled = false;
         (owner.Timers ??= new List<TimerEntry>()).Add(entry);
         _queue.Enqueue(entry, (entry.Due, entry.Sequence));
     }
@@ -55,6 +61,7 @@ internal sealed class TimerQueue
             _queue.Dequeue();
             if (entry.Cancelled)
             {
+                Release(entry);
                 continue;
             }
 
@@ -85,6 +92,11 @@ internal sealed class TimerQueue
             {
                 _engine.ReportException(entry.Owner, "deferred call", e);
             }
+
+            if (!entry.Repeat)
+            {
+                Release(entry);
+            }
         }
 
         foreach (TimerEntry held in _held)
@@ -93,9 +105,21 @@ internal sealed class TimerQueue
             {
                 _queue.Enqueue(held, (held.Due, held.Sequence));
             }
+            else
+            {
+                Release(held);
+            }
         }
 
         _held.Clear();
+    }
+
+    /// <summary>Takes back an entry that is in neither the queue nor its owner's list.</summary>
+    private void Release(TimerEntry entry)
+    {
+        entry.Owner = null!;
+        entry.Call = null!;
+        _free.Push(entry);
     }
 
     public static void CancelAll(Component owner)

@@ -13,7 +13,8 @@ internal sealed class RecordingActivity : IServiceActivity
 
     public object? Call(string method, params object?[] args)
     {
-        Calls.Add((method, args));
+        // The caller may reuse its array once the call returns.
+        Calls.Add((method, (object?[])args.Clone()));
         return _inner.Call(method, args);
     }
 

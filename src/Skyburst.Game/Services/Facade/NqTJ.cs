@@ -25,6 +25,7 @@ public sealed class NqTJ
     public int bubbles;
     public int Bubbles;
     private int spinNum;
+    private readonly Dictionary<string, Dictionary<string, string>> _placements = new(StringComparer.Ordinal);
 
     internal NqTJ(Engine engine) => _engine = engine;
 
@@ -54,7 +55,17 @@ public sealed class NqTJ
 
     public void app_home_show() => Send("app_home_show");
 
-    public void ad_video_ready(string name) => Send("ad_video_ready", new() { ["ad_pos"] = name });
+    /// <summary>Sent every time an advert is found ready (every second for each closed cell): its attributes are made once per placement.</summary>
+    public void ad_video_ready(string name)
+    {
+        if (!_placements.TryGetValue(name, out Dictionary<string, string>? attributes))
+        {
+            attributes = new Dictionary<string, string> { ["ad_pos"] = name };
+            _placements.Add(name, attributes);
+        }
+
+        Send("ad_video_ready", attributes);
+    }
 
     public void universal_skin_click(int coin, int gift)
     {

@@ -7,6 +7,9 @@ namespace Skyburst.Game.Services.Platform;
 /// </summary>
 public interface IServiceActivity
 {
-    /// <summary>Calls the backend method <paramref name="method"/>; null when it answers nothing.</summary>
+    /// <summary>
+    /// Calls the backend method <paramref name="method"/>; null when it answers nothing. <paramref name="args"/> is
+    /// the caller's and may be reused once the call returns: a backend that keeps the arguments copies them.
+    /// </summary>
     object? Call(string method, params object?[] args);
 }

@@ -13,6 +13,11 @@ public sealed class AndroidBridge : Singleton<AndroidBridge>
 {
     private IServiceActivity? curActivity;
 
+    // Argument arrays of the calls made every second (is an advert ready, an analytics event), reused: the backend
+    // reads its arguments during the call only. A call made while one is out takes a fresh array.
+    private object?[]? _one = new object?[1];
+    private object?[]? _two = new object?[2];
+
     private AndroidBridge()
     {
     }
@@ -27,10 +32,42 @@ public sealed class AndroidBridge : Singleton<AndroidBridge>
 
     public void CallFun(string funName, params object?[] args) => curActivity!.Call(funName, args);
 
-    /// <summary>Calls <paramref name="funName"/> and reads its answer as <typeparamref name="R"/>; an answer of another type counts as the default.</summary>
-    public R? CallFun<R>(string funName, params object?[] args)
+    public void CallFun(string funName, object? arg1, object? arg2)
     {
-        object? answer = curActivity!.Call(funName, args);
+        object?[] args = Interlocked.Exchange(ref _two, null) ?? new object?[2];
+        args[0] = arg1;
+        args[1] = arg2;
+        try
+        {
+            curActivity!.Call(funName, args);
+        }
+        finally
+        {
+            args[0] = args[1] = null;
+            _two = args;
+        }
+    }
+
+    /// <summary>Calls <paramref name="funName"/> and reads its answer as <typeparamref name="R"/>; an answer of another type counts as the default.</summary>
+    public R? CallFun<R>(string funName, params object?[] args) => Answer<R>(funName, curActivity!.Call(funName, args));
+
+    public R? CallFun<R>(string funName, object? arg)
+    {
+        object?[] args = Interlocked.Exchange(ref _one, null) ?? new object?[1];
+        args[0] = arg;
+        try
+        {
+            return Answer<R>(funName, curActivity!.Call(funName, args));
+        }
+        finally
+        {
+            args[0] = null;
+            _one = args;
+        }
+    }
+
+    private static R? Answer<R>(string funName, object? answer)
+    {
         if (answer is R typed)
         {
             return typed;

@@ -7,7 +7,9 @@ namespace Skyburst.Runtime.Particles;
 /// (additive stars and sparks first, then smoke), every trail with its ring of past positions, the looks of the
 /// effects they belong to, the ramps those looks read, and the frame's particle lights. The step writes one frame
 /// while the renderer draws the other (<see cref="ParticleFrameSystem.Frame"/>); nothing is copied to hand it over.
-/// Arrays only grow, so frames of a steady show allocate nothing.
+/// Arrays only grow, and they grow when effects are added (to what those could hold), so a show filling the sky
+/// allocates nothing. They are left unset when made: only what a frame writes is read, and room never written stays
+/// out of the process's memory.
 /// </summary>
 public sealed class ParticleFrame
 {
@@ -64,9 +66,9 @@ public sealed class ParticleFrame
         int length = array.Length;
         while (length < needed)
         {
-            length *= 2;
+            length = (int)Math.Min(Array.MaxLength, length * 2L);
         }
 
-        return new T[length];
+        return GC.AllocateUninitializedArray<T>(length);
     }
 }

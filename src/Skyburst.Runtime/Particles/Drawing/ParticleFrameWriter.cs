@@ -20,14 +20,17 @@ public sealed class ParticleFrameWriter
     public int Planned { get; private set; }
 
     /// <summary>Plans <paramref name="frame"/> for <paramref name="emitters"/>: looks, counts and ranges.</summary>
-    public void Plan(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet lights)
+    public void Plan(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet lights) =>
+        Plan(frame, emitters, lights, default);
+
+    private void Plan(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet lights, FrameRoom room)
     {
         int generation = frame.Ramps.Generation;
-        PlanAll(frame, emitters);
+        PlanAll(frame, emitters, room);
         if (frame.Ramps.Generation != generation)
         {
             // The ramp atlas started again part-way: plan once more so every look points at the new rows.
-            PlanAll(frame, emitters);
+            PlanAll(frame, emitters, room);
         }
 
         frame.Lights.CopyFrom(lights);
@@ -59,16 +62,16 @@ public sealed class ParticleFrameWriter
         }
     }
 
-    /// <summary>Plans on the calling thread, then writes the effects on the world's threads.</summary>
+    /// <summary>Plans on the calling thread (with room for all the world's effects could hold), then writes the effects on the world's threads.</summary>
     public void WriteAll(ParticleFrame frame, ParticleWorld world)
     {
-        Plan(frame, world.Emitters, world.Lights);
+        Plan(frame, world.Emitters, world.Lights, world.Room);
         _job.Frame = frame;
         world.RunParallel(_job, Planned);
         _job.Frame = null;
     }
 
-    private void PlanAll(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters)
+    private void PlanAll(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, FrameRoom room)
     {
         int additive = 0, smoke = 0, trails = 0, points = 0, maxPoints = 0, planned = 0;
         for (int i = 0; i < emitters.Count; i++)
@@ -116,7 +119,7 @@ public sealed class ParticleFrameWriter
             }
         }
 
-        frame.EnsureCapacity(additive + smoke, trails, points, planned);
+        frame.EnsureCapacity(Fit(additive + smoke, room.Instances), Fit(trails, room.Trails), Fit(points, room.TrailPoints), Math.Max(planned, room.Looks));
         for (int i = 0; i < planned; i++)
         {
             ref EffectPlan plan = ref _plans[i];
@@ -218,6 +221,9 @@ public sealed class ParticleFrameWriter
             q.LookHeadFilled = (uint)plan.Look | ((uint)t.Head[slot] << 16) | ((uint)t.Filled[slot] << 24);
         }
     }
+
+    /// <summary>What a frame makes room for: what it holds now, or all it can hold when that is known (within an array's reach).</summary>
+    private static int Fit(int now, long most) => Math.Max(now, (int)Math.Min(most, Array.MaxLength / 2));
 
     private static float WrapAngle(float radians) => radians - MathF.Floor(radians * (1f / MathF.Tau)) * MathF.Tau;
 

@@ -41,6 +41,12 @@ public sealed class ParticleWorld
     /// <summary>Threads a step may use (the calling one included); 1 steps everything on the calling thread.</summary>
     public int Threads { get; set; } = 1;
 
+    /// <summary>
+    /// The most one frame of this world can hold (every drawn effect full, every trail in use), known whenever effects
+    /// are added: frames make their room from it then, not part-way through a show as it fills the sky.
+    /// </summary>
+    internal FrameRoom Room { get; private set; }
+
     public int ParticleCount
     {
         get
@@ -248,6 +254,8 @@ public sealed class ParticleWorld
             _emitters[i].SteppedBy = this;
             _emitters[i].Level = _level[i];
         }
+
+        Room = FrameRoom.Of(_emitters);
     }
 
     private static void Grow<T>(ref T[] array, int length)
