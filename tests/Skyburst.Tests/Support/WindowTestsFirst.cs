@@ -6,31 +6,17 @@ using Xunit.Abstractions;
 namespace Skyburst.Tests.Support;
 
 /// <summary>
-/// Starts the test classes that open real windows before the rest. Each of their tests waits for a program of its
-/// own to draw its frames, for seconds at a time and mostly on other cores, so started first they run beside the
-/// rest of the suite instead of trailing after it.
+/// Starts the tests that open real windows before the rest, and the long tests of classes whose tests run apart
+/// next. A window test waits for a program of its own to draw its frames, for seconds at a time and mostly on other
+/// cores; started first, these run beside the rest of the suite instead of trailing after it.
 /// </summary>
 public sealed class WindowTestsFirst : ITestCollectionOrderer
 {
-    private const string ClassCollectionPrefix = "Test collection for ";
-
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-        testCollections.OrderBy(c => OpensWindows(c) ? 0 : 1);
+        testCollections.OrderBy(Rank);
 
-    private static bool OpensWindows(ITestCollection collection)
-    {
-        if (collection.DisplayName == DisplayCollection.Name)
-        {
-            return true;
-        }
-
-        // A class without a collection of its own is a collection named after it.
-        if (!collection.DisplayName.StartsWith(ClassCollectionPrefix, StringComparison.Ordinal))
-        {
-            return false;
-        }
-
-        Type? type = typeof(WindowTestsFirst).Assembly.GetType(collection.DisplayName[ClassCollectionPrefix.Length..]);
-        return type != null && type.GetMethods().Any(m => m.IsDefined(typeof(DisplayFactAttribute), inherit: true));
-    }
+    private static int Rank(ITestCollection collection) =>
+        collection.DisplayName == DisplayCollection.Name || collection.DisplayName.StartsWith(WindowTestsApart.CollectionPrefix, StringComparison.Ordinal) ? 0
+        : collection.DisplayName.StartsWith(WindowTestsApart.ApartPrefix, StringComparison.Ordinal) ? 1
+        : 2;
 }

@@ -5,6 +5,7 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Music;
 
+[TestsRunApart]
 public sealed class MusicDecoderTests
 {
     private static float[] DecodeAll(IMusicDecoder d)

@@ -6,6 +6,7 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Playback;
 
+[TestsRunApart]
 public sealed class MusicSyncTests
 {
     /// <summary>
