@@ -28,9 +28,14 @@ internal sealed class FinaleRun
     /// <param name="threads">Threads the particle step uses.</param>
     /// <param name="firstLaunch">Seconds before the first cell fires.</param>
     /// <param name="cpuClock">Time the particle step by the thread's CPU clock (one thread) or by the wall clock (several).</param>
-    public FinaleRun(int cells, int threads = 1, float firstLaunch = WarmUpFrames * FrameTime, bool cpuClock = true, int columns = 16)
+    public FinaleRun(int cells, int threads = 1, float firstLaunch = WarmUpFrames * FrameTime, bool cpuClock = true, int? columns = null)
     {
-        _show = new FinaleShow { Cells = cells, FirstLaunch = firstLaunch, Columns = columns };
+        _show = new FinaleShow { Cells = cells, FirstLaunch = firstLaunch };
+        if (columns is { } rowLength)
+        {
+            _show.Columns = rowLength;
+        }
+
         _host.Engine.Stage(new SceneObject("Finale")).Add(_show);
         _particles = ParticleFrameSystem.Of(_host.Engine);
         _particles.StepClock = cpuClock ? ThreadCpuClock.NowMs : WallMs;

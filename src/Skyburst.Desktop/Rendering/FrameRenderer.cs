@@ -134,7 +134,7 @@ internal sealed class FrameRenderer : IDisposable
     public void ProcessScenePass(int pass, int fromRow, int toRow) => _post.ProcessPass(pass, fromRow, toRow);
 
     /// <summary>Draws the scene image and its glow, tone-mapped, over <paramref name="width"/> by <paramref name="height"/> of the bound target; returns the draw calls.</summary>
-    public int CompositeScene(int width, int height) => _post.Composite(width, height);
+    public int CompositeScene(int width, int height) => _post.Composite(width, height, _context.Engine.Rendering.Settings.Exposure);
 
     /// <summary>The particle pass, when it started (pictures draw their frames with it).</summary>
     public Particles.ParticleRenderer? Particles

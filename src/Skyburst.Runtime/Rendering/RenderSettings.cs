@@ -47,4 +47,10 @@ public sealed class RenderSettings
     public int StarCount { get; set; } = 600;
 
     public int StarSeed { get; set; } = 7;
+
+    /// <summary>
+    /// How much of the scene's light reaches the picture before the tone map (1 as the eye sees a show); a sky
+    /// packed with bursts is shown as a camera stopped down would show it, so the breaks stay apart.
+    /// </summary>
+    public float Exposure { get; set; } = 1f;
 }

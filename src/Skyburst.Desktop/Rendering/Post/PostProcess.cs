@@ -128,10 +128,11 @@ internal sealed class PostProcess : IDisposable
     }
 
     /// <summary>Draws scene and glow, tone-mapped, over the whole window (in window points); returns the draw calls.</summary>
-    public int Composite(int windowWidth, int windowHeight) => _scene == null ? 0 : Composite(_scene.Texture, windowWidth, windowHeight);
+    public int Composite(int windowWidth, int windowHeight, float exposure = Exposure) =>
+        _scene == null ? 0 : Composite(_scene.Texture, windowWidth, windowHeight, exposure);
 
     /// <summary>Draws <paramref name="scene"/> and the glow built from it, tone-mapped, over <paramref name="width"/> × <paramref name="height"/> of the bound target.</summary>
-    public int Composite(Texture2D scene, int width, int height)
+    public int Composite(Texture2D scene, int width, int height, float exposure = Exposure)
     {
         if (_levels[0] == null)
         {
@@ -142,7 +143,7 @@ internal sealed class PostProcess : IDisposable
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _compositeTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_composite, _compositeStrength, BloomChain.Strength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_composite, _compositeExposure, Exposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _compositeExposure, exposure, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(_composite, _compositeBloom, _levels[0]!.Texture);
         Raylib.DrawTexturePro(scene, Flipped(scene), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndShaderMode();

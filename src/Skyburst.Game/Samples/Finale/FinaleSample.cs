@@ -4,12 +4,15 @@ using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Samples.Finale;
 
-/// <summary>The finale of the bench on screen: the game's heaviest fireworks from 128 cells, relaunched as they burn out.</summary>
+/// <summary>The finale of the bench on screen: the game's heaviest fireworks from 128 cells along a wide front, relaunched as they burn out.</summary>
 public sealed class FinaleSample
 {
     public void Build(Engine engine)
     {
-        ParticleSampleStage.Build(engine, new Vector3(0f, 4f, -330f), new Vector3(0f, 120f, 0f), 62f);
+        // Close to the front, as the crowd stands: the rows stand far apart, so from down here their breaks open one
+        // above another instead of in one band. The sky is so full that it is shown stopped down.
+        ParticleSampleStage.Build(engine, new Vector3(0f, 2f, -220f), new Vector3(0f, 150f, 0f), 62f);
+        engine.Rendering.Settings.Exposure = 0.4f;
         engine.Stage(new SceneObject("Finale")).Add(new FinaleShow());
     }
 }

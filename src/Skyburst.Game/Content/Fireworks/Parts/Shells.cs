@@ -40,6 +40,14 @@ public static class Shells
     /// <summary>Seconds after the break a peony's photograph ends.</summary>
     public const float PeonyPeak = 0.7f;
 
+    /// <summary>A chrysanthemum's photograph draws each star's whole sparkling path out from the break, a dandelion clock.</summary>
+    public const float ChrysanthemumExposure = 0.4f;
+
+    /// <summary>A dahlia is photographed as its big stars fall: their streaks bend down into the droop.</summary>
+    public const float DahliaExposure = 0.6f;
+
+    public const float DahliaPeak = 1.8f;
+
     /// <summary>Share of a ghost star's life spent unseen before it appears.</summary>
     private const float GhostUnseen = 0.14f;
 

@@ -82,7 +82,8 @@ public static class Group0
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Dahlia(r, s, c, 0.9f));
             Launch.Aerial(b, Launch.Rise(1.2f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(-30f, 0f, 0f));
             Launch.Aerial(b, Launch.Rise(1.3f), (r, s) => Shells.Dahlia(r, s, c, 0.8f), new Vector3(30f, 0f, 0f));
-            b.PeakTime = 2.6f;
+            b.Exposure = Shells.DahliaExposure;
+            b.PeakTime = 1.4f + Shells.DahliaPeak;
         },
         [9] = (b, c) =>
         {

@@ -41,9 +41,9 @@ public class FireworkResourceTests
     [Fact]
     public void ColourVariantsBurnInTheirOwnColours()
     {
-        // Dahlia Cluster in red and in blue: the stars of the first break are red, then blue.
-        Vector3 red = MeanColourAtPeak(FireworkLibrary.Make(8, 0));
-        Vector3 blue = MeanColourAtPeak(FireworkLibrary.Make(8, 3));
+        // Dahlia Cluster in red and in blue, a second after its breaks (before its stars cool to embers): red, then blue.
+        Vector3 red = MeanColourAt(FireworkLibrary.Make(8, 0), 2.4f);
+        Vector3 blue = MeanColourAt(FireworkLibrary.Make(8, 3), 2.4f);
         Assert.True(red.X > red.Z * 1.5f, $"red variant {red}");
         Assert.True(blue.Z > blue.X * 1.5f, $"blue variant {blue}");
     }
@@ -111,10 +111,10 @@ public class FireworkResourceTests
         Assert.Equal(again.Pixels, icon.Pixels.Pixels);
     }
 
-    private static Vector3 MeanColourAtPeak(SceneObject template)
+    private static Vector3 MeanColourAt(SceneObject template, float seconds)
     {
         var run = new FireworkRun(template);
-        run.RunTo(template.GetComponent<FireworkPlan>()!.PeakTime);
+        run.RunTo(seconds);
         return StarLight.Of(run.DrawFrame());
     }
 }
