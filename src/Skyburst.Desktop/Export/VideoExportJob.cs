@@ -10,8 +10,9 @@ namespace Skyburst.Desktop.Export;
 /// the game's renderer off screen (<see cref="FilmRenderer"/>), read back and handed to ffmpeg or, without it, to
 /// PNG files (<see cref="FrameSink"/>). The drawing happens on the window's thread in <see cref="Pump"/>, between two
 /// frames of the window and within the time it is given: a frame goes in steps (the scene, each pass of its glow, the
-/// composite, the read-back), the glow's passes and the read-back in bands of rows, each as many rows as the last
-/// ones' cost says fit, so the window is held up by at most one drawing of the scene or of its composite.
+/// composite, the read-back), each in bands of rows (the same image, a scissor rectangle over the band, cleared and
+/// drawn once), each band as many rows as the last ones' cost says fit, so even a 4K frame under software rendering
+/// holds the window up for little more than the time it is given.
 /// Without a time limit (the command line) every frame is drawn whole. The show and the player's store are never
 /// touched: the film plays over its own copy.
 /// </summary>
@@ -19,6 +20,12 @@ internal sealed class VideoExportJob : IVideoJob
 {
     /// <summary>Rows a slice of drawing covers at least.</summary>
     public const int MinRows = 8;
+
+    /// <summary>Rows every slice covers when set (bands of a known height); else they are sized by their cost.</summary>
+    public int? SliceRows { get; init; }
+
+    /// <summary>Bands of the scene drawn so far (more than the frames when frames were drawn in bands).</summary>
+    public int SceneBands { get; private set; }
 
     /// <summary>Pixels the first slice of a kind covers, before its cost is known.</summary>
     public const int FirstSlicePixels = 200_000;
@@ -319,21 +326,25 @@ internal sealed class VideoExportJob : IVideoJob
                     continue;
                 case Step.Scene:
                 {
-                    // The scene and the composite are drawn whole: drawn in bands they came out unlike the frame
-                    // drawn whole (the glow and the read-back go in bands).
-                    if (!first && sliced && _sceneRow.Known && _sceneRow.Expected(height) > left)
+                    int rows = Rows(_sceneRow, left, first, sliced);
+                    if (rows == 0)
                     {
                         return;
                     }
 
                     long t = Stopwatch.GetTimestamp();
-                    _renderer!.DrawScene(_time, 0, height);
-                    Spent(t, _sceneRow, height, sliced, ref _renderTicks);
+                    _renderer!.DrawScene(_time, _row, _row + rows);
+                    SceneBands++;
+                    Spent(t, _sceneRow, rows, sliced, ref _renderTicks);
+                    _row += rows;
+                    if (_row >= height)
+                    {
+                        // The world has been read: the film steps on to the next frame while this one is finished.
+                        _run.Drawn();
+                        _row = 0;
+                        _step = Step.Process;
+                    }
 
-                    // The world has been read: the film steps on to the next frame while this one is finished.
-                    _run.Drawn();
-                    _row = 0;
-                    _step = Step.Process;
                     break;
                 }
 
@@ -367,22 +378,28 @@ internal sealed class VideoExportJob : IVideoJob
 
                 case Step.Composite:
                 {
-                    if (!first && sliced && _compositeRow.Known && _compositeRow.Expected(height) > left)
+                    int rows = Rows(_compositeRow, left, first, sliced);
+                    if (rows == 0)
                     {
                         return;
                     }
 
                     long t = Stopwatch.GetTimestamp();
-                    _renderer!.Composite(0, height);
+                    _renderer!.Composite(_row, _row + rows);
                     if (!sliced)
                     {
                         // Whole frames: the drawing is waited for here, so reading back is timed alone.
                         GlPixels.Finish();
                     }
 
-                    Spent(t, _compositeRow, height, sliced, ref _renderTicks);
-                    _row = 0;
-                    _step = Step.Read;
+                    Spent(t, _compositeRow, rows, sliced, ref _renderTicks);
+                    _row += rows;
+                    if (_row >= height)
+                    {
+                        _row = 0;
+                        _step = Step.Read;
+                    }
+
                     break;
                 }
 
@@ -443,7 +460,11 @@ internal sealed class VideoExportJob : IVideoJob
         }
 
         int rows;
-        if (!cost.Known)
+        if (SliceRows is { } fixedRows)
+        {
+            rows = fixedRows;
+        }
+        else if (!cost.Known)
         {
             rows = Math.Max(MinRows, FirstSlicePixels / _request.Video.Width);
         }
@@ -452,7 +473,7 @@ internal sealed class VideoExportJob : IVideoJob
             rows = cost.UnitsIn(leftMs);
             if (first)
             {
-                rows = Math.Max(rows, Math.Max(MinRows, (int)(cost.Fixed / Math.Max(1e-6, cost.PerUnit))));
+                rows = Math.Max(rows, Math.Max(MinRows, cost.UnitsOfFixed));
             }
             else if (rows < MinRows)
             {

@@ -52,8 +52,9 @@ internal static class WindowLoop
         try
         {
             UpdateScreen(engine);
-            var input = new DesktopInputSource();
+            var input = new DesktopInputSource(buttonEvents: !options.StateClicks);
             engine.InputSource = input;
+            session.Log.Info(input.ButtonEvents ? "desktop: mouse buttons read as events" : "desktop: mouse buttons read as states at each poll");
             session.PollInput = input.PollNow;
 
             // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
@@ -125,6 +126,14 @@ internal static class WindowLoop
                 wasFocused = focused;
                 float dt = options.FixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 engine.Step(dt);
+                if (options.SlowFrames is { } slow)
+                {
+                    // A slow frame on purpose, asked for on the command line: the window's events wait until the next poll.
+#pragma warning disable RS0030
+                    Thread.Sleep(slow);
+#pragma warning restore RS0030
+                }
+
                 input.PollNow();
 
                 Raylib.BeginDrawing();

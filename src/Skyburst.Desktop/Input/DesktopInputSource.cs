@@ -8,29 +8,58 @@ namespace Skyburst.Desktop.Input;
 /// <summary>
 /// The window's mouse and keyboard as the game's input: the left button is the finger (contact 0), the
 /// wheel is the pinch, Escape is the back key, typed characters come as the system composed them; positions
-/// become pixels from the bottom-left. raylib reports the state at each of its input polls, so
-/// <see cref="Capture"/> runs after every poll (the frame's own one and the extra ones of <see cref="PollNow"/>
-/// during a long frame) and the engine reads the gathered changes.
+/// become pixels from the bottom-left. The button's presses and releases come from <see cref="MouseButtonHook"/>
+/// as events, so a click that starts and ends between two polls is still a tap; the rest raylib reports as the state
+/// at each of its input polls, so <see cref="Capture"/> runs after every poll (the frame's own one and the extra
+/// ones of <see cref="PollNow"/> during a long frame) and the engine reads the gathered changes.
 /// </summary>
 internal sealed class DesktopInputSource : IInputSource
 {
     private readonly InputEdgeQueue _queue = new();
+    private readonly List<ButtonEdge> _buttons = new(16);
+    private readonly bool _buttonEvents;
     private bool _fullscreenKey;
     private bool _screenshotKey;
+
+    /// <summary>
+    /// Call with the window open. <paramref name="buttonEvents"/> takes the button's presses and releases as the
+    /// window's events (none lost between polls) where the window library can be reached; else its state at each poll.
+    /// </summary>
+    public DesktopInputSource(bool buttonEvents = true)
+    {
+        _buttonEvents = buttonEvents && MouseButtonHook.Install(PointerPixels);
+    }
+
+    /// <summary>True when the button's presses and releases come as events rather than as states at each poll.</summary>
+    public bool ButtonEvents => _buttonEvents;
 
     /// <summary>Takes what raylib's latest input poll saw; call once after each poll.</summary>
     public void Capture()
     {
         Vector2 position = PointerPixels();
-        _queue.Move(position);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (_buttonEvents)
         {
-            _queue.Down(position);
-        }
+            MouseButtonHook.Drain(_buttons);
+            foreach (ButtonEdge edge in _buttons)
+            {
+                _queue.Button(edge);
+            }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            _buttons.Clear();
+            _queue.Move(position);
+        }
+        else
         {
-            _queue.Up();
+            _queue.Move(position);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                _queue.Down(position);
+            }
+
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                _queue.Up();
+            }
         }
 
         float wheel = Raylib.GetMouseWheelMove();

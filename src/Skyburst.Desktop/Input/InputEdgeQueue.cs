@@ -4,15 +4,16 @@ using Skyburst.Runtime.Input;
 namespace Skyburst.Desktop.Input;
 
 /// <summary>
-/// The window's input changes since the engine last read them, in the order raylib's input polls saw them. raylib
-/// keeps only the state at each of its polls, so a press and release between two polls vanish; the window loop
-/// therefore polls several times a frame and keeps every poll's changes here. The engine gets them a press or a
-/// release at a time where the pointer was, so two quick taps stay two taps; the rest wait for the next frame.
+/// The window's input changes since the engine last read them, in the order they happened: the button's presses and
+/// releases as the window's events (<see cref="Button"/>, where the hook reaches them) or as the changes raylib's
+/// polls saw, and the pointer, wheel and keys at each poll. The engine gets them a press or a release at a time where
+/// the pointer was, so two quick taps stay two taps; the rest wait for the next frame.
 /// </summary>
 internal sealed class InputEdgeQueue
 {
     private readonly List<Edge> _edges = new(64);
     private int _next;
+    private Vector2 _lastPosition;
 
     private enum Kind
     {
@@ -31,6 +32,7 @@ internal sealed class InputEdgeQueue
 
     public void Move(Vector2 position)
     {
+        _lastPosition = position;
         // Only the latest of several moves in a row matters.
         if (_edges.Count > _next && _edges[^1].Kind == Kind.Move)
         {
@@ -41,7 +43,31 @@ internal sealed class InputEdgeQueue
         _edges.Add(new Edge(Kind.Move, position, 0f, default));
     }
 
-    public void Down(Vector2 position) => _edges.Add(new Edge(Kind.Down, position, 0f, default));
+    public void Down(Vector2 position)
+    {
+        _lastPosition = position;
+        _edges.Add(new Edge(Kind.Down, position, 0f, default));
+    }
+
+    /// <summary>
+    /// A press or release the window reported as an event, where the pointer was at that moment. A release away from
+    /// where the pointer was last seen is a move and then the release, so the engine sees the drag before it ends.
+    /// </summary>
+    public void Button(ButtonEdge edge)
+    {
+        if (edge.Down)
+        {
+            Down(edge.Position);
+            return;
+        }
+
+        if (edge.Position != _lastPosition)
+        {
+            Move(edge.Position);
+        }
+
+        Up();
+    }
 
     public void Up() => _edges.Add(new Edge(Kind.Up, default, 0f, default));
 

@@ -73,6 +73,12 @@ public sealed record DesktopOptions
     /// <summary>The ffmpeg program to encode videos with (else the one on the PATH).</summary>
     public string? Ffmpeg { get; init; }
 
+    /// <summary>Milliseconds each frame waits without reading input, as a slow or busy machine would (for tests of input).</summary>
+    public int? SlowFrames { get; init; }
+
+    /// <summary>Read the mouse button's state at each input poll instead of its events (the fallback, for comparison).</summary>
+    public bool StateClicks { get; init; }
+
     public bool ListScenes => string.Equals(Scene, "list", StringComparison.OrdinalIgnoreCase);
 
     public bool FixedStep => Frames.HasValue;

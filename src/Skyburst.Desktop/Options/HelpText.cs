@@ -30,6 +30,8 @@ public static class HelpText
           --editor               open the editing tools
           --debug                verbose engine output
           --log                  turn the game's diagnostic log lines on
+          --slow-frames MS       make every frame MS milliseconds longer without reading input (input tests)
+          --state-clicks         read the mouse button's state at each input poll instead of its events
 
         Keys: F11 fullscreen, F12 screenshot to the pictures folder, Escape back.
         The mouse is the finger and the wheel pinches. Drop a show file on the window to add it to your shows.

@@ -51,6 +51,8 @@ public static class OptionParser
         ["--quality"] = Kind.Text,
         ["--no-sound"] = Kind.Flag,
         ["--ffmpeg"] = Kind.Text,
+        ["--slow-frames"] = Kind.PositiveInt,
+        ["--state-clicks"] = Kind.Flag,
     };
 
     /// <summary>Options that only shape a video and mean nothing without <c>--export-video</c>.</summary>
@@ -171,6 +173,7 @@ public static class OptionParser
         "--debug" => o with { Debug = true },
         "--log" => o with { Log = true },
         "--no-sound" => o with { NoSound = true },
+        "--state-clicks" => o with { StateClicks = true },
         _ => o with { Editor = true },
     };
 
@@ -179,6 +182,7 @@ public static class OptionParser
         "--frames" => o with { Frames = value },
         "--width" => o with { Width = value },
         "--fps" => o with { Fps = value },
+        "--slow-frames" => o with { SlowFrames = value },
         _ => o with { Height = value },
     };
 

@@ -31,38 +31,9 @@ public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
 
             // Two milliseconds a pump: every frame's scene, glow and read-back go in many bands of rows.
             (string sliced, VideoExportJob job) = Export("sliced", 2.0);
-            string[] frames = Directory.GetFiles(whole).Select(Path.GetFileName).Order().ToArray()!;
-            Assert.Equal(frames, Directory.GetFiles(sliced).Select(Path.GetFileName).Order());
+            string[] frames = SameFrames(whole, sliced);
             output.WriteLine($"{frames.Length} frames in {job.Slices.Count} slices");
             Assert.True(job.Slices.Count > 4 * frames.Length, $"{job.Slices.Count} slices for {frames.Length} frames");
-
-            // The first frame: the very first a process draws differs a little at the launch, however it is drawn.
-            foreach (string frame in frames.Skip(1))
-            {
-                PngImage a = PngImage.Read(Path.Combine(whole, frame));
-                PngImage b = PngImage.Read(Path.Combine(sliced, frame));
-                (int worst, int wx, int wy) = (0, 0, 0);
-                var rows = new SortedSet<int>();
-                for (int y = 0; y < Height; y++)
-                {
-                    for (int x = 0; x < Width; x++)
-                    {
-                        ((byte r, byte g, byte bl), (byte r2, byte g2, byte b2)) = (a[x, y], b[x, y]);
-                        int d = Math.Max(Math.Abs(r - r2), Math.Max(Math.Abs(g - g2), Math.Abs(bl - b2)));
-                        if (d > 1)
-                        {
-                            rows.Add(y);
-                        }
-
-                        if (d > worst)
-                        {
-                            (worst, wx, wy) = (d, x, y);
-                        }
-                    }
-                }
-
-                Assert.True(worst <= 1, $"{frame}: the pixel at ({wx}, {wy}) differs by {worst}; rows differing: {string.Join(" ", rows)}");
-            }
         }
         finally
         {
@@ -70,12 +41,75 @@ public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    /// <summary>
+    /// Bands of a fixed height: the scene (sky, stars, additive sparks), every glow pass, the composite and the
+    /// read-back each go in bands of <paramref name="rows"/> rows of the same image, and the frames are the frames
+    /// drawn whole (a band drawn over light already there, or left uncleared, shows as a brighter band).
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(13)]
+    [InlineData(100)]
+    public void AFrameDrawnInBandsOfRowsIsTheFrameDrawnWhole(int rows)
+    {
+        Assert.Null(DesktopWindow.OpenHidden());
+        try
+        {
+            (string whole, _) = Export("whole", double.PositiveInfinity);
+            (string banded, VideoExportJob job) = Export("banded", 1.0, rows);
+            string[] frames = SameFrames(whole, banded);
+
+            // A slice a pump for a millisecond's budget: the scene of every frame went in bands.
+            Assert.True(job.SceneBands >= 2 * frames.Length, $"{job.SceneBands} bands of the scene for {frames.Length} frames");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Compares every frame of two exports but the first, pixel by pixel; returns the frames' names.</summary>
+    private static string[] SameFrames(string whole, string sliced)
+    {
+        string[] frames = Directory.GetFiles(whole).Select(Path.GetFileName).Order().ToArray()!;
+        Assert.Equal(frames, Directory.GetFiles(sliced).Select(Path.GetFileName).Order());
+
+        // The first frame: the very first a process draws differs a little at the launch, however it is drawn.
+        foreach (string frame in frames.Skip(1))
+        {
+            PngImage a = PngImage.Read(Path.Combine(whole, frame));
+            PngImage b = PngImage.Read(Path.Combine(sliced, frame));
+            (int worst, int wx, int wy) = (0, 0, 0);
+            var rows = new SortedSet<int>();
+            for (int y = 0; y < Height; y++)
+            {
+                for (int x = 0; x < Width; x++)
+                {
+                    ((byte r, byte g, byte bl), (byte r2, byte g2, byte b2)) = (a[x, y], b[x, y]);
+                    int d = Math.Max(Math.Abs(r - r2), Math.Max(Math.Abs(g - g2), Math.Abs(bl - b2)));
+                    if (d > 1)
+                    {
+                        rows.Add(y);
+                    }
+
+                    if (d > worst)
+                    {
+                        (worst, wx, wy) = (d, x, y);
+                    }
+                }
+            }
+
+            Assert.True(worst <= 1, $"{frame}: the pixel at ({wx}, {wy}) differs by {worst}; rows differing: {string.Join(" ", rows)}");
+        }
+
+        return frames;
+    }
+
     /// <summary>The single shell at 30 fps without sound into PNG frames (no ffmpeg), pumped with <paramref name="budgetMs"/> a time.</summary>
-    private (string Folder, VideoExportJob Job) Export(string name, double budgetMs)
+    private (string Folder, VideoExportJob Job) Export(string name, double budgetMs, int? sliceRows = null)
     {
         Log log = Log.InMemory();
         var request = new VideoRequest(FilmKit.OneShell(), null, name, new VideoSettings(Width, Height, 30, VideoQuality.Normal, withSound: false), PreferenceStore.InMemory(log));
-        var job = new VideoExportJob(request, ExportPaths.At(_temp.File(name + ".mp4")), ffmpeg: null, log, particleThreads: 2);
+        var job = new VideoExportJob(request, ExportPaths.At(_temp.File(name + ".mp4")), ffmpeg: null, log, particleThreads: 2) { SliceRows = sliceRows };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (job.State is VideoJobState.Working or VideoJobState.Finishing)
         {

@@ -78,4 +78,98 @@ public class InputEdgeQueueTests
         Assert.True(state.KeyPressed(Key.Escape) && state.KeyReleased(Key.Escape));
         Assert.Equal(1.5f, state.WheelDelta);
     }
+
+    // The window's button events, gathered between two polls, then the pointer where the poll found it (as the
+    // desktop source feeds them); each frame the engine reads what it makes of them.
+    private static void Poll(InputEdgeQueue queue, Vector2 pointerNow, params ButtonEdge[] edges)
+    {
+        foreach (ButtonEdge edge in edges)
+        {
+            queue.Button(edge);
+        }
+
+        queue.Move(pointerNow);
+    }
+
+    [Fact]
+    public void APressAndReleaseBetweenTwoPollsIsOneTapWhereThePressWas()
+    {
+        var queue = new InputEdgeQueue();
+        var state = new InputState();
+        var at = new Vector2(120, 340);
+        Poll(queue, at, new ButtonEdge(true, at), new ButtonEdge(false, at));
+
+        state.Update(new QueueSource(queue));
+
+        Assert.True(state.PointerPressed && state.PointerReleased);
+        Assert.False(state.PointerHeld);
+        Assert.Equal(at, state.PointerPosition);
+        state.Update(new QueueSource(queue));
+        Assert.False(state.PointerPressed || state.PointerReleased || state.PointerHeld);
+    }
+
+    [Fact]
+    public void APressInTheFirstFrameAndItsReleaseInTheThirdAreADrag()
+    {
+        var queue = new InputEdgeQueue();
+        var state = new InputState();
+        var source = new QueueSource(queue);
+
+        Poll(queue, new Vector2(10, 10), new ButtonEdge(true, new Vector2(10, 10)));
+        state.Update(source);
+        Assert.True(state.PointerPressed && state.PointerHeld);
+        Assert.False(state.PointerReleased);
+
+        Poll(queue, new Vector2(40, 25));
+        state.Update(source);
+        Assert.True(state.PointerHeld);
+        Assert.False(state.PointerPressed || state.PointerReleased);
+        Assert.Equal(new Vector2(40, 25), state.PointerPosition);
+
+        Poll(queue, new Vector2(90, 60), new ButtonEdge(false, new Vector2(90, 60)));
+        state.Update(source);
+        Assert.True(state.PointerReleased);
+        Assert.False(state.PointerPressed || state.PointerHeld);
+        Assert.Equal(new Vector2(90, 60), state.PointerPosition);
+    }
+
+    [Fact]
+    public void AReleaseAwayFromItsPressInOnePollMovesThereBeforeItEnds()
+    {
+        var queue = new InputEdgeQueue();
+        var state = new InputState();
+        var source = new QueueSource(queue);
+        Poll(queue, new Vector2(70, 30), new ButtonEdge(true, new Vector2(10, 10)), new ButtonEdge(false, new Vector2(70, 30)));
+
+        state.Update(source);
+        Assert.True(state.PointerPressed && state.PointerHeld);
+        Assert.Equal(new Vector2(10, 10), state.PointerPosition);
+
+        state.Update(source);
+        Assert.True(state.PointerReleased);
+        Assert.Equal(new Vector2(70, 30), state.PointerPosition);
+    }
+
+    [Fact]
+    public void TwoClicksBetweenTwoPollsAreTwoTapsInTheirOrder()
+    {
+        var queue = new InputEdgeQueue();
+        var state = new InputState();
+        var source = new QueueSource(queue);
+        var first = new Vector2(20, 700);
+        var second = new Vector2(300, 90);
+        Poll(queue, second, new ButtonEdge(true, first), new ButtonEdge(false, first), new ButtonEdge(true, second), new ButtonEdge(false, second));
+
+        var taps = new List<Vector2>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            state.Update(source);
+            if (state.PointerPressed && state.PointerReleased)
+            {
+                taps.Add(state.PointerPosition);
+            }
+        }
+
+        Assert.Equal([first, second], taps);
+    }
 }
