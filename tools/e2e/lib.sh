@@ -139,11 +139,23 @@ until_file() {
   fail "$1 was never written"
 }
 
+# The whole seconds of cell $1's launch delay as the store holds it (empty before the cell has a record).
+delay_seconds() {
+  python3 - "$data/prefs.json" "$1" <<'PY'
+import json, sys
+try:
+    record = json.load(open(sys.argv[1]))["values"]["MyLattice" + sys.argv[2]]["string"]
+    print(record.split(",")[2])
+except (OSError, ValueError, KeyError, IndexError):
+    print("")
+PY
+}
+
 # A press long enough for the window to see (a press and release within one frame would be one event).
 click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; sleep "${3:-1}"; }
-# Taps a control once the map shows it standing still (a slow machine may take a while to get there, and a
-# panel sliding in moves its controls for a moment).
-tap() {
+# Where a control stands once the map shows it standing still (a slow machine may take a while to get there,
+# and a panel sliding in moves its controls for a moment); the same arguments as pos.
+steady_pos() {
   local p="" q=""
   for _ in $(seq 1 $((wait_limit * 4))); do
     p=$(pos "$@")
@@ -153,10 +165,16 @@ tap() {
       [ "$p" = "$q" ] && break
     fi
     p=""
-    alive "tapping $1"
+    alive "finding $1" >&2
     sleep 0.25
   done
-  [ -n "$p" ] || fail "'$1' is not on the map"
+  [ -n "$p" ] || fail "'$1' is not on the map" >&2
+  echo "$p"
+}
+# Taps a control once it stands still.
+tap() {
+  local p
+  p=$(steady_pos "$@")
   echo "e2e: tap $1 at $p"
   # shellcheck disable=SC2086
   click $p 1.2

@@ -69,6 +69,13 @@ internal sealed class PlayedGame : IDisposable
         TapAt(e);
     }
 
+    /// <summary>Taps the view above the middle of the window, where no control lies (a show's controls come back).</summary>
+    public void TapView()
+    {
+        Host.Input.Tap(Engine.Screen.Width / 2f, Engine.Screen.Height * 0.56f);
+        Host.Frames(1);
+    }
+
     public void Key(Key key)
     {
         Host.Input.KeyTap(key);

@@ -10,7 +10,11 @@ namespace Skyburst.Game.Content.UI;
 
 public static partial class GameUiBuilder
 {
-    public static readonly Vector2 ChooserCell = new(182f, 150f);
+    /// <summary>
+    /// A backdrop card: three across leave the chosen mark and the padlock, which stand past the card's corners,
+    /// clear of the frame's rim.
+    /// </summary>
+    public static readonly Vector2 ChooserCell = new(170f, 150f);
 
     /// <summary>The chooser's frame: short enough to fit between the native advert slot and the debug corner.</summary>
     public static readonly Vector2 ChooserSize = new(610f, 750f);
@@ -75,7 +79,7 @@ public static partial class GameUiBuilder
         card.OnClick.AddListener(item.Seclct);
         Image preview = UiBuild.Image(card.Owner, "Preview", null);
         preview.RaycastTarget = false;
-        At(Rect(preview), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(166f, 94f), new Vector2(0.5f, 1f));
+        At(Rect(preview), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(ChooserCell.X - 16f, (ChooserCell.X - 16f) * 9f / 16f), new Vector2(0.5f, 1f));
         Label name = Plain(card.Owner, "Name", string.Empty, 20f, Theme.Text);
         At(Rect(name), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(ChooserCell.X - 10f, 30f), new Vector2(0.5f, 0f));
         Image mark = UiBuild.Image(card.Owner, "szk", Art.Chosen);

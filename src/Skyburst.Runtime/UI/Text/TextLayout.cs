@@ -110,7 +110,7 @@ public sealed class TextLayout
             }
 
             float advance = metrics.GetGlyph(cp, fontSize).Advance;
-            if (i > lineStart && TextBreaking.BreaksAnywhere(cp))
+            if (i > lineStart && TextBreaking.MayBreakBetween(_codepoints[i - 1], cp))
             {
                 breakAt = i;
             }

@@ -127,6 +127,41 @@ public sealed class LayoutTests
         Assert.True(outside.Count == 0, string.Join("\n", outside));
     }
 
+    /// <summary>
+    /// Every backdrop card of the chooser, with its chosen mark and padlock, stays inside the frame clear of its rim,
+    /// in both tabs, with the locked entries listed (their adverts ready).
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(540, 960, 1)]
+    [InlineData(1280, 720, 0)]
+    public void Every_chooser_card_and_its_marks_stay_inside_the_frame_clear_of_the_rim(int width, int height, int tab)
+    {
+        const float rimUnits = 20f;
+        var f = new ScreenFixture(width, height);
+        f.Services.AllReady = true;
+        f.Tap("Panel_Main/Btn_Scene");
+        f.Tap(tab == 0 ? "Panel_Sence/Frame/Tabs/Tab_Scenes" : "Panel_Sence/Frame/Tabs/Tab_Weather");
+        f.Advance(1.0);
+        f.Ui.LayoutNow();
+        RectTransform frame = f.Get<RectTransform>("Panel_Sence/Frame");
+        float rim = rimUnits * frame.Canvas!.ScaleFactor;
+        UiRect outer = frame.ScreenRect;
+        var inner = new UiRect(outer.X + rim, outer.Y + rim, outer.Width - 2f * rim, outer.Height - 2f * rim);
+
+        List<RectTransform> parts = f.Get<RectTransform>("Panel_Sence/Frame/Content").Owner.GetComponentsInChildren<RectTransform>()
+            .Where(r => r.Owner.ActiveInHierarchy && r.Owner.Name != "Content")
+            .ToList();
+        Assert.Contains(parts, r => r.Owner.Name == "szk");
+        Assert.Contains(parts, r => r.Owner.Name == "Lock");
+        List<string> outside = parts
+            .Where(r => r.ScreenRect.X < inner.X - 0.5f || r.ScreenRect.XMax > inner.XMax + 0.5f
+                || r.ScreenRect.Y < inner.Y - 0.5f || r.ScreenRect.YMax > inner.YMax + 0.5f)
+            .Select(r => $"{r.Owner.Transform.Path} at {r.ScreenRect} past {inner}")
+            .ToList();
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+    }
+
     [Fact]
     public void The_template_is_registered_and_each_placement_is_a_fresh_copy()
     {

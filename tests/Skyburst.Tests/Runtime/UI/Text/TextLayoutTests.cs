@@ -34,6 +34,13 @@ public class TextLayoutTests
         { "广告准备中", 30f, ["广告准", "备中"] },
         { "tap 广告准备中 now", 60f, ["tap 广告准备", "中 now"] },
         { "one\ntwo", 500f, ["one", "two"] },
+
+        // Closing punctuation never starts a line and an opening bracket never ends one: the character before
+        // goes down with it.
+        { "写入文件夹。", 50f, ["写入文件", "夹。"] },
+        { "广告准备好）", 50f, ["广告准备", "好）"] },
+        { "文件，每行", 20f, ["文", "件，", "每行"] },
+        { "广告（准备）", 30f, ["广告", "（准", "备）"] },
     };
 
     [Theory]
