@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using Skyburst.Desktop.Hosting;
 using Skyburst.Desktop.Options;
 using Skyburst.Desktop.Shows;
 using Skyburst.Desktop.Window;
@@ -17,7 +18,8 @@ namespace Skyburst.Desktop.Export;
 /// <c>--scene show-sample</c> for the game's 24-cell sample show: the video made as the game makes it, with progress on
 /// the terminal and <c>name: value</c> figures at the end. The player's store is read for what is open, never written,
 /// and its folder is not taken, so a game may run meanwhile. Exit codes: 0 done, 2 bad arguments, 3 no ffmpeg (the
-/// frames and the sound were written), 4 failed.
+/// frames and the sound were written), 4 failed or cancelled. SIGINT (Ctrl+C), SIGTERM (a plain kill) and SIGHUP
+/// (the terminal went away) cancel alike: the partial video is removed before the program ends.
 /// </summary>
 internal static class ExportVideoCommand
 {
@@ -82,42 +84,34 @@ internal static class ExportVideoCommand
     private static int Export(VideoRequest request, ExportPaths paths, FfmpegProgram? ffmpeg, Log log)
     {
         var job = new VideoExportJob(request, paths, ffmpeg, log, ParticleJobs.DefaultThreads);
-        ConsoleCancelEventHandler stop = (_, e) =>
+        using var signals = new EndSignals(signal =>
         {
-            e.Cancel = true;
+            Console.Error.WriteLine($"export: {signal} received; cancelling");
             job.AskToCancel();
-        };
-        Console.CancelKeyPress += stop;
-        try
+        });
+        Console.Error.WriteLine($"export: {request.Video} to {paths.VideoName}");
+        TimeSpan told = TimeSpan.Zero;
+        while (job.State is VideoJobState.Working or VideoJobState.Finishing)
         {
-            Console.Error.WriteLine($"export: {request.Video} to {paths.VideoName}");
-            TimeSpan told = TimeSpan.Zero;
-            while (job.State is VideoJobState.Working or VideoJobState.Finishing)
+            // A cancel asked by a signal takes effect in the next pump, on this thread.
+            int before = job.FramesDone;
+            job.Pump(double.PositiveInfinity);
+            if (job.FramesDone == before)
             {
-                // A cancel asked by a signal takes effect in the next pump, on this thread.
-                int before = job.FramesDone;
-                job.Pump(double.PositiveInfinity);
-                if (job.FramesDone == before)
-                {
-                    // Waiting for the film's next frame or the encoder: a moment, not a spin.
-                    Task.Delay(1).Wait();
-                }
-
-                if (TimeSpan.FromSeconds(job.WallSeconds) - told >= ProgressEvery)
-                {
-                    told = TimeSpan.FromSeconds(job.WallSeconds);
-                    Console.Error.WriteLine("export: " + Progress(job));
-                }
+                // Waiting for the film's next frame or the encoder: a moment, not a spin.
+                Task.Delay(1).Wait();
             }
 
-            job.Pump(0);
-            job.Cleanup?.Wait(TimeSpan.FromSeconds(30));
-            return Report(job, request);
+            if (TimeSpan.FromSeconds(job.WallSeconds) - told >= ProgressEvery)
+            {
+                told = TimeSpan.FromSeconds(job.WallSeconds);
+                Console.Error.WriteLine("export: " + Progress(job));
+            }
         }
-        finally
-        {
-            Console.CancelKeyPress -= stop;
-        }
+
+        job.Pump(0);
+        job.Cleanup?.Wait(TimeSpan.FromSeconds(30));
+        return Report(job, request);
     }
 
     /// <summary>Reads the command line into a request and where it goes; null with the reason when it is not usable.</summary>

@@ -3,20 +3,21 @@ using System.Runtime.InteropServices;
 namespace Skyburst.Desktop.Hosting;
 
 /// <summary>
-/// Lets the desktop end the program the ordinary way, with the modules stopped, the store saved and the window
-/// closed: SIGTERM (logout, shutdown, a plain kill), SIGHUP (its terminal went away) and SIGINT (Ctrl+C) ask
-/// the window loop to stop after the frame. A second signal is left to end the process at once, in case the
-/// loop no longer runs.
+/// Lets the program end the ordinary way (the window loop with the modules stopped, the store saved and the window
+/// closed; a video export with its partial file removed): SIGTERM (logout, shutdown, a plain kill), SIGHUP (its
+/// terminal went away) and SIGINT (Ctrl+C) all ask the owner to stop, on a thread of their own. A second signal is
+/// left to end the process at once, in case the loop no longer runs.
 /// </summary>
 internal sealed class EndSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
-    private readonly DesktopSession _session;
+    private readonly Action<PosixSignal> _askToEnd;
     private int _received;
 
-    public EndSignals(DesktopSession session)
+    /// <param name="askToEnd">Called once, on the signal's thread, with the first signal: it must only set a flag or log.</param>
+    public EndSignals(Action<PosixSignal> askToEnd)
     {
-        _session = session;
+        _askToEnd = askToEnd;
         foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
         {
             try
@@ -38,7 +39,6 @@ internal sealed class EndSignals : IDisposable
         }
     }
 
-    // Runs on a thread of its own: only the log (thread-safe) and the exit flag are touched.
     private void OnSignal(PosixSignalContext context)
     {
         if (Interlocked.Increment(ref _received) > 1)
@@ -47,7 +47,6 @@ internal sealed class EndSignals : IDisposable
         }
 
         context.Cancel = true;
-        _session.Log.EngineWarning($"desktop: {context.Signal} received; the game ends after this frame");
-        _session.RequestExit();
+        _askToEnd(context.Signal);
     }
 }

@@ -36,7 +36,12 @@ internal static class WindowLoop
         }
 
         StartupClock.Mark("window");
-        using var signals = new EndSignals(session);
+        // Only the log (thread-safe) and the exit flag are touched from the signal's thread.
+        using var signals = new EndSignals(signal =>
+        {
+            session.Log.EngineWarning($"desktop: {signal} received; the game ends after this frame");
+            session.RequestExit();
+        });
         List<IDesktopModule> modules = StartModules(session);
         StartupClock.Mark("modules");
         FrameRenderer? renderer = null;

@@ -141,3 +141,12 @@ public sealed class VideoFactAttribute : FactAttribute
         Skip = Skyburst.Desktop.Window.DisplayCheck.MissingDisplayReason() is { } display ? "needs a display: " + display : VideoFiles.Missing();
     }
 }
+
+/// <summary>A table of tests of real exported videos, with the same needs as <see cref="VideoFactAttribute"/>.</summary>
+public sealed class VideoTheoryAttribute : TheoryAttribute
+{
+    public VideoTheoryAttribute()
+    {
+        Skip = Skyburst.Desktop.Window.DisplayCheck.MissingDisplayReason() is { } display ? "needs a display: " + display : VideoFiles.Missing();
+    }
+}
