@@ -1,3 +1,4 @@
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Shows.Model;
 using Skyburst.Runtime.Particles;
 
@@ -33,7 +34,7 @@ public sealed class ShowEnd
                 var parts = new List<ParticleEmitter>();
                 foreach (ParticleEffect p in cell.FireworksObject.GetComponentsInChildren<ParticleEffect>())
                 {
-                    Collect(p.Emitter, parts, 0);
+                    FireworkEffect.Collect(p.Emitter, parts, 0);
                 }
 
                 _parts.Add(parts);
@@ -90,24 +91,5 @@ public sealed class ShowEnd
         }
 
         return false;
-    }
-
-    private static void Collect(ParticleEmitter e, List<ParticleEmitter> into, int depth)
-    {
-        if (depth > 32 || into.Contains(e))
-        {
-            return;
-        }
-
-        into.Add(e);
-        foreach (ParticleEmitter child in e.Children)
-        {
-            Collect(child, into, depth + 1);
-        }
-
-        foreach (SubEmitter sub in e.SubEmitters.Items)
-        {
-            Collect(sub.Emitter, into, depth + 1);
-        }
     }
 }

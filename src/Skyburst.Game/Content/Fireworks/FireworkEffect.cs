@@ -71,7 +71,8 @@ public sealed class FireworkEffect : Component, IFireworkEffect
         }
     }
 
-    private static void Collect(ParticleEmitter e, List<ParticleEmitter> into, int depth)
+    /// <summary>Every emitter of the tree under <paramref name="e"/> (children and sub-emitters), each once.</summary>
+    internal static void Collect(ParticleEmitter e, List<ParticleEmitter> into, int depth)
     {
         if (depth > 32 || into.Contains(e))
         {
