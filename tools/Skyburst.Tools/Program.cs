@@ -67,7 +67,7 @@ internal static class Program
         new ReviewScoreCommand(),
         new SoakCommand(),
         new SoundCheckCommand(),
-        new SpecialFilesCommand(),
+        new NonRegularFilesCommand(),
         new StoreWriterChild(),
         new XdndDropCommand(),
     ];

@@ -8,7 +8,7 @@ namespace Skyburst.Tests.Game.Content.Sounds;
 /// Listening by numbers, in bands and pitches: the fountain's roar stays dark and under the cracks of the bangs,
 /// and the whistle is a reedy tone with harmonics whose pitch wobbles as it glides.
 /// </summary>
-public class SoundSpectrumTests
+public class SoundBandTests
 {
     private const int Rate = AudioFormat.SampleRate;
 

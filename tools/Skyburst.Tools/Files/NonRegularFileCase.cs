@@ -38,7 +38,7 @@ internal sealed record SpecialFileOutcome(
 /// found rather than suffered. Judged: it ends, nothing is thrown, nothing outside the entry is written, no read
 /// goes past its limit, the player's cells survive, and a regular file (or nothing) stands at the name afterwards.
 /// </summary>
-internal static class SpecialFileCase
+internal static class NonRegularFileCase
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 

@@ -7,7 +7,7 @@ namespace Skyburst.Tools.Files;
 /// its files goes; prints the table and the figures. Goal: no wait without end, no write through a link, no read
 /// past a limit, no exception, the player's store kept and a regular file at every name afterwards.
 /// </summary>
-internal sealed class SpecialFilesCommand : IToolCommand
+internal sealed class NonRegularFilesCommand : IToolCommand
 {
     public string Name => "special-files";
 
@@ -45,7 +45,7 @@ internal sealed class SpecialFilesCommand : IToolCommand
             foreach (OurFile file in files)
             {
                 string root = Directory.CreateTempSubdirectory("skyburst-special-files-").FullName;
-                SpecialFileOutcome outcome = SpecialFileCase.Run(file, kind, root);
+                SpecialFileOutcome outcome = NonRegularFileCase.Run(file, kind, root);
                 outcomes.Add(outcome);
                 if (outcome.Finished)
                 {
