@@ -87,8 +87,13 @@ public static class SoundBank
         new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) },
         name => Get(name)));
 
-    /// <summary>Synthesises one clip by name; null for a name the bank does not know.</summary>
-    public static AudioClip? Make(string name)
+    /// <summary>
+    /// Synthesises one clip by name, kept as 16-bit samples (the bank is held for the whole run); null for a name
+    /// the bank does not know.
+    /// </summary>
+    public static AudioClip? Make(string name) => Synthesise(name)?.Compact();
+
+    private static AudioClip? Synthesise(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (name == Music)
