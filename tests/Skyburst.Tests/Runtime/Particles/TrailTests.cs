@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
 using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
@@ -112,6 +113,34 @@ public class TrailTests
                 Assert.Equal(q[i - 1].Center.Y + q[i - 1].U.Y, q[i].Center.Y - q[i].U.Y, 4);
             }
         }
+    }
+
+    [Fact]
+    public void ATailGlintsUnevenlyButWithoutStepsWhereOneSegmentMeetsTheNext()
+    {
+        // An even ribbon, so all that changes along it is the glint of the points it was shed at.
+        ParticleEmitter e = Quiet();
+        e.Main.StartSpeed = 10f;
+        e.Emission.Bursts.Add(new Burst(0f, 1));
+        e.Trails.Enabled = true;
+        e.Trails.Points = 12;
+        e.Trails.Width = 1f;
+        e.Trails.WidthOverTrail = Curve.Constant(1f);
+        e.Trails.ColorOverTrail = Gradient.Linear(Color.White, Color.White);
+        e.Play();
+        Run(e, 1f);
+        List<ParticleQuad> q = Segments(Draw(e), Camera());
+        Assert.Equal(12, q.Count);
+        static float Light(ParticleQuad s, float x) => s.Color.X * ParticleExpansion.Opacity(s.Shape, x, 0f, s.Streak);
+        var starts = new List<float>();
+        for (int i = 1; i < q.Count; i++)
+        {
+            // Segment i-1 ends (x = 1) where segment i starts (x = -1).
+            Assert.Equal(Light(q[i - 1], 1f), Light(q[i], -1f), 4);
+            starts.Add(Light(q[i], -1f));
+        }
+
+        Assert.True(starts.Max() > 1.15f * starts.Min(), "the points glint unevenly");
     }
 
     [Fact]

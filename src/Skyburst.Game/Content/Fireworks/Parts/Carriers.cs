@@ -43,8 +43,10 @@ public static class Carriers
 
         // The mortar's flash is the shell itself, blazing as it leaves the tube.
         e.Tint(Looks.MuzzleFlash);
-        e.Trail(10, 1f / 30f, 0.55f, new Color(1.05f, 0.66f, 0.32f), new Color(0.5f, 0.18f, 0.04f, 0f), ownColour: true);
-        Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.62f, 0.28f), 70f, 96 * shots.Length + 64, life: 0.45f, size: 0.45f, inherit: 0.12f);
+        // A glowing tail with sparks twinkling off it at random, not a string of evenly shed beads.
+        e.Trail(10, 1f / 30f, 0.8f, new Color(1.1f, 0.7f, 0.34f), new Color(0.5f, 0.18f, 0.04f, 0f), ownColour: true);
+        Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.62f, 0.28f), 55f, 96 * shots.Length + 64, life: 0.45f, size: 0.45f, inherit: 0.12f,
+            twinkle: true);
         LaunchSmoke(e, name, seed + 93, shots.Length);
         return e;
     }

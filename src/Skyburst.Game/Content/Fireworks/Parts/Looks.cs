@@ -79,8 +79,8 @@ public static class Looks
     /// </summary>
     public static readonly Gradient Smoke = new(
         new GradientKey(0f, new Color(1f, 1f, 1f, 0f)),
-        new GradientKey(0.03f, new Color(1f, 1f, 1f, 0.18f)),
-        new GradientKey(0.14f, new Color(1f, 1f, 1f, 0.72f)),
+        new GradientKey(0.05f, new Color(1f, 1f, 1f, 0.12f)),
+        new GradientKey(0.16f, new Color(1f, 1f, 1f, 0.72f)),
         new GradientKey(0.3f, new Color(1f, 1f, 1f, 0.55f)),
         new GradientKey(1f, new Color(1f, 1f, 1f, 0f)));
 
