@@ -356,9 +356,15 @@ public static class Shells
         return Common(carrier, fuse, fuses, seed, shots, new Color(1f, 0.95f, 0.85f), size, 0.6f);
     }
 
-    /// <summary>An outline pattern (heart, star, face) facing the audience.</summary>
+    /// <summary>
+    /// An outline pattern (heart, star, face) facing the audience, its plane turned a little aside and back (by
+    /// an amount of its own for each seed), so the figure is seen at a slant.
+    /// </summary>
     public static void Shape(ParticleEmitter carrier, uint seed, MinMaxGradient c, IReadOnlyList<Vector2> points, float size = 1f, int shots = 1, float turn = 0f)
     {
+        float yaw = (seed % 2 == 0 ? 1f : -1f) * (18f + seed * 7919u % 17u);
+        float pitch = -6f - seed * 104729u % 9u;
+        Quaternion plane = Runtime.Mathematics.EulerAngles.ToQuaternion(new Vector3(pitch, yaw, 0f));
         Vector2[] turned = [.. points];
         if (turn != 0f)
         {
@@ -370,7 +376,7 @@ public static class Shells
             }
         }
 
-        Pattern.Break(carrier, "shape", seed, c, turned, 50f * size, 2.3f, shots);
+        Pattern.Break(carrier, "shape", seed, c, turned, 50f * size, 2.3f, shots, plane: plane);
         BreakFlash(carrier, "shape", seed, shots, c.Max, size * 0.8f, 0.7f);
         BreakSmoke(carrier, "shape", seed, shots, size);
     }
