@@ -89,15 +89,22 @@ public class TrailTests
         Assert.InRange(trailed, 60, 140);
     }
 
-    [Fact]
-    public void RibbonFollowsThePathAndNarrowsTowardItsEnd()
+    /// <summary>One particle rising at 10 units a second on a ribbon of <paramref name="points"/> points, a unit wide.</summary>
+    private static ParticleEmitter OneRibbon(int points)
     {
         ParticleEmitter e = Quiet();
         e.Main.StartSpeed = 10f;
         e.Emission.Bursts.Add(new Burst(0f, 1));
         e.Trails.Enabled = true;
-        e.Trails.Points = 4;
+        e.Trails.Points = points;
         e.Trails.Width = 1f;
+        return e;
+    }
+
+    [Fact]
+    public void RibbonFollowsThePathAndNarrowsTowardItsEnd()
+    {
+        ParticleEmitter e = OneRibbon(4);
         e.Play();
         Run(e, 0.5f);
         List<ParticleQuad> q = Segments(Draw(e), Camera());
@@ -119,12 +126,7 @@ public class TrailTests
     public void ATailGlintsUnevenlyButWithoutStepsWhereOneSegmentMeetsTheNext()
     {
         // An even ribbon, so all that changes along it is the glint of the points it was shed at.
-        ParticleEmitter e = Quiet();
-        e.Main.StartSpeed = 10f;
-        e.Emission.Bursts.Add(new Burst(0f, 1));
-        e.Trails.Enabled = true;
-        e.Trails.Points = 12;
-        e.Trails.Width = 1f;
+        ParticleEmitter e = OneRibbon(12);
         e.Trails.WidthOverTrail = Curve.Constant(1f);
         e.Trails.ColorOverTrail = Gradient.Linear(Color.White, Color.White);
         e.Play();
