@@ -31,6 +31,9 @@ public static class Shells
     /// <summary>A palm's photograph holds the end of the thick rising trunk under the fronds.</summary>
     public const float PalmExposure = 1.3f;
 
+    /// <summary>A salute is photographed as it blinds, over the end of the tail it rose on.</summary>
+    public const float SaluteExposure = 0.3f;
+
     /// <summary>Time rain's sparks draw the dotted lines of their fall.</summary>
     public const float TimeRainExposure = 0.6f;
 
@@ -320,8 +323,8 @@ public static class Shells
     /// <summary>A blinding white flash and a loud bang, almost no stars: a brief sun that lights its own smoke.</summary>
     public static ParticleEmitter Salute(ParticleEmitter carrier, uint seed, float size = 1f, int shots = 1)
     {
-        ParticleEmitter flash = Sparks.Flash(carrier, "salute flash", seed, 30f * size, new Color(3.5f, 3.4f, 3.2f), 0.12f, 2 * shots, 9f);
-        ParticleEmitter core = Sparks.Flash(carrier, "salute core", seed + 2, 9f * size, new Color(4f, 4f, 4f), 0.08f, 2 * shots, 0f);
+        ParticleEmitter flash = Sparks.Flash(carrier, "salute flash", seed, 40f * size, new Color(5.5f, 5.4f, 5.1f), 0.12f, 2 * shots, 9f);
+        ParticleEmitter core = Sparks.Flash(carrier, "salute core", seed + 2, 12f * size, new Color(7f, 7f, 6.8f), 0.08f, 2 * shots, 0f);
         core.Lights.Enabled = false;
         ParticleEmitter bits = Stars.Burst("salute sparks", seed + 1, new Color(1.4f, 1.35f, 1.25f), 110 * shots + 8, 30f * size, 0.35f, 0.6f, 3f).Tint(Looks.Spark);
         bits.Renderer.Mode = ParticleRenderMode.Spark;
