@@ -14,7 +14,7 @@ public static class BloomChain
     public const int Levels = 6;
 
     /// <summary>Brightest channel from which light blooms (1 = white): only stars, flashes and the brightest lamps do.</summary>
-    public const float Threshold = 1.6f;
+    public const float Threshold = 1.3f;
 
     public const float Knee = 0.5f;
 

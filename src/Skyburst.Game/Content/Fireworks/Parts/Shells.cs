@@ -24,6 +24,9 @@ public static class Shells
 
     public const float CrackleExposure = 0.45f;
 
+    /// <summary>Dragon's eggs are photographed from the quiet flight of their stars to the crackle they hatch into.</summary>
+    public const float EggsExposure = 0.7f;
+
     public const float LeavesExposure = 3f;
 
     public const float GhostExposure = 1.5f;
@@ -340,12 +343,13 @@ public static class Shells
         ParticleEmitter s = Stars.Burst("eggs", seed, c * 0.8f, count * shots + 8, 40f * size, 1.5f, 1.6f, 2.6f, 0.4f);
         s.Main.StartLifetime = MinMaxCurve.Range(1.15f, 1.6f);
         s.Tint(new Gradient(new GradientKey(0f, new Color(2f, 2f, 2f)), new GradientKey(0.9f, new Color(1.2f, 1.2f, 1.2f)), new GradientKey(1f, new Color(0.8f, 0.8f, 0.8f))));
-        ParticleEmitter pop = Stars.Burst("egg pops", seed + 2, new Color(1.6f, 1.5f, 1.3f), count * shots * 2 + 16, 3f * size, 0.3f, 10f, 5f, 0f).Tint(Looks.Flash).Lit(2.6f);
+        // Each egg hatches in a small hard flash and a spatter of tiny sharp pops around it.
+        ParticleEmitter pop = Stars.Burst("egg pops", seed + 2, new Color(1.6f, 1.5f, 1.3f), count * shots * 2 + 16, 3f * size, 0.2f, 3.5f, 5f, 0f).Tint(Looks.Flash).Lit(2.6f);
         pop.Shape.Kind = ShapeKind.None;
         pop.Renderer.Mode = ParticleRenderMode.Glow;
         pop.Renderer.Sharp = true;
         s.OnDeath(pop, 1);
-        Sparks.Crackle(s, "egg sparks", seed + 3, 5, count * shots * 5 + 16, 6f * size, 0.9f, 0.12f);
+        Sparks.Crackle(s, "egg sparks", seed + 3, 12, count * shots * 12 + 16, 7f * size, 0.75f, 0.16f);
         return Common(carrier, s, count, seed, shots, c, size, 0.6f);
     }
 

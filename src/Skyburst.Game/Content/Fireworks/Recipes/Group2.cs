@@ -109,7 +109,8 @@ public static class Group2
             ParticleEmitter? eggs = null;
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => eggs = Shells.DragonEggs(r, s, Green, 1.1f, 2, 55), shots: [0f, 4f]);
             b.SoundOnBreak(eggs!, "crackle", 9);
-            b.PeakTime = 1.5f + 1.45f;
+            b.PeakTime = 1.5f + 1.55f;
+            b.Exposure = Shells.EggsExposure;
         },
         [210] = (b, _) =>
         {

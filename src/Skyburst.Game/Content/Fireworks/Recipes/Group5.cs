@@ -79,7 +79,8 @@ public static class Group5
 
         // The pops come when the quiet stars burn out.
         b.SoundOnBreak(eggs!, "crackle", 1);
-        b.PeakTime = FireworkHeights.BurstTime(R) + 1.45f;
+        b.PeakTime = FireworkHeights.BurstTime(R) + 1.55f;
+        b.Exposure = Shells.EggsExposure;
     }
 
     private static void DoubleBreak(FireworkBuilder b)
