@@ -42,7 +42,7 @@ internal static class ParticleShaderSource
         const int SHAPE_SHARP = 3;
         const int SHAPE_STREAK = 4;
         const int SHAPE_TRACE = 5;
-        const float STREAK_LIGHT_POWER = 0.7;
+        const float STREAK_LIGHT_POWER = 0.4;
         const float MIN_HALF_PIXELS = 1.25;
         const float MIN_LIGHT_SHARE = 0.3;
         const vec2 CORNERS[6] = vec2[6](vec2(-1.0, -1.0), vec2(1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, 1.0));

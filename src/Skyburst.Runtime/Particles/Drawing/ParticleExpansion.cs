@@ -36,7 +36,7 @@ public static class ParticleExpansion
     /// to this power): the light of a fast star is spread along its path, so streaks are faint and thin at the break
     /// and brighten as the air slows the stars.
     /// </summary>
-    public const float StreakLightPower = 0.7f;
+    public const float StreakLightPower = 0.4f;
 
     /// <summary>Half-widths over which each end of a photograph's trace fades (either way of the end).</summary>
     public const float TraceSoftness = 0.5f;

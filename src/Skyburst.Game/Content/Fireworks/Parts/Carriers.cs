@@ -102,6 +102,24 @@ public static class Carriers
         return e;
     }
 
+    /// <summary>
+    /// Each star of <paramref name="tube"/> ends in a small burst of <paramref name="stars"/> stars of
+    /// <paramref name="colour"/> where it burns out, so a fan's ribs end in stars at their tips.
+    /// </summary>
+    public static ParticleEmitter Tipped(this ParticleEmitter tube, uint seed, MinMaxGradient colour, int stars = 7, float radius = 6f)
+    {
+        ParticleEmitter tip = Stars.Burst(tube.Name + " tip", seed, colour, stars * tube.Main.MaxParticles + 8, radius, 0.7f, 0.9f);
+        if (colour.Mode == GradientMode.Color)
+        {
+            tip.Main.StartColor = Stars.Varied(Color.White);
+            tip.Tint(Looks.Cooling(colour.Max));
+        }
+
+        tip.Renderer.Brightness = 2f;
+        tube.OnDeath(tip, stars, inheritColour: false);
+        return tube;
+    }
+
     /// <summary>Adds shots at evenly spaced times (<paramref name="count"/> shots every <paramref name="every"/> seconds from <paramref name="from"/>).</summary>
     public static ParticleEmitter Shots(this ParticleEmitter e, float from, int count, float every, int perShot = 1)
     {

@@ -199,7 +199,7 @@ public class ParticleExpansionTests
         ParticleQuad fast = Flight(60f, 1f / 30f, 2, Camera())[^1];
         ParticleQuad slow = Flight(3f, 1f / 30f, 2, Camera())[^1];
         Assert.True(fast.U.Length() > 2.5f * slow.U.Length(), "the fast star's streak is the longer");
-        Assert.True(fast.Color.X < 0.6f * slow.Color.X, $"fast {fast.Color.X}, slow {slow.Color.X}");
+        Assert.True(fast.Color.X < 0.75f * slow.Color.X, $"fast {fast.Color.X}, slow {slow.Color.X}");
     }
 
     [Theory]
