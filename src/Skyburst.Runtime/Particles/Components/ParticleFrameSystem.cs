@@ -13,12 +13,14 @@ public sealed class ParticleFrameSystem : IFrameSystem
     private readonly List<ParticleEffect> _effects = [];
     private readonly ParticleLightRig _rig = new();
     private readonly ParticleFrameWriter _writer = new();
+    private readonly SyncJob _sync;
     private readonly ParticleFrame[] _frames;
     private int _front;
     private int _seenTreeChanges = -1;
 
     public ParticleFrameSystem()
     {
+        _sync = new SyncJob(_effects);
         var ramps = new RampAtlas();
         _frames = [new ParticleFrame(ramps), new ParticleFrame(ramps)];
     }
@@ -87,11 +89,9 @@ public sealed class ParticleFrameSystem : IFrameSystem
             }
         }
 
-        for (int i = 0; i < _effects.Count; i++)
-        {
-            _effects[i].SyncTransform();
-        }
-
+        // Placing reads the scene's transforms and writes only each effect's own emitters: the effects are placed on
+        // the world's threads (no game code runs meanwhile).
+        World.RunParallel(_sync, _effects.Count);
         World.Step(engine.Time.DeltaTime);
         _rig.Apply(engine.Rendering, LightTheScene ? World.Lights : Empty);
         double stepped = StepClock?.Invoke() ?? 0;
@@ -112,4 +112,9 @@ public sealed class ParticleFrameSystem : IFrameSystem
     }
 
     private static readonly ParticleLightSet Empty = new();
+
+    private sealed class SyncJob(List<ParticleEffect> effects) : IParticleJob
+    {
+        public void Execute(int index) => effects[index].SyncTransform();
+    }
 }

@@ -31,9 +31,38 @@ public sealed class RampAtlas
     /// <summary><see cref="Capacity"/> rows of <see cref="Width"/> texels.</summary>
     public Vector4[] Texels { get; }
 
-    public int RowOf(Gradient gradient) => RowOf(gradient, gradient.Table, default);
+    public int RowOf(Gradient gradient)
+    {
+        // Every drawn effect asks for its ramps every frame: the ramp remembers its row, so a frame asks no table.
+        if (gradient.AtlasRow is { } known && known.Atlas == this && known.Generation == Generation)
+        {
+            return known.Row;
+        }
 
-    public int RowOf(Curve curve) => RowOf(curve, default, curve.Table);
+        int row = RowOf(gradient, gradient.Table, default);
+        if (gradient.AtlasRow is null || gradient.AtlasRow.Atlas == this)
+        {
+            // The first atlas to place a ramp keeps it (a second engine's atlas asks its table): a steady frame never replaces it.
+            gradient.AtlasRow = new Placed(this, Generation, row);
+        }
+        return row;
+    }
+
+    public int RowOf(Curve curve)
+    {
+        if (curve.AtlasRow is { } known && known.Atlas == this && known.Generation == Generation)
+        {
+            return known.Row;
+        }
+
+        int row = RowOf(curve, default, curve.Table);
+        if (curve.AtlasRow is null || curve.AtlasRow.Atlas == this)
+        {
+            // The first atlas to place a ramp keeps it (a second engine's atlas asks its table): a steady frame never replaces it.
+            curve.AtlasRow = new Placed(this, Generation, row);
+        }
+        return row;
+    }
 
     private int RowOf(object ramp, ReadOnlySpan<Vector4> colours, ReadOnlySpan<float> values)
     {
@@ -59,4 +88,7 @@ public sealed class RampAtlas
 
         return row;
     }
+
+    /// <summary>Where a ramp was last placed: in which atlas, in which of its generations, at which row (replaced whole, so read whole).</summary>
+    internal sealed record Placed(RampAtlas Atlas, int Generation, int Row);
 }

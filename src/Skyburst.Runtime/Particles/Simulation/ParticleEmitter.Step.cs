@@ -6,6 +6,7 @@ public sealed partial class ParticleEmitter
 {
     private ParticleCollisionEvent[]? _collisionRecords;
     private int _collisionCount;
+    private ParticleLight? _steppedLight;
 
     /// <summary>Raised after a step for every collider that particles hit during it.</summary>
     public event ParticleCollisionHandler? Collided;
@@ -353,16 +354,10 @@ public sealed partial class ParticleEmitter
         ParticleStore s = _store;
         bool deathSubs = SubEmitters.Has(SubEmitterTrigger.Death);
         TrailStore? trails = _trails;
-        int n = s.Count;
-        Span<int> dead = ParticleScratch.Ints(0, n);
-        int deaths = 0;
-        for (int i = FirstDead(s.Age, s.Life, n); i < n; i++)
+        Span<int> dead = ParticleScratch.Ints(0, s.Count);
+        dead = dead[..IntegrationKernel.FindDead(s.Age, s.Life, s.Count, dead)];
+        foreach (int i in dead)
         {
-            if (s.Age[i] < s.Life[i])
-            {
-                continue;
-            }
-
             if (deathSubs)
             {
                 var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
@@ -381,30 +376,12 @@ public sealed partial class ParticleEmitter
 
                 s.Trail[i] = -1;
             }
-
-            dead[deaths++] = i;
         }
 
-        if (deaths > 0)
+        if (dead.Length > 0)
         {
-            s.Compact(dead[..deaths], trails);
+            s.Compact(dead, trails);
         }
-    }
-
-    /// <summary>Index of the first particle at or past its lifetime (whole vectors of living ones are skipped).</summary>
-    private static int FirstDead(float[] age, float[] life, int count)
-    {
-        int width = Vector<float>.Count;
-        int i = 0;
-        for (; i + width <= count; i += width)
-        {
-            if (Vector.GreaterThanOrEqualAny(new Vector<float>(age, i), new Vector<float>(life, i)))
-            {
-                return i;
-            }
-        }
-
-        return i;
     }
 
     private void FireSubEmitters(SubEmitterTrigger trigger, Vector3 worldPos, Vector3 worldVel, Vector4 color)
@@ -449,9 +426,29 @@ public sealed partial class ParticleEmitter
     /// <summary>Offers this effect's light (its lit particles folded into one) to <paramref name="set"/>.</summary>
     public void CollectLights(ParticleLightSet set)
     {
+        if (LightNow() is { } light)
+        {
+            set.Offer(light);
+        }
+    }
+
+    /// <summary>Sums up the light of the particles as a step left them (on the step's thread), for <see cref="OfferSteppedLight"/>.</summary>
+    internal void SumUpLight() => _steppedLight = LightNow();
+
+    /// <summary>Offers the light <see cref="SumUpLight"/> summed up, if any.</summary>
+    internal void OfferSteppedLight(ParticleLightSet set)
+    {
+        if (_steppedLight is { } light)
+        {
+            set.Offer(light);
+        }
+    }
+
+    private ParticleLight? LightNow()
+    {
         if (!Lights.Enabled || _store.Count == 0)
         {
-            return;
+            return null;
         }
 
         ParticleStore s = _store;
@@ -485,11 +482,11 @@ public sealed partial class ParticleEmitter
 
         if (weight <= 0f)
         {
-            return;
+            return null;
         }
 
         Vector3 rgb = Lights.UseParticleColor ? color / weight : new Vector3(Lights.Color.R, Lights.Color.G, Lights.Color.B);
         float intensity = Lights.Intensity * Math.Min(1f, weight * stride / Math.Max(1f, Lights.SaturationCount));
-        set.Offer(new ParticleLight(ToWorld(centre / weight), new Color(rgb.X, rgb.Y, rgb.Z), intensity, Lights.Range));
+        return new ParticleLight(ToWorld(centre / weight), new Color(rgb.X, rgb.Y, rgb.Z), intensity, Lights.Range);
     }
 }

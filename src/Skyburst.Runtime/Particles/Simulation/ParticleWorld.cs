@@ -6,16 +6,15 @@ namespace Skyburst.Runtime.Particles;
 /// </summary>
 /// <remarks>
 /// A step runs level by level: effects that no other effect emits into first, then the sub-emitters of those, and so
-/// on. Within a level every effect first takes what its parents' particles gave it (parents in registration order)
-/// and then steps; the effects of a level run on up to <see cref="Threads"/> threads at once, each touching only
-/// itself and its outgoing links, so the particles are the same for any number of threads. Lights and collision
-/// callbacks follow on the calling thread, in registration order.
+/// on. Within a level every effect first takes what its parents' particles gave it (parents in registration order),
+/// then steps and then sums up its light; the effects of a level run on up to <see cref="Threads"/> threads at once,
+/// each touching only itself and its outgoing links, so the particles are the same for any number of threads. The
+/// lights are offered and collision callbacks raised on the calling thread, in registration order.
 /// </remarks>
 public sealed class ParticleWorld
 {
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly HashSet<ParticleEmitter> _known = new(ReferenceEqualityComparer.Instance);
-    private readonly DeliverJob _deliver;
     private readonly StepJob _step;
     private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
     private ParticleEmitter[] _byLevel = [];
@@ -29,7 +28,6 @@ public sealed class ParticleWorld
 
     public ParticleWorld()
     {
-        _deliver = new DeliverJob(this);
         _step = new StepJob(this);
     }
 
@@ -129,21 +127,16 @@ public sealed class ParticleWorld
         for (int level = 0; level < _levels; level++)
         {
             int first = _levelStart[level];
-            int count = _levelStart[level + 1] - first;
-            _deliver.First = first;
             _step.First = first;
-            if (level > 0)
-            {
-                jobs.Run(_deliver, count, Threads);
-            }
-
-            jobs.Run(_step, count, Threads);
+            jobs.Run(_step, _levelStart[level + 1] - first, Threads);
         }
 
-        UpdateLights();
+        // One pass over the effects, in registration order: the lights their steps summed up, then their callbacks.
+        Lights.Clear();
         for (int i = 0; i < _emitters.Count; i++)
         {
             ParticleEmitter e = _emitters[i];
+            e.OfferSteppedLight(Lights);
             e.RaiseCollisionsIfAny();
             DropUndeliverable(e);
         }
@@ -166,6 +159,7 @@ public sealed class ParticleWorld
         }
     }
 
+    /// <summary>Gathers the lights of every effect as its particles are now (a step gathers them itself).</summary>
     public void UpdateLights()
     {
         Lights.Clear();
@@ -266,28 +260,24 @@ public sealed class ParticleWorld
         }
     }
 
-    private sealed class DeliverJob(ParticleWorld world) : IParticleJob
+    private sealed class StepJob(ParticleWorld world) : IParticleJob
     {
         public int First { get; set; }
 
         public void Execute(int index)
         {
-            ParticleEmitter target = world._byLevel[First + index];
-            List<SubEmitter> incoming = target.Incoming;
+            ParticleEmitter e = world._byLevel[First + index];
+            List<SubEmitter> incoming = e.Incoming;
             for (int i = 0; i < incoming.Count; i++)
             {
                 if (incoming[i].PendingCount > 0)
                 {
-                    target.Deliver(incoming[i]);
+                    e.Deliver(incoming[i]);
                 }
             }
+
+            e.StepSelf(world._dt);
+            e.SumUpLight();
         }
-    }
-
-    private sealed class StepJob(ParticleWorld world) : IParticleJob
-    {
-        public int First { get; set; }
-
-        public void Execute(int index) => world._byLevel[First + index].StepSelf(world._dt);
     }
 }
