@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyburst.Runtime.Particles;
 
@@ -197,7 +198,7 @@ public sealed class ParticleFrameWriter
         frame.LookCount = planned;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void WriteTrails(ParticleEmitter e, ParticleFrame frame, in EffectPlan plan, int first, int count)
     {
         ParticleStore s = e.Particles;
