@@ -79,6 +79,7 @@ public sealed class ParticleFrameSystem : IFrameSystem
     public void Tick(Engine engine)
     {
         double start = StepClock?.Invoke() ?? 0;
+        World.WakeWorkers();
         if (_seenTreeChanges != ParticleEmitter.TreeChanges)
         {
             // Children or sub-emitters were added somewhere since: make sure they are stepped and drawn.
@@ -98,16 +99,27 @@ public sealed class ParticleFrameSystem : IFrameSystem
         LastStepTime = stepped - start;
         if (WritesFrames)
         {
-            WriteFrame();
+            WriteFrame(justStepped: true);
             LastFrameWriteTime = (StepClock?.Invoke() ?? 0) - stepped;
         }
     }
 
     /// <summary>Writes the world as it is now into the back frame and makes it the front one.</summary>
-    public void WriteFrame()
+    public void WriteFrame() => WriteFrame(justStepped: false);
+
+    /// <param name="justStepped">Nothing has touched the effects since the world's step: only those its step left something to draw need a look.</param>
+    private void WriteFrame(bool justStepped)
     {
         ParticleFrame back = _frames[1 - _front];
-        _writer.WriteAll(back, World);
+        if (justStepped)
+        {
+            _writer.WriteStepped(back, World);
+        }
+        else
+        {
+            _writer.WriteAll(back, World);
+        }
+
         _front = 1 - _front;
     }
 

@@ -20,6 +20,7 @@ public sealed class ParticleFrameWriter
     private readonly WriteJob _job;
     private EffectPlan[] _plans = new EffectPlan[256];
     private Piece[] _pieces = new Piece[1024];
+    private DrawCandidate[] _candidates = new DrawCandidate[256];
     private int _pieceCount;
 
     public ParticleFrameWriter() => _job = new WriteJob(this);
@@ -33,16 +34,34 @@ public sealed class ParticleFrameWriter
 
     private void Plan(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet lights, FrameRoom room)
     {
-        int generation = frame.Ramps.Generation;
         PlanAll(frame, emitters, room);
-        if (frame.Ramps.Generation != generation)
-        {
-            // The ramp atlas started again part-way: plan once more so every look points at the new rows.
-            PlanAll(frame, emitters, room);
-        }
-
+        WriteLooks(frame);
         frame.Lights.CopyFrom(lights);
     }
+
+    /// <summary>Writes the looks of every planned effect on the calling thread.</summary>
+    private void WriteLooks(ParticleFrame frame)
+    {
+        int generation = frame.Ramps.Generation;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < Planned; i++)
+            {
+                WriteLook(frame, i);
+            }
+
+            if (frame.Ramps.Generation == generation)
+            {
+                return;
+            }
+
+            // The ramp atlas started again part-way: once more, so every look points at the new rows.
+            generation = frame.Ramps.Generation;
+        }
+    }
+
+    private void WriteLook(ParticleFrame frame, int index) =>
+        EmitterLook.Write(_plans[index].Emitter!, frame.Ramps, frame.Looks.AsSpan(index * EmitterLook.Texels, EmitterLook.Texels));
 
     /// <summary>Writes the particles and trails of planned effect <paramref name="index"/> (any thread, once the plan is made).</summary>
     public void Write(ParticleFrame frame, int index)
@@ -64,6 +83,13 @@ public sealed class ParticleFrameWriter
     {
         Piece piece = _pieces[index];
         ref EffectPlan plan = ref _plans[piece.Plan];
+        if (piece.First == 0 && (!piece.Trails || !plan.Drawn))
+        {
+            // A look whose ramps are all placed is written here; one with a new ramp waits for the placing, which
+            // runs on one thread in plan order (the same rows for any number of threads).
+            plan.LookWaits = !EmitterLook.TryWriteKnown(plan.Emitter!, frame.Ramps, frame.Looks.AsSpan(piece.Plan * EmitterLook.Texels, EmitterLook.Texels));
+        }
+
         if (piece.Trails)
         {
             WriteTrails(plan.Emitter!, frame, plan, piece.First, piece.Count);
@@ -87,11 +113,40 @@ public sealed class ParticleFrameWriter
     /// <summary>Plans on the calling thread (with room for all the world's effects could hold), then writes the effects on the world's threads.</summary>
     public void WriteAll(ParticleFrame frame, ParticleWorld world)
     {
-        Plan(frame, world.Emitters, world.Lights, world.Room);
+        PlanAll(frame, world.Emitters, world.Room);
+        WriteInPieces(frame, world);
+    }
+
+    /// <summary>As <see cref="WriteAll(ParticleFrame, ParticleWorld)"/> right after the world's step, from what its effects' steps left (<see cref="ParticleWorld.DrawCandidates"/>).</summary>
+    internal void WriteStepped(ParticleFrame frame, ParticleWorld world)
+    {
+        PlanAll(frame, world.DrawCandidates, world.Room);
+        WriteInPieces(frame, world);
+    }
+
+    private void WriteInPieces(ParticleFrame frame, ParticleWorld world)
+    {
+        // The looks are written by the pieces (each effect's first piece writes its look), on the world's threads.
+        frame.Lights.CopyFrom(world.Lights);
         CutPieces();
         _job.Frame = frame;
         world.RunParallel(_job, _pieceCount);
         _job.Frame = null;
+        int generation = frame.Ramps.Generation;
+        for (int i = 0; i < Planned; i++)
+        {
+            if (_plans[i].LookWaits)
+            {
+                WriteLook(frame, i);
+            }
+        }
+
+        if (frame.Ramps.Generation != generation)
+        {
+            // The atlas started again while placing: every look once more, on this thread.
+            WriteLooks(frame);
+        }
+
     }
 
     /// <summary>Cuts the planned effects into pieces, in plan order (each piece writes its own range, so the order is free).</summary>
@@ -103,7 +158,7 @@ public sealed class ParticleFrameWriter
             ref EffectPlan plan = ref _plans[i];
             if (plan.Drawn)
             {
-                AddPieces(i, plan.Emitter!.ParticleCount, PieceParticles, trails: false);
+                AddPieces(i, plan.Particles, PieceParticles, trails: false);
             }
 
             AddPieces(i, plan.Trails, PieceTrails, trails: true);
@@ -125,13 +180,32 @@ public sealed class ParticleFrameWriter
 
     private void PlanAll(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, FrameRoom room)
     {
-        int additive = 0, smoke = 0, trails = 0, points = 0, maxPoints = 0, planned = 0;
+        if (_candidates.Length < emitters.Count)
+        {
+            _candidates = new DrawCandidate[Math.Max(emitters.Count, _candidates.Length * 2)];
+        }
+
+        int n = 0;
         for (int i = 0; i < emitters.Count; i++)
         {
-            ParticleEmitter e = emitters[i];
-            bool drawn = e.Renderer.Mode != ParticleRenderMode.None && e.ParticleCount > 0;
-            int trailCount = e.Trails.Enabled && e.TrailData is { } t ? t.InUse : 0;
-            if (!drawn && trailCount == 0 || planned == ushort.MaxValue)
+            DrawCandidate c = DrawCandidate.Of(emitters[i]);
+            if (c.HasAnything)
+            {
+                _candidates[n++] = c;
+            }
+        }
+
+        PlanAll(frame, _candidates.AsSpan(0, n), room);
+        Array.Clear(_candidates, 0, n);
+    }
+
+    private void PlanAll(ParticleFrame frame, ReadOnlySpan<DrawCandidate> candidates, FrameRoom room)
+    {
+        int additive = 0, smoke = 0, trails = 0, points = 0, maxPoints = 0, planned = 0;
+        foreach (ref readonly DrawCandidate c in candidates)
+        {
+            bool drawn = c.Particles > 0;
+            if (!drawn && c.Trails == 0 || planned == ushort.MaxValue)
             {
                 continue;
             }
@@ -142,32 +216,32 @@ public sealed class ParticleFrameWriter
             }
 
             ref EffectPlan plan = ref _plans[planned];
-            plan.Emitter = e;
+            plan.Emitter = c.Emitter;
             plan.Look = planned++;
             plan.Drawn = drawn;
-            plan.Smoke = e.Renderer.Mode == ParticleRenderMode.Smoke;
+            plan.Particles = c.Particles;
+            plan.Smoke = c.Smoke;
             plan.InstanceStart = !drawn ? 0 : plan.Smoke ? smoke : additive;
             if (drawn)
             {
                 if (plan.Smoke)
                 {
-                    smoke += e.ParticleCount;
+                    smoke += c.Particles;
                 }
                 else
                 {
-                    additive += e.ParticleCount;
+                    additive += c.Particles;
                 }
             }
 
-            plan.Trails = trailCount;
+            plan.Trails = c.Trails;
             plan.TrailStart = trails;
             plan.PointStart = points;
-            if (trailCount > 0)
+            if (c.Trails > 0)
             {
-                int ring = e.TrailData!.Points;
-                trails += trailCount;
-                points += trailCount * ring;
-                maxPoints = Math.Max(maxPoints, ring);
+                trails += c.Trails;
+                points += c.Trails * c.Ring;
+                maxPoints = Math.Max(maxPoints, c.Ring);
             }
         }
 
@@ -180,8 +254,6 @@ public sealed class ParticleFrameWriter
                 // Smoke follows the additive particles.
                 plan.InstanceStart += additive;
             }
-
-            EmitterLook.Write(plan.Emitter!, frame.Ramps, frame.Looks.AsSpan(i * EmitterLook.Texels, EmitterLook.Texels));
         }
 
         for (int i = planned; i < Planned; i++)
@@ -252,6 +324,8 @@ public sealed class ParticleFrameWriter
         public ParticleEmitter? Emitter;
         public int Look;
         public bool Drawn;
+        public int Particles;
+        public bool LookWaits;
         public bool Smoke;
         public int InstanceStart;
         public int Trails;

@@ -6,7 +6,8 @@ namespace Skyburst.Runtime.Particles;
 /// The colour and size ramps of the effects being drawn, one row of <see cref="Width"/> values each (a gradient's
 /// colours, or a curve's value in every channel): a small float texture the shaders look colour and size over
 /// life up in. Rows are kept for the ramps seen before; when the atlas is full it starts again, and
-/// <see cref="Generation"/> tells the renderer to upload it whole.
+/// <see cref="Generation"/> tells the renderer to upload it whole. Rows are placed by one thread at a time, in a fixed
+/// order, so the same frames give the same rows; the rows already placed can be read on any thread.
 /// </summary>
 public sealed class RampAtlas
 {
@@ -63,6 +64,13 @@ public sealed class RampAtlas
         }
         return row;
     }
+
+    /// <summary>The row of a ramp already placed in this generation, without placing it (any thread); -1 when it has none.</summary>
+    public int KnownRowOf(Gradient gradient) => Known(gradient.AtlasRow);
+
+    public int KnownRowOf(Curve curve) => Known(curve.AtlasRow);
+
+    private int Known(Placed? placed) => placed is { } known && known.Atlas == this && known.Generation == Generation ? known.Row : -1;
 
     private int RowOf(object ramp, ReadOnlySpan<Vector4> colours, ReadOnlySpan<float> values)
     {

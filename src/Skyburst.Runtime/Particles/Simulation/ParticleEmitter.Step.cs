@@ -6,7 +6,6 @@ public sealed partial class ParticleEmitter
 {
     private ParticleCollisionEvent[]? _collisionRecords;
     private int _collisionCount;
-    private ParticleLight? _steppedLight;
 
     /// <summary>Raised after a step for every collider that particles hit during it.</summary>
     public event ParticleCollisionHandler? Collided;
@@ -75,14 +74,22 @@ public sealed partial class ParticleEmitter
         }
     }
 
-    /// <summary>Raises the collision callbacks of the last step (on the frame's thread).</summary>
-    internal void RaiseCollisionsIfAny()
+    /// <summary>Raises the collision callbacks of the last step (on the frame's thread); true when there were any.</summary>
+    internal bool RaiseCollisionsIfAny()
     {
         if (_collisionCount > 0 && Collided is not null)
         {
             RaiseCollisions();
+            return true;
         }
+
+        return false;
     }
+
+    /// <summary>The last step recorded collisions.</summary>
+    internal bool HasCollisions => _collisionCount > 0;
+
+
 
     /// <summary>Hands what waits in this effect's links to their sub-emitters; with <paramref name="cascade"/>, theirs onwards too.</summary>
     internal void DeliverPending(bool cascade)
@@ -432,19 +439,8 @@ public sealed partial class ParticleEmitter
         }
     }
 
-    /// <summary>Sums up the light of the particles as a step left them (on the step's thread), for <see cref="OfferSteppedLight"/>.</summary>
-    internal void SumUpLight() => _steppedLight = LightNow();
-
-    /// <summary>Offers the light <see cref="SumUpLight"/> summed up, if any.</summary>
-    internal void OfferSteppedLight(ParticleLightSet set)
-    {
-        if (_steppedLight is { } light)
-        {
-            set.Offer(light);
-        }
-    }
-
-    private ParticleLight? LightNow()
+    /// <summary>The light of the particles as they are now (its lit particles folded into one), if any.</summary>
+    internal ParticleLight? LightNow()
     {
         if (!Lights.Enabled || _store.Count == 0)
         {

@@ -30,6 +30,7 @@ internal sealed class ParticleJobs
     private int[] _wake = [];
     private IParticleJob? _job;
     private int _count;
+    private int _claim;
 
     // High 32 bits: the run; low 32 bits: its next item (int.MaxValue once the run is over).
     private long _ticket;
@@ -45,6 +46,34 @@ internal sealed class ParticleJobs
 
     /// <summary>Threads a world uses by default in the window: all cores but one, at most eight.</summary>
     public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+
+    /// <summary>
+    /// Wakes up to <paramref name="threads"/> - 1 workers without work, so that they are spinning, not asleep, when
+    /// the runs of a frame come (a sleeping thread takes long to be scheduled again).
+    /// </summary>
+    public void WakeUp(int threads)
+    {
+        if (threads <= 1)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            EnsureWorkers(threads - 1);
+            lock (_sleep)
+            {
+                // A number no ticket carries: the workers wake, find no item, and spin for the next run.
+                _generation++;
+                for (int i = 0; i < threads - 1; i++)
+                {
+                    Volatile.Write(ref _wake[i], _generation);
+                }
+
+                Monitor.PulseAll(_sleep);
+            }
+        }
+    }
 
     /// <summary>Runs items [0, <paramref name="count"/>) of <paramref name="job"/> on up to <paramref name="threads"/> threads (the caller is one).</summary>
     public void Run(IParticleJob job, int count, int threads)
@@ -65,6 +94,7 @@ internal sealed class ParticleJobs
             int generation = _generation + 1;
             _job = job;
             _count = count;
+            _claim = ClaimSize(count, threads);
             Volatile.Write(ref _completed, 0);
             Volatile.Write(ref _ticket, (long)generation << 32);
             int helpers = Math.Min(threads - 1, count - 1);
@@ -79,7 +109,7 @@ internal sealed class ParticleJobs
                 Monitor.PulseAll(_sleep);
             }
 
-            Interlocked.Add(ref _completed, Work(generation, job, count));
+            Interlocked.Add(ref _completed, Work(generation, job, count, ClaimSize(count, threads)));
             WaitForItems(count);
 
             // Closed before the next run's job and count are written: a late worker that reads those with this run's
@@ -116,8 +146,14 @@ internal sealed class ParticleJobs
         }
     }
 
-    /// <summary>Takes items of run <paramref name="generation"/> until none are left; returns how many it ran.</summary>
-    private int Work(int generation, IParticleJob job, int count)
+    /// <summary>
+    /// Items a thread takes at once: neighbouring items (neighbouring effects, whose data lie side by side) stay on one
+    /// thread and the ticket is asked less often, while every thread still gets several turns to even out the end.
+    /// </summary>
+    private static int ClaimSize(int count, int threads) => Math.Clamp(count / (threads * 8), 1, 16);
+
+    /// <summary>Takes items of run <paramref name="generation"/>, <paramref name="claim"/> at a time, until none are left; returns how many it ran.</summary>
+    private int Work(int generation, IParticleJob job, int count, int claim)
     {
         int ran = 0;
         while (true)
@@ -129,13 +165,17 @@ internal sealed class ParticleJobs
                 return ran;
             }
 
-            if (Interlocked.CompareExchange(ref _ticket, ticket + 1, ticket) != ticket)
+            int end = Math.Min(count, item + claim);
+            if (Interlocked.CompareExchange(ref _ticket, ticket + (end - item), ticket) != ticket)
             {
                 continue;
             }
 
-            job.Execute(item);
-            ran++;
+            for (; item < end; item++)
+            {
+                job.Execute(item);
+                ran++;
+            }
         }
     }
 
@@ -196,13 +236,14 @@ internal sealed class ParticleJobs
             // longer carries this number and no item is taken.
             IParticleJob? job = Volatile.Read(ref _job);
             int count = Volatile.Read(ref _count);
+            int claim = Volatile.Read(ref _claim);
             if (job is null)
             {
                 continue;
             }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
-            int ran = Work(seen, job, count);
+            int ran = Work(seen, job, count, claim);
             Interlocked.Add(ref _workerAllocated, GC.GetAllocatedBytesForCurrentThread() - before);
             if (ran > 0 && Interlocked.Add(ref _completed, ran) >= count && Volatile.Read(ref _waiting) != 0)
             {

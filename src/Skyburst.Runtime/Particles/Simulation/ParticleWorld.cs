@@ -17,7 +17,18 @@ public sealed class ParticleWorld
     private readonly HashSet<ParticleEmitter> _known = new(ReferenceEqualityComparer.Instance);
     private readonly StepJob _step;
     private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleEmitter> _linked = [];
     private ParticleEmitter[] _byLevel = [];
+
+    // By registration index: what each effect's step left for the pass after the levels (see After), its light and
+    // what it has to draw.
+    private After[] _after = [];
+    private ParticleLight[] _lights = [];
+    private DrawCandidate[] _draws = [];
+    private DrawCandidate[] _candidates = [];
+    private int _candidateCount;
+    private int[] _registeredAt = [];
+
     private int[] _level = [];
     private int[] _levelStart = [0, 0];
     private int[] _fill = [];
@@ -44,6 +55,12 @@ public sealed class ParticleWorld
     /// are added: frames make their room from it then, not part-way through a show as it fills the sky.
     /// </summary>
     internal FrameRoom Room { get; private set; }
+
+    /// <summary>
+    /// The effects with particles or trails to draw after the last <see cref="Step"/>, in registration order, as
+    /// their steps left them (all effects as they are when a collision callback ran, which may have emitted anywhere).
+    /// </summary>
+    internal ReadOnlySpan<DrawCandidate> DrawCandidates => _candidates.AsSpan(0, _candidateCount);
 
     public int ParticleCount
     {
@@ -131,14 +148,47 @@ public sealed class ParticleWorld
             jobs.Run(_step, _levelStart[level + 1] - first, Threads);
         }
 
-        // One pass over the effects, in registration order: the lights their steps summed up, then their callbacks.
+        // In registration order, only the effects whose steps left something: their lights, their callbacks, and
+        // what is to be drawn; read from tables the steps filled, not from the effects.
         Lights.Clear();
+        _candidateCount = 0;
+        bool called = false;
         for (int i = 0; i < _emitters.Count; i++)
         {
-            ParticleEmitter e = _emitters[i];
-            e.OfferSteppedLight(Lights);
-            e.RaiseCollisionsIfAny();
-            DropUndeliverable(e);
+            After after = _after[i];
+            if (after == After.Nothing)
+            {
+                continue;
+            }
+
+            if ((after & After.Light) != 0)
+            {
+                Lights.Offer(_lights[i]);
+            }
+
+            if ((after & After.Collided) != 0)
+            {
+                called |= _emitters[i].RaiseCollisionsIfAny();
+            }
+
+            if ((after & After.Drawable) != 0)
+            {
+                _candidates[_candidateCount++] = _draws[i];
+            }
+        }
+
+        if (called)
+        {
+            _candidateCount = 0;
+            for (int i = 0; i < _emitters.Count; i++)
+            {
+                _candidates[_candidateCount++] = DrawCandidate.Of(_emitters[i]);
+            }
+        }
+
+        for (int i = 0; i < _linked.Count; i++)
+        {
+            DropUndeliverable(_linked[i]);
         }
     }
 
@@ -169,6 +219,9 @@ public sealed class ParticleWorld
         }
     }
 
+    /// <summary>Has this world's workers ready for the runs to come.</summary>
+    internal void WakeWorkers() => ParticleJobs.Shared.WakeUp(Threads);
+
     /// <summary>Runs <paramref name="job"/>'s items on this world's threads.</summary>
     internal void RunParallel(IParticleJob job, int count) => ParticleJobs.Shared.Run(job, count, Threads);
 
@@ -185,11 +238,25 @@ public sealed class ParticleWorld
         _index.Clear();
         Grow(ref _level, n);
         Grow(ref _byLevel, n);
+        Grow(ref _registeredAt, n);
+        Grow(ref _after, n);
+        Grow(ref _lights, n);
+        Grow(ref _draws, n);
+        Grow(ref _candidates, n);
+        Array.Clear(_after, 0, n);
+        Array.Clear(_draws, 0, _draws.Length);
+        Array.Clear(_candidates, 0, _candidates.Length);
+        _candidateCount = 0;
+        _linked.Clear();
         for (int i = 0; i < n; i++)
         {
             _index[_emitters[i]] = i;
             _emitters[i].Incoming.Clear();
             _level[i] = 0;
+            if (_emitters[i].SubEmitters.Items.Count > 0)
+            {
+                _linked.Add(_emitters[i]);
+            }
         }
 
         for (int pass = 0; pass < 33; pass++)
@@ -244,6 +311,7 @@ public sealed class ParticleWorld
         Array.Copy(_levelStart, _fill, _levels + 1);
         for (int i = 0; i < n; i++)
         {
+            _registeredAt[_fill[_level[i]]] = i;
             _byLevel[_fill[_level[i]]++] = _emitters[i];
             _emitters[i].SteppedBy = this;
             _emitters[i].Level = _level[i];
@@ -266,7 +334,8 @@ public sealed class ParticleWorld
 
         public void Execute(int index)
         {
-            ParticleEmitter e = world._byLevel[First + index];
+            int slot = First + index;
+            ParticleEmitter e = world._byLevel[slot];
             List<SubEmitter> incoming = e.Incoming;
             for (int i = 0; i < incoming.Count; i++)
             {
@@ -277,7 +346,37 @@ public sealed class ParticleWorld
             }
 
             e.StepSelf(world._dt);
-            e.SumUpLight();
+            int at = world._registeredAt[slot];
+            var after = After.Nothing;
+            if (e.LightNow() is { } light)
+            {
+                world._lights[at] = light;
+                after |= After.Light;
+            }
+
+            if (e.HasCollisions)
+            {
+                after |= After.Collided;
+            }
+
+            DrawCandidate draw = DrawCandidate.Of(e);
+            if (draw.HasAnything)
+            {
+                world._draws[at] = draw;
+                after |= After.Drawable;
+            }
+
+            world._after[at] = after;
         }
+    }
+
+    /// <summary>What an effect's step left for the pass after the levels.</summary>
+    [Flags]
+    private enum After : byte
+    {
+        Nothing = 0,
+        Light = 1,
+        Collided = 2,
+        Drawable = 4,
     }
 }
