@@ -34,6 +34,17 @@ public sealed class ParticleWorld
     private int[] _fill = [];
     private int _levels = 1;
     private bool _levelsDirty = true;
+
+    // The index of every effect in registration order, kept as effects are added; built again after a removal.
+    private bool _indexStale;
+
+    // The links between this world's effects (by registration index, in registration and link order), and those to
+    // effects this world does not step.
+    private int[] _edgeFrom = [];
+    private int[] _edgeTo = [];
+    private SubEmitter[] _edgeLink = [];
+    private int _edges;
+    private readonly List<SubEmitter> _foreign = [];
     private int _linksSeen = -1;
     private float _dt;
 
@@ -90,6 +101,11 @@ public sealed class ParticleWorld
         if (_known.Add(emitter))
         {
             _emitters.Add(emitter);
+            if (!_indexStale)
+            {
+                _index[emitter] = _emitters.Count - 1;
+            }
+
             _levelsDirty = true;
         }
 
@@ -110,6 +126,7 @@ public sealed class ParticleWorld
     public bool Remove(ParticleEmitter emitter)
     {
         _levelsDirty = true;
+        _indexStale = true;
         _known.Remove(emitter);
         return _emitters.Remove(emitter);
     }
@@ -118,6 +135,7 @@ public sealed class ParticleWorld
     public void RemoveTree(ParticleEmitter emitter)
     {
         _levelsDirty = true;
+        _indexStale = true;
         _known.Remove(emitter);
         _emitters.Remove(emitter);
         IReadOnlyList<ParticleEmitter> children = emitter.Children;
@@ -186,9 +204,22 @@ public sealed class ParticleWorld
             }
         }
 
-        for (int i = 0; i < _linked.Count; i++)
+        if (called)
         {
-            DropUndeliverable(_linked[i]);
+            // A callback may have asked anything of any effect: every link is looked at.
+            for (int i = 0; i < _linked.Count; i++)
+            {
+                DropUndeliverable(_linked[i]);
+            }
+        }
+        else
+        {
+            // Otherwise only links out of this world can still hold requests: a link into an effect of a later level
+            // was emptied by its step, one into an earlier level waits for the next step.
+            for (int i = 0; i < _foreign.Count; i++)
+            {
+                _foreign[i].ClearPending();
+            }
         }
     }
 
@@ -235,7 +266,17 @@ public sealed class ParticleWorld
         _levelsDirty = false;
         _linksSeen = SubEmittersModule.LinkChanges;
         int n = _emitters.Count;
-        _index.Clear();
+        if (_indexStale)
+        {
+            _index.Clear();
+            for (int i = 0; i < n; i++)
+            {
+                _index[_emitters[i]] = i;
+            }
+
+            _indexStale = false;
+        }
+
         Grow(ref _level, n);
         Grow(ref _byLevel, n);
         Grow(ref _registeredAt, n);
@@ -246,32 +287,47 @@ public sealed class ParticleWorld
         Array.Clear(_after, 0, n);
         Array.Clear(_draws, 0, _draws.Length);
         Array.Clear(_candidates, 0, _candidates.Length);
+        Array.Clear(_level, 0, n);
         _candidateCount = 0;
         _linked.Clear();
+        _foreign.Clear();
+        _edges = 0;
         for (int i = 0; i < n; i++)
         {
-            _index[_emitters[i]] = i;
-            _emitters[i].Incoming.Clear();
-            _level[i] = 0;
-            if (_emitters[i].SubEmitters.Items.Count > 0)
+            ParticleEmitter e = _emitters[i];
+            e.Incoming.Clear();
+            List<SubEmitter> subs = e.SubEmitters.Items;
+            if (subs.Count > 0)
             {
-                _linked.Add(_emitters[i]);
+                _linked.Add(e);
+            }
+
+            for (int k = 0; k < subs.Count; k++)
+            {
+                if (!_index.TryGetValue(subs[k].Emitter, out int target))
+                {
+                    _foreign.Add(subs[k]);
+                }
+                else if (target != i)
+                {
+                    AddEdge(i, target, subs[k]);
+                }
             }
         }
 
+        // Each pass lifts every link's target to a level below its source, in the same order as the links were
+        // made, until nothing moves (or the deepest level, where a loop of links stops).
         for (int pass = 0; pass < 33; pass++)
         {
             bool changed = false;
-            for (int i = 0; i < n; i++)
+            for (int k = 0; k < _edges; k++)
             {
-                List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
-                for (int k = 0; k < subs.Count; k++)
+                int from = _level[_edgeFrom[k]];
+                int to = _edgeTo[k];
+                if (_level[to] < from + 1 && from < 32)
                 {
-                    if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i && _level[target] < _level[i] + 1 && _level[i] < 32)
-                    {
-                        _level[target] = _level[i] + 1;
-                        changed = true;
-                    }
+                    _level[to] = from + 1;
+                    changed = true;
                 }
             }
 
@@ -281,18 +337,16 @@ public sealed class ParticleWorld
             }
         }
 
+        for (int k = 0; k < _edges; k++)
+        {
+            _emitters[_edgeTo[k]].Incoming.Add(_edgeLink[k]);
+            _edgeLink[k] = null!;
+        }
+
         _levels = 1;
         for (int i = 0; i < n; i++)
         {
             _levels = Math.Max(_levels, _level[i] + 1);
-            List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
-            for (int k = 0; k < subs.Count; k++)
-            {
-                if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i)
-                {
-                    subs[k].Emitter.Incoming.Add(subs[k]);
-                }
-            }
         }
 
         Grow(ref _levelStart, _levels + 1);
@@ -318,6 +372,21 @@ public sealed class ParticleWorld
         }
 
         Room = FrameRoom.Of(_emitters);
+    }
+
+    private void AddEdge(int from, int to, SubEmitter link)
+    {
+        if (_edges == _edgeFrom.Length)
+        {
+            int length = Math.Max(64, _edges * 2);
+            Array.Resize(ref _edgeFrom, length);
+            Array.Resize(ref _edgeTo, length);
+            Array.Resize(ref _edgeLink, length);
+        }
+
+        _edgeFrom[_edges] = from;
+        _edgeTo[_edges] = to;
+        _edgeLink[_edges++] = link;
     }
 
     private static void Grow<T>(ref T[] array, int length)
