@@ -10,8 +10,8 @@ public class ParticleJobsTests
     [InlineData(8)]
     public void EveryItemOfEveryRunRunsOnceWhateverTheThreads(int threads)
     {
-        // Runs of different jobs and sizes back to back, as a frame has: a worker late for one run must never take
-        // an item of the next, and a run must not end before its items are done.
+        // Runs of different jobs and sizes back to back, as a frame has, now and then a wake-up without work: a
+        // worker late for one run must never take an item of the next, and a run must not end before its items are done.
         var jobs = new[] { new CountingJob(64), new CountingJob(64) };
         var rng = new ParticleRandom(3);
         for (int run = 0; run < 3000; run++)
@@ -19,6 +19,11 @@ public class ParticleJobsTests
             CountingJob job = jobs[run % 2];
             int count = 1 + (int)(rng.NextUInt() % 60);
             job.Start(count);
+            if (run % 3 == 0)
+            {
+                ParticleJobs.Shared.WakeUp(threads);
+            }
+
             ParticleJobs.Shared.Run(job, count, threads);
             job.AssertEachRanOnce(run);
         }
