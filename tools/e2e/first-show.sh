@@ -3,8 +3,7 @@
 # positions the game writes with --ui-map, and saves a screenshot after every step. Then goes back to
 # building, presses Reset (through its advert), takes a locked firework through its rewarded advert and
 # presses Escape for the exit panel and its advert, saves a screenshot with F12 and taps the delay clock
-# twenty times. Fails when the game is gone at any step or one of the twenty taps was lost (a control that goes
-# away when taken is tapped again when a busy window missed the tap, as in the other window scripts).
+# twenty times. Fails when the game is gone at any step or any tap was lost (every control is tapped once).
 # Needs a display (run under xvfb-run), xdotool and ImageMagick's import.
 # Usage: tools/e2e/first-show.sh [OUTPUT_DIR]
 set -euo pipefail

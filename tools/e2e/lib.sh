@@ -179,49 +179,24 @@ tap() {
   # shellcheck disable=SC2086
   click $p 1.2
 }
-# Taps a control that goes away when it is taken (a picker's item, a dialog's answer) until it has gone: a tap
-# the window missed while busy is made again.
+# Taps a control that goes away when it is taken (a picker's item, a dialog's answer) and waits until it has
+# gone. One tap: the window reads presses as events, so a tap it did not act on is a fault to see, not to retry.
 tap_away() {
-  for _ in 1 2 3; do
-    tap "$@"
-    for _ in $(seq 1 20); do
-      [ "$(count_on "$1")" -eq 0 ] && return 0
-      alive "$1 went"
-      sleep 0.25
-    done
-    echo "e2e: $1 is still there; again"
-  done
-  fail "$1 never went"
+  tap "$@"
+  until_off "$1"
 }
-# Taps a control (the arguments after the first, as for tap) until what it opens, $1, shows on the map: a tap the
-# busy window missed is made again.
+# Taps a control (the arguments after the first, as for tap) and waits until what it opens, $1, shows on the map.
 tap_until() {
   local want=$1
   shift
-  for _ in 1 2 3; do
-    tap "$@"
-    for _ in $(seq 1 20); do
-      [ "$(count_on "$want")" -gt 0 ] && return 0
-      alive "$want showed"
-      sleep 0.25
-    done
-    echo "e2e: $want did not show; $1 again"
-  done
+  tap "$@"
   until_on "$want"
 }
-# Taps a control (the arguments after the first) until a file matching the pattern $1 exists.
+# Taps a control (the arguments after the first) and waits until a file matching the pattern $1 exists.
 tap_until_file() {
   local want=$1
   shift
-  for _ in 1 2 3; do
-    tap "$@"
-    for _ in $(seq 1 20); do
-      compgen -G "$want" >/dev/null && return 0
-      alive "$want was written"
-      sleep 0.25
-    done
-    echo "e2e: $want was not written; $1 again"
-  done
+  tap "$@"
   until_file "$want"
 }
 key() { xdotool keydown --window "$wid" "$1"; sleep 0.12; xdotool keyup --window "$wid" "$1"; sleep "${2:-1}"; }

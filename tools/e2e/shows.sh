@@ -67,22 +67,9 @@ guide() {
   until_on ShowsButton/Btn_Shows
 }
 
-# Pastes the first game's code into this one (the second). A copy or a paste that a busy window missed leaves
-# nothing pasted: the first game, whose panel stays open on the show, copies again, and this one pastes again.
+# Pastes the first game's code (copied to the clipboard) into this one, the second, and waits for the show file.
 paste_code() {
-  for _ in 1 2 3; do
-    tap ShowsPanel/Frame/Btn_PasteCode
-    for _ in $(seq 1 40); do
-      compgen -G "$data/Shows/*.json" >/dev/null && return 0
-      alive "the code was pasted"
-      sleep 0.25
-    done
-    echo "e2e: nothing was pasted; the first game copies its code again"
-    use_game 1
-    tap ShowsPanel/Frame/Btn_CopyCode
-    use_game 2
-  done
-  fail "the code was never pasted"
+  tap_until_file "$data/Shows/*.json" ShowsPanel/Frame/Btn_PasteCode
 }
 
 # --- The first player ---------------------------------------------------------------------------

@@ -5,7 +5,7 @@ namespace Skyburst.Game.Playback;
 /// <summary>The labels and messages of the timeline, the player's music and the play controls, in both languages.</summary>
 public static class PlaybackTexts
 {
-    private static readonly Dictionary<string, (string En, string Zh)> Texts = new(StringComparer.Ordinal)
+    private static readonly TextTable Texts = new(new(StringComparer.Ordinal)
     {
         ["timeline"] = ("Timeline", "时间线"),
         ["music"] = ("Music", "音乐"),
@@ -30,17 +30,13 @@ public static class PlaybackTexts
         ["paused"] = ("Paused", "已暂停"),
         ["clearMusic"] = ("Remove music", "移除音乐"),
         ["close"] = ("Close", "关闭"),
-    };
+    });
 
     /// <summary>Puts the texts beside the screens' own (adding them again changes nothing).</summary>
-    public static void Register() => Loc.Add(Texts);
+    public static void Register() => Texts.Register();
 
     /// <summary>A text with its blanks filled in, in the current language.</summary>
-    public static string Format(string key, params object[] args)
-    {
-        Register();
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, Loc.T(key), args);
-    }
+    public static string Format(string key, params object[] args) => Texts.F(key, args);
 
     /// <summary>m:ss.t, the form the timeline and the play controls show times in.</summary>
     public static string Clock(double seconds)

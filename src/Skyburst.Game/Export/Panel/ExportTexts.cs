@@ -6,7 +6,7 @@ namespace Skyburst.Game.Export.Panel;
 /// <summary>The video export's labels and messages in English and Chinese, added to the screens' table on first use.</summary>
 public static class ExportTexts
 {
-    private static readonly Dictionary<string, (string En, string Zh)> Table = new(StringComparer.Ordinal)
+    private static readonly TextTable Table = new(new(StringComparer.Ordinal)
     {
         ["exportVideo"] = ("Export video", "导出视频"),
         ["exportFieldName"] = ("Show", "表演"),
@@ -39,23 +39,15 @@ public static class ExportTexts
         ["exportCommandCopied"] = ("The command is on the clipboard.", "命令已复制到剪贴板。"),
         ["exportFailed"] = ("The video could not be made: {0}", "无法制作视频：{0}"),
         ["exportEmpty"] = ("This show has no fireworks yet: there is nothing to film.", "这场表演还没有烟花，没有可拍摄的内容。"),
-    };
+    });
 
-    public static void Register() => Loc.Add(Table);
+    public static void Register() => Table.Register();
 
     public static IReadOnlyCollection<string> Keys => Table.Keys;
 
-    public static string T(string key)
-    {
-        Register();
-        return Loc.T(key);
-    }
+    public static string T(string key) => Table.T(key);
 
-    public static string F(string key, params object[] args)
-    {
-        Register();
-        return string.Format(CultureInfo.InvariantCulture, Loc.T(key), args);
-    }
+    public static string F(string key, params object[] args) => Table.F(key, args);
 
     /// <summary>Minutes and seconds, "1:05", with the hours in front from an hour on, "2:05:04".</summary>
     public static string Clock(double seconds)

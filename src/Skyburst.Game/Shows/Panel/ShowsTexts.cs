@@ -7,7 +7,7 @@ namespace Skyburst.Game.Shows.Panel;
 /// <summary>The show library's texts in English and Chinese, added to the screens' table on first use.</summary>
 public static class ShowsTexts
 {
-    private static readonly Dictionary<string, (string En, string Zh)> Table = new(StringComparer.Ordinal)
+    private static readonly TextTable Table = new(new(StringComparer.Ordinal)
     {
         ["shows"] = ("Shows", "表演库"),
         ["showsNamePlaceholder"] = ("Name this show", "为表演命名"),
@@ -73,23 +73,15 @@ public static class ShowsTexts
         ["problemBadChecksum"] = ("That code has a typing mistake (its check does not match).", "分享码有误（校验不符）。"),
         ["problemDamagedCode"] = ("That code is damaged; nothing was changed.", "分享码已损坏，未做任何更改。"),
         ["problemCannotSave"] = ("The show could not be saved: {0}", "无法保存表演：{0}"),
-    };
+    });
 
-    public static void Register() => Loc.Add(Table);
+    public static void Register() => Table.Register();
 
     public static IReadOnlyCollection<string> Keys => Table.Keys;
 
-    public static string T(string key)
-    {
-        Register();
-        return Loc.T(key);
-    }
+    public static string T(string key) => Table.T(key);
 
-    public static string F(string key, params object[] args)
-    {
-        Register();
-        return string.Format(CultureInfo.InvariantCulture, Loc.T(key), args);
-    }
+    public static string F(string key, params object[] args) => Table.F(key, args);
 
     /// <summary>What the player is told about a refusal.</summary>
     public static string Of(ShowProblem problem) => problem.Kind == ShowProblemKind.CannotSave
