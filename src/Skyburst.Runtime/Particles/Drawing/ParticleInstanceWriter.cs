@@ -140,40 +140,18 @@ internal static class ParticleInstanceWriter
         Vector256<float> u5 = Avx.Shuffle(t4, t6, 0xEE);
         Vector256<float> u6 = Avx.Shuffle(t5, t7, 0x44);
         Vector256<float> u7 = Avx.Shuffle(t5, t7, 0xEE);
-        Store(ref q, 0, Avx.Permute2x128(u0, u4, 0x20), seed);
-        if (rows > 1)
+        Rows heads = default;
+        heads[0] = Avx.Permute2x128(u0, u4, 0x20);
+        heads[1] = Avx.Permute2x128(u1, u5, 0x20);
+        heads[2] = Avx.Permute2x128(u2, u6, 0x20);
+        heads[3] = Avx.Permute2x128(u3, u7, 0x20);
+        heads[4] = Avx.Permute2x128(u0, u4, 0x31);
+        heads[5] = Avx.Permute2x128(u1, u5, 0x31);
+        heads[6] = Avx.Permute2x128(u2, u6, 0x31);
+        heads[7] = Avx.Permute2x128(u3, u7, 0x31);
+        for (int k = 0; k < rows; k++)
         {
-            Store(ref q, 1, Avx.Permute2x128(u1, u5, 0x20), Unsafe.Add(ref seed, 1));
-        }
-
-        if (rows > 2)
-        {
-            Store(ref q, 2, Avx.Permute2x128(u2, u6, 0x20), Unsafe.Add(ref seed, 2));
-        }
-
-        if (rows > 3)
-        {
-            Store(ref q, 3, Avx.Permute2x128(u3, u7, 0x20), Unsafe.Add(ref seed, 3));
-        }
-
-        if (rows > 4)
-        {
-            Store(ref q, 4, Avx.Permute2x128(u0, u4, 0x31), Unsafe.Add(ref seed, 4));
-        }
-
-        if (rows > 5)
-        {
-            Store(ref q, 5, Avx.Permute2x128(u1, u5, 0x31), Unsafe.Add(ref seed, 5));
-        }
-
-        if (rows > 6)
-        {
-            Store(ref q, 6, Avx.Permute2x128(u2, u6, 0x31), Unsafe.Add(ref seed, 6));
-        }
-
-        if (rows > 7)
-        {
-            Store(ref q, 7, Avx.Permute2x128(u3, u7, 0x31), Unsafe.Add(ref seed, 7));
+            Store(ref q, k, heads[k], Unsafe.Add(ref seed, k));
         }
     }
 
@@ -190,6 +168,13 @@ internal static class ParticleInstanceWriter
         Unsafe.ReadUnaligned<Vector256<float>>(ref Unsafe.As<float, byte>(ref Unsafe.Add(ref first, i)));
 
     private static ref T Element<T>(T[] array, int i) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), i);
+
+    /// <summary>The eight transposed rows, on the stack.</summary>
+    [InlineArray(8)]
+    private struct Rows
+    {
+        private Vector256<float> _row;
+    }
 
     private static float WrapAngle(float radians) => radians - MathF.Floor(radians * (1f / MathF.Tau)) * MathF.Tau;
 }

@@ -3,27 +3,8 @@ using System.Numerics;
 namespace Skyburst.Runtime.Particles;
 
 /// <summary>Where an emitter stands: position, rotation and scale, and the matrices made of them (row vectors).</summary>
-internal readonly struct Placement
+internal readonly record struct Placement(Vector3 Position, Quaternion Rotation, Vector3 Scale, Matrix4x4 World, Matrix4x4 InverseWorld)
 {
-    private Placement(Vector3 position, Quaternion rotation, Vector3 scale, Matrix4x4 world, Matrix4x4 inverseWorld)
-    {
-        Position = position;
-        Rotation = rotation;
-        Scale = scale;
-        World = world;
-        InverseWorld = inverseWorld;
-    }
-
-    public Vector3 Position { get; }
-
-    public Quaternion Rotation { get; }
-
-    public Vector3 Scale { get; }
-
-    public Matrix4x4 World { get; }
-
-    public Matrix4x4 InverseWorld { get; }
-
     public static Placement Of(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Matrix4x4 world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
