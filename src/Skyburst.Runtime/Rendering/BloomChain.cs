@@ -14,14 +14,14 @@ public static class BloomChain
     public const int Levels = 6;
 
     /// <summary>Brightest channel from which light blooms (1 = white): only stars, flashes and the brightest lamps do.</summary>
-    public const float Threshold = 1.1f;
+    public const float Threshold = 1.3f;
 
-    public const float Knee = 0.6f;
+    public const float Knee = 0.5f;
 
     /// <summary>Each wider level adds this share of its light on the way back up, so the glow falls off with width.</summary>
-    public const float LevelWeight = 0.8f;
+    public const float LevelWeight = 0.7f;
 
-    public const float Strength = 0.8f;
+    public const float Strength = 0.7f;
 
     /// <summary>The share of light above the threshold that blooms, for a pixel whose brightest channel is <paramref name="peak"/>.</summary>
     public static float Kept(float peak)

@@ -41,18 +41,24 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
 
         try
         {
+            // The window's view, then the same frame as one of a photograph's exposures (moving stars as traces).
             (ParticleFrameSystem particles, ParticleCamera camera, Action more) = Scene();
-            float[] gpu = DrawOnGpu(particles, camera, session, more);
+            ParticleCamera photo = camera with { Photograph = true };
+            (float[] gpu, float[] gpuPhoto) = DrawOnGpu(particles, camera, photo, session, more);
             ParticleFrame frame = particles.Frame;
             var cpu = new float[Size * Size * 4];
             new ParticleRasterizer().Draw(frame, camera, cpu, Size, Size);
-            foreach (string line in Compare(gpu, cpu, frame))
+            var cpuPhoto = new float[Size * Size * 4];
+            new ParticleRasterizer().Draw(frame, photo, cpuPhoto, Size, Size);
+            foreach (string line in Compare(gpu, cpu, frame, "particle_check_").Concat(Compare(gpuPhoto, cpuPhoto, frame, "particle_check_photo_")))
             {
                 Console.WriteLine(line);
             }
 
             Save(gpu, Path.Combine(dir, "gpu.png"));
             Save(cpu, Path.Combine(dir, "cpu.png"));
+            Save(gpuPhoto, Path.Combine(dir, "gpu-photo.png"));
+            Save(cpuPhoto, Path.Combine(dir, "cpu-photo.png"));
             return DesktopApp.ExitOk;
         }
         finally
@@ -100,7 +106,8 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
         return (particles, ParticleCamera.FromView(view, projection, eye, Size), More);
     }
 
-    private static unsafe float[] DrawOnGpu(ParticleFrameSystem particles, in ParticleCamera camera, DesktopSession session, Action more)
+    private static unsafe (float[] Live, float[] Photo) DrawOnGpu(ParticleFrameSystem particles, in ParticleCamera camera, in ParticleCamera photo,
+        DesktopSession session, Action more)
     {
         uint target = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR32G32B32A32, 1);
         uint framebuffer = Rlgl.LoadFramebuffer();
@@ -123,15 +130,9 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
 
             // The frame that is compared comes second, over the first one's textures.
             more();
-            Rlgl.ClearScreenBuffers();
-            renderer.DrawFrame(particles.Frame, camera);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableFramebuffer();
-            float* pixels = (float*)Rlgl.ReadTexturePixels(target, Size, Size, PixelFormat.UncompressedR32G32B32A32);
-            var result = new float[Size * Size * 4];
-            new ReadOnlySpan<float>(pixels, result.Length).CopyTo(result);
-            Raylib.MemFree(pixels);
-            return result;
+            float[] live = DrawAndRead(renderer, particles.Frame, camera, framebuffer, target);
+            float[] photograph = DrawAndRead(renderer, particles.Frame, photo, framebuffer, target);
+            return (live, photograph);
         }
         finally
         {
@@ -141,8 +142,22 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
         }
     }
 
-    /// <summary>Absolute differences per colour channel over the pixels either path lit.</summary>
-    private static IEnumerable<string> Compare(float[] gpu, float[] cpu, ParticleFrame frame)
+    private static unsafe float[] DrawAndRead(ParticleRenderer renderer, ParticleFrame frame, in ParticleCamera camera, uint framebuffer, uint target)
+    {
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.ClearScreenBuffers();
+        renderer.DrawFrame(frame, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        float* pixels = (float*)Rlgl.ReadTexturePixels(target, Size, Size, PixelFormat.UncompressedR32G32B32A32);
+        var result = new float[Size * Size * 4];
+        new ReadOnlySpan<float>(pixels, result.Length).CopyTo(result);
+        Raylib.MemFree(pixels);
+        return result;
+    }
+
+    /// <summary>Absolute differences per colour channel over the pixels either path lit, as figures named from <paramref name="prefix"/>.</summary>
+    private static IEnumerable<string> Compare(float[] gpu, float[] cpu, ParticleFrame frame, string prefix)
     {
         var diffs = new List<double>();
         double lightGpu = 0, lightCpu = 0;
@@ -166,15 +181,15 @@ internal sealed class ParticleCheckCommand : IHeadlessCommand
 
         diffs.Sort();
         double Share(double above) => diffs.Count == 0 ? 0 : diffs.Count(d => d > above) / (double)diffs.Count;
-        yield return $"particle_check_instances: {frame.InstanceCount}";
-        yield return $"particle_check_trails: {frame.TrailCount}";
-        yield return $"particle_check_ramp_rows_first: {FirstRampRows}";
-        yield return $"particle_check_ramp_rows: {frame.Ramps.Rows}";
-        yield return $"particle_check_lit_pixels: {diffs.Count}";
-        yield return Line("particle_check_light_ratio", lightCpu / Math.Max(1e-9, lightGpu));
-        yield return Line("particle_check_mean_diff", diffs.Count == 0 ? 0 : diffs.Average());
-        yield return Line("particle_check_p99_diff", diffs.Count == 0 ? 0 : diffs[(int)(diffs.Count * 0.99)]);
-        yield return Line("particle_check_share_over_0_05", Share(0.05));
+        yield return $"{prefix}instances: {frame.InstanceCount}";
+        yield return $"{prefix}trails: {frame.TrailCount}";
+        yield return $"{prefix}ramp_rows_first: {FirstRampRows}";
+        yield return $"{prefix}ramp_rows: {frame.Ramps.Rows}";
+        yield return $"{prefix}lit_pixels: {diffs.Count}";
+        yield return Line(prefix + "light_ratio", lightCpu / Math.Max(1e-9, lightGpu));
+        yield return Line(prefix + "mean_diff", diffs.Count == 0 ? 0 : diffs.Average());
+        yield return Line(prefix + "p99_diff", diffs.Count == 0 ? 0 : diffs[(int)(diffs.Count * 0.99)]);
+        yield return Line(prefix + "share_over_0_05", Share(0.05));
     }
 
     private static string Line(string name, double value) => string.Create(CultureInfo.InvariantCulture, $"{name}: {value:G6}");

@@ -197,6 +197,7 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         Raylib.SetShaderValue(shaders.Shader, shaders.ColorRange, PackedColor.Range, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shaders.Shader, shaders.PixelSize, camera.PixelSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shaders.Shader, shaders.Gain, _gain, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shaders.Shader, shaders.Photograph, camera.Photograph ? 1 : 0, ShaderUniformDataType.Int);
         Bind(shaders.Looks, 1, _looks!.Id);
         Bind(shaders.Ramps, 2, _ramps!.Id);
     }

@@ -27,6 +27,7 @@ internal static class ParticleShaderSource
         uniform float uColorRange;
         uniform float uPixelSize;
         uniform float uGain;
+        uniform int uPhotograph;
         const int LOOK_TEXELS = 7;
         const int LOOKS_PER_ROW = 512;
         const int RAMP_WIDTH = 128;
@@ -39,6 +40,9 @@ internal static class ParticleShaderSource
         const int SHAPE_RIBBON = 1;
         const int SHAPE_SMOKE = 2;
         const int SHAPE_SHARP = 3;
+        const int SHAPE_STREAK = 4;
+        const int SHAPE_TRACE = 5;
+        const float STREAK_LIGHT_POWER = 0.4;
         const float MIN_HALF_PIXELS = 1.25;
         const float MIN_LIGHT_SHARE = 0.3;
         const vec2 CORNERS[6] = vec2[6](vec2(-1.0, -1.0), vec2(1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, -1.0), vec2(1.0, 1.0), vec2(-1.0, 1.0));
@@ -93,6 +97,7 @@ internal static class ParticleShaderSource
         flat out uint vSeed;
         flat out vec2 vAgeLife;
         flat out int vFlags;
+        flat out vec2 vStreak;
 
         void emit(vec3 center, vec3 u, vec3 v, vec2 corner, vec4 color, int shape)
         {
@@ -100,6 +105,7 @@ internal static class ParticleShaderSource
             vUv = corner;
             vColor = vec4(color.rgb * uGain, color.a);
             vShape = shape;
+            vStreak = vec2(0.0, 1.0);
             gl_Position = uViewProjection * vec4(p, 1.0);
         }
         """;
@@ -180,6 +186,7 @@ internal static class ParticleShaderSource
             vec3 u;
             uint seed = joinHalves(iSeed);
             int shape = SHAPE_SMOKE;
+            vec2 streak = vec2(0.0, 1.0);
             if (mode == MODE_SMOKE)
             {
                 u = facing(flags, iSizeRotation.y) * halfWidth;
@@ -197,10 +204,13 @@ internal static class ParticleShaderSource
                     vec3 dir = iVelocity * inv;
                     center = iPosition - dir * tail;
                     float len = tail + halfWidth * l1.x;
+                    light *= pow(min(1.0, halfWidth * max(l1.x, 1.0) / len), STREAK_LIGHT_POWER);
                     float share = spread(halfWidth, least);
                     share *= spread(len, least);
                     light *= max(share, MIN_LIGHT_SHARE);
                     u = dir * len;
+                    shape = uPhotograph != 0 ? SHAPE_TRACE : SHAPE_STREAK;
+                    streak = vec2(tail / len, len / halfWidth);
                 }
                 else
                 {
@@ -210,13 +220,14 @@ internal static class ParticleShaderSource
                 }
 
                 color *= vec4(vec3(light), 1.0);
-                shape = (flags & FLAG_SHARP) != 0 ? SHAPE_SHARP : SHAPE_GLOW;
+                if (shape == SHAPE_SMOKE) shape = (flags & FLAG_SHARP) != 0 ? SHAPE_SHARP : SHAPE_GLOW;
             }
 
             vSeed = seed;
             vAgeLife = iAgeLife;
             vFlags = flags;
             emit(center, u, secondAxis(u, center, halfWidth), CORNERS[gl_VertexID % 6], color, shape);
+            vStreak = streak;
         }
         """;
 
@@ -243,6 +254,12 @@ internal static class ParticleShaderSource
             if (i < 0) i += ring;
             int at = base + i;
             return texelFetch(uTrailPoints, ivec2(at % POINTS_PER_ROW, at / POINTS_PER_ROW), 0).xyz;
+        }
+
+        // A recorded point's glint: it keeps it while it lasts, so glints stay where they were shed.
+        float glintAt(int slot)
+        {
+            return 1.0 + TRAIL_GLINT * (2.0 * hash01(vSeed + uint(slot) * 7919u, TRAIL_GLINT_SALT) - 1.0);
         }
 
         vec4 trailLife(int index, int mode, float t, float pick)
@@ -273,6 +290,7 @@ internal static class ParticleShaderSource
                 vUv = vec2(0.0);
                 vColor = vec4(0.0);
                 vShape = SHAPE_RIBBON;
+                vStreak = vec2(1.0);
                 return;
             }
 
@@ -292,7 +310,10 @@ internal static class ParticleShaderSource
             color *= ramp(l2.z, along);
             int slot = ringHead - 1 - k;
             if (slot < 0) slot += ring;
-            color.rgb *= 1.0 + TRAIL_GLINT * (2.0 * hash01(vSeed + uint(slot) * 7919u, TRAIL_GLINT_SALT) - 1.0);
+            float glintB = glintAt(slot);
+            float glintA = k == 0 ? glintB : glintAt(slot + 1 == ring ? 0 : slot + 1);
+            float glint = max(glintA, glintB);
+            color.rgb *= glint;
             vec3 center = (a + b) * 0.5;
             float light = max(spread(halfWidth, uPixelSize * distance(center, uEye) * MIN_HALF_PIXELS), MIN_LIGHT_SHARE);
             color *= vec4(vec3(light), 1.0);
@@ -303,6 +324,7 @@ internal static class ParticleShaderSource
                 halfWidth = 0.0;
             }
             emit(center, u, secondAxis(u, center, halfWidth), CORNERS[gl_VertexID % 6], color, SHAPE_RIBBON);
+            vStreak = vec2(glintA / glint, glintB / glint);
         }
         """;
 
@@ -315,14 +337,53 @@ internal static class ParticleShaderSource
         flat in uint vSeed;
         flat in vec2 vAgeLife;
         flat in int vFlags;
+        flat in vec2 vStreak;
         out vec4 fragColor;
+        const float STREAK_TAIL_WIDTH = 0.35;
+        const float TRACE_SOFTNESS = 0.5;
+
+        // The star's brightness r half-widths from its middle: a hot core in a soft halo.
+        float core(float r)
+        {
+            float r2 = r * r;
+            return r2 >= 1.0 ? 0.0 : exp(-r2 * 9.0) + 0.35 * exp(-r2 * 3.0) * (1.0 - r2);
+        }
+
+        // A moving star: a head with a tapering, fading tail (the window), or an even trace of its path over the
+        // frame whose ends fade over one half-width (a photograph's exposure, frames adding up to one streak).
+        float streakOf(int shape, vec2 uv)
+        {
+            float ahead = (uv.x - vStreak.x) * vStreak.y;
+            float path = 2.0 * vStreak.x * vStreak.y;
+            if (shape == 5)
+            {
+                float reach = max(path * 0.5, TRACE_SOFTNESS);
+                float d = abs(ahead + path * 0.5);
+                float along = max(0.0, min(d + TRACE_SOFTNESS, reach) - max(d - TRACE_SOFTNESS, -reach)) / (2.0 * TRACE_SOFTNESS);
+                return along <= 0.0 ? -1.0 : along * core(uv.y);
+            }
+
+            float r2 = ahead * ahead + uv.y * uv.y;
+            float head = r2 < 1.0 ? core(sqrt(r2)) : 0.0;
+            float behind = path > 0.0 ? -ahead / path : -1.0;
+            if (behind > 0.0 && behind < 1.0)
+            {
+                float width = 1.0 - (1.0 - STREAK_TAIL_WIDTH) * behind;
+                float fade = 1.0 - behind;
+                head = max(head, fade * sqrt(fade) * core(uv.y / width));
+            }
+
+            return head > 0.0 ? head : -1.0;
+        }
 
         float shapeOf(int shape, vec2 uv)
         {
+            if (shape >= 4) return streakOf(shape, uv);
             if (shape == 1)
             {
+                // Across the ribbon, times the segment's glint running from its start to its end.
                 float d = 1.0 - uv.y * uv.y;
-                return d * d;
+                return d * d * mix(vStreak.x, vStreak.y, (uv.x + 1.0) * 0.5);
             }
             float r2 = dot(uv, uv);
             if (r2 >= 1.0) return -1.0;

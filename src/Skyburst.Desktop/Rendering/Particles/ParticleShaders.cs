@@ -20,6 +20,7 @@ internal sealed class ParticleShaders : IDisposable
         ColorRange = Raylib.GetShaderLocation(Shader, "uColorRange");
         PixelSize = Raylib.GetShaderLocation(Shader, "uPixelSize");
         Gain = Raylib.GetShaderLocation(Shader, "uGain");
+        Photograph = Raylib.GetShaderLocation(Shader, "uPhotograph");
         Looks = Raylib.GetShaderLocation(Shader, "uLooks");
         Ramps = Raylib.GetShaderLocation(Shader, "uRamps");
         TrailPoints = Raylib.GetShaderLocation(Shader, "uTrailPoints");
@@ -45,6 +46,8 @@ internal sealed class ParticleShaders : IDisposable
     public int PixelSize { get; }
 
     public int Gain { get; }
+
+    public int Photograph { get; }
 
     public int Looks { get; }
 

@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Skyburst.Runtime.Particles;
 
-/// <summary>One quad to draw: corner (cx, cy) in ±1 lies at Center + cx·U + cy·V; colour RGB may exceed 1.</summary>
-public readonly record struct ParticleQuad(Vector3 Center, Vector3 U, Vector3 V, Vector4 Color, int Shape);
+/// <summary>
+/// One quad to draw: corner (cx, cy) in ±1 lies at Center + cx·U + cy·V; colour RGB may exceed 1. A moving star's
+/// <paramref name="Streak"/> holds where the star itself lies along the quad (as cx) and the quad's length over its
+/// half-width; a still one's is (0, 1).
+/// </summary>
+public readonly record struct ParticleQuad(Vector3 Center, Vector3 U, Vector3 V, Vector4 Color, int Shape, Vector2 Streak = default);
 
 /// <summary>
 /// How a particle or a trail segment of a <see cref="ParticleFrame"/> becomes a quad: the same steps, in the same
@@ -17,6 +21,28 @@ public static class ParticleExpansion
     public const int ShapeRibbon = 1;
     public const int ShapeSmoke = 2;
     public const int ShapeSharp = 3;
+
+    /// <summary>A moving star in the window: a round head with a tail behind it that tapers and fades.</summary>
+    public const int ShapeStreak = 4;
+
+    /// <summary>
+    /// A moving star in one of a photograph's exposures: an even trace of its path over the frame whose ends fade
+    /// over one half-width, so the traces of frame after frame add up to one unbroken streak.
+    /// </summary>
+    public const int ShapeTrace = 5;
+
+    /// <summary>
+    /// How much of its light a moving star keeps per area as its streak lengthens (head length over streak length,
+    /// to this power): the light of a fast star is spread along its path, so streaks are faint and thin at the break
+    /// and brighten as the air slows the stars.
+    /// </summary>
+    public const float StreakLightPower = 0.4f;
+
+    /// <summary>Half-widths over which each end of a photograph's trace fades (either way of the end).</summary>
+    public const float TraceSoftness = 0.5f;
+
+    /// <summary>Share of its width a streak keeps at its far end.</summary>
+    public const float StreakTailWidth = 0.35f;
 
     /// <summary>
     /// Smallest half-width of a star, spark or ribbon on screen, in pixels: anything smaller is drawn this wide with
@@ -36,7 +62,7 @@ public static class ParticleExpansion
     public const float SmokeAmbient = 0.12f;
 
     /// <summary>Share of the particle lights' brightness that smoke receives (smoke scatters, it does not glow).</summary>
-    public const float SmokeLightShare = 0.3f;
+    public const float SmokeLightShare = 0.18f;
 
     /// <summary>Salt of the per-particle random pick of a trail's colour over life.</summary>
     public const uint TrailColorSalt = 7;
@@ -90,8 +116,12 @@ public static class ParticleExpansion
             Vector3 dir = v * inv;
             center = p - dir * tail;
             float length = tail + half * l1.X;
+            light *= MathF.Pow(MathF.Min(1f, half * MathF.Max(l1.X, 1f) / length), StreakLightPower);
             light *= MathF.Max(Spread(ref half, least) * Spread(ref length, least), MinLightShare);
             u = dir * length;
+            color *= new Vector4(light, light, light, 1f);
+            return new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, camera.Photograph ? ShapeTrace : ShapeStreak,
+                new Vector2(tail / length, length / half));
         }
         else
         {
@@ -102,7 +132,7 @@ public static class ParticleExpansion
 
         color *= new Vector4(light, light, light, 1f);
         int shape = (flags & EmitterLook.Flags.Sharp) != 0 ? ShapeSharp : ShapeGlow;
-        return new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, shape);
+        return new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, shape, new Vector2(0f, 1f));
     }
 
     /// <summary>
@@ -196,14 +226,71 @@ public static class ParticleExpansion
             slot += ring;
         }
 
-        float glint = 1f + TrailGlint * (2f * ParticleRandom.Hash01(trail.Seed + (uint)slot * 7919u, TrailGlintSalt) - 1f);
+        // Each recorded point keeps its glint; along the segment it runs from one end's to the other's, so the tail
+        // brightens and dims smoothly instead of in steps.
+        float glintB = Glint(trail.Seed, slot);
+        float glintA = k == 0 ? glintB : Glint(trail.Seed, slot + 1 == ring ? 0 : slot + 1);
+        float glint = MathF.Max(glintA, glintB);
         color *= new Vector4(glint, glint, glint, 1f);
         Vector3 center = (a + b) * 0.5f;
         float light = MathF.Max(Spread(ref half, camera.PixelSize * Vector3.Distance(center, camera.Eye) * MinHalfPixels), MinLightShare);
         color *= new Vector4(light, light, light, 1f);
         Vector3 u = d * 0.5f;
-        quad = new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, ShapeRibbon);
+        quad = new ParticleQuad(center, u, SecondAxis(u, center, half, camera), color, ShapeRibbon, new Vector2(glintA / glint, glintB / glint));
         return true;
+    }
+
+    private static float Glint(uint seed, int slot) => 1f + TrailGlint * (2f * ParticleRandom.Hash01(seed + (uint)slot * 7919u, TrailGlintSalt) - 1f);
+
+    /// <summary>
+    /// The ribbon's, star's, streak's, pop's or puff's opacity at (x, y) in ±1 across the quad, before its colour's
+    /// alpha; negative: not drawn. <paramref name="streak"/> is the quad's <see cref="ParticleQuad.Streak"/>.
+    /// </summary>
+    public static float Opacity(int shape, float x, float y, Vector2 streak)
+    {
+        if (shape == ShapeRibbon)
+        {
+            // The segment's glint at its start (x = -1) and its end (x = 1), as shares of its colour.
+            return Opacity(shape, x, y) * (streak.X + (streak.Y - streak.X) * (x + 1f) * 0.5f);
+        }
+
+        if (shape != ShapeStreak && shape != ShapeTrace)
+        {
+            return Opacity(shape, x, y);
+        }
+
+        // Along the path in half-widths, from the star forwards; the path behind it is 2·at·aspect long.
+        float ahead = (x - streak.X) * streak.Y;
+        float path = 2f * streak.X * streak.Y;
+        if (shape == ShapeTrace)
+        {
+            // Even along the path, its ends fading over half a width about the frame's first and last positions
+            // (the path, at least as long as the star is wide, smoothed by a window of that length), so one frame's
+            // fading end and the next one's rising start add up to the same light.
+            float reach = MathF.Max(path * 0.5f, TraceSoftness);
+            float d = MathF.Abs(ahead + path * 0.5f);
+            float along = MathF.Max(0f, MathF.Min(d + TraceSoftness, reach) - MathF.Max(d - TraceSoftness, -reach)) / (2f * TraceSoftness);
+            return along <= 0f ? -1f : along * Core(y);
+        }
+
+        float r2 = ahead * ahead + y * y;
+        float head = r2 < 1f ? Core(MathF.Sqrt(r2)) : 0f;
+        float behind = path > 0f ? -ahead / path : -1f;
+        if (behind > 0f && behind < 1f)
+        {
+            float width = 1f - (1f - StreakTailWidth) * behind;
+            float fade = 1f - behind;
+            head = MathF.Max(head, fade * MathF.Sqrt(fade) * Core(y / width));
+        }
+
+        return head > 0f ? head : -1f;
+    }
+
+    /// <summary>The star's brightness <paramref name="r"/> half-widths from its middle: a hot core in a soft halo.</summary>
+    private static float Core(float r)
+    {
+        float r2 = r * r;
+        return r2 >= 1f ? 0f : MathF.Exp(-r2 * 9f) + 0.35f * MathF.Exp(-r2 * 3f) * (1f - r2);
     }
 
     /// <summary>The ribbon's, star's, pop's or puff's opacity at (x, y) in ±1 across the quad, before its colour's alpha; negative: not drawn.</summary>

@@ -108,7 +108,7 @@ public sealed class ParticleRasterizer
                 float norm = 1f / (ia + ib + ic);
                 float u = (ia * a.U + ib * b.U + ic * c.U) * norm;
                 float v = (ia * a.V + ib * b.V + ic * c.V) * norm;
-                float shape = ParticleExpansion.Opacity(q.Shape, u, v);
+                float shape = ParticleExpansion.Opacity(q.Shape, u, v, q.Streak);
                 if (shape < 0f)
                 {
                     continue;

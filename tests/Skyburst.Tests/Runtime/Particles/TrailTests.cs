@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyburst.Runtime;
 using Skyburst.Runtime.Particles;
 using Skyburst.Tests.Support;
 using static Skyburst.Tests.Runtime.Particles.ParticleFixture;
@@ -88,15 +89,22 @@ public class TrailTests
         Assert.InRange(trailed, 60, 140);
     }
 
-    [Fact]
-    public void RibbonFollowsThePathAndNarrowsTowardItsEnd()
+    /// <summary>One particle rising at 10 units a second on a ribbon of <paramref name="points"/> points, a unit wide.</summary>
+    private static ParticleEmitter OneRibbon(int points)
     {
         ParticleEmitter e = Quiet();
         e.Main.StartSpeed = 10f;
         e.Emission.Bursts.Add(new Burst(0f, 1));
         e.Trails.Enabled = true;
-        e.Trails.Points = 4;
+        e.Trails.Points = points;
         e.Trails.Width = 1f;
+        return e;
+    }
+
+    [Fact]
+    public void RibbonFollowsThePathAndNarrowsTowardItsEnd()
+    {
+        ParticleEmitter e = OneRibbon(4);
         e.Play();
         Run(e, 0.5f);
         List<ParticleQuad> q = Segments(Draw(e), Camera());
@@ -112,6 +120,29 @@ public class TrailTests
                 Assert.Equal(q[i - 1].Center.Y + q[i - 1].U.Y, q[i].Center.Y - q[i].U.Y, 4);
             }
         }
+    }
+
+    [Fact]
+    public void ATailGlintsUnevenlyButWithoutStepsWhereOneSegmentMeetsTheNext()
+    {
+        // An even ribbon, so all that changes along it is the glint of the points it was shed at.
+        ParticleEmitter e = OneRibbon(12);
+        e.Trails.WidthOverTrail = Curve.Constant(1f);
+        e.Trails.ColorOverTrail = Gradient.Linear(Color.White, Color.White);
+        e.Play();
+        Run(e, 1f);
+        List<ParticleQuad> q = Segments(Draw(e), Camera());
+        Assert.Equal(12, q.Count);
+        static float Light(ParticleQuad s, float x) => s.Color.X * ParticleExpansion.Opacity(s.Shape, x, 0f, s.Streak);
+        var starts = new List<float>();
+        for (int i = 1; i < q.Count; i++)
+        {
+            // Segment i-1 ends (x = 1) where segment i starts (x = -1).
+            Assert.Equal(Light(q[i - 1], 1f), Light(q[i], -1f), 4);
+            starts.Add(Light(q[i], -1f));
+        }
+
+        Assert.True(starts.Max() > 1.15f * starts.Min(), "the points glint unevenly");
     }
 
     [Fact]

@@ -43,8 +43,10 @@ public static class Carriers
 
         // The mortar's flash is the shell itself, blazing as it leaves the tube.
         e.Tint(Looks.MuzzleFlash);
-        e.Trail(10, 1f / 30f, 0.55f, new Color(1.05f, 0.66f, 0.32f), new Color(0.5f, 0.18f, 0.04f, 0f), ownColour: true);
-        Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.62f, 0.28f), 70f, 96 * shots.Length + 64, life: 0.45f, size: 0.45f, inherit: 0.12f);
+        // A glowing tail with sparks twinkling off it at random, not a string of evenly shed beads.
+        e.Trail(10, 1f / 30f, 0.8f, new Color(1.1f, 0.7f, 0.34f), new Color(0.5f, 0.18f, 0.04f, 0f), ownColour: true);
+        Sparks.Glitter(e, name + " tail", seed + 91, new Color(1f, 0.62f, 0.28f), 55f, 96 * shots.Length + 64, life: 0.45f, size: 0.45f, inherit: 0.12f,
+            twinkle: true);
         LaunchSmoke(e, name, seed + 93, shots.Length);
         return e;
     }
@@ -98,6 +100,24 @@ public static class Carriers
         Sparks.Glitter(e, name + " sparks", seed + 77, new Color(1f, 0.72f, 0.42f), 80f, 1000, 0.4f, 0.35f, 1f, 0.15f, twinkle: true);
         e.Drift(0.5f);
         return e;
+    }
+
+    /// <summary>
+    /// Each star of <paramref name="tube"/> ends in a small burst of <paramref name="stars"/> stars of
+    /// <paramref name="colour"/> where it burns out, so a fan's ribs end in stars at their tips.
+    /// </summary>
+    public static ParticleEmitter Tipped(this ParticleEmitter tube, uint seed, MinMaxGradient colour, int stars = 7, float radius = 6f)
+    {
+        ParticleEmitter tip = Stars.Burst(tube.Name + " tip", seed, colour, stars * tube.Main.MaxParticles + 8, radius, 0.7f, 0.9f);
+        if (colour.Mode == GradientMode.Color)
+        {
+            tip.Main.StartColor = Stars.Varied(Color.White);
+            tip.Tint(Looks.Cooling(colour.Max));
+        }
+
+        tip.Renderer.Brightness = 2f;
+        tube.OnDeath(tip, stars, inheritColour: false);
+        return tube;
     }
 
     /// <summary>Adds shots at evenly spaced times (<paramref name="count"/> shots every <paramref name="every"/> seconds from <paramref name="from"/>).</summary>

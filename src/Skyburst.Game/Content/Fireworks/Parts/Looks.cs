@@ -15,8 +15,8 @@ public static class Looks
     /// </summary>
     public static Gradient Cooling(Color colour) => new(
         new GradientKey(0f, new Color(2.3f, 2.2f, 2.1f)),
-        new GradientKey(0.03f, Color.Lerp(new Color(2.1f, 2f, 1.9f), colour * 1.9f, 0.6f)),
-        new GradientKey(0.075f, colour * 1.7f),
+        new GradientKey(0.02f, Color.Lerp(new Color(2.1f, 2f, 1.9f), colour * 1.9f, 0.6f)),
+        new GradientKey(0.05f, colour * 1.7f),
         new GradientKey(0.5f, colour * 1.25f),
         new GradientKey(0.8f, Color.Lerp(colour, Ember, 0.45f) * 0.8f),
         new GradientKey(1f, (Color.Lerp(colour, Ember, 0.8f) * 0.35f).WithAlpha(0f)));
@@ -79,8 +79,8 @@ public static class Looks
     /// </summary>
     public static readonly Gradient Smoke = new(
         new GradientKey(0f, new Color(1f, 1f, 1f, 0f)),
-        new GradientKey(0.03f, new Color(1f, 1f, 1f, 0.18f)),
-        new GradientKey(0.14f, new Color(1f, 1f, 1f, 0.72f)),
+        new GradientKey(0.05f, new Color(1f, 1f, 1f, 0.12f)),
+        new GradientKey(0.16f, new Color(1f, 1f, 1f, 0.72f)),
         new GradientKey(0.3f, new Color(1f, 1f, 1f, 0.55f)),
         new GradientKey(1f, new Color(1f, 1f, 1f, 0f)));
 

@@ -5,44 +5,70 @@ using Skyburst.Runtime.Particles;
 namespace Skyburst.Game.Content.Fireworks.Parts;
 
 /// <summary>
-/// Shaped shells (hearts, stars, faces): one star per point of an outline in the shell's upright plane facing
-/// the audience, each thrown at a speed proportional to its distance from the centre so the shape opens
-/// evenly and keeps its proportions while it grows.
+/// Shaped shells (hearts, stars, faces): small stars along the lines of an outline in the shell's plane, each
+/// thrown at a speed proportional to its distance from the centre so the shape opens evenly and keeps its
+/// proportions while it grows. The plane is turned a little away from the audience, as a real shaped shell
+/// seldom breaks square-on.
 /// </summary>
 public static class Pattern
 {
     /// <summary>
-    /// Adds the pattern as death breaks of <paramref name="parent"/>. Points are in units of the final size,
-    /// x to the right and y up; the shape ends about <paramref name="radius"/> units across from its centre.
+    /// Points closer than this (in units of the final size) are neighbours along one line of the drawing, and a
+    /// star is added halfway between them, so the figure is drawn by many small stars rather than a few dots.
     /// </summary>
-    public static void Break(ParticleEmitter parent, string name, uint seed, MinMaxGradient colour, IReadOnlyList<Vector2> points, float radius,
-        float life, int shells = 1, float size = 3.2f)
+    public const float NeighbourGap = 0.4f;
+
+    /// <summary><paramref name="points"/> with a point added halfway between each pair of neighbours along a line.</summary>
+    public static List<Vector2> Densified(IReadOnlyList<Vector2> points)
     {
-        bool single = colour.Mode == GradientMode.Color;
+        var dense = new List<Vector2>(points.Count * 2);
         for (int i = 0; i < points.Count; i++)
         {
-            Vector2 p = points[i];
+            dense.Add(points[i]);
+            Vector2 next = points[(i + 1) % points.Count];
+            if (Vector2.Distance(points[i], next) < NeighbourGap)
+            {
+                dense.Add((points[i] + next) * 0.5f);
+            }
+        }
+
+        return dense;
+    }
+
+    /// <summary>
+    /// Adds the pattern as death breaks of <paramref name="parent"/>. Points are in units of the final size,
+    /// x to the right and y up, in the upright plane turned by <paramref name="plane"/>; the shape ends about
+    /// <paramref name="radius"/> units across from its centre.
+    /// </summary>
+    public static void Break(ParticleEmitter parent, string name, uint seed, MinMaxGradient colour, IReadOnlyList<Vector2> points, float radius,
+        float life, int shells = 1, float size = 2.1f, Quaternion? plane = null)
+    {
+        bool single = colour.Mode == GradientMode.Color;
+        Gradient cooling = single ? Looks.Cooling(colour.Max) : Looks.CoolingTint;
+        Quaternion turn = plane ?? Quaternion.Identity;
+        List<Vector2> dense = Densified(points);
+        for (int i = 0; i < dense.Count; i++)
+        {
+            Vector2 p = dense[i];
             float length = p.Length();
             ParticleEmitter star = Stars.Burst(name, seed + (uint)i * 7u, colour, 2 * shells, radius * Math.Max(length, 0.02f), life, size, gravity: 0.5f);
-            star.Main.StartSpeed = new MinMaxCurve(star.Main.StartSpeed.Max);
-            star.Main.StartLifetime = MinMaxCurve.Range(life * 0.95f, life * 1.05f);
+            float speed = star.Main.StartSpeed.Max;
+            star.Main.StartSpeed = MinMaxCurve.Range(speed * 0.96f, speed * 1.02f);
+            star.Main.StartLifetime = MinMaxCurve.Range(life * 0.8f, life * 1.1f);
             star.Shape.Kind = ShapeKind.None;
-            star.Shape.Rotation = Aim(p);
+            star.Shape.Rotation = Runtime.Mathematics.EulerAngles.FromQuaternion(turn * Runtime.Mathematics.EulerAngles.ToQuaternion(Aim(p)));
 
-            // The outline must read: every point flies exactly where the drawing puts it.
+            // The outline must read: the point's stars fly where the drawing puts it, each a little astray.
             star.Shape.RandomTurn = 0f;
             star.Shape.Lopsided = 0f;
+            star.Shape.RandomizeDirection = 0.02f;
 
             // Few stars draw the whole figure, so each burns brighter than a peony's.
-            star.Renderer.Brightness = 3.2f;
+            star.Renderer.Brightness = 2.6f;
+            star.Tint(cooling);
             if (single)
             {
                 star.Main.StartColor = Stars.Varied(Color.White);
-                star.Tint(Looks.Cooling(colour.Max));
-            }
-            else
-            {
-                star.Tint(Looks.CoolingTint);
             }
 
             parent.OnDeath(star, 1);

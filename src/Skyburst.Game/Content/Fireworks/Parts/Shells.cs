@@ -24,12 +24,18 @@ public static class Shells
 
     public const float CrackleExposure = 0.45f;
 
+    /// <summary>Dragon's eggs are photographed from the quiet flight of their stars to the crackle they hatch into.</summary>
+    public const float EggsExposure = 0.7f;
+
     public const float LeavesExposure = 3f;
 
     public const float GhostExposure = 1.5f;
 
     /// <summary>A palm's photograph holds the end of the thick rising trunk under the fronds.</summary>
     public const float PalmExposure = 1.3f;
+
+    /// <summary>A salute is photographed as it blinds, over the end of the tail it rose on.</summary>
+    public const float SaluteExposure = 0.3f;
 
     /// <summary>Time rain's sparks draw the dotted lines of their fall.</summary>
     public const float TimeRainExposure = 0.6f;
@@ -320,8 +326,8 @@ public static class Shells
     /// <summary>A blinding white flash and a loud bang, almost no stars: a brief sun that lights its own smoke.</summary>
     public static ParticleEmitter Salute(ParticleEmitter carrier, uint seed, float size = 1f, int shots = 1)
     {
-        ParticleEmitter flash = Sparks.Flash(carrier, "salute flash", seed, 30f * size, new Color(3.5f, 3.4f, 3.2f), 0.12f, 2 * shots, 9f);
-        ParticleEmitter core = Sparks.Flash(carrier, "salute core", seed + 2, 9f * size, new Color(4f, 4f, 4f), 0.08f, 2 * shots, 0f);
+        ParticleEmitter flash = Sparks.Flash(carrier, "salute flash", seed, 40f * size, new Color(5.5f, 5.4f, 5.1f), 0.12f, 2 * shots, 9f);
+        ParticleEmitter core = Sparks.Flash(carrier, "salute core", seed + 2, 12f * size, new Color(7f, 7f, 6.8f), 0.08f, 2 * shots, 0f);
         core.Lights.Enabled = false;
         ParticleEmitter bits = Stars.Burst("salute sparks", seed + 1, new Color(1.4f, 1.35f, 1.25f), 110 * shots + 8, 30f * size, 0.35f, 0.6f, 3f).Tint(Looks.Spark);
         bits.Renderer.Mode = ParticleRenderMode.Spark;
@@ -337,12 +343,13 @@ public static class Shells
         ParticleEmitter s = Stars.Burst("eggs", seed, c * 0.8f, count * shots + 8, 40f * size, 1.5f, 1.6f, 2.6f, 0.4f);
         s.Main.StartLifetime = MinMaxCurve.Range(1.15f, 1.6f);
         s.Tint(new Gradient(new GradientKey(0f, new Color(2f, 2f, 2f)), new GradientKey(0.9f, new Color(1.2f, 1.2f, 1.2f)), new GradientKey(1f, new Color(0.8f, 0.8f, 0.8f))));
-        ParticleEmitter pop = Stars.Burst("egg pops", seed + 2, new Color(1.6f, 1.5f, 1.3f), count * shots * 2 + 16, 3f * size, 0.3f, 10f, 5f, 0f).Tint(Looks.Flash).Lit(2.6f);
+        // Each egg hatches in a small hard flash and a spatter of tiny sharp pops around it.
+        ParticleEmitter pop = Stars.Burst("egg pops", seed + 2, new Color(1.6f, 1.5f, 1.3f), count * shots * 2 + 16, 3f * size, 0.2f, 3.5f, 5f, 0f).Tint(Looks.Flash).Lit(2.6f);
         pop.Shape.Kind = ShapeKind.None;
         pop.Renderer.Mode = ParticleRenderMode.Glow;
         pop.Renderer.Sharp = true;
         s.OnDeath(pop, 1);
-        Sparks.Crackle(s, "egg sparks", seed + 3, 5, count * shots * 5 + 16, 6f * size, 0.9f, 0.12f);
+        Sparks.Crackle(s, "egg sparks", seed + 3, 12, count * shots * 12 + 16, 7f * size, 0.75f, 0.16f);
         return Common(carrier, s, count, seed, shots, c, size, 0.6f);
     }
 
@@ -356,9 +363,15 @@ public static class Shells
         return Common(carrier, fuse, fuses, seed, shots, new Color(1f, 0.95f, 0.85f), size, 0.6f);
     }
 
-    /// <summary>An outline pattern (heart, star, face) facing the audience.</summary>
+    /// <summary>
+    /// An outline pattern (heart, star, face) facing the audience, its plane turned a little aside and back (by
+    /// an amount of its own for each seed), so the figure is seen at a slant.
+    /// </summary>
     public static void Shape(ParticleEmitter carrier, uint seed, MinMaxGradient c, IReadOnlyList<Vector2> points, float size = 1f, int shots = 1, float turn = 0f)
     {
+        float yaw = (seed % 2 == 0 ? 1f : -1f) * (18f + seed * 7919u % 17u);
+        float pitch = -6f - seed * 104729u % 9u;
+        Quaternion plane = Runtime.Mathematics.EulerAngles.ToQuaternion(new Vector3(pitch, yaw, 0f));
         Vector2[] turned = [.. points];
         if (turn != 0f)
         {
@@ -370,7 +383,7 @@ public static class Shells
             }
         }
 
-        Pattern.Break(carrier, "shape", seed, c, turned, 50f * size, 2.3f, shots);
+        Pattern.Break(carrier, "shape", seed, c, turned, 50f * size, 2.3f, shots, plane: plane);
         BreakFlash(carrier, "shape", seed, shots, c.Max, size * 0.8f, 0.7f);
         BreakSmoke(carrier, "shape", seed, shots, size);
     }

@@ -11,6 +11,9 @@ public static class Sparks
 
     public const float SmokeLifeMax = 26f;
 
+    /// <summary>Twinkling glitter's light over its life, one ramp shared by every effect that sheds it.</summary>
+    private static readonly Gradient TwinkleGlimmer = Looks.Glimmer(new Color(2f, 1.8f, 1.4f));
+
     /// <summary>
     /// Glitter shed by every living particle of <paramref name="parent"/>: short sparks that stop almost at once,
     /// hang and flicker out.
@@ -34,7 +37,7 @@ public static class Sparks
         e.LimitVelocity.Drag = Motion.GlitterDrag;
         if (twinkle)
         {
-            e.Twinkle(new Color(2f, 1.8f, 1.4f), 0.08f);
+            e.Twinkle(TwinkleGlimmer, 0.08f);
         }
         else
         {

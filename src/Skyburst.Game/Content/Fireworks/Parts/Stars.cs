@@ -137,9 +137,13 @@ public static class Stars
     /// Glitter's twinkle: <paramref name="bright"/> dimming with age under an uneven flicker, each star on its own
     /// pattern of lit spans about <paramref name="on"/> seconds long and dark ones keeping <paramref name="dim"/> of its light.
     /// </summary>
-    public static ParticleEmitter Twinkle(this ParticleEmitter e, Color bright, float dim = 0.12f, float on = 0.03f, float off = 0.04f)
+    public static ParticleEmitter Twinkle(this ParticleEmitter e, Color bright, float dim = 0.12f, float on = 0.03f, float off = 0.04f) =>
+        e.Twinkle(Looks.Glimmer(bright), dim, on, off);
+
+    /// <summary>Glitter's twinkle over the light ramp <paramref name="glimmer"/>.</summary>
+    public static ParticleEmitter Twinkle(this ParticleEmitter e, Gradient glimmer, float dim = 0.12f, float on = 0.03f, float off = 0.04f)
     {
-        e.Tint(Looks.Glimmer(bright));
+        e.Tint(glimmer);
         e.Renderer.Flicker = ParticleFlicker.Twinkle;
         e.Renderer.FlickerOn = on;
         e.Renderer.FlickerOff = off;

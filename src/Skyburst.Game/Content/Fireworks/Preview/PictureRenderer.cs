@@ -26,12 +26,12 @@ public sealed class PictureRenderer
     /// <summary>
     /// What drawing particles needs of <paramref name="camera"/> for a picture of <paramref name="aspect"/> (width
     /// over height) and <paramref name="height"/> pixels (0: particles keep their own size however small), the same
-    /// on the processor and on the graphics device.
+    /// on the processor and on the graphics device; moving stars are drawn as a photograph's traces.
     /// </summary>
     public static ParticleCamera CameraOf(PictureCamera camera, float aspect, int height = 0)
     {
         ParticleCamera c = ParticleCamera.FromView(camera.View, camera.Projection(aspect), camera.Eye, height);
-        return c with { PixelSize = c.PixelSize * PointWidening };
+        return c with { PixelSize = c.PixelSize * PointWidening, Photograph = true };
     }
 
     /// <summary>Adds the light of <paramref name="frame"/>, times <paramref name="gain"/>, to a light buffer (a long exposure adds many frames).</summary>

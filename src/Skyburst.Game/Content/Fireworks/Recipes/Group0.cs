@@ -54,9 +54,9 @@ public static class Group0
         {
             Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Salute(r, s, 1f, 3), shots: [0f, 1f, 2f], bang: "salute");
 
-            // A photograph of all three flashes over their rising tails.
-            b.Exposure = 2.1f;
-            b.PeakTime = 2f + 1.4f + 0.08f;
+            // A short photograph of the last flash as it blinds, over the end of its rising tail.
+            b.Exposure = Shells.SaluteExposure;
+            b.PeakTime = 2f + 1.4f + 0.05f;
         },
         [6] = (b, c) =>
         {

@@ -81,7 +81,7 @@ public static class Group2
             float[] shots = Launch.Every(0f, 20, 1f);
             for (int i = 0; i < 5; i++)
             {
-                Launch.Tube(b, Carriers.Tube("battery candle", b.NextSeed(), c, 48f, 2.2f, 2f).At(shots).Puffs(b.NextSeed(), shots.Length), new Vector3((i - 2) * 2f, 0f, 0f), 0.12f * i,
+                Launch.Tube(b, Carriers.Tube("battery candle", b.NextSeed(), c, 48f, 2.2f, 2f).At(shots).Puffs(b.NextSeed(), shots.Length).Tipped(b.NextSeed(), c), new Vector3((i - 2) * 2f, 0f, 0f), 0.12f * i,
                     new Vector3(0f, 0f, (2 - i) * 14f));
             }
 
@@ -109,7 +109,8 @@ public static class Group2
             ParticleEmitter? eggs = null;
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => eggs = Shells.DragonEggs(r, s, Green, 1.1f, 2, 55), shots: [0f, 4f]);
             b.SoundOnBreak(eggs!, "crackle", 9);
-            b.PeakTime = 1.5f + 1.45f;
+            b.PeakTime = 1.5f + 1.55f;
+            b.Exposure = Shells.EggsExposure;
         },
         [210] = (b, _) =>
         {
@@ -157,7 +158,7 @@ public static class Group2
 
             for (int i = 0; i < tubes; i++)
             {
-                Launch.Tube(b, Carriers.Tube("sweep comet", b.NextSeed(), c, 56f, 2.2f, 2f).At(visits[i]).Puffs(b.NextSeed(), visits[i].Count), default, 0f,
+                Launch.Tube(b, Carriers.Tube("sweep comet", b.NextSeed(), c, 56f, 2.2f, 2f).At(visits[i]).Puffs(b.NextSeed(), visits[i].Count).Tipped(b.NextSeed(), c), default, 0f,
                     new Vector3(0f, 0f, 36f - i * 9f));
             }
 

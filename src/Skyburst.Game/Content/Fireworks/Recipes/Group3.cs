@@ -81,7 +81,8 @@ public static class Group3
             const int ribs = 9;
             for (int i = 0; i < ribs; i++)
             {
-                ParticleEmitter tube = Carriers.Tube("fan comet", b.NextSeed(), Red, 82f, 2.3f, 2.4f, 0.5f, default, 0.35f, 0.3f).At([i * 0.3f]).Puffs(b.NextSeed(), 1);
+                ParticleEmitter tube = Carriers.Tube("fan comet", b.NextSeed(), Red, 82f, 2.3f, 2.4f, 0.5f, default, 0.35f, 0.3f).At([i * 0.3f]).Puffs(b.NextSeed(), 1)
+                    .Tipped(b.NextSeed(), Red, 9, 7f);
                 tube.Trail(40, 1f / 30f, 1.1f, new Color(1.4f, 1.4f, 1.4f), new Color(0.5f, 0.5f, 0.5f, 0f));
                 tube.SubEmitters.Items[0].RatePerSecond = 12f;
                 Launch.Tube(b, tube, default, 0f, new Vector3(0f, 0f, 48f - i * 12f));

@@ -99,7 +99,8 @@ public static class Group4
                 float[] times = [.. Enumerable.Range(0, 70).Where(step => opening[step % 6] == k).Select(step => step * 0.35f)];
                 foreach (int side in k == 0 ? new[] { 0 } : new[] { -1, 1 })
                 {
-                    Launch.Tube(b, Carriers.Tube("fan shot", b.NextSeed(), c, 56f, 2.2f, 1.8f).At(times).Puffs(b.NextSeed(), times.Length), default, 0f, new Vector3(0f, 0f, side * k * 14f));
+                    Launch.Tube(b, Carriers.Tube("fan shot", b.NextSeed(), c, 56f, 2.2f, 1.8f).At(times).Puffs(b.NextSeed(), times.Length).Tipped(b.NextSeed(), c), default, 0f,
+                        new Vector3(0f, 0f, side * k * 14f));
                 }
             }
 
@@ -112,7 +113,7 @@ public static class Group4
             float[] xs = [-15f, -5f, 5f, 15f];
             for (int i = 0; i < 4; i++)
             {
-                ParticleEmitter tube = Carriers.Tube("w comet", b.NextSeed(), c, 58f, 2.2f, 2f).At(Launch.Every(i * 0.15f, 16, 1.2f)).Puffs(b.NextSeed(), 16);
+                ParticleEmitter tube = Carriers.Tube("w comet", b.NextSeed(), c, 58f, 2.2f, 2f).At(Launch.Every(i * 0.15f, 16, 1.2f)).Puffs(b.NextSeed(), 16).Tipped(b.NextSeed(), c);
                 tube.Trail(16, 1f / 30f, 0.9f, c * 1.2f, c.WithAlpha(0f));
                 Launch.Tube(b, tube, new Vector3(xs[i], 0f, 0f), 0f, new Vector3(0f, 0f, i % 2 == 0 ? 22f : -22f));
             }

@@ -48,7 +48,7 @@ public static class Group5
         [532] = (b, _) => DoubleBreak(b),
         [533] = (b, _) => Tourbillion(b),
         [534] = (b, _) => Shell(b, (r, s) => Shells.Butterfly(r, s, Purple, Yellow)),
-        [535] = (b, _) => Shell(b, (r, s) => Shells.Salute(r, s), 0.05f, "salute"),
+        [535] = (b, _) => Shell(b, (r, s) => Shells.Salute(r, s), 0.05f, "salute", Shells.SaluteExposure),
     };
 
     /// <summary>
@@ -79,7 +79,8 @@ public static class Group5
 
         // The pops come when the quiet stars burn out.
         b.SoundOnBreak(eggs!, "crackle", 1);
-        b.PeakTime = FireworkHeights.BurstTime(R) + 1.45f;
+        b.PeakTime = FireworkHeights.BurstTime(R) + 1.55f;
+        b.Exposure = Shells.EggsExposure;
     }
 
     private static void DoubleBreak(FireworkBuilder b)

@@ -38,8 +38,20 @@ public static class Launch
     /// <summary>A tube at <paramref name="offset"/> turned by <paramref name="turn"/>; shots are added by the caller, sounds by <see cref="Timed"/>.</summary>
     public static ParticleEmitter Tube(FireworkBuilder b, ParticleEmitter tube, Vector3 offset = default, float delay = 0f, Vector3 turn = default)
     {
-        b.Part(PartName("tube", b), tube, offset, delay, turn);
+        b.Part(PartName("tube", b), tube, offset, delay, turn + Askew(tube.Main.RandomSeed));
         return tube;
+    }
+
+    /// <summary>Degrees a tube may stand off the angle it was meant to, either way (no rack stands its tubes quite true).</summary>
+    public const float TubeAskew = 4f;
+
+    /// <summary>A tube's own small lean (pitch and roll, degrees), fixed by its seed.</summary>
+    public static Vector3 Askew(uint seed)
+    {
+        uint h = seed * 0x9E3779B9u;
+        float pitch = ((h >> 8 & 0xFF) / 255f * 2f - 1f) * TubeAskew;
+        float roll = ((h >> 16 & 0xFF) / 255f * 2f - 1f) * TubeAskew;
+        return new Vector3(pitch, 0f, roll);
     }
 
     /// <summary>Adds one shot per time to a tube (any spacing).</summary>

@@ -21,9 +21,18 @@ public class ParticleFallbackTests
 
         Assert.True(figures["particle_check_trails"] > 100, "the frame has trails");
         Assert.True(figures["particle_check_ramp_rows"] > 2 * figures["particle_check_ramp_rows_first"], "the second frame doubles the ramps");
-        Assert.True(figures["particle_check_lit_pixels"] > 500, $"{figures["particle_check_lit_pixels"]} lit pixels");
-        Assert.InRange(figures["particle_check_light_ratio"], 0.98, 1.02);
-        Assert.True(figures["particle_check_share_over_0_05"] < 0.01, $"{figures["particle_check_share_over_0_05"]:P1} of the lit pixels differ");
-        Assert.True(File.Exists(Path.Combine(temp.File("check"), "gpu.png")) && File.Exists(Path.Combine(temp.File("check"), "cpu.png")));
+
+        // The window's view and the same frame as a photograph's exposure, where moving stars are traces of their path.
+        foreach (string view in new[] { "particle_check_", "particle_check_photo_" })
+        {
+            Assert.True(figures[view + "lit_pixels"] > 500, $"{view}: {figures[view + "lit_pixels"]} lit pixels");
+            Assert.InRange(figures[view + "light_ratio"], 0.98, 1.02);
+            Assert.True(figures[view + "share_over_0_05"] < 0.01, $"{view}: {figures[view + "share_over_0_05"]:P1} of the lit pixels differ");
+        }
+
+        foreach (string picture in new[] { "gpu.png", "cpu.png", "gpu-photo.png", "cpu-photo.png" })
+        {
+            Assert.True(File.Exists(Path.Combine(temp.File("check"), picture)), picture);
+        }
     }
 }

@@ -121,6 +121,87 @@ public class ParticleExpansionTests
         Assert.Equal((float)ParticleRenderMode.Spark, frame.Looks[EmitterLook.Texels].X);
     }
 
+    /// <summary>A star flying along +X at <paramref name="speed"/>, drawn as a spark seen from <paramref name="camera"/>, frame after frame.</summary>
+    private static List<ParticleQuad> Flight(float speed, float frameTime, int frames, ParticleCamera camera)
+    {
+        ParticleEmitter e = Quiet();
+        e.Main.StartSize = 1f;
+        e.Main.StartColor = Color.White;
+        e.Renderer.Mode = ParticleRenderMode.Spark;
+        e.Renderer.SpeedStretch = frameTime;
+        e.Play();
+        e.Emit(new EmitParams { Position = Vector3.Zero, Velocity = new Vector3(speed, 0f, 0f) }, 1);
+        var quads = new List<ParticleQuad>();
+        for (int i = 0; i < frames; i++)
+        {
+            e.Simulate(frameTime);
+            quads.Add(Quads(Draw(e), camera)[0]);
+        }
+
+        return quads;
+    }
+
+    /// <summary>How much of <paramref name="q"/>'s light falls on the world point <paramref name="p"/> (0 off the quad).</summary>
+    private static float LightAt(in ParticleQuad q, Vector3 p)
+    {
+        Vector3 d = p - q.Center;
+        float x = Vector3.Dot(d, q.U) / q.U.LengthSquared(), y = Vector3.Dot(d, q.V) / q.V.LengthSquared();
+        if (MathF.Abs(x) > 1f || MathF.Abs(y) > 1f)
+        {
+            return 0f;
+        }
+
+        return MathF.Max(0f, ParticleExpansion.Opacity(q.Shape, x, y, q.Streak)) * q.Color.X;
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(20f)]
+    [InlineData(6f)]
+    public void APhotographsFramesOfAMovingStarAddUpToOneUnbrokenEvenStreak(float speed)
+    {
+        // Twelve exposures of 1/30 s: along the middle of the path the light is even, with no beads or steps where
+        // one frame's trace meets the next.
+        const float frameTime = 1f / 30f;
+        List<ParticleQuad> quads = Flight(speed, frameTime, 12, Camera() with { Photograph = true });
+        Assert.All(quads, q => Assert.Equal(ParticleExpansion.ShapeTrace, q.Shape));
+        var light = new List<float>();
+        for (float x = speed * frameTime * 3f; x <= speed * frameTime * 9f; x += speed * frameTime / 17f)
+        {
+            var p = new Vector3(x, 0f, 0f);
+            light.Add(quads.Sum(q => LightAt(q, p)));
+        }
+
+        Assert.True(light.Min() > 0f, "the streak is unbroken");
+        Assert.True(light.Max() / light.Min() < 1.08f, $"light along the streak runs from {light.Min()} to {light.Max()}");
+    }
+
+    [Fact]
+    public void InTheWindowAMovingStarIsABrightHeadWithATailThatTapersAndFades()
+    {
+        ParticleQuad q = Flight(40f, 1f / 30f, 3, Camera())[^1];
+        Assert.Equal(ParticleExpansion.ShapeStreak, q.Shape);
+        float at = q.Streak.X;
+        float head = ParticleExpansion.Opacity(q.Shape, at, 0f, q.Streak);
+        float middle = ParticleExpansion.Opacity(q.Shape, at - 0.5f * (1f + at), 0f, q.Streak);
+        float end = ParticleExpansion.Opacity(q.Shape, -0.95f, 0f, q.Streak);
+        Assert.True(head > middle && middle > end && end >= -1f, $"head {head}, middle {middle}, end {end}");
+
+        // Narrower towards its end: at the same distance off its line the middle still shines, the end does not.
+        float off = 0.45f;
+        Assert.True(ParticleExpansion.Opacity(q.Shape, at - 0.3f * (1f + at), off, q.Streak) > 0.02f);
+        Assert.True(ParticleExpansion.Opacity(q.Shape, at - 0.85f * (1f + at), off, q.Streak) < 0.02f);
+    }
+
+    [Fact]
+    public void AFastStarsLightIsSpreadAlongItsStreakSoItShinesLessPerAreaThanASlowOne()
+    {
+        ParticleQuad fast = Flight(60f, 1f / 30f, 2, Camera())[^1];
+        ParticleQuad slow = Flight(3f, 1f / 30f, 2, Camera())[^1];
+        Assert.True(fast.U.Length() > 2.5f * slow.U.Length(), "the fast star's streak is the longer");
+        Assert.True(fast.Color.X < 0.75f * slow.Color.X, $"fast {fast.Color.X}, slow {slow.Color.X}");
+    }
+
     [Theory]
     [InlineData(ParticleRenderMode.Glow, 0.5f)]
     [InlineData(ParticleRenderMode.Glow, 0.02f)]
