@@ -1,5 +1,7 @@
 using System.Reflection;
 using Skyburst.Tests.Desktop;
+using Skyburst.Tests.Desktop.Export;
+using Skyburst.Tests.Desktop.Window;
 using Xunit.Abstractions;
 
 [assembly: TestCollectionOrderer("Skyburst.Tests.Support.WindowTestsFirst", "Skyburst.Tests")]
@@ -20,9 +22,15 @@ public sealed class WindowTestsFirst : ITestCollectionOrderer
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
         testCollections.OrderBy(Rank);
 
+    /// <summary>The marks of tests that open real windows (in this process or in programs of their own).</summary>
+    private static readonly Type[] WindowMarks =
+    [
+        typeof(DisplayFactAttribute), typeof(DisplayTheoryAttribute), typeof(VideoFactAttribute), typeof(VideoTheoryAttribute), typeof(XvfbTheoryAttribute),
+    ];
+
     /// <summary>Whether a test class has tests that open real windows.</summary>
     public static bool OpensWindows(Type type) =>
-        type.GetMethods().Any(m => m.IsDefined(typeof(DisplayFactAttribute), inherit: true));
+        type.GetMethods().Any(m => WindowMarks.Any(mark => m.IsDefined(mark, inherit: true)));
 
     private static int Rank(ITestCollection collection)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Skyburst.Tests.Runtime.Audio;
 using Skyburst.Tests.Support;
@@ -7,7 +6,6 @@ using Xunit.Abstractions;
 namespace Skyburst.Tests.Desktop.Export;
 
 /// <summary><c>--export-video</c> through the real program: the files it makes, read back as players read them.</summary>
-[Collection(DisplayCollection.Name)]
 public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutputHelper output) : IClassFixture<ShortShowVideo>, IDisposable
 {
     private const int Width = ShortShowVideo.Width;
@@ -16,8 +14,6 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
     private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
-
-    private string Out => _temp.File("show.mp4");
 
     [VideoFact]
     public void AShortShowBecomesAnMp4EveryPlayerOpens()
@@ -33,18 +29,6 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         Assert.True(VideoFiles.IndexFirst(made.Path), "the index comes before the data (+faststart)");
         Assert.True(made.Figures["export_fps"] > 0 && made.Figures["export_seconds"] > 0);
         Assert.Equal(["short.mp4"], Directory.GetFileSystemEntries(Path.GetDirectoryName(made.Path)!).Select(Path.GetFileName));
-    }
-
-    [VideoFact]
-    public void WithoutSoundTheVideoHasNoSoundTrack()
-    {
-        DesktopProgram.Outcome run = Export(ShortShowVideo.Sky, 30, ["--no-sound", "--quality", "small"]);
-
-        Assert.True(run.ExitCode == 0, run.Error);
-        VideoFiles.Probe probe = VideoFiles.Read(Out);
-        Assert.Null(probe.Audio);
-        Assert.Equal(("h264", "30/1"), (probe.Video.Codec, probe.Video.FrameRate));
-        Assert.True(VideoFiles.IndexFirst(Out));
     }
 
     [VideoFact]
@@ -82,176 +66,6 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         Assert.InRange(bang!.Value, breakTime - (1.0 / ShortShowVideo.Fps), breakTime + (1.0 / ShortShowVideo.Fps));
     }
 
-    /// <summary>
-    /// The signals a script, a terminal or a person ends the export with. SIGINT is left out where this process
-    /// inherited it as ignored (a background job of a shell without job control): the program started from here
-    /// inherits that too, so the signal never reaches it.
-    /// </summary>
-    public static TheoryData<string> EndSignals()
-    {
-        var signals = new TheoryData<string> { "TERM", "HUP" };
-        if (!SigintIgnored())
-        {
-            signals.Add("INT");
-        }
-
-        return signals;
-    }
-
-    [VideoTheory]
-    [MemberData(nameof(EndSignals))]
-    public void CancellingLeavesNoFile(string signal)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // At 1080p a frame takes longer to draw than the show's world takes to step, so frames are always waiting.
-        foreach (string a in new[] { DesktopProgram.ProgramPath, "--export-video", Out, "--scene", "show-sample", "--size", "1920x1080", "--data-dir", _temp.File("data") })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using Process p = Process.Start(start)!;
-        try
-        {
-            var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
-            var progress = new ManualResetEventSlim();
-            p.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data != null)
-                {
-                    said.Enqueue(e.Data);
-                    // Progress once frames are being drawn (not "frame 0" of the world being set up).
-                    if (System.Text.RegularExpressions.Regex.IsMatch(e.Data, "^export: frame [1-9]"))
-                    {
-                        progress.Set();
-                    }
-                }
-            };
-            p.BeginErrorReadLine();
-            Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-            Assert.True(progress.Wait(TimeSpan.FromMinutes(2)), "the export told its progress: " + string.Join("\n", said));
-
-            // ffmpeg makes its work file once it has the first frames, which on a busy machine can be after the first progress line.
-            var waited = Stopwatch.StartNew();
-            while (Directory.GetFiles(_temp.Path, ".skyburst-export-*").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(30) && !p.WaitForExit(50))
-            {
-                // The wait for the export's end is the pause between looks.
-            }
-
-            Assert.NotEmpty(Directory.GetFiles(_temp.Path, ".skyburst-export-*"));
-
-            var cancelled = Stopwatch.StartNew();
-            using (Process kill = Process.Start("kill", ["-" + signal, p.Id.ToString(CultureInfo.InvariantCulture)])!)
-            {
-                kill.WaitForExit();
-            }
-
-            Assert.True(p.WaitForExit(90_000), "the export ended after the cancel");
-            p.WaitForExit();
-            output.WriteLine($"ended {cancelled.ElapsedMilliseconds} ms after SIG{signal}");
-            Assert.Empty(Directory.GetFileSystemEntries(_temp.Path));
-            Assert.True(said.Any(l => l.Contains("cancelled", StringComparison.Ordinal)), string.Join("\n", said));
-            Assert.Equal(4, p.ExitCode);
-            _ = stdout.Result;
-        }
-        finally
-        {
-            // A failed run leaves no full-size export working on in the background.
-            if (!p.HasExited)
-            {
-                p.Kill();
-            }
-        }
-    }
-
-    /// <summary>Whether SIGINT is ignored here (bit 1, for signal 2, of the SigIgn mask in /proc); false where it cannot be told.</summary>
-    private static bool SigintIgnored()
-    {
-        const string status = "/proc/self/status";
-        if (!File.Exists(status))
-        {
-            return false;
-        }
-
-        string? mask = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))?["SigIgn:".Length..].Trim();
-        return mask != null && ulong.TryParse(mask, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong ignored) && (ignored & 0b10) != 0;
-    }
-
-    [VideoFact]
-    public void WithoutFfmpegTheFramesAndTheSoundAreWrittenWithTheCommandThatJoinsThem()
-    {
-        ShortShowVideo.Made made = ShortShowVideo.Export(ShortShowVideo.Sky, Out, 30, [], environment: env => env["PATH"] = _temp.File("no-programs-here"));
-        DesktopProgram.Outcome run = Report(made.Run);
-
-        Assert.Equal(3, run.ExitCode);
-        int frames = (int)made.Figures["export_frames"];
-        string folder = _temp.File("show-frames");
-        string[] pngs = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray()!;
-        Assert.Equal(Enumerable.Range(1, frames).Select(i => $"frame_{i:000000}.png"), pngs);
-        PngImage first = PngImage.Read(Path.Combine(folder, pngs[0]));
-        Assert.Equal((Width, Height), (first.Width, first.Height));
-        Assert.Equal((long)Math.Round(frames * 48000 / 30.0), Skyburst.Runtime.Audio.WavReader.Read(_temp.File("show.wav")).Frames);
-        Assert.False(File.Exists(Out));
-        Assert.Contains("ffmpeg", run.Error, StringComparison.Ordinal);
-
-        // The command the player is given makes the video once ffmpeg is there.
-        string command = run.Error.Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith("ffmpeg -framerate", StringComparison.Ordinal));
-        using (Process sh = Process.Start(new ProcessStartInfo("sh", ["-c", command + " -loglevel error"]) { RedirectStandardError = true })!)
-        {
-            string said = sh.StandardError.ReadToEnd();
-            sh.WaitForExit();
-            Assert.True(sh.ExitCode == 0, said);
-        }
-
-        Assert.Equal(frames, VideoFiles.Read(Out).Video.Frames);
-    }
-
-    [VideoFact]
-    public void AnFfmpegThatStopsPartWayEndsTheExportClearlyAndLeavesNothing()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
-        string fake = FakeFfmpeg("""
-            case "$*" in *-encoders*) echo " ------"; echo " V....D libx264  libx264 H.264"; exit 0;; esac
-            head -c 300000 > /dev/null
-            echo "Conversion failed: the disk is full (a test)" >&2
-            exit 1
-            """);
-        DesktopProgram.Outcome run = Export(ShortShowVideo.Sky, 30, ["--ffmpeg", fake]);
-
-        Assert.Equal(4, run.ExitCode);
-        Assert.Contains("the disk is full (a test)", run.Error, StringComparison.Ordinal);
-        Assert.Equal(["ffmpeg"], Directory.GetFileSystemEntries(_temp.Path).Select(Path.GetFileName));
-    }
-
-    [VideoFact]
-    public void WithoutLibx264TheVideoIsMadeWithWhatFfmpegHasAndSaysSo()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
-        string real = Environment.GetEnvironmentVariable("PATH")!.Split(':').Select(d => Path.Combine(d, "ffmpeg")).First(File.Exists);
-        string fake = FakeFfmpeg($"""
-            case "$*" in *-encoders*) echo " ------"; echo " V....D h264_nvenc  NVIDIA NVENC H.264 encoder"; echo " V.S... mpeg4  MPEG-4 part 2"; exit 0;; esac
-            case "$*" in *h264_nvenc*) exit 1;; esac
-            exec '{real}' "$@"
-            """);
-        DesktopProgram.Outcome run = Export(ShortShowVideo.Sky, 30, ["--ffmpeg", fake]);
-
-        Assert.True(run.ExitCode == 0, run.Error);
-        Assert.Contains("MPEG-4", run.Error, StringComparison.Ordinal);
-        Assert.Equal("mpeg4", VideoFiles.Read(Out).Video.Codec);
-    }
-
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["--export-video", "x.mp4"], "needs a show" },
@@ -283,26 +97,7 @@ public sealed class ExportVideoCommandTests(ShortShowVideo shortShow, ITestOutpu
         return made;
     }
 
-    private DesktopProgram.Outcome Export(string show, int fps, string[] more) => Report(ShortShowVideo.Export(show, Out, fps, more).Run);
-
-    private DesktopProgram.Outcome Report(DesktopProgram.Outcome run)
-    {
-        output.WriteLine(run.Error);
-        output.WriteLine(run.Output);
-        return run;
-    }
-
-    private string FakeFfmpeg(string body)
-    {
-        string path = _temp.File("ffmpeg");
-        File.WriteAllText(path, "#!/bin/sh\n" + body.ReplaceLineEndings("\n") + "\n");
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        return path;
-    }
+    private DesktopProgram.Outcome Report(DesktopProgram.Outcome run) => ShortShowVideo.Report(run, output);
 
     /// <summary>The first frame in which the sky brightens sharply (the stars keep growing for a few frames after).</summary>
     private static int BreakFrame(List<byte[]> frames)

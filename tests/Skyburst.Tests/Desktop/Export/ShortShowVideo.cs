@@ -50,6 +50,14 @@ public sealed class ShortShowVideo : IDisposable
         return new Made(run, Figures(run), output);
     }
 
+    /// <summary>Puts what a run said into the test's output, for when it fails; returns the run.</summary>
+    public static DesktopProgram.Outcome Report(DesktopProgram.Outcome run, Xunit.Abstractions.ITestOutputHelper output)
+    {
+        output.WriteLine(run.Error);
+        output.WriteLine(run.Output);
+        return run;
+    }
+
     private static Dictionary<string, double> Figures(DesktopProgram.Outcome run) =>
         run.Output.Split('\n')
             .Select(l => l.Split(": ", 2))

@@ -10,12 +10,19 @@ using Xunit.Abstractions;
 
 namespace Skyburst.Tests.Desktop.Export;
 
-/// <summary>A video drawn in slices between the window's frames, as the game's window draws it, against the same video drawn a whole frame at a time.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
+/// <summary>
+/// A video drawn in slices between the window's frames, as the game's window draws it, against the same video drawn
+/// a whole frame at a time (drawn once for the class, in a window of its own). The window library keeps one window
+/// per process, so the tests of this class run one after another, each in its own window.
+/// </summary>
+public sealed class SlicedExportTests(SlicedExportTests.WholeFrames whole, ITestOutputHelper output) : IClassFixture<SlicedExportTests.WholeFrames>, IDisposable
 {
     private const int Width = 144;
     private const int Height = 256;
+
+    // Ten frames a second still catch the rise, the break, the falling stars and the dark sky after them, and every
+    // frame is drawn in dozens of bands: what slicing could get wrong shows in any frame, not in how many there are.
+    private const int Fps = 10;
 
     private readonly TempFolder _temp = new();
 
@@ -24,14 +31,13 @@ public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void AFrameDrawnInSlicesIsTheFrameDrawnWhole()
     {
+        string wholeFolder = whole.Folder;
         Assert.Null(DesktopWindow.OpenHidden());
         try
         {
-            (string whole, _) = Export("whole", double.PositiveInfinity);
-
             // Two milliseconds a pump: every frame's scene, glow and read-back go in many bands of rows.
-            (string sliced, VideoExportJob job) = Export("sliced", 2.0);
-            string[] frames = SameFrames(whole, sliced);
+            (string sliced, VideoExportJob job) = Export(_temp, "sliced", 2.0, output: output);
+            string[] frames = SameFrames(wholeFolder, sliced);
             output.WriteLine($"{frames.Length} frames in {job.Slices.Count} slices");
             Assert.True(job.Slices.Count > 4 * frames.Length, $"{job.Slices.Count} slices for {frames.Length} frames");
         }
@@ -51,12 +57,12 @@ public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
     [InlineData(100)]
     public void AFrameDrawnInBandsOfRowsIsTheFrameDrawnWhole(int rows)
     {
+        string wholeFolder = whole.Folder;
         Assert.Null(DesktopWindow.OpenHidden());
         try
         {
-            (string whole, _) = Export("whole", double.PositiveInfinity);
-            (string banded, VideoExportJob job) = Export("banded", 1.0, rows);
-            string[] frames = SameFrames(whole, banded);
+            (string banded, VideoExportJob job) = Export(_temp, "banded", 1.0, rows, output);
+            string[] frames = SameFrames(wholeFolder, banded);
 
             // A slice a pump for a millisecond's budget: the scene of every frame went in bands.
             Assert.True(job.SceneBands >= 2 * frames.Length, $"{job.SceneBands} bands of the scene for {frames.Length} frames");
@@ -104,12 +110,12 @@ public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
         return frames;
     }
 
-    /// <summary>The single shell at 30 fps without sound into PNG frames (no ffmpeg), pumped with <paramref name="budgetMs"/> a time.</summary>
-    private (string Folder, VideoExportJob Job) Export(string name, double budgetMs, int? sliceRows = null)
+    /// <summary>The single shell at <see cref="Fps"/> frames a second without sound into PNG frames (no ffmpeg), pumped with <paramref name="budgetMs"/> a time.</summary>
+    private static (string Folder, VideoExportJob Job) Export(TempFolder temp, string name, double budgetMs, int? sliceRows = null, ITestOutputHelper? output = null)
     {
         Log log = Log.InMemory();
-        var request = new VideoRequest(FilmKit.OneShell(), null, name, new VideoSettings(Width, Height, 30, VideoQuality.Normal, withSound: false), PreferenceStore.InMemory(log));
-        var job = new VideoExportJob(request, ExportPaths.At(_temp.File(name + ".mp4")), ffmpeg: null, log, particleThreads: 2) { SliceRows = sliceRows };
+        var request = new VideoRequest(FilmKit.OneShell(), null, name, new VideoSettings(Width, Height, Fps, VideoQuality.Normal, withSound: false), PreferenceStore.InMemory(log));
+        var job = new VideoExportJob(request, ExportPaths.At(temp.File(name + ".mp4")), ffmpeg: null, log, particleThreads: 2) { SliceRows = sliceRows };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (job.State is VideoJobState.Working or VideoJobState.Finishing)
         {
@@ -119,6 +125,33 @@ public sealed class SlicedExportTests(ITestOutputHelper output) : IDisposable
 
         job.Pump(0);
         Assert.True(job.State == VideoJobState.Done, job.Outcome?.Failure);
+        output?.WriteLine($"{name}: {job.FramesDone} frames in {job.WallSeconds:0.0} s: drawing {job.RenderSeconds:0.0} s, reading {job.ReadSeconds:0.0} s, stepping {job.SimulateSeconds:0.0} s, writing {job.WriteSeconds:0.0} s");
         return (job.Outcome!.FramesFolder!, job);
+    }
+
+    /// <summary>The single shell exported a whole frame at a time, in a window of its own; made on first use, so skipped tests make nothing.</summary>
+    public sealed class WholeFrames : IDisposable
+    {
+        private readonly TempFolder _temp = new();
+        private readonly Lazy<string> _folder;
+
+        public WholeFrames() => _folder = new Lazy<string>(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+
+        public string Folder => _folder.Value;
+
+        public void Dispose() => _temp.Dispose();
+
+        private string Make()
+        {
+            Assert.Null(DesktopWindow.OpenHidden());
+            try
+            {
+                return Export(_temp, "whole", double.PositiveInfinity).Folder;
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
     }
 }
