@@ -29,7 +29,6 @@ public sealed unsafe class RaylibAudioModule : IDesktopModule
     public void Start(DesktopSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        _ = Skyburst.Game.Content.Sounds.SoundBank.WarmUp();
         _system = AudioSystem.Of(session.Engine);
         NativeAudioQuiet.Open(Raylib.InitAudioDevice, session.Options.Debug);
         if (!Raylib.IsAudioDeviceReady())

@@ -28,6 +28,7 @@ internal static class WindowLoop
     {
         DesktopOptions options = session.Options;
         Engine engine = session.Engine;
+        StartupWarmUp.BeforeWindow(session.Log, engine.Prefs, game: sample == null);
         string? failure = DesktopWindow.Open(options.Width, options.Height, options.Debug, session.Log.EngineWarning);
         if (failure != null)
         {
@@ -75,6 +76,7 @@ internal static class WindowLoop
                 SceneLauncher.OpenGame(engine);
             }
 
+            renderer.PrepareAhead();
             StartupClock.Mark("scene");
             var frameClock = new Stopwatch();
             int frame = 0;
@@ -171,6 +173,7 @@ internal static class WindowLoop
                 if (frame == 1)
                 {
                     StartupClock.Mark("first_frame");
+                    StartupWarmUp.AfterFirstFrame();
                     if (options.Stats)
                     {
                         // Said at once, so a caller timing the whole process sees when the first frame was shown.

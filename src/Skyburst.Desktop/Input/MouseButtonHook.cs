@@ -27,6 +27,25 @@ internal static unsafe class MouseButtonHook
     /// <summary>True once the hook takes the window's button events.</summary>
     public static bool Active { get; private set; }
 
+    // The window library's own entry points, found once per process by reading its symbol table (a few MB), which
+    // needs no window: start-up reads it on a worker while the window opens.
+    private static readonly Lazy<nint[]?> Entries = new(FindEntries);
+
+    /// <summary>Finds the window library's entry points now, so that <see cref="Install"/> does not read its file.</summary>
+    public static void FindAhead() => _ = Entries.Value;
+
+    private static nint[]? FindEntries()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)
+            || !NativeLibrary.TryGetExport(library, "InitWindow", out nint initWindow)
+            || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out nint getWindowHandle))
+        {
+            return null;
+        }
+
+        return LocalSymbols.Find(initWindow, "InitWindow", getWindowHandle, "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+    }
+
     /// <summary>
     /// Puts the hook in front of the open window's button callback; <paramref name="pointer"/> gives the pointer's
     /// position in the game's pixels. Returns false (and changes nothing) when the window library cannot be reached.
@@ -43,14 +62,7 @@ internal static unsafe class MouseButtonHook
 
         Active = false;
         Pending.Clear();
-        if (window == 0 || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)
-            || !NativeLibrary.TryGetExport(library, "InitWindow", out nint initWindow)
-            || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out nint getWindowHandle))
-        {
-            return false;
-        }
-
-        nint[]? found = LocalSymbols.Find(initWindow, "InitWindow", getWindowHandle, "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+        nint[]? found = window == 0 ? null : Entries.Value;
         if (found == null)
         {
             return false;

@@ -73,6 +73,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public Action? BetweenStages { get; init; }
 
+    /// <summary>Starts the CPU side of the first draw of a scene just opened on worker threads, while its first step runs.</summary>
+    public void PrepareAhead() => _meshes.PrepareAhead(_context.Engine.Rendering);
+
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing. Returns the draw calls made.</summary>
     public int Draw(float time)
     {

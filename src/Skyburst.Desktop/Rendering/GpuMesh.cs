@@ -18,10 +18,14 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>The render frame in which the mesh was last drawn, for releasing meshes nobody draws.</summary>
     public long LastDrawn { get; set; }
 
-    public static GpuMesh Upload(Mesh mesh, out int skippedTriangles)
+    public static GpuMesh Upload(Mesh mesh, out int skippedTriangles) => Upload(MeshChunker.Split(mesh, out skippedTriangles));
+
+    /// <summary>Uploads pieces split before (perhaps on another thread).</summary>
+    public static GpuMesh Upload(List<MeshChunk> chunks)
     {
+        ArgumentNullException.ThrowIfNull(chunks);
         var gpu = new GpuMesh();
-        foreach (MeshChunk chunk in MeshChunker.Split(mesh, out skippedTriangles))
+        foreach (MeshChunk chunk in chunks)
         {
             gpu._chunks.Add(new VertexArray(chunk.Vertices, chunk.Indices, Layout));
         }

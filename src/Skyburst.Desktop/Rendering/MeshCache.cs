@@ -14,6 +14,7 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<int, GpuMesh> _uploaded = new();
     private readonly List<int> _idle = new();
+    private readonly Dictionary<int, Task<(List<MeshChunk> Chunks, int Skipped)>> _splitting = new();
     private readonly Log _log;
     private long _frame;
 
@@ -21,11 +22,37 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => _uploaded.Count;
 
+    /// <summary>
+    /// Splits the meshes not yet uploaded on worker threads, so that their first draw only uploads them: the scene
+    /// just opened holds tens of thousands of triangles, which the frame thread would otherwise cut up itself.
+    /// Meshes are not changed once they are drawn, so the workers read them while the frame goes on.
+    /// </summary>
+    public void SplitAhead(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh && !_uploaded.ContainsKey(mesh.Id) && !_splitting.ContainsKey(mesh.Id))
+            {
+                _splitting[mesh.Id] = Task.Run(() => (MeshChunker.Split(mesh, out int skipped), skipped));
+            }
+        }
+    }
+
     public GpuMesh Get(Mesh mesh)
     {
         if (!_uploaded.TryGetValue(mesh.Id, out GpuMesh? gpu))
         {
-            gpu = GpuMesh.Upload(mesh, out int skipped);
+            int skipped;
+            if (_splitting.Remove(mesh.Id, out Task<(List<MeshChunk> Chunks, int Skipped)>? split))
+            {
+                (List<MeshChunk> chunks, skipped) = split.GetAwaiter().GetResult();
+                gpu = GpuMesh.Upload(chunks);
+            }
+            else
+            {
+                gpu = GpuMesh.Upload(mesh, out skipped);
+            }
+
             if (skipped > 0)
             {
                 _log.EngineWarning($"renderer: mesh {mesh.Id} has {skipped} triangles naming missing vertices; they are not drawn");
@@ -65,6 +92,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
+        _splitting.Clear();
         foreach (GpuMesh gpu in _uploaded.Values)
         {
             gpu.Dispose();

@@ -28,6 +28,9 @@ internal sealed class MeshPass : IDisposable
 
     public bool IsReady => _shader.IsReady;
 
+    /// <summary>Starts cutting up the meshes of a scene just opened on worker threads (see <see cref="MeshCache.SplitAhead"/>).</summary>
+    public void PrepareAhead(RenderWorld world) => _cache.SplitAhead(world.Meshes);
+
     public void Draw(RenderContext context)
     {
         RenderWorld world = context.Engine.Rendering;

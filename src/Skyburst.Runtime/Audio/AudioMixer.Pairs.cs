@@ -33,6 +33,48 @@ public sealed partial class AudioMixer
     private unsafe void MixPair<TSend>(int a, int b, Span<float> output, TSend send)
         where TSend : struct, ISendTarget
     {
+        AudioClip ca = _clip[a]!, cb = _clip[b]!;
+        if (ca.Pcm16 is { } pa)
+        {
+            fixed (short* da = pa)
+            {
+                MixPairWith(a, b, output, send, new Pcm16Samples(da, ca.Pcm16Scale), cb);
+            }
+        }
+        else
+        {
+            fixed (float* da = ca.Samples)
+            {
+                MixPairWith(a, b, output, send, new FloatSamples(da), cb);
+            }
+        }
+    }
+
+    private unsafe void MixPairWith<TSend, TA>(int a, int b, Span<float> output, TSend send, TA da, AudioClip cb)
+        where TSend : struct, ISendTarget
+        where TA : struct, IClipSamples
+    {
+        if (cb.Pcm16 is { } pb)
+        {
+            fixed (short* db = pb)
+            {
+                MixPair(a, b, output, send, da, new Pcm16Samples(db, cb.Pcm16Scale));
+            }
+        }
+        else
+        {
+            fixed (float* db = cb.Samples)
+            {
+                MixPair(a, b, output, send, da, new FloatSamples(db));
+            }
+        }
+    }
+
+    private unsafe void MixPair<TSend, TA, TB>(int a, int b, Span<float> output, TSend send, TA da, TB db)
+        where TSend : struct, ISendTarget
+        where TA : struct, IClipSamples
+        where TB : struct, IClipSamples
+    {
         int n = output.Length / 2;
         float gla = _gainL[a], gra = _gainR[a], glb = _gainL[b], grb = _gainR[b];
         float dla = (_targetL[a] - gla) / n, dra = (_targetR[a] - gra) / n, dlb = (_targetL[b] - glb) / n, drb = (_targetR[b] - grb) / n;
@@ -41,8 +83,6 @@ public sealed partial class AudioMixer
         float ha = 0.5f * _send[a], hb = 0.5f * _send[b];
         float gsa = (gla + gra) * ha, gsb = (glb + grb) * hb;
         float dsa = (dla + dra) * ha, dsb = (dlb + drb) * hb;
-        fixed (float* da = _clip[a]!.Samples)
-        fixed (float* db = _clip[b]!.Samples)
         fixed (float* o = output)
         {
             for (int i = 0; i < n; i++)

@@ -109,19 +109,22 @@ public sealed partial class AudioMixer
             return;
         }
 
-        float gl = _gainL[v], gr = _gainR[v];
-        float dl = (_targetL[v] - gl) / count, dr = (_targetR[v] - gr) / count;
         AudioClip clip = _clip[v]!;
         Span<float> dst = output.Slice(offset * 2, count * 2);
         bool ended;
-        if (send == null || _send[v] <= 0f)
+        if (clip.Pcm16 is { } pcm)
         {
-            ended = clip.Channels == 1 ? MixMono(v, clip, dst, default(Dry), gl, gr, dl, dr) : MixStereo(v, clip, dst, default(Dry), gl, gr, dl, dr);
+            fixed (short* d = pcm)
+            {
+                ended = RenderVoice(v, clip, new Pcm16Samples(d, clip.Pcm16Scale), dst, count, send == null ? null : send + offset);
+            }
         }
         else
         {
-            var wet = new Wet(send + offset, 0.5f * _send[v]);
-            ended = clip.Channels == 1 ? MixMono(v, clip, dst, wet, gl, gr, dl, dr) : MixStereo(v, clip, dst, wet, gl, gr, dl, dr);
+            fixed (float* d = clip.Samples)
+            {
+                ended = RenderVoice(v, clip, new FloatSamples(d), dst, count, send == null ? null : send + offset);
+            }
         }
 
         _gainL[v] = _targetL[v];
@@ -132,16 +135,30 @@ public sealed partial class AudioMixer
         }
     }
 
+    private unsafe bool RenderVoice<TSamples>(int v, AudioClip clip, TSamples d, Span<float> dst, int count, float* send)
+        where TSamples : struct, IClipSamples
+    {
+        float gl = _gainL[v], gr = _gainR[v];
+        float dl = (_targetL[v] - gl) / count, dr = (_targetR[v] - gr) / count;
+        if (send == null || _send[v] <= 0f)
+        {
+            return clip.Channels == 1 ? MixMono(v, clip, d, dst, default(Dry), gl, gr, dl, dr) : MixStereo(v, clip, d, dst, default(Dry), gl, gr, dl, dr);
+        }
+
+        var wet = new Wet(send, 0.5f * _send[v]);
+        return clip.Channels == 1 ? MixMono(v, clip, d, dst, wet, gl, gr, dl, dr) : MixStereo(v, clip, d, dst, wet, gl, gr, dl, dr);
+    }
+
     /// <returns>True when a one-time play reached the end of its clip.</returns>
     /// <param name="sent">Where the voice's echo share goes; <see cref="Dry"/> compiles it away.</param>
-    private unsafe bool MixMono<TSend>(int v, AudioClip clip, Span<float> dst, TSend sent, float gl, float gr, float dl, float dr)
+    private unsafe bool MixMono<TSamples, TSend>(int v, AudioClip clip, TSamples d, Span<float> dst, TSend sent, float gl, float gr, float dl, float dr)
+        where TSamples : struct, IClipSamples
         where TSend : struct, ISendTarget
     {
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
-        fixed (float* d = clip.Samples)
         fixed (float* o = dst)
         {
             // Most of a span reads well inside the clip: no end to watch for there.
@@ -189,14 +206,14 @@ public sealed partial class AudioMixer
         return false;
     }
 
-    private unsafe bool MixStereo<TSend>(int v, AudioClip clip, Span<float> dst, TSend sent, float gl, float gr, float dl, float dr)
+    private unsafe bool MixStereo<TSamples, TSend>(int v, AudioClip clip, TSamples d, Span<float> dst, TSend sent, float gl, float gr, float dl, float dr)
+        where TSamples : struct, IClipSamples
         where TSend : struct, ISendTarget
     {
         int len = clip.Frames;
         double pos = _pos[v], step = _step[v];
         bool loop = _loop[v];
         int n = dst.Length / 2;
-        fixed (float* d = clip.Samples)
         fixed (float* o = dst)
         {
             for (int i = 0; i < n; i++)
@@ -227,6 +244,24 @@ public sealed partial class AudioMixer
 
         _pos[v] = pos;
         return false;
+    }
+
+    /// <summary>A clip's samples as the mixer reads them, as floats; the readers below compile to a plain load.</summary>
+    private interface IClipSamples
+    {
+        float this[int i] { get; }
+    }
+
+    /// <summary>A float clip's pinned samples.</summary>
+    private readonly unsafe struct FloatSamples(float* samples) : IClipSamples
+    {
+        public float this[int i] => samples[i];
+    }
+
+    /// <summary>A 16-bit clip's pinned samples with their scale.</summary>
+    private readonly unsafe struct Pcm16Samples(short* samples, float scale) : IClipSamples
+    {
+        public float this[int i] => samples[i] * scale;
     }
 
     /// <summary>Where a voice's share for the echo goes, sample by sample.</summary>

@@ -41,19 +41,18 @@ internal sealed class UiTextureCache : IDisposable
 
     private static unsafe Texture2D Upload(PixelBuffer pixels)
     {
-        byte[] data = BleedEdges(pixels);
-        fixed (byte* p = data)
+        byte[] chain = SpriteMips.Chain(BleedEdges(pixels), pixels.Width, pixels.Height);
+        fixed (byte* p = chain)
         {
             var image = new Image
             {
                 Data = p,
                 Width = pixels.Width,
                 Height = pixels.Height,
-                Mipmaps = 1,
+                Mipmaps = SpriteMips.Levels(pixels.Width, pixels.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             Texture2D texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;

@@ -14,20 +14,15 @@ internal static class ViewKit
     public static readonly Color Muted = new(0.78f, 0.8f, 0.92f);
     public static readonly Color Accent = new(1f, 0.62f, 0.25f);
 
-    private static Sprite? _panel;
-    private static Sprite? _button;
-    private static Sprite? _badge;
-    private static Sprite? _burst;
+    // Painted once per process, on whichever thread asks first (start-up paints them on a worker while the window opens).
+    private static readonly Lazy<Sprite> PanelSprite = new(() => SpriteRecipes.Frame("Services/panel", new Color(0.17f, 0.18f, 0.33f, 0.98f),
+        new Color(0.07f, 0.07f, 0.15f, 0.98f), new Color(0.55f, 0.62f, 1f), 20f, 10f, new Color(0.35f, 0.45f, 1f)));
 
-    public static Sprite Panel => _panel ??= SpriteRecipes.Frame("Services/panel", new Color(0.17f, 0.18f, 0.33f, 0.98f),
-        new Color(0.07f, 0.07f, 0.15f, 0.98f), new Color(0.55f, 0.62f, 1f), 20f, 10f, new Color(0.35f, 0.45f, 1f));
+    private static readonly Lazy<Sprite> ButtonSprite = new(() => SpriteRecipes.Button("Services/button", new Color(0.95f, 0.5f, 0.22f)));
 
-    public static Sprite Button => _button ??= SpriteRecipes.Button("Services/button", new Color(0.95f, 0.5f, 0.22f));
+    private static readonly Lazy<Sprite> BadgeSprite = new(() => SpriteRecipes.Button("Services/badge", new Color(1f, 0.85f, 0.3f), 36f));
 
-    public static Sprite Badge => _badge ??= SpriteRecipes.Button("Services/badge", new Color(1f, 0.85f, 0.3f), 36f);
-
-    /// <summary>The stand-in advert's picture: a burst of coloured rays over a night-blue disc.</summary>
-    public static Sprite Burst => _burst ??= Sprite.Paint("Services/burst", 256, 256, p =>
+    private static readonly Lazy<Sprite> BurstSprite = new(() => Sprite.Paint("Services/burst", 256, 256, p =>
     {
         p.FillCircle(128, 128, 124, Brush.Radial(new Vector2(128, 110), 124, new Color(0.2f, 0.22f, 0.45f), new Color(0.05f, 0.05f, 0.14f)));
         Color[] hues = [new(1f, 0.4f, 0.35f), new(1f, 0.8f, 0.3f), new(0.45f, 1f, 0.6f), new(0.4f, 0.75f, 1f), new(0.85f, 0.5f, 1f)];
@@ -40,7 +35,19 @@ internal static class ViewKit
         }
 
         p.GlowCircle(128, 118, 34, new Color(1f, 1f, 0.9f));
-    });
+    }));
+
+    public static Sprite Panel => PanelSprite.Value;
+
+    public static Sprite Button => ButtonSprite.Value;
+
+    public static Sprite Badge => BadgeSprite.Value;
+
+    /// <summary>The stand-in advert's picture: a burst of coloured rays over a night-blue disc.</summary>
+    public static Sprite Burst => BurstSprite.Value;
+
+    /// <summary>Paints every sprite of the kit now (start-up calls it on a worker thread).</summary>
+    public static void PaintAll() => _ = (Panel, Button, Badge, Burst);
 
     /// <summary>A root canvas over the whole window, scaled from the 640 × 1136 reference screen.</summary>
     public static Canvas Canvas(SceneObject parent, string name, int sortingOrder)

@@ -74,14 +74,26 @@ public static class SoundBank
     public static AudioClip? Get(string name) =>
         Made.GetOrAdd(name, static n => new Lazy<AudioClip?>(() => Make(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    /// <summary>
-    /// Makes every clip on worker threads, so the first firework placed does not stall the frame while its
-    /// sounds are synthesised. Safe to call more than once.
-    /// </summary>
-    public static Task WarmUp() => Task.Run(() => Parallel.ForEach(Names, name => Get(name)));
+    /// <summary>The clips a firework or a tap may ask for at any moment: every name but the music's.</summary>
+    public static IEnumerable<string> EffectNames => Names.Where(n => n != Music);
 
-    /// <summary>Synthesises one clip by name; null for a name the bank does not know.</summary>
-    public static AudioClip? Make(string name)
+    /// <summary>
+    /// Makes every effect clip on at most <paramref name="threads"/> worker threads, so the first firework placed
+    /// does not stall the frame while its sounds are synthesised; the frame thread keeps the other cores. The music
+    /// is made when it is first played. Safe to call more than once.
+    /// </summary>
+    public static Task WarmUp(int threads = 2) => Task.Run(() => Parallel.ForEach(
+        EffectNames,
+        new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) },
+        name => Get(name)));
+
+    /// <summary>
+    /// Synthesises one clip by name, kept as 16-bit samples (the bank is held for the whole run); null for a name
+    /// the bank does not know.
+    /// </summary>
+    public static AudioClip? Make(string name) => Synthesise(name)?.Compact();
+
+    private static AudioClip? Synthesise(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (name == Music)

@@ -204,11 +204,76 @@ public class AudioMixerTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CompactClipsSoundAsTheirFloatOriginalsAloneAndInPairs(bool echo)
+    {
+        // Mono and stereo, louder than full scale, playing through and ending inside the span, paired with float clips and with each other.
+        AudioClip loud = AudioClip.Mono("loud", [.. Enumerable.Range(0, 9000).Select(i => MathF.Sin(i * 0.05f) * 1.6f)]);
+        AudioClip quiet = AudioClip.Mono("quiet", [.. Enumerable.Range(0, 700).Select(i => MathF.Cos(i * 0.11f) * 0.01f)]);
+        AudioClip wide = AudioClip.Stereo("wide", [.. Enumerable.Range(0, 6000).Select(i => MathF.Sin(i * (i % 2 == 0 ? 0.02f : 0.07f)) * 0.4f)]);
+        float[] Mix(Func<AudioClip, AudioClip> form, bool compactFirst)
+        {
+            var mixer = new AudioMixer(8);
+            if (echo)
+            {
+                mixer.Echo.Set(new EchoPreset("wall", [new EchoTap(0.002f, 0.5f, 3000f, 0.3f)]));
+            }
+
+            mixer.Play(new VoiceStart(compactFirst ? form(loud) : loud) { Pitch = 1.3f, GainLeft = 0.05f, GainRight = 0.03f, EchoSend = 1f });
+            mixer.Play(new VoiceStart(form(loud)) { Pitch = 0.7f, GainLeft = 0.02f, GainRight = 0.06f });
+            mixer.Play(new VoiceStart(form(quiet)) { Pitch = 1.1f, EchoSend = 0.5f });
+            mixer.Play(new VoiceStart(form(wide)) { Loop = true, GainLeft = 0.3f, GainRight = 0.2f, EchoSend = 0.3f });
+            mixer.Play(new VoiceStart(quiet) { StartAt = 130 });
+            return Render(mixer, 2000);
+        }
+
+        float[] original = Mix(c => c, compactFirst: false);
+        foreach (bool compactFirst in new[] { false, true })
+        {
+            float[] compact = Mix(c => c.Compact(), compactFirst);
+            Assert.Equal(original.Length, compact.Length);
+            for (int i = 0; i < original.Length; i++)
+            {
+                // Each voice is off by at most half a 16-bit step of its clip's peak, times its gain.
+                Assert.Equal(original[i], compact[i], 2e-4);
+            }
+
+            Assert.True(original.Zip(compact).Any(p => p.First != p.Second), "the compact clips were read, not the originals");
+        }
+    }
+
     [Fact]
-    public void RenderingAllocatesNothing()
+    public void ACompactClipKeepsHalfTheBytesAndItsPeakAndRefusesToHandOutFloats()
+    {
+        AudioClip loud = AudioClip.Mono("loud", [0f, 1.75f, -1.75f, 0.001f, 0.5f]);
+
+        AudioClip compact = loud.Compact();
+
+        Assert.NotNull(compact.Pcm16);
+        Assert.Equal(loud.SampleBytes / 2, compact.SampleBytes);
+        Assert.Equal((loud.Name, loud.SampleRate, loud.Channels, loud.Frames), (compact.Name, compact.SampleRate, compact.Channels, compact.Frames));
+        float[] back = compact.ToFloats();
+        for (int i = 0; i < back.Length; i++)
+        {
+            Assert.Equal(loud.Samples[i], back[i], 1.75 / 65534);
+        }
+
+        Assert.Equal(1.75f, back[1], 1e-6);
+        Assert.Same(compact, compact.Compact());
+        Assert.Same(loud.Samples, loud.ToFloats());
+        Assert.Throws<InvalidOperationException>(() => compact.Samples);
+        Assert.Throws<InvalidOperationException>(() => AudioClip.Mono("bad", [float.NaN]).Compact());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RenderingAllocatesNothing(bool compact)
     {
         var mixer = new AudioMixer(64);
-        AudioClip clip = Constant(0.01f, 48000);
+        AudioClip clip = compact ? Constant(0.01f, 48000).Compact() : Constant(0.01f, 48000);
         for (int i = 0; i < 64; i++)
         {
             mixer.Play(new VoiceStart(clip) { Loop = true, Pitch = 0.9f + i * 0.01f, Owner = i + 1 });

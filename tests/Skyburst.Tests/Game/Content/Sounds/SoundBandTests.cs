@@ -12,7 +12,7 @@ public class SoundBandTests
 {
     private const int Rate = AudioFormat.SampleRate;
 
-    private static float[] Samples(string name) => SoundBank.Get(name)!.Samples;
+    private static float[] Samples(string name) => SoundBank.Get(name)!.ToFloats();
 
     private static double BandDb(ReadOnlySpan<float> s, double low, double high)
     {

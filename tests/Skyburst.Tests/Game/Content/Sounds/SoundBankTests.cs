@@ -39,9 +39,9 @@ public class SoundBankTests
     {
         AudioClip clip = Clip(name);
         Assert.Equal(AudioFormat.SampleRate, clip.SampleRate);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
-        double peak = 20 * Math.Log10(AudioTestKit.Peak(clip.Samples));
-        double rms = AudioTestKit.RmsDb(clip.Samples.AsSpan(0, Math.Min(clip.Samples.Length, AudioFormat.SampleRate * clip.Channels)));
+        Assert.All(clip.ToFloats(), s => Assert.True(float.IsFinite(s)));
+        double peak = 20 * Math.Log10(AudioTestKit.Peak(clip.ToFloats()));
+        double rms = AudioTestKit.RmsDb(clip.ToFloats().AsSpan(0, Math.Min(clip.ToFloats().Length, AudioFormat.SampleRate * clip.Channels)));
         (double peakMin, double peakMax, double rmsMin, double rmsMax) = Levels(name);
         Assert.InRange(peak, peakMin, peakMax);
         Assert.InRange(rms, rmsMin, rmsMax);
@@ -58,10 +58,10 @@ public class SoundBankTests
         }
 
         AudioClip clip = Clip(name);
-        int last = clip.Samples.Length;
-        Assert.True(AudioTestKit.Peak(clip.Samples.AsSpan(last - 48)) < 1e-3f, "no step at the end");
+        int last = clip.ToFloats().Length;
+        Assert.True(AudioTestKit.Peak(clip.ToFloats().AsSpan(last - 48)) < 1e-3f, "no step at the end");
         int tail = Math.Min(4800, last / 10);
-        Assert.True(AudioTestKit.RmsDb(clip.Samples.AsSpan(last - tail)) < AudioTestKit.RmsDb(clip.Samples) - 20, "the tail has died away");
+        Assert.True(AudioTestKit.RmsDb(clip.ToFloats().AsSpan(last - tail)) < AudioTestKit.RmsDb(clip.ToFloats()) - 20, "the tail has died away");
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class SoundBankTests
     {
         for (int v = 0; v < SoundBank.Variations; v++)
         {
-            float[] s = Clip($"{kind}_{v}").Samples;
+            float[] s = Clip($"{kind}_{v}").ToFloats();
             float strike = AudioTestKit.Peak(s.AsSpan(0, AudioFormat.SampleRate / 50));
             Assert.True(strike >= AudioTestKit.Peak(s) * 0.7f, $"{kind}_{v}: within 20 ms it comes within 3 dB of its peak");
 
@@ -103,7 +103,7 @@ public class SoundBankTests
             AudioClip clip = Clip($"{kind}_{v}");
             Assert.True(clip.Length >= at + 1);
             int from = (int)(at * AudioFormat.SampleRate);
-            Assert.InRange(AudioTestKit.RmsDb(clip.Samples.AsSpan(from, AudioFormat.SampleRate / 2)), floorDb, -20);
+            Assert.InRange(AudioTestKit.RmsDb(clip.ToFloats().AsSpan(from, AudioFormat.SampleRate / 2)), floorDb, -20);
         }
     }
 
@@ -112,7 +112,7 @@ public class SoundBankTests
     {
         foreach (string kind in SoundBank.FireworkKinds)
         {
-            float[][] all = Enumerable.Range(0, SoundBank.Variations).Select(v => Clip($"{kind}_{v}").Samples).ToArray();
+            float[][] all = Enumerable.Range(0, SoundBank.Variations).Select(v => Clip($"{kind}_{v}").ToFloats()).ToArray();
             for (int i = 1; i < all.Length; i++)
             {
                 Assert.False(all[0].AsSpan().SequenceEqual(all[i]), $"{kind}_{i} is a copy of {kind}_0");
@@ -126,7 +126,7 @@ public class SoundBankTests
         AudioClip bgm = Clip(SoundBank.Music);
         Assert.Equal(2, bgm.Channels);
         Assert.True(bgm.Length >= 60);
-        float[] s = bgm.Samples;
+        float[] s = bgm.ToFloats();
 
         // At the seam the signal moves no more than it does anywhere else.
         double largestStep = 0;
