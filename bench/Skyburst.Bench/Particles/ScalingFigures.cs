@@ -8,8 +8,8 @@ namespace Skyburst.Bench.Particles;
 /// </summary>
 internal sealed class ScalingFigures : IBenchFigures
 {
-    /// <summary>Living particles a finale cell holds on average, from the standard finale.</summary>
-    private const double ParticlesPerCell = 1200;
+    /// <summary>Living particles a finale cell holds on average once every cell has fired (measured: 1,860–1,940 from 40 cells up).</summary>
+    private const double ParticlesPerCell = 1900;
 
     private static readonly (string Name, int Particles)[] Sizes = [("10k", 10_000), ("50k", 50_000), ("160k", 160_000), ("400k", 400_000), ("1m", 1_000_000)];
 

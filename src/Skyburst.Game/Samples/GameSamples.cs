@@ -24,7 +24,7 @@ public static class GameSamples
         new("ui-type", "the hint 广告准备中 at a dozen pixel sizes from 10 to 90, one line each", e => new UiTypeSample().Build(e)),
         new("particles-sample", "a peony, a willow, a palm, a ring and a crossette, one after another", e => new ParticlesSample().Build(e)),
         new("finale", "the game's six heaviest firework types from 128 cells, relaunched as they burn out (the bench's finale)", e => new FinaleSample().Build(e)),
-        new("million", "the finale's fireworks from 840 cells: about a million living particles", e => new MillionSample().Build(e)),
+        new("million", "the finale's fireworks from 530 cells: about a million living particles", e => new MillionSample().Build(e)),
 
         // The game's fireworks.
         new("firework-show", "nine cells of firework resources at three heights and tilts, seen from the play view", e => new FireworkShowSample().Build(e)),

@@ -19,8 +19,8 @@ public sealed class FinaleShow : Component
     /// <summary>Cells of the standard finale: about 150,000 living particles on average once every cell has fired.</summary>
     public const int StandardCells = 128;
 
-    /// <summary>Cells of the million scene: about a million living particles on average.</summary>
-    public const int MillionCells = 840;
+    /// <summary>Cells of the million scene: about a million living particles on average (a cell holds about 1,900 once all have fired).</summary>
+    public const int MillionCells = 530;
 
     private readonly Dictionary<(int Key, int Colour), SceneObject> _templates = [];
     private Cell[] _cells = [];

@@ -4,7 +4,7 @@ using Skyburst.Runtime.Scene;
 
 namespace Skyburst.Game.Samples.Finale;
 
-/// <summary>The finale's fireworks from 840 cells, about a million living particles: what the particle engine carries.</summary>
+/// <summary>The finale's fireworks from 530 cells, about a million living particles: what the particle engine carries.</summary>
 public sealed class MillionSample
 {
     public void Build(Engine engine)

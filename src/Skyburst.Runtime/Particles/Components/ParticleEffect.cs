@@ -110,12 +110,24 @@ public sealed class ParticleEffect : Component
     internal void SyncTransform()
     {
         Transform t = Transform;
-        Place(_emitter, t.Position, t.Rotation, t.LossyScale);
+        Placement? placement = null;
+        Place(_emitter, t.Position, t.Rotation, t.LossyScale, ref placement);
     }
 
-    private void Place(ParticleEmitter e, Vector3 position, Quaternion rotation, Vector3 scale)
+    /// <summary>Places <paramref name="e"/> and its tree; the matrices are made once, by the first emitter that moved, and shared.</summary>
+    private void Place(ParticleEmitter e, Vector3 position, Quaternion rotation, Vector3 scale, ref Placement? placement)
     {
-        e.SetTransform(position, rotation, scale);
+        if (e.StandsAt(position, rotation, scale))
+        {
+            // Placed every frame; most effects stand still.
+            e.Place(null);
+        }
+        else
+        {
+            placement ??= Placement.Of(position, rotation, scale);
+            e.Place(placement);
+        }
+
         IReadOnlyList<ParticleEmitter> children = e.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -123,7 +135,7 @@ public sealed class ParticleEffect : Component
             ParticleEmitter child = children[i];
             if (child.Host is null || ReferenceEquals(child.Host, this))
             {
-                Place(child, position, rotation, scale);
+                Place(child, position, rotation, scale, ref placement);
             }
         }
     }

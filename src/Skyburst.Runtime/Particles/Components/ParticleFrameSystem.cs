@@ -13,12 +13,14 @@ public sealed class ParticleFrameSystem : IFrameSystem
     private readonly List<ParticleEffect> _effects = [];
     private readonly ParticleLightRig _rig = new();
     private readonly ParticleFrameWriter _writer = new();
+    private readonly SyncJob _sync;
     private readonly ParticleFrame[] _frames;
     private int _front;
     private int _seenTreeChanges = -1;
 
     public ParticleFrameSystem()
     {
+        _sync = new SyncJob(_effects);
         var ramps = new RampAtlas();
         _frames = [new ParticleFrame(ramps), new ParticleFrame(ramps)];
     }
@@ -77,6 +79,7 @@ public sealed class ParticleFrameSystem : IFrameSystem
     public void Tick(Engine engine)
     {
         double start = StepClock?.Invoke() ?? 0;
+        World.WakeWorkers();
         if (_seenTreeChanges != ParticleEmitter.TreeChanges)
         {
             // Children or sub-emitters were added somewhere since: make sure they are stepped and drawn.
@@ -87,29 +90,43 @@ public sealed class ParticleFrameSystem : IFrameSystem
             }
         }
 
-        for (int i = 0; i < _effects.Count; i++)
-        {
-            _effects[i].SyncTransform();
-        }
-
+        // Placing reads the scene's transforms and writes only each effect's own emitters: the effects are placed on
+        // the world's threads (no game code runs meanwhile).
+        World.RunParallel(_sync, _effects.Count);
         World.Step(engine.Time.DeltaTime);
         _rig.Apply(engine.Rendering, LightTheScene ? World.Lights : Empty);
         double stepped = StepClock?.Invoke() ?? 0;
         LastStepTime = stepped - start;
         if (WritesFrames)
         {
-            WriteFrame();
+            WriteFrame(justStepped: true);
             LastFrameWriteTime = (StepClock?.Invoke() ?? 0) - stepped;
         }
     }
 
     /// <summary>Writes the world as it is now into the back frame and makes it the front one.</summary>
-    public void WriteFrame()
+    public void WriteFrame() => WriteFrame(justStepped: false);
+
+    /// <param name="justStepped">Nothing has touched the effects since the world's step: only those its step left something to draw need a look.</param>
+    private void WriteFrame(bool justStepped)
     {
         ParticleFrame back = _frames[1 - _front];
-        _writer.WriteAll(back, World);
+        if (justStepped)
+        {
+            _writer.WriteStepped(back, World);
+        }
+        else
+        {
+            _writer.WriteAll(back, World);
+        }
+
         _front = 1 - _front;
     }
 
     private static readonly ParticleLightSet Empty = new();
+
+    private sealed class SyncJob(List<ParticleEffect> effects) : IParticleJob
+    {
+        public void Execute(int index) => effects[index].SyncTransform();
+    }
 }

@@ -1,18 +1,27 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Skyburst.Runtime.Particles;
 
 /// <summary>
 /// Writes what the effects hold after a step into a <see cref="ParticleFrame"/>: first a plan (which effects are
 /// drawn, their looks, where their particles and trails go), then each effect's particles and trails into its own
-/// ranges. The second part touches only its effect's ranges, so effects can be written on several threads at once.
+/// ranges. The second part is cut into pieces of at most <see cref="PieceParticles"/> particles or
+/// <see cref="PieceTrails"/> trails of one effect, each touching only its own range, so the pieces can be written on
+/// several threads at once and one big effect is shared among them.
 /// </summary>
 public sealed class ParticleFrameWriter
 {
+    /// <summary>Particles in one piece of work: a few microseconds, small against a frame, large against handing it out.</summary>
+    internal const int PieceParticles = 2048;
+
+    internal const int PieceTrails = 128;
+
     private readonly WriteJob _job;
     private EffectPlan[] _plans = new EffectPlan[256];
+    private Piece[] _pieces = new Piece[1024];
+    private DrawCandidate[] _candidates = new DrawCandidate[256];
+    private int _pieceCount;
 
     public ParticleFrameWriter() => _job = new WriteJob(this);
 
@@ -25,16 +34,34 @@ public sealed class ParticleFrameWriter
 
     private void Plan(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, ParticleLightSet lights, FrameRoom room)
     {
-        int generation = frame.Ramps.Generation;
         PlanAll(frame, emitters, room);
-        if (frame.Ramps.Generation != generation)
-        {
-            // The ramp atlas started again part-way: plan once more so every look points at the new rows.
-            PlanAll(frame, emitters, room);
-        }
-
+        WriteLooks(frame);
         frame.Lights.CopyFrom(lights);
     }
+
+    /// <summary>Writes the looks of every planned effect on the calling thread.</summary>
+    private void WriteLooks(ParticleFrame frame)
+    {
+        int generation = frame.Ramps.Generation;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < Planned; i++)
+            {
+                WriteLook(frame, i);
+            }
+
+            if (frame.Ramps.Generation == generation)
+            {
+                return;
+            }
+
+            // The ramp atlas started again part-way: once more, so every look points at the new rows.
+            generation = frame.Ramps.Generation;
+        }
+    }
+
+    private void WriteLook(ParticleFrame frame, int index) =>
+        EmitterLook.Write(_plans[index].Emitter!, frame.Ramps, frame.Looks.AsSpan(index * EmitterLook.Texels, EmitterLook.Texels));
 
     /// <summary>Writes the particles and trails of planned effect <paramref name="index"/> (any thread, once the plan is made).</summary>
     public void Write(ParticleFrame frame, int index)
@@ -43,12 +70,33 @@ public sealed class ParticleFrameWriter
         ParticleEmitter e = plan.Emitter!;
         if (plan.Drawn)
         {
-            WriteParticles(e, frame.Instances.AsSpan(plan.InstanceStart, e.ParticleCount), plan.Look);
+            ParticleInstanceWriter.Write(e, 0, frame.Instances.AsSpan(plan.InstanceStart, e.ParticleCount), plan.Look);
         }
 
         if (plan.Trails > 0)
         {
-            WriteTrails(e, frame, plan);
+            WriteTrails(e, frame, plan, 0, plan.Trails);
+        }
+    }
+
+    private void WritePiece(ParticleFrame frame, int index)
+    {
+        Piece piece = _pieces[index];
+        ref EffectPlan plan = ref _plans[piece.Plan];
+        if (piece.First == 0 && (!piece.Trails || !plan.Drawn))
+        {
+            // A look whose ramps are all placed is written here; one with a new ramp waits for the placing, which
+            // runs on one thread in plan order (the same rows for any number of threads).
+            plan.LookWaits = !EmitterLook.TryWriteKnown(plan.Emitter!, frame.Ramps, frame.Looks.AsSpan(piece.Plan * EmitterLook.Texels, EmitterLook.Texels));
+        }
+
+        if (piece.Trails)
+        {
+            WriteTrails(plan.Emitter!, frame, plan, piece.First, piece.Count);
+        }
+        else
+        {
+            ParticleInstanceWriter.Write(plan.Emitter!, piece.First, frame.Instances.AsSpan(plan.InstanceStart + piece.First, piece.Count), plan.Look);
         }
     }
 
@@ -65,21 +113,99 @@ public sealed class ParticleFrameWriter
     /// <summary>Plans on the calling thread (with room for all the world's effects could hold), then writes the effects on the world's threads.</summary>
     public void WriteAll(ParticleFrame frame, ParticleWorld world)
     {
-        Plan(frame, world.Emitters, world.Lights, world.Room);
+        PlanAll(frame, world.Emitters, world.Room);
+        WriteInPieces(frame, world);
+    }
+
+    /// <summary>As <see cref="WriteAll(ParticleFrame, ParticleWorld)"/> right after the world's step, from what its effects' steps left (<see cref="ParticleWorld.DrawCandidates"/>).</summary>
+    internal void WriteStepped(ParticleFrame frame, ParticleWorld world)
+    {
+        PlanAll(frame, world.DrawCandidates, world.Room);
+        WriteInPieces(frame, world);
+    }
+
+    private void WriteInPieces(ParticleFrame frame, ParticleWorld world)
+    {
+        // The looks are written by the pieces (each effect's first piece writes its look), on the world's threads.
+        frame.Lights.CopyFrom(world.Lights);
+        CutPieces();
         _job.Frame = frame;
-        world.RunParallel(_job, Planned);
+        world.RunParallel(_job, _pieceCount);
         _job.Frame = null;
+        int generation = frame.Ramps.Generation;
+        for (int i = 0; i < Planned; i++)
+        {
+            if (_plans[i].LookWaits)
+            {
+                WriteLook(frame, i);
+            }
+        }
+
+        if (frame.Ramps.Generation != generation)
+        {
+            // The atlas started again while placing: every look once more, on this thread.
+            WriteLooks(frame);
+        }
+
+    }
+
+    /// <summary>Cuts the planned effects into pieces, in plan order (each piece writes its own range, so the order is free).</summary>
+    private void CutPieces()
+    {
+        _pieceCount = 0;
+        for (int i = 0; i < Planned; i++)
+        {
+            ref EffectPlan plan = ref _plans[i];
+            if (plan.Drawn)
+            {
+                AddPieces(i, plan.Particles, PieceParticles, trails: false);
+            }
+
+            AddPieces(i, plan.Trails, PieceTrails, trails: true);
+        }
+    }
+
+    private void AddPieces(int plan, int count, int size, bool trails)
+    {
+        for (int first = 0; first < count; first += size)
+        {
+            if (_pieceCount == _pieces.Length)
+            {
+                Array.Resize(ref _pieces, _pieces.Length * 2);
+            }
+
+            _pieces[_pieceCount++] = new Piece(plan, first, Math.Min(size, count - first), trails);
+        }
     }
 
     private void PlanAll(ParticleFrame frame, IReadOnlyList<ParticleEmitter> emitters, FrameRoom room)
     {
-        int additive = 0, smoke = 0, trails = 0, points = 0, maxPoints = 0, planned = 0;
+        if (_candidates.Length < emitters.Count)
+        {
+            _candidates = new DrawCandidate[Math.Max(emitters.Count, _candidates.Length * 2)];
+        }
+
+        int n = 0;
         for (int i = 0; i < emitters.Count; i++)
         {
-            ParticleEmitter e = emitters[i];
-            bool drawn = e.Renderer.Mode != ParticleRenderMode.None && e.ParticleCount > 0;
-            int trailCount = e.Trails.Enabled && e.TrailData is { } t ? t.InUse : 0;
-            if (!drawn && trailCount == 0 || planned == ushort.MaxValue)
+            DrawCandidate c = DrawCandidate.Of(emitters[i]);
+            if (c.HasAnything)
+            {
+                _candidates[n++] = c;
+            }
+        }
+
+        PlanAll(frame, _candidates.AsSpan(0, n), room);
+        Array.Clear(_candidates, 0, n);
+    }
+
+    private void PlanAll(ParticleFrame frame, ReadOnlySpan<DrawCandidate> candidates, FrameRoom room)
+    {
+        int additive = 0, smoke = 0, trails = 0, points = 0, maxPoints = 0, planned = 0;
+        foreach (ref readonly DrawCandidate c in candidates)
+        {
+            bool drawn = c.Particles > 0;
+            if (!drawn && c.Trails == 0 || planned == ushort.MaxValue)
             {
                 continue;
             }
@@ -90,32 +216,32 @@ public sealed class ParticleFrameWriter
             }
 
             ref EffectPlan plan = ref _plans[planned];
-            plan.Emitter = e;
+            plan.Emitter = c.Emitter;
             plan.Look = planned++;
             plan.Drawn = drawn;
-            plan.Smoke = e.Renderer.Mode == ParticleRenderMode.Smoke;
+            plan.Particles = c.Particles;
+            plan.Smoke = c.Smoke;
             plan.InstanceStart = !drawn ? 0 : plan.Smoke ? smoke : additive;
             if (drawn)
             {
                 if (plan.Smoke)
                 {
-                    smoke += e.ParticleCount;
+                    smoke += c.Particles;
                 }
                 else
                 {
-                    additive += e.ParticleCount;
+                    additive += c.Particles;
                 }
             }
 
-            plan.Trails = trailCount;
+            plan.Trails = c.Trails;
             plan.TrailStart = trails;
             plan.PointStart = points;
-            if (trailCount > 0)
+            if (c.Trails > 0)
             {
-                int ring = e.TrailData!.Points;
-                trails += trailCount;
-                points += trailCount * ring;
-                maxPoints = Math.Max(maxPoints, ring);
+                trails += c.Trails;
+                points += c.Trails * c.Ring;
+                maxPoints = Math.Max(maxPoints, c.Ring);
             }
         }
 
@@ -128,8 +254,6 @@ public sealed class ParticleFrameWriter
                 // Smoke follows the additive particles.
                 plan.InstanceStart += additive;
             }
-
-            EmitterLook.Write(plan.Emitter!, frame.Ramps, frame.Looks.AsSpan(i * EmitterLook.Texels, EmitterLook.Texels));
         }
 
         for (int i = planned; i < Planned; i++)
@@ -146,48 +270,8 @@ public sealed class ParticleFrameWriter
         frame.LookCount = planned;
     }
 
-    private static void WriteParticles(ParticleEmitter e, Span<ParticleInstance> into, int look)
-    {
-        ParticleStore s = e.Particles;
-        int n = into.Length;
-        bool local = e.Main.SimulationSpace == SimulationSpace.Local;
-        bool rotates = e.RotationOverLifetime.Enabled || e.Main.StartRotation != new MinMaxCurve(0f);
-        Matrix4x4 world = e.WorldMatrix;
-        uint lookBits = (uint)look << 16;
-        ref float px = ref First(s.PosX);
-        ref float py = ref First(s.PosY);
-        ref float pz = ref First(s.PosZ);
-        ref float vx = ref First(s.VelX);
-        ref float vy = ref First(s.VelY);
-        ref float vz = ref First(s.VelZ);
-        ref float age = ref First(s.Age);
-        ref float life = ref First(s.Life);
-        ref float size = ref First(s.Size);
-        ref uint color = ref MemoryMarshal.GetArrayDataReference(s.Color);
-        ref uint seed = ref MemoryMarshal.GetArrayDataReference(s.Seed);
-        ref ParticleInstance q = ref MemoryMarshal.GetReference(into);
-        for (int i = 0; i < n; i++)
-        {
-            var p = new Vector3(Unsafe.Add(ref px, i), Unsafe.Add(ref py, i), Unsafe.Add(ref pz, i));
-            var v = new Vector3(Unsafe.Add(ref vx, i), Unsafe.Add(ref vy, i), Unsafe.Add(ref vz, i));
-            if (local)
-            {
-                p = Vector3.Transform(p, world);
-                v = Vector3.TransformNormal(v, world);
-            }
-
-            q.Position = p;
-            q.VelocityXY = HalfBits.Pair(v.X, v.Y);
-            q.VelocityZLook = HalfBits.Of(v.Z) | lookBits;
-            q.AgeLife = HalfBits.Pair(Unsafe.Add(ref age, i), Unsafe.Add(ref life, i));
-            q.Color = Unsafe.Add(ref color, i);
-            q.SizeRotation = rotates ? HalfBits.Pair(Unsafe.Add(ref size, i), WrapAngle(s.Rotation[i])) : HalfBits.Of(Unsafe.Add(ref size, i));
-            q.Seed = Unsafe.Add(ref seed, i);
-            q = ref Unsafe.Add(ref q, 1);
-        }
-    }
-
-    private static void WriteTrails(ParticleEmitter e, ParticleFrame frame, in EffectPlan plan)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WriteTrails(ParticleEmitter e, ParticleFrame frame, in EffectPlan plan, int first, int count)
     {
         ParticleStore s = e.Particles;
         TrailStore t = e.TrailData!;
@@ -196,7 +280,7 @@ public sealed class ParticleFrameWriter
         Matrix4x4 world = e.WorldMatrix;
         Span<TrailInstance> into = frame.Trails.AsSpan(plan.TrailStart, plan.Trails);
         Span<Vector3> points = frame.TrailPoints.AsSpan(plan.PointStart, plan.Trails * ring);
-        for (int d = 0; d < into.Length; d++)
+        for (int d = first; d < first + count; d++)
         {
             int i = t.Owner[d];
             int slot = t.SlotOf[d];
@@ -225,22 +309,23 @@ public sealed class ParticleFrameWriter
     /// <summary>What a frame makes room for: what it holds now, or all it can hold when that is known (within an array's reach).</summary>
     private static int Fit(int now, long most) => Math.Max(now, (int)Math.Min(most, Array.MaxLength / 2));
 
-    private static float WrapAngle(float radians) => radians - MathF.Floor(radians * (1f / MathF.Tau)) * MathF.Tau;
-
-    private static ref float First(float[] array) => ref MemoryMarshal.GetArrayDataReference(array);
-
     private sealed class WriteJob(ParticleFrameWriter writer) : IParticleJob
     {
         public ParticleFrame? Frame { get; set; }
 
-        public void Execute(int index) => writer.Write(Frame!, index);
+        public void Execute(int index) => writer.WritePiece(Frame!, index);
     }
+
+    /// <summary>Particles or trails [First, + Count) of planned effect <see cref="Plan"/>.</summary>
+    private readonly record struct Piece(int Plan, int First, int Count, bool Trails);
 
     private struct EffectPlan
     {
         public ParticleEmitter? Emitter;
         public int Look;
         public bool Drawn;
+        public int Particles;
+        public bool LookWaits;
         public bool Smoke;
         public int InstanceStart;
         public int Trails;

@@ -6,7 +6,8 @@ namespace Skyburst.Runtime.Particles;
 /// The colour and size ramps of the effects being drawn, one row of <see cref="Width"/> values each (a gradient's
 /// colours, or a curve's value in every channel): a small float texture the shaders look colour and size over
 /// life up in. Rows are kept for the ramps seen before; when the atlas is full it starts again, and
-/// <see cref="Generation"/> tells the renderer to upload it whole.
+/// <see cref="Generation"/> tells the renderer to upload it whole. Rows are placed by one thread at a time, in a fixed
+/// order, so the same frames give the same rows; the rows already placed can be read on any thread.
 /// </summary>
 public sealed class RampAtlas
 {
@@ -31,9 +32,45 @@ public sealed class RampAtlas
     /// <summary><see cref="Capacity"/> rows of <see cref="Width"/> texels.</summary>
     public Vector4[] Texels { get; }
 
-    public int RowOf(Gradient gradient) => RowOf(gradient, gradient.Table, default);
+    public int RowOf(Gradient gradient)
+    {
+        // Every drawn effect asks for its ramps every frame: the ramp remembers its row, so a frame asks no table.
+        if (gradient.AtlasRow is { } known && known.Atlas == this && known.Generation == Generation)
+        {
+            return known.Row;
+        }
 
-    public int RowOf(Curve curve) => RowOf(curve, default, curve.Table);
+        int row = RowOf(gradient, gradient.Table, default);
+        if (gradient.AtlasRow is null || gradient.AtlasRow.Atlas == this)
+        {
+            // The first atlas to place a ramp keeps it (a second engine's atlas asks its table): a steady frame never replaces it.
+            gradient.AtlasRow = new Placed(this, Generation, row);
+        }
+        return row;
+    }
+
+    public int RowOf(Curve curve)
+    {
+        if (curve.AtlasRow is { } known && known.Atlas == this && known.Generation == Generation)
+        {
+            return known.Row;
+        }
+
+        int row = RowOf(curve, default, curve.Table);
+        if (curve.AtlasRow is null || curve.AtlasRow.Atlas == this)
+        {
+            // The first atlas to place a ramp keeps it (a second engine's atlas asks its table): a steady frame never replaces it.
+            curve.AtlasRow = new Placed(this, Generation, row);
+        }
+        return row;
+    }
+
+    /// <summary>The row of a ramp already placed in this generation, without placing it (any thread); -1 when it has none.</summary>
+    public int KnownRowOf(Gradient gradient) => Known(gradient.AtlasRow);
+
+    public int KnownRowOf(Curve curve) => Known(curve.AtlasRow);
+
+    private int Known(Placed? placed) => placed is { } known && known.Atlas == this && known.Generation == Generation ? known.Row : -1;
 
     private int RowOf(object ramp, ReadOnlySpan<Vector4> colours, ReadOnlySpan<float> values)
     {
@@ -59,4 +96,7 @@ public sealed class RampAtlas
 
         return row;
     }
+
+    /// <summary>Where a ramp was last placed: in which atlas, in which of its generations, at which row (replaced whole, so read whole).</summary>
+    internal sealed record Placed(RampAtlas Atlas, int Generation, int Row);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Skyburst.Runtime.Particles;
 
@@ -75,6 +76,41 @@ public static class IntegrationKernel
         }
 
         return anyDead;
+    }
+
+    /// <summary>
+    /// Writes the indices (ascending) of the particles at or past their lifetime into <paramref name="into"/> and
+    /// returns how many there are. Eight particles are compared at once; a dead one costs a bit scan.
+    /// </summary>
+    public static int FindDead(ReadOnlySpan<float> age, ReadOnlySpan<float> life, int count, Span<int> into)
+    {
+        CheckLengths(count, age.Length, life.Length, into.Length);
+        int found = 0;
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref float a = ref MemoryMarshal.GetReference(age);
+            ref float l = ref MemoryMarshal.GetReference(life);
+            for (; i + 8 <= count; i += 8)
+            {
+                uint mask = Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref a, (nuint)i), Vector256.LoadUnsafe(ref l, (nuint)i)).ExtractMostSignificantBits();
+                while (mask != 0)
+                {
+                    into[found++] = i + BitOperations.TrailingZeroCount(mask);
+                    mask &= mask - 1;
+                }
+            }
+        }
+
+        for (; i < count; i++)
+        {
+            if (age[i] >= life[i])
+            {
+                into[found++] = i;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>

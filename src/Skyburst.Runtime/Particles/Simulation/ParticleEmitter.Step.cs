@@ -74,14 +74,22 @@ public sealed partial class ParticleEmitter
         }
     }
 
-    /// <summary>Raises the collision callbacks of the last step (on the frame's thread).</summary>
-    internal void RaiseCollisionsIfAny()
+    /// <summary>Raises the collision callbacks of the last step (on the frame's thread); true when there were any.</summary>
+    internal bool RaiseCollisionsIfAny()
     {
         if (_collisionCount > 0 && Collided is not null)
         {
             RaiseCollisions();
+            return true;
         }
+
+        return false;
     }
+
+    /// <summary>The last step recorded collisions.</summary>
+    internal bool HasCollisions => _collisionCount > 0;
+
+
 
     /// <summary>Hands what waits in this effect's links to their sub-emitters; with <paramref name="cascade"/>, theirs onwards too.</summary>
     internal void DeliverPending(bool cascade)
@@ -353,16 +361,10 @@ public sealed partial class ParticleEmitter
         ParticleStore s = _store;
         bool deathSubs = SubEmitters.Has(SubEmitterTrigger.Death);
         TrailStore? trails = _trails;
-        int n = s.Count;
-        Span<int> dead = ParticleScratch.Ints(0, n);
-        int deaths = 0;
-        for (int i = FirstDead(s.Age, s.Life, n); i < n; i++)
+        Span<int> dead = ParticleScratch.Ints(0, s.Count);
+        dead = dead[..IntegrationKernel.FindDead(s.Age, s.Life, s.Count, dead)];
+        foreach (int i in dead)
         {
-            if (s.Age[i] < s.Life[i])
-            {
-                continue;
-            }
-
             if (deathSubs)
             {
                 var p = new Vector3(s.PosX[i], s.PosY[i], s.PosZ[i]);
@@ -381,30 +383,12 @@ public sealed partial class ParticleEmitter
 
                 s.Trail[i] = -1;
             }
-
-            dead[deaths++] = i;
         }
 
-        if (deaths > 0)
+        if (dead.Length > 0)
         {
-            s.Compact(dead[..deaths], trails);
+            s.Compact(dead, trails);
         }
-    }
-
-    /// <summary>Index of the first particle at or past its lifetime (whole vectors of living ones are skipped).</summary>
-    private static int FirstDead(float[] age, float[] life, int count)
-    {
-        int width = Vector<float>.Count;
-        int i = 0;
-        for (; i + width <= count; i += width)
-        {
-            if (Vector.GreaterThanOrEqualAny(new Vector<float>(age, i), new Vector<float>(life, i)))
-            {
-                return i;
-            }
-        }
-
-        return i;
     }
 
     private void FireSubEmitters(SubEmitterTrigger trigger, Vector3 worldPos, Vector3 worldVel, Vector4 color)
@@ -449,9 +433,18 @@ public sealed partial class ParticleEmitter
     /// <summary>Offers this effect's light (its lit particles folded into one) to <paramref name="set"/>.</summary>
     public void CollectLights(ParticleLightSet set)
     {
+        if (LightNow() is { } light)
+        {
+            set.Offer(light);
+        }
+    }
+
+    /// <summary>The light of the particles as they are now (its lit particles folded into one), if any.</summary>
+    internal ParticleLight? LightNow()
+    {
         if (!Lights.Enabled || _store.Count == 0)
         {
-            return;
+            return null;
         }
 
         ParticleStore s = _store;
@@ -485,11 +478,11 @@ public sealed partial class ParticleEmitter
 
         if (weight <= 0f)
         {
-            return;
+            return null;
         }
 
         Vector3 rgb = Lights.UseParticleColor ? color / weight : new Vector3(Lights.Color.R, Lights.Color.G, Lights.Color.B);
         float intensity = Lights.Intensity * Math.Min(1f, weight * stride / Math.Max(1f, Lights.SaturationCount));
-        set.Offer(new ParticleLight(ToWorld(centre / weight), new Color(rgb.X, rgb.Y, rgb.Z), intensity, Lights.Range));
+        return new ParticleLight(ToWorld(centre / weight), new Color(rgb.X, rgb.Y, rgb.Z), intensity, Lights.Range);
     }
 }

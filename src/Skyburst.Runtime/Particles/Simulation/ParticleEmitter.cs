@@ -170,31 +170,27 @@ public sealed partial class ParticleEmitter : Scene.ICloneWithMap
     /// <summary>Places the emitter; called once per frame by whatever owns it (before <see cref="Simulate"/>).</summary>
     public void SetTransform(Vector3 position, Quaternion rotation) => SetTransform(position, rotation, Vector3.One);
 
-    public void SetTransform(Vector3 position, Quaternion rotation, Vector3 scale)
+    public void SetTransform(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Place(StandsAt(position, rotation, scale) ? null : Placement.Of(position, rotation, scale));
+
+    internal bool StandsAt(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        position == _position && rotation == _rotation && scale == _scale;
+
+    /// <summary>Places the emitter where <paramref name="placement"/> says (its matrices made once for a tree of emitters); null: where it stands.</summary>
+    internal void Place(in Placement? placement)
     {
-        if (position == _position && rotation == _rotation && scale == _scale)
+        if (placement is { } p)
         {
-            // Placed every frame; most effects stand still.
-            if (!_playing)
-            {
-                _previousPosition = position;
-            }
-
-            return;
-        }
-
-        _position = position;
-        _rotation = rotation;
-        _scale = scale;
-        _world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        if (!Matrix4x4.Invert(_world, out _inverseWorld))
-        {
-            _inverseWorld = Matrix4x4.Identity;
+            _position = p.Position;
+            _rotation = p.Rotation;
+            _scale = p.Scale;
+            _world = p.World;
+            _inverseWorld = p.InverseWorld;
         }
 
         if (!_playing)
         {
-            _previousPosition = position;
+            _previousPosition = _position;
         }
     }
 

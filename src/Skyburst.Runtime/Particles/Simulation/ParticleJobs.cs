@@ -8,10 +8,15 @@ internal interface IParticleJob
 
 /// <summary>
 /// The engine's small job system for particle work: a few worker threads, started on first use and kept, that take
-/// the items of a run one at a time alongside the calling thread, which waits until all are done. Items never
-/// depend on which thread runs them, so results are the same for any number of threads. A run allocates nothing.
-/// Workers spin briefly between runs (a frame has several) and then sleep.
+/// the items of a run one at a time alongside the calling thread. Items never depend on which thread runs them, so
+/// results are the same for any number of threads. A run allocates nothing.
 /// </summary>
+/// <remarks>
+/// A run ends when its items are done, not when every worker has looked in: a worker the machine has not scheduled
+/// yet (a busy machine) holds nothing up, the others and the caller take its share. Items are handed out by one
+/// ticket that carries the run's number beside the next item, so a worker waking late for an old run can never take
+/// an item of a newer one. Workers spin briefly between runs (a frame has several) and then sleep.
+/// </remarks>
 internal sealed class ParticleJobs
 {
     private const int SpinsBeforeSleep = 4000;
@@ -25,10 +30,13 @@ internal sealed class ParticleJobs
     private int[] _wake = [];
     private IParticleJob? _job;
     private int _count;
-    private int _next;
-    private int _helpers;
-    private int _remaining;
+    private int _claim;
+
+    // High 32 bits: the run; low 32 bits: its next item (int.MaxValue once the run is over).
+    private long _ticket;
+    private int _completed;
     private int _generation;
+    private int _waiting;
     private long _workerAllocated;
 
     public static ParticleJobs Shared { get; } = new();
@@ -38,6 +46,34 @@ internal sealed class ParticleJobs
 
     /// <summary>Threads a world uses by default in the window: all cores but one, at most eight.</summary>
     public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
+
+    /// <summary>
+    /// Wakes up to <paramref name="threads"/> - 1 workers without work, so that they are spinning, not asleep, when
+    /// the runs of a frame come (a sleeping thread takes long to be scheduled again).
+    /// </summary>
+    public void WakeUp(int threads)
+    {
+        if (threads <= 1)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            EnsureWorkers(threads - 1);
+            lock (_sleep)
+            {
+                // A number no ticket carries: the workers wake, find no item, and spin for the next run.
+                _generation++;
+                for (int i = 0; i < threads - 1; i++)
+                {
+                    Volatile.Write(ref _wake[i], _generation);
+                }
+
+                Monitor.PulseAll(_sleep);
+            }
+        }
+    }
 
     /// <summary>Runs items [0, <paramref name="count"/>) of <paramref name="job"/> on up to <paramref name="threads"/> threads (the caller is one).</summary>
     public void Run(IParticleJob job, int count, int threads)
@@ -55,52 +91,91 @@ internal sealed class ParticleJobs
         lock (_gate)
         {
             EnsureWorkers(threads - 1);
+            int generation = _generation + 1;
             _job = job;
             _count = count;
-            _next = 0;
-            _helpers = Math.Min(threads - 1, count - 1);
-            _remaining = _helpers;
+            _claim = ClaimSize(count, threads);
+            Volatile.Write(ref _completed, 0);
+            Volatile.Write(ref _ticket, (long)generation << 32);
+            int helpers = Math.Min(threads - 1, count - 1);
             lock (_sleep)
             {
-                _generation++;
-                for (int i = 0; i < _helpers; i++)
+                _generation = generation;
+                for (int i = 0; i < helpers; i++)
                 {
-                    Volatile.Write(ref _wake[i], _generation);
+                    Volatile.Write(ref _wake[i], generation);
                 }
 
                 Monitor.PulseAll(_sleep);
             }
 
-            Work();
-            WaitForHelpers();
+            Interlocked.Add(ref _completed, Work(generation, job, count, ClaimSize(count, threads)));
+            WaitForItems(count);
+
+            // Closed before the next run's job and count are written: a late worker that reads those with this run's
+            // number finds no item left whatever count it read.
+            Volatile.Write(ref _ticket, ((long)generation << 32) | int.MaxValue);
             _job = null;
         }
     }
 
-    private void WaitForHelpers()
+    private void WaitForItems(int count)
     {
         var spin = default(SpinWait);
-        for (int n = 0; n < SpinsBeforeSleep && Volatile.Read(ref _remaining) > 0; n++)
+        for (int n = 0; n < SpinsBeforeSleep && Volatile.Read(ref _completed) < count; n++)
         {
             spin.SpinOnce(sleep1Threshold: -1);
         }
 
+        if (Volatile.Read(ref _completed) >= count)
+        {
+            return;
+        }
+
         lock (_done)
         {
-            while (Volatile.Read(ref _remaining) > 0)
+            // A full fence between saying so and looking again: a worker that finished meanwhile either sees it and
+            // wakes this thread, or this thread sees its items done.
+            Interlocked.Exchange(ref _waiting, 1);
+            while (Volatile.Read(ref _completed) < count)
             {
                 Monitor.Wait(_done);
             }
+
+            Volatile.Write(ref _waiting, 0);
         }
     }
 
-    private void Work()
+    /// <summary>
+    /// Items a thread takes at once: neighbouring items (neighbouring effects, whose data lie side by side) stay on one
+    /// thread and the ticket is asked less often, while every thread still gets several turns to even out the end.
+    /// </summary>
+    private static int ClaimSize(int count, int threads) => Math.Clamp(count / (threads * 8), 1, 16);
+
+    /// <summary>Takes items of run <paramref name="generation"/>, <paramref name="claim"/> at a time, until none are left; returns how many it ran.</summary>
+    private int Work(int generation, IParticleJob job, int count, int claim)
     {
-        IParticleJob job = _job!;
-        int i;
-        while ((i = Interlocked.Increment(ref _next) - 1) < _count)
+        int ran = 0;
+        while (true)
         {
-            job.Execute(i);
+            long ticket = Volatile.Read(ref _ticket);
+            int item = (int)ticket;
+            if ((int)(ticket >> 32) != generation || item >= count)
+            {
+                return ran;
+            }
+
+            int end = Math.Min(count, item + claim);
+            if (Interlocked.CompareExchange(ref _ticket, ticket + (end - item), ticket) != ticket)
+            {
+                continue;
+            }
+
+            for (; item < end; item++)
+            {
+                job.Execute(item);
+                ran++;
+            }
         }
     }
 
@@ -156,12 +231,22 @@ internal sealed class ParticleJobs
             }
 
             seen = Volatile.Read(ref _wake[index]);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Work();
-            Interlocked.Add(ref _workerAllocated, GC.GetAllocatedBytesForCurrentThread() - before);
-            if (Interlocked.Decrement(ref _remaining) == 0)
+
+            // The job and count are read after the run's number: if a newer run has replaced them, the ticket no
+            // longer carries this number and no item is taken.
+            IParticleJob? job = Volatile.Read(ref _job);
+            int count = Volatile.Read(ref _count);
+            int claim = Volatile.Read(ref _claim);
+            if (job is null)
             {
-                // A late wake-up of a finished run is harmless: the caller re-checks the count.
+                continue;
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int ran = Work(seen, job, count, claim);
+            Interlocked.Add(ref _workerAllocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (ran > 0 && Interlocked.Add(ref _completed, ran) >= count && Volatile.Read(ref _waiting) != 0)
+            {
                 lock (_done)
                 {
                     Monitor.PulseAll(_done);

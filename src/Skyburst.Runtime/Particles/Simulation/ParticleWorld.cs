@@ -6,30 +6,50 @@ namespace Skyburst.Runtime.Particles;
 /// </summary>
 /// <remarks>
 /// A step runs level by level: effects that no other effect emits into first, then the sub-emitters of those, and so
-/// on. Within a level every effect first takes what its parents' particles gave it (parents in registration order)
-/// and then steps; the effects of a level run on up to <see cref="Threads"/> threads at once, each touching only
-/// itself and its outgoing links, so the particles are the same for any number of threads. Lights and collision
-/// callbacks follow on the calling thread, in registration order.
+/// on. Within a level every effect first takes what its parents' particles gave it (parents in registration order),
+/// then steps and then sums up its light; the effects of a level run on up to <see cref="Threads"/> threads at once,
+/// each touching only itself and its outgoing links, so the particles are the same for any number of threads. The
+/// lights are offered and collision callbacks raised on the calling thread, in registration order.
 /// </remarks>
 public sealed class ParticleWorld
 {
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly HashSet<ParticleEmitter> _known = new(ReferenceEqualityComparer.Instance);
-    private readonly DeliverJob _deliver;
     private readonly StepJob _step;
     private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleEmitter> _linked = [];
     private ParticleEmitter[] _byLevel = [];
+
+    // By registration index: what each effect's step left for the pass after the levels (see After), its light and
+    // what it has to draw.
+    private After[] _after = [];
+    private ParticleLight[] _lights = [];
+    private DrawCandidate[] _draws = [];
+    private DrawCandidate[] _candidates = [];
+    private int _candidateCount;
+    private int[] _registeredAt = [];
+
     private int[] _level = [];
     private int[] _levelStart = [0, 0];
     private int[] _fill = [];
     private int _levels = 1;
     private bool _levelsDirty = true;
+
+    // The index of every effect in registration order, kept as effects are added; built again after a removal.
+    private bool _indexStale;
+
+    // The links between this world's effects (by registration index, in registration and link order), and those to
+    // effects this world does not step.
+    private int[] _edgeFrom = [];
+    private int[] _edgeTo = [];
+    private SubEmitter[] _edgeLink = [];
+    private int _edges;
+    private readonly List<SubEmitter> _foreign = [];
     private int _linksSeen = -1;
     private float _dt;
 
     public ParticleWorld()
     {
-        _deliver = new DeliverJob(this);
         _step = new StepJob(this);
     }
 
@@ -46,6 +66,12 @@ public sealed class ParticleWorld
     /// are added: frames make their room from it then, not part-way through a show as it fills the sky.
     /// </summary>
     internal FrameRoom Room { get; private set; }
+
+    /// <summary>
+    /// The effects with particles or trails to draw after the last <see cref="Step"/>, in registration order, as
+    /// their steps left them (all effects as they are when a collision callback ran, which may have emitted anywhere).
+    /// </summary>
+    internal ReadOnlySpan<DrawCandidate> DrawCandidates => _candidates.AsSpan(0, _candidateCount);
 
     public int ParticleCount
     {
@@ -75,6 +101,11 @@ public sealed class ParticleWorld
         if (_known.Add(emitter))
         {
             _emitters.Add(emitter);
+            if (!_indexStale)
+            {
+                _index[emitter] = _emitters.Count - 1;
+            }
+
             _levelsDirty = true;
         }
 
@@ -95,6 +126,7 @@ public sealed class ParticleWorld
     public bool Remove(ParticleEmitter emitter)
     {
         _levelsDirty = true;
+        _indexStale = true;
         _known.Remove(emitter);
         return _emitters.Remove(emitter);
     }
@@ -103,6 +135,7 @@ public sealed class ParticleWorld
     public void RemoveTree(ParticleEmitter emitter)
     {
         _levelsDirty = true;
+        _indexStale = true;
         _known.Remove(emitter);
         _emitters.Remove(emitter);
         IReadOnlyList<ParticleEmitter> children = emitter.Children;
@@ -129,23 +162,64 @@ public sealed class ParticleWorld
         for (int level = 0; level < _levels; level++)
         {
             int first = _levelStart[level];
-            int count = _levelStart[level + 1] - first;
-            _deliver.First = first;
             _step.First = first;
-            if (level > 0)
-            {
-                jobs.Run(_deliver, count, Threads);
-            }
-
-            jobs.Run(_step, count, Threads);
+            jobs.Run(_step, _levelStart[level + 1] - first, Threads);
         }
 
-        UpdateLights();
+        // In registration order, only the effects whose steps left something: their lights, their callbacks, and
+        // what is to be drawn; read from tables the steps filled, not from the effects.
+        Lights.Clear();
+        _candidateCount = 0;
+        bool called = false;
         for (int i = 0; i < _emitters.Count; i++)
         {
-            ParticleEmitter e = _emitters[i];
-            e.RaiseCollisionsIfAny();
-            DropUndeliverable(e);
+            After after = _after[i];
+            if (after == After.Nothing)
+            {
+                continue;
+            }
+
+            if ((after & After.Light) != 0)
+            {
+                Lights.Offer(_lights[i]);
+            }
+
+            if ((after & After.Collided) != 0)
+            {
+                called |= _emitters[i].RaiseCollisionsIfAny();
+            }
+
+            if ((after & After.Drawable) != 0)
+            {
+                _candidates[_candidateCount++] = _draws[i];
+            }
+        }
+
+        if (called)
+        {
+            _candidateCount = 0;
+            for (int i = 0; i < _emitters.Count; i++)
+            {
+                _candidates[_candidateCount++] = DrawCandidate.Of(_emitters[i]);
+            }
+        }
+
+        if (called)
+        {
+            // A callback may have asked anything of any effect: every link is looked at.
+            for (int i = 0; i < _linked.Count; i++)
+            {
+                DropUndeliverable(_linked[i]);
+            }
+        }
+        else
+        {
+            // Otherwise only links out of this world can still hold requests: a link into an effect of a later level
+            // was emptied by its step, one into an earlier level waits for the next step.
+            for (int i = 0; i < _foreign.Count; i++)
+            {
+                _foreign[i].ClearPending();
+            }
         }
     }
 
@@ -166,6 +240,7 @@ public sealed class ParticleWorld
         }
     }
 
+    /// <summary>Gathers the lights of every effect as its particles are now (a step gathers them itself).</summary>
     public void UpdateLights()
     {
         Lights.Clear();
@@ -174,6 +249,9 @@ public sealed class ParticleWorld
             _emitters[i].CollectLights(Lights);
         }
     }
+
+    /// <summary>Has this world's workers ready for the runs to come.</summary>
+    internal void WakeWorkers() => ParticleJobs.Shared.WakeUp(Threads);
 
     /// <summary>Runs <paramref name="job"/>'s items on this world's threads.</summary>
     internal void RunParallel(IParticleJob job, int count) => ParticleJobs.Shared.Run(job, count, Threads);
@@ -188,29 +266,68 @@ public sealed class ParticleWorld
         _levelsDirty = false;
         _linksSeen = SubEmittersModule.LinkChanges;
         int n = _emitters.Count;
-        _index.Clear();
-        Grow(ref _level, n);
-        Grow(ref _byLevel, n);
-        for (int i = 0; i < n; i++)
+        if (_indexStale)
         {
-            _index[_emitters[i]] = i;
-            _emitters[i].Incoming.Clear();
-            _level[i] = 0;
+            _index.Clear();
+            for (int i = 0; i < n; i++)
+            {
+                _index[_emitters[i]] = i;
+            }
+
+            _indexStale = false;
         }
 
+        Grow(ref _level, n);
+        Grow(ref _byLevel, n);
+        Grow(ref _registeredAt, n);
+        Grow(ref _after, n);
+        Grow(ref _lights, n);
+        Grow(ref _draws, n);
+        Grow(ref _candidates, n);
+        Array.Clear(_after, 0, n);
+        Array.Clear(_draws, 0, _draws.Length);
+        Array.Clear(_candidates, 0, _candidates.Length);
+        Array.Clear(_level, 0, n);
+        _candidateCount = 0;
+        _linked.Clear();
+        _foreign.Clear();
+        _edges = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ParticleEmitter e = _emitters[i];
+            e.Incoming.Clear();
+            List<SubEmitter> subs = e.SubEmitters.Items;
+            if (subs.Count > 0)
+            {
+                _linked.Add(e);
+            }
+
+            for (int k = 0; k < subs.Count; k++)
+            {
+                if (!_index.TryGetValue(subs[k].Emitter, out int target))
+                {
+                    _foreign.Add(subs[k]);
+                }
+                else if (target != i)
+                {
+                    AddEdge(i, target, subs[k]);
+                }
+            }
+        }
+
+        // Each pass lifts every link's target to a level below its source, in the same order as the links were
+        // made, until nothing moves (or the deepest level, where a loop of links stops).
         for (int pass = 0; pass < 33; pass++)
         {
             bool changed = false;
-            for (int i = 0; i < n; i++)
+            for (int k = 0; k < _edges; k++)
             {
-                List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
-                for (int k = 0; k < subs.Count; k++)
+                int from = _level[_edgeFrom[k]];
+                int to = _edgeTo[k];
+                if (_level[to] < from + 1 && from < 32)
                 {
-                    if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i && _level[target] < _level[i] + 1 && _level[i] < 32)
-                    {
-                        _level[target] = _level[i] + 1;
-                        changed = true;
-                    }
+                    _level[to] = from + 1;
+                    changed = true;
                 }
             }
 
@@ -220,18 +337,16 @@ public sealed class ParticleWorld
             }
         }
 
+        for (int k = 0; k < _edges; k++)
+        {
+            _emitters[_edgeTo[k]].Incoming.Add(_edgeLink[k]);
+            _edgeLink[k] = null!;
+        }
+
         _levels = 1;
         for (int i = 0; i < n; i++)
         {
             _levels = Math.Max(_levels, _level[i] + 1);
-            List<SubEmitter> subs = _emitters[i].SubEmitters.Items;
-            for (int k = 0; k < subs.Count; k++)
-            {
-                if (_index.TryGetValue(subs[k].Emitter, out int target) && target != i)
-                {
-                    subs[k].Emitter.Incoming.Add(subs[k]);
-                }
-            }
         }
 
         Grow(ref _levelStart, _levels + 1);
@@ -250,12 +365,28 @@ public sealed class ParticleWorld
         Array.Copy(_levelStart, _fill, _levels + 1);
         for (int i = 0; i < n; i++)
         {
+            _registeredAt[_fill[_level[i]]] = i;
             _byLevel[_fill[_level[i]]++] = _emitters[i];
             _emitters[i].SteppedBy = this;
             _emitters[i].Level = _level[i];
         }
 
         Room = FrameRoom.Of(_emitters);
+    }
+
+    private void AddEdge(int from, int to, SubEmitter link)
+    {
+        if (_edges == _edgeFrom.Length)
+        {
+            int length = Math.Max(64, _edges * 2);
+            Array.Resize(ref _edgeFrom, length);
+            Array.Resize(ref _edgeTo, length);
+            Array.Resize(ref _edgeLink, length);
+        }
+
+        _edgeFrom[_edges] = from;
+        _edgeTo[_edges] = to;
+        _edgeLink[_edges++] = link;
     }
 
     private static void Grow<T>(ref T[] array, int length)
@@ -266,28 +397,55 @@ public sealed class ParticleWorld
         }
     }
 
-    private sealed class DeliverJob(ParticleWorld world) : IParticleJob
+    private sealed class StepJob(ParticleWorld world) : IParticleJob
     {
         public int First { get; set; }
 
         public void Execute(int index)
         {
-            ParticleEmitter target = world._byLevel[First + index];
-            List<SubEmitter> incoming = target.Incoming;
+            int slot = First + index;
+            ParticleEmitter e = world._byLevel[slot];
+            List<SubEmitter> incoming = e.Incoming;
             for (int i = 0; i < incoming.Count; i++)
             {
                 if (incoming[i].PendingCount > 0)
                 {
-                    target.Deliver(incoming[i]);
+                    e.Deliver(incoming[i]);
                 }
             }
+
+            e.StepSelf(world._dt);
+            int at = world._registeredAt[slot];
+            var after = After.Nothing;
+            if (e.LightNow() is { } light)
+            {
+                world._lights[at] = light;
+                after |= After.Light;
+            }
+
+            if (e.HasCollisions)
+            {
+                after |= After.Collided;
+            }
+
+            DrawCandidate draw = DrawCandidate.Of(e);
+            if (draw.HasAnything)
+            {
+                world._draws[at] = draw;
+                after |= After.Drawable;
+            }
+
+            world._after[at] = after;
         }
     }
 
-    private sealed class StepJob(ParticleWorld world) : IParticleJob
+    /// <summary>What an effect's step left for the pass after the levels.</summary>
+    [Flags]
+    private enum After : byte
     {
-        public int First { get; set; }
-
-        public void Execute(int index) => world._byLevel[First + index].StepSelf(world._dt);
+        Nothing = 0,
+        Light = 1,
+        Collided = 2,
+        Drawable = 4,
     }
 }

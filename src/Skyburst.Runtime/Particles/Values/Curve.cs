@@ -54,6 +54,9 @@ public sealed class Curve
         return _table[i];
     }
 
+    /// <summary>The row this ramp was last given in a frame's ramp atlas.</summary>
+    internal RampAtlas.Placed? AtlasRow { get; set; }
+
     internal ReadOnlySpan<float> Table => _table;
 
     private float EvaluateKeys(float t)

@@ -55,6 +55,9 @@ public sealed class Gradient
         return _table[i];
     }
 
+    /// <summary>The row this ramp was last given in a frame's ramp atlas.</summary>
+    internal RampAtlas.Placed? AtlasRow { get; set; }
+
     internal ReadOnlySpan<Vector4> Table => _table;
 
     private Vector4 EvaluateKeys(float t)

@@ -71,4 +71,36 @@ public class IntegrationKernelTests
         Assert.Throws<ArgumentOutOfRangeException>(() =>
             IntegrationKernel.Integrate(small, small, small, small, small, small, small, small, 5, Vector3.Zero, 1f, 0.1f));
     }
+
+    [Theory]
+    [InlineData(0, new int[0])]
+    [InlineData(8, new int[0])]
+    [InlineData(8, new[] { 0, 7 })]
+    [InlineData(19, new[] { 3, 8, 9, 15, 16, 18 })]
+    [InlineData(33, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 31, 32 })]
+    public void FindsTheDeadInOrderWhereverTheyLie(int count, int[] dead)
+    {
+        float[] age = new float[count];
+        float[] life = Enumerable.Repeat(1f, count).ToArray();
+        foreach (int i in dead)
+        {
+            age[i] = i % 2 == 0 ? 1f : 2.5f;
+        }
+
+        // Not yet dead: a hair below the lifetime; and NaN ages never count as dead.
+        if (count > 12 && !dead.Contains(12))
+        {
+            age[12] = 0.99999994f;
+        }
+
+        if (count > 10 && !dead.Contains(10))
+        {
+            age[10] = float.NaN;
+        }
+
+        int[] found = new int[count];
+        int n = IntegrationKernel.FindDead(age, life, count, found);
+
+        Assert.Equal(dead, found[..n]);
+    }
 }

@@ -43,6 +43,7 @@ public class ParallelStepTests(ParallelStepTests.SerialFinale serial) : IClassFi
             Assert.Equal(fa.Trails, fb.Trails);
             Assert.Equal(fa.TrailPoints, fb.TrailPoints);
             Assert.Equal(fa.Lights, fb.Lights);
+            Assert.Equal(fa.Looks, fb.Looks);
             compared += fa.Counts.Instances;
         }
 
@@ -70,8 +71,8 @@ public class ParallelStepTests(ParallelStepTests.SerialFinale serial) : IClassFi
         Assert.Equal(0, quietest);
     }
 
-    /// <summary>What a frame gave the renderer, copied out: its counts, instances, trails and lights.</summary>
-    public sealed record FrameBytes(int At, (int Additive, int Smoke, int Trails, int TrailPoints, int Instances) Counts, byte[] Instances, byte[] Trails, byte[] TrailPoints, ParticleLight[] Lights)
+    /// <summary>What a frame gave the renderer, copied out: its counts, instances, trails, lights and looks (with the ramp rows they point at).</summary>
+    public sealed record FrameBytes(int At, (int Additive, int Smoke, int Trails, int TrailPoints, int Instances) Counts, byte[] Instances, byte[] Trails, byte[] TrailPoints, ParticleLight[] Lights, byte[] Looks)
     {
         public static FrameBytes Of(int at, ParticleFrame frame) => new(
             at,
@@ -79,7 +80,8 @@ public class ParallelStepTests(ParallelStepTests.SerialFinale serial) : IClassFi
             Bytes(frame.Instances, frame.InstanceCount),
             Bytes(frame.Trails, frame.TrailCount),
             Bytes(frame.TrailPoints, frame.TrailPointCount),
-            frame.Lights.Lights.ToArray());
+            frame.Lights.Lights.ToArray(),
+            Bytes(frame.Looks, frame.LookCount * EmitterLook.Texels));
     }
 
     /// <summary>The finale stepped on one thread, once for every thread count compared with it: a frame every half second for five seconds.</summary>

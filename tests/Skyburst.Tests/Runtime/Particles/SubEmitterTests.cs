@@ -41,6 +41,36 @@ public class SubEmitterTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RequestsForASubEmitterTheWorldDoesNotStepAreDropped(bool collisionCallback)
+    {
+        // Nobody takes them: kept, they would pile up a step at a time. A collision callback may ask anything of
+        // any effect, so the drop holds on steps that raised one too.
+        (ParticleWorld world, ParticleEmitter parent, ParticleEmitter sub) = DeathSetup(SubEmitterInherit.None);
+        world.Remove(sub);
+        if (collisionCallback)
+        {
+            parent.Collision.Enabled = true;
+            parent.Collision.Colliders.Add(new ParticleGroundPlane(-0.01f));
+            parent.Collision.SendCollisionMessages = true;
+            parent.Collided += (_, _) => { };
+            parent.Main.StartSpeed = 0f;
+            parent.Main.GravityModifier = 1f;
+        }
+
+        parent.Play();
+        SubEmitter link = parent.SubEmitters.Items[0];
+        for (int frame = 0; frame < 90; frame++)
+        {
+            world.Step(Step);
+            Assert.Equal(0, link.PendingCount);
+        }
+
+        Assert.Equal(0, sub.ParticleCount);
+    }
+
     [Fact]
     public void PlayingTheParentDoesNotStartASubEmitterOnItsOwn()
     {
