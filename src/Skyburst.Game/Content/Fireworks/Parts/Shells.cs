@@ -46,8 +46,14 @@ public static class Shells
     /// <summary>Seconds after the break a peony's photograph ends.</summary>
     public const float PeonyPeak = 0.7f;
 
-    /// <summary>A chrysanthemum's photograph draws each star's whole sparkling path out from the break, a dandelion clock.</summary>
-    public const float ChrysanthemumExposure = 0.4f;
+    /// <summary>
+    /// A chrysanthemum's photograph draws each star's sparkling path out from the break, a dandelion clock, on
+    /// until its ends bend down as the stars slow.
+    /// </summary>
+    public const float ChrysanthemumExposure = 0.7f;
+
+    /// <summary>Seconds after the break a chrysanthemum's photograph ends.</summary>
+    public const float ChrysanthemumPeak = 1.45f;
 
     /// <summary>A dahlia is photographed as its big stars fall: their streaks bend down into the droop.</summary>
     public const float DahliaExposure = 0.6f;
