@@ -238,9 +238,6 @@ public static class Shells
         s.Main.StartSpeed = MinMaxCurve.Range(63f * size * 3.4f * 0.95f, 63f * size * 3.4f * 1.02f);
         s.Shape.Lopsided = 0.03f;
         s.Trail(36, 1f / 45f, 0.7f, c * 1.8f, c.WithAlpha(0f));
-
-        // Hard lines that sparkle along their length as they go.
-        Sparks.Glitter(s, "spider sparks", seed + 1, c, 24f, count * shots * 24 + 64, 0.3f, 0.4f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size);
     }
 
