@@ -13,6 +13,7 @@ using Xunit.Abstractions;
 namespace Skyburst.Tests.Game.Export;
 
 /// <summary>Shows filmed headless in their own world: frame times, the film's end, its sound, and what it leaves alone.</summary>
+[RunsLong]
 public sealed class FilmRunTests(FilmRunTests.OneShellFilms films, ITestOutputHelper output) : IClassFixture<FilmRunTests.OneShellFilms>, IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -4,6 +4,7 @@ using Skyburst.Tools.Sound;
 namespace Skyburst.Tests.Tools.Sound;
 
 /// <summary>Short versions of the sound checks through the play controls: the show sample rendered to WAV files while its speed changes.</summary>
+[RunsLong]
 public class SoundCheckSpeedTests
 {
     /// <summary>

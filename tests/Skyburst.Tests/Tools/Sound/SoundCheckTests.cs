@@ -4,6 +4,7 @@ using Skyburst.Tools.Sound;
 namespace Skyburst.Tests.Tools.Sound;
 
 /// <summary>Short versions of the sound checks: the show sample and lone shells rendered to WAV files and measured in them.</summary>
+[RunsLong]
 public class SoundCheckTests
 {
     [Fact]
