@@ -416,6 +416,14 @@ public sealed class ParticleWorld
 
             e.StepSelf(world._dt);
             int at = world._registeredAt[slot];
+            if (e.ParticleCount == 0 && !e.HasCollisions)
+            {
+                // Most effects wait for their turn: without particles there is no light, no trail and nothing to
+                // draw, and their settings need not be read.
+                world._after[at] = After.Nothing;
+                return;
+            }
+
             var after = After.Nothing;
             if (e.LightNow() is { } light)
             {
