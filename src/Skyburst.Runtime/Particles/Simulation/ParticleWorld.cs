@@ -15,7 +15,27 @@ public sealed class ParticleWorld
 {
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly HashSet<ParticleEmitter> _known = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Particles of one effect from which its motion is shared among the threads, in parts of <see cref="MovePart"/>.</summary>
+    internal const int SplitAt = 32768;
+
+    internal const int MovePart = 8192;
+
     private readonly StepJob _step;
+    private readonly MoveJob _move;
+    private readonly FinishJob _finish;
+
+    // The slots (ascending) of the effects whose motion is shared at this step, and whether each is waiting to move.
+    private int[] _split = [];
+    private int _splitCount;
+    private bool[] _splitSlot = [];
+    private bool[] _moving = [];
+
+    // The parts of this level's shared motion: whose, from which particle, and whether one of them died.
+    private int[] _partSlot = [];
+    private int[] _partFirst = [];
+    private bool[] _partDied = [];
+    private int _parts;
+    private int[] _slotOf = [];
     private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleEmitter> _linked = [];
     private ParticleEmitter[] _byLevel = [];
@@ -51,6 +71,8 @@ public sealed class ParticleWorld
     public ParticleWorld()
     {
         _step = new StepJob(this);
+        _move = new MoveJob(this);
+        _finish = new FinishJob(this);
     }
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
@@ -159,11 +181,25 @@ public sealed class ParticleWorld
 
         _dt = dt;
         ParticleJobs jobs = ParticleJobs.Shared;
+        int split = 0;
         for (int level = 0; level < _levels; level++)
         {
             int first = _levelStart[level];
             _step.First = first;
             jobs.Run(_step, _levelStart[level + 1] - first, Threads);
+
+            // Effects big enough to keep a thread busy alone (as they were at the last step) have only begun: their
+            // particles move in parts on every thread, then each finishes its step.
+            int splitFirst = split;
+            while (split < _splitCount && _split[split] < _levelStart[level + 1])
+            {
+                split++;
+            }
+
+            if (split > splitFirst)
+            {
+                MoveInParts(splitFirst, split - splitFirst);
+            }
         }
 
         // In registration order, only the effects whose steps left something: their lights, their callbacks, and
@@ -171,12 +207,20 @@ public sealed class ParticleWorld
         Lights.Clear();
         _candidateCount = 0;
         bool called = false;
+        Array.Clear(_splitSlot, 0, _emitters.Count);
+        _splitCount = 0;
         for (int i = 0; i < _emitters.Count; i++)
         {
             After after = _after[i];
             if (after == After.Nothing)
             {
                 continue;
+            }
+
+            if ((after & After.Big) != 0)
+            {
+                _splitSlot[_slotOf[i]] = true;
+                _split[_splitCount++] = _slotOf[i];
             }
 
             if ((after & After.Light) != 0)
@@ -193,6 +237,11 @@ public sealed class ParticleWorld
             {
                 _candidates[_candidateCount++] = _draws[i];
             }
+        }
+
+        if (_splitCount > 1)
+        {
+            Array.Sort(_split, 0, _splitCount);
         }
 
         if (called)
@@ -250,6 +299,39 @@ public sealed class ParticleWorld
         }
     }
 
+    private void MoveInParts(int firstSplit, int splits)
+    {
+        _parts = 0;
+        for (int k = firstSplit; k < firstSplit + splits; k++)
+        {
+            int slot = _split[k];
+            if (!_moving[slot])
+            {
+                continue;
+            }
+
+            int n = _byLevel[slot].ParticleCount;
+            for (int first = 0; first < n; first += MovePart)
+            {
+                if (_parts == _partSlot.Length)
+                {
+                    int length = Math.Max(64, _parts * 2);
+                    Array.Resize(ref _partSlot, length);
+                    Array.Resize(ref _partFirst, length);
+                    Array.Resize(ref _partDied, length);
+                }
+
+                _partSlot[_parts] = slot;
+                _partFirst[_parts] = first;
+                _partDied[_parts++] = false;
+            }
+        }
+
+        ParticleJobs.Shared.Run(_move, _parts, Threads);
+        _finish.FirstSplit = firstSplit;
+        ParticleJobs.Shared.Run(_finish, splits, Threads);
+    }
+
     /// <summary>Has this world's workers ready for the runs to come.</summary>
     internal void WakeWorkers() => ParticleJobs.Shared.WakeUp(Threads);
 
@@ -280,6 +362,12 @@ public sealed class ParticleWorld
         Grow(ref _level, n);
         Grow(ref _byLevel, n);
         Grow(ref _registeredAt, n);
+        Grow(ref _slotOf, n);
+        Grow(ref _split, n);
+        Grow(ref _splitSlot, n);
+        Grow(ref _moving, n);
+        Array.Clear(_splitSlot, 0, n);
+        _splitCount = 0;
         Grow(ref _after, n);
         Grow(ref _lights, n);
         Grow(ref _draws, n);
@@ -366,6 +454,7 @@ public sealed class ParticleWorld
         for (int i = 0; i < n; i++)
         {
             _registeredAt[_fill[_level[i]]] = i;
+            _slotOf[i] = _fill[_level[i]];
             _byLevel[_fill[_level[i]]++] = _emitters[i];
             _emitters[i].SteppedBy = this;
             _emitters[i].Level = _level[i];
@@ -397,6 +486,40 @@ public sealed class ParticleWorld
         }
     }
 
+    /// <summary>Leaves what effect <paramref name="e"/>'s step left (light, callbacks, what to draw) in the tables by its registration index.</summary>
+    private void Summarize(int slot, ParticleEmitter e)
+    {
+        int at = _registeredAt[slot];
+        if (e.ParticleCount == 0 && !e.HasCollisions)
+        {
+            // Most effects wait for their turn: without particles there is no light, no trail and nothing to
+            // draw, and their settings need not be read.
+            _after[at] = After.Nothing;
+            return;
+        }
+
+        var after = e.ParticleCount >= SplitAt ? After.Big : After.Nothing;
+        if (e.LightNow() is { } light)
+        {
+            _lights[at] = light;
+            after |= After.Light;
+        }
+
+        if (e.HasCollisions)
+        {
+            after |= After.Collided;
+        }
+
+        DrawCandidate draw = DrawCandidate.Of(e);
+        if (draw.HasAnything)
+        {
+            _draws[at] = draw;
+            after |= After.Drawable;
+        }
+
+        _after[at] = after;
+    }
+
     private sealed class StepJob(ParticleWorld world) : IParticleJob
     {
         public int First { get; set; }
@@ -414,36 +537,49 @@ public sealed class ParticleWorld
                 }
             }
 
-            e.StepSelf(world._dt);
-            int at = world._registeredAt[slot];
-            if (e.ParticleCount == 0 && !e.HasCollisions)
+            if (world._splitSlot[slot])
             {
-                // Most effects wait for their turn: without particles there is no light, no trail and nothing to
-                // draw, and their settings need not be read.
-                world._after[at] = After.Nothing;
+                // Moved in parts and finished once the level's steps are done.
+                world._moving[slot] = e.StartStep(world._dt);
                 return;
             }
 
-            var after = After.Nothing;
-            if (e.LightNow() is { } light)
+            e.StepSelf(world._dt);
+            world.Summarize(slot, e);
+        }
+    }
+
+    private sealed class MoveJob(ParticleWorld world) : IParticleJob
+    {
+        public void Execute(int index)
+        {
+            ParticleEmitter e = world._byLevel[world._partSlot[index]];
+            int first = world._partFirst[index];
+            world._partDied[index] = e.Move(first, Math.Min(MovePart, e.ParticleCount - first));
+        }
+    }
+
+    private sealed class FinishJob(ParticleWorld world) : IParticleJob
+    {
+        public int FirstSplit { get; set; }
+
+        public void Execute(int index)
+        {
+            int slot = world._split[FirstSplit + index];
+            ParticleEmitter e = world._byLevel[slot];
+            if (world._moving[slot])
             {
-                world._lights[at] = light;
-                after |= After.Light;
+                bool died = false;
+                for (int p = 0; p < world._parts; p++)
+                {
+                    died |= world._partSlot[p] == slot && world._partDied[p];
+                }
+
+                world._moving[slot] = false;
+                e.FinishStep(world._dt, died);
             }
 
-            if (e.HasCollisions)
-            {
-                after |= After.Collided;
-            }
-
-            DrawCandidate draw = DrawCandidate.Of(e);
-            if (draw.HasAnything)
-            {
-                world._draws[at] = draw;
-                after |= After.Drawable;
-            }
-
-            world._after[at] = after;
+            world.Summarize(slot, e);
         }
     }
 
@@ -455,5 +591,8 @@ public sealed class ParticleWorld
         Light = 1,
         Collided = 2,
         Drawable = 4,
+
+        /// <summary>So many particles that its motion is shared among the threads at the next step.</summary>
+        Big = 8,
     }
 }
