@@ -3,7 +3,8 @@
 # xdotool and ImageMagick's import.
 # Before sourcing: out (output folder). start_game takes extra game options and starts a game on $data with its
 # map in $map and its output in $log (set here for one game; a script with two games sets them before each
-# start). $game and $wid are the game started last; use_game switches between started games.
+# start). $game and $wid are the game started last; use_game switches between started games. E2E_CONFIG=Release
+# runs the optimised build (for timings).
 
 data="$out/data"
 map="$out/ui-map.json"
@@ -17,8 +18,8 @@ datas=()
 
 start_game() {
   # E2E_NO_BUILD=1 runs the build already there (for many runs side by side).
-  [ "${E2E_NO_BUILD:-}" = 1 ] || [ -n "${built:-}" ] || { dotnet build -v q src/Skyburst.Desktop >/dev/null; built=1; }
-  dotnet src/Skyburst.Desktop/bin/Debug/net10.0/Skyburst.Desktop.dll --data-dir "$data" --ui-map "$map" --width "${width:-540}" --height "${height:-960}" "$@" >"$log" 2>&1 &
+  [ "${E2E_NO_BUILD:-}" = 1 ] || [ -n "${built:-}" ] || { dotnet build -v q -c "${E2E_CONFIG:-Debug}" src/Skyburst.Desktop >/dev/null; built=1; }
+  dotnet "src/Skyburst.Desktop/bin/${E2E_CONFIG:-Debug}/net10.0/Skyburst.Desktop.dll" --data-dir "$data" --ui-map "$map" --width "${width:-540}" --height "${height:-960}" "$@" >"$log" 2>&1 &
   game=$!
   games+=("$game")
   trap 'for p in "${games[@]}"; do kill "$p" 2>/dev/null || true; done' EXIT

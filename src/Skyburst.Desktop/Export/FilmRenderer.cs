@@ -7,23 +7,63 @@ namespace Skyburst.Desktop.Export;
 /// <summary>
 /// Draws a film's frames through the game's own renderer (sky, meshes, particles, glow; never the user interface)
 /// into an off-screen image of the film's size, not the window, and reads them back as RGBA rows, bottom row first.
-/// Each step can be given a slice of rows, so a large frame is drawn between two frames of the window.
+/// Each step can be given a slice of rows, so a large frame is drawn between two frames of the window. What it needs
+/// is made a piece at a time (<see cref="MakeNext"/>: the renderer and its programs, the output image, the scene
+/// image, the glow's images), since a piece of a 4K frame alone may take longer than a frame of the window.
 /// </summary>
 internal sealed class FilmRenderer : IDisposable
 {
-    private readonly FrameRenderer _renderer;
+    /// <summary>Pieces <see cref="MakeNext"/> makes, one a call.</summary>
+    public const int Pieces = 4;
+
+    private readonly Engine _world;
+    private FrameRenderer? _renderer;
     private RenderTexture2D _output;
+    private int _made;
 
     public FilmRenderer(Engine world, int width, int height)
     {
+        _world = world;
         Width = width;
         Height = height;
-        _renderer = new FrameRenderer(world, DesktopComposition.RenderPasses().Where(p => p.Stage == RenderStage.Effects));
-        _output = Raylib.LoadRenderTexture(width, height);
-        if (_output.Id == 0 || _output.Texture.Width != width || _output.Texture.Height != height)
+    }
+
+    /// <summary>True once every piece is made and frames can be drawn.</summary>
+    public bool Ready => _made >= Pieces;
+
+    /// <summary>Makes the next piece the drawing needs; true when none is left.</summary>
+    public bool MakeNext()
+    {
+        switch (_made)
         {
-            Dispose();
-            throw new InvalidOperationException($"the graphics driver refused an image of {width}x{height}");
+            case 0:
+                _renderer = new FrameRenderer(_world, DesktopComposition.RenderPasses().Where(p => p.Stage == RenderStage.Effects));
+                break;
+            case 1:
+                _output = Raylib.LoadRenderTexture(Width, Height);
+                if (_output.Id == 0 || _output.Texture.Width != Width || _output.Texture.Height != Height)
+                {
+                    throw new InvalidOperationException($"the graphics driver refused an image of {Width}x{Height}");
+                }
+
+                break;
+            case 2:
+                _renderer!.MakeSceneImage(Width, Height);
+                break;
+            case 3:
+                _renderer!.MakeGlowImages(Width, Height);
+                break;
+        }
+
+        _made = Math.Min(Pieces, _made + 1);
+        return Ready;
+    }
+
+    /// <summary>Makes every piece at once (a whole frame drawn without a time limit).</summary>
+    public void MakeAll()
+    {
+        while (!MakeNext())
+        {
         }
     }
 
@@ -32,16 +72,16 @@ internal sealed class FilmRenderer : IDisposable
     public int Height { get; }
 
     /// <summary>Draws rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of the scene at unscaled game time <paramref name="time"/>.</summary>
-    public void DrawScene(float time, int fromRow, int toRow) => _renderer.DrawScene(Width, Height, time, fromRow, toRow);
+    public void DrawScene(float time, int fromRow, int toRow) => _renderer!.DrawScene(Width, Height, time, fromRow, toRow);
 
     /// <summary>Passes of the glow of the scene, drawn in order, each whole before the next.</summary>
     public static int GlowPasses => Rendering.Post.PostProcess.ProcessPasses;
 
     /// <summary>Rows of the image glow pass <paramref name="pass"/> draws into.</summary>
-    public int GlowRows(int pass) => _renderer.GlowPassRows(pass);
+    public int GlowRows(int pass) => _renderer!.GlowPassRows(pass);
 
     /// <summary>Builds rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of glow pass <paramref name="pass"/> of the scene drawn whole.</summary>
-    public void Glow(int pass, int fromRow, int toRow) => _renderer.ProcessScenePass(pass, fromRow, toRow);
+    public void Glow(int pass, int fromRow, int toRow) => _renderer!.ProcessScenePass(pass, fromRow, toRow);
 
     /// <summary>Puts rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) of scene and glow into the output image.</summary>
     public void Composite(int fromRow, int toRow)
@@ -50,7 +90,7 @@ internal sealed class FilmRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(0, fromRow, Width, toRow - fromRow);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.CompositeScene(Width, Height);
+        _renderer!.CompositeScene(Width, Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
@@ -66,7 +106,8 @@ internal sealed class FilmRenderer : IDisposable
 
     public void Dispose()
     {
-        _renderer.Dispose();
+        _renderer?.Dispose();
+        _renderer = null;
         if (_output.Id != 0)
         {
             Raylib.UnloadRenderTexture(_output);

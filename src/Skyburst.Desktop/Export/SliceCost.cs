@@ -5,7 +5,9 @@ namespace Skyburst.Desktop.Export;
 /// through the last slices, a fixed part (what every slice costs, such as the geometry drawn again for each band)
 /// and a part per unit (per row), in milliseconds. A fit is trusted only as far as it was measured: a slice is never
 /// planned more than <see cref="Growth"/> times the largest one kept, so a line skewed by a noisy machine (its slope
-/// near nought, which says any number of rows is free) cannot plan a whole frame into one slice.
+/// near nought, which says any number of rows is free) cannot plan a whole frame into one slice. Slices are planned
+/// with room for the scatter of the measured ones about the line (<see cref="Spread"/>), so on a busy machine a slice
+/// that runs as slow as the slow ones did still keeps to its time.
 /// </summary>
 internal sealed class SliceCost
 {
@@ -27,14 +29,17 @@ internal sealed class SliceCost
     /// <summary>Milliseconds each unit adds.</summary>
     public double PerUnit { get; private set; }
 
+    /// <summary>Milliseconds by which the slices kept have strayed from the line (the root of their mean square).</summary>
+    public double Spread { get; private set; }
+
     /// <summary>What a slice of <paramref name="units"/> is expected to cost.</summary>
     public double Expected(int units) => Fixed + (PerUnit * units);
 
     /// <summary>The most units a slice may cover, whatever the fit says: <see cref="Growth"/> times the largest slice kept.</summary>
     public int MostUnits { get; private set; }
 
-    /// <summary>The most units that fit in <paramref name="ms"/> (may be 0 or less when even the fixed part does not).</summary>
-    public int UnitsIn(double ms) => (int)Math.Min(MostUnits, Math.Floor((ms - Fixed) / Math.Max(1e-6, PerUnit)));
+    /// <summary>The most units that fit in <paramref name="ms"/> with room for the spread (may be 0 or less when even the fixed part does not).</summary>
+    public int UnitsIn(double ms) => (int)Math.Min(MostUnits, Math.Floor((ms - Fixed - Spread) / Math.Max(1e-6, PerUnit)));
 
     /// <summary>Units that cost what the fixed part costs (a slice smaller than this is mostly overhead), within <see cref="MostUnits"/>.</summary>
     public int UnitsOfFixed => (int)Math.Min(MostUnits, Fixed / Math.Max(1e-6, PerUnit));
@@ -91,5 +96,13 @@ internal sealed class SliceCost
 
         Fixed = fixedPart;
         PerUnit = slope;
+        double squares = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            double off = _ms[i] - (fixedPart + (slope * _units[i]));
+            squares += off * off;
+        }
+
+        Spread = Math.Sqrt(squares / _count);
     }
 }

@@ -27,9 +27,6 @@ internal sealed class VideoExportJob : IVideoJob
     /// <summary>Bands of the scene drawn so far (more than the frames when frames were drawn in bands).</summary>
     public int SceneBands { get; private set; }
 
-    /// <summary>Pixels the first slice of a kind covers, before its cost is known.</summary>
-    public const int FirstSlicePixels = 200_000;
-
     /// <summary>Bytes a PNG frame is reckoned to take per pixel when the free space is checked (night skies pack well; this leaves room).</summary>
     public const double PngBytesPerPixel = 1.5;
 
@@ -43,6 +40,7 @@ internal sealed class VideoExportJob : IVideoJob
     private readonly SliceCost[] _glowRow = Enumerable.Range(0, FilmRenderer.GlowPasses).Select(_ => new SliceCost()).ToArray();
     private readonly SliceCost _compositeRow = new();
     private readonly SliceCost _readRow = new();
+    private readonly HashSet<SliceCost> _warm = new();
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private FrameSink? _sink;
     private VideoEncoder? _encoder;
@@ -64,6 +62,9 @@ internal sealed class VideoExportJob : IVideoJob
     private int _slices;
     private double _longestSliceMs;
     private double _sliceMs;
+    private double _makeMs;
+    private int _overruns;
+    private double _mostOverrunMs;
 
     public VideoExportJob(VideoRequest request, ExportPaths paths, FfmpegProgram? ffmpeg, Log log, int particleThreads)
     {
@@ -134,12 +135,25 @@ internal sealed class VideoExportJob : IVideoJob
     /// <summary>Pumps that did drawing work, and the longest and total milliseconds they took.</summary>
     public (int Count, double LongestMs, double TotalMs) Slices => (_slices, _longestSliceMs, _sliceMs);
 
+    /// <summary>Pumps whose drawing went over their time, and by how many milliseconds at most.</summary>
+    public (int Count, double MostMs) Overruns => (_overruns, _mostOverrunMs);
+
+    /// <summary>What a band of the scene costs by the latest slices: milliseconds whatever its rows, and per row.</summary>
+    public (double FixedMs, double RowMs) SceneBandCost => (_sceneRow.Fixed, _sceneRow.PerUnit);
+
+    /// <summary>The longest milliseconds one piece of the drawing's set-up took (the renderer, an image).</summary>
+    public double LongestMakeMs => _makeMs;
+
+    /// <summary>Pumps that ended early because the player did something the window's next frame answers.</summary>
+    public int PumpsYielded { get; private set; }
+
     /// <summary>
     /// Does export work for up to <paramref name="budgetMs"/> milliseconds (positive infinity: one whole frame);
     /// call on the thread that owns the graphics context, between frames of the window.
-    /// <paramref name="betweenSlices"/> runs after each slice (the window polls its input there).
+    /// <paramref name="betweenSlices"/> runs after each slice (the window polls its input there); when it says the
+    /// player did something, the pump ends at once so the window's next frame answers it.
     /// </summary>
-    public void Pump(double budgetMs, Action? betweenSlices = null)
+    public void Pump(double budgetMs, Func<bool>? betweenSlices = null)
     {
         if (_cancelAsked)
         {
@@ -277,7 +291,7 @@ internal sealed class VideoExportJob : IVideoJob
         }
     }
 
-    private void Draw(double budgetMs, Action? betweenSlices)
+    private void Draw(double budgetMs, Func<bool>? betweenSlices)
     {
         long start = Stopwatch.GetTimestamp();
         try
@@ -292,11 +306,16 @@ internal sealed class VideoExportJob : IVideoJob
                 _slices++;
                 _sliceMs += ms;
                 _longestSliceMs = Math.Max(_longestSliceMs, ms);
+                if (ms > budgetMs)
+                {
+                    _overruns++;
+                    _mostOverrunMs = Math.Max(_mostOverrunMs, ms - budgetMs);
+                }
             }
         }
     }
 
-    private void DrawFor(long start, double budgetMs, Action? betweenSlices)
+    private void DrawFor(long start, double budgetMs, Func<bool>? betweenSlices)
     {
         bool sliced = !double.IsPositiveInfinity(budgetMs);
         bool first = true;
@@ -319,6 +338,21 @@ internal sealed class VideoExportJob : IVideoJob
                     }
 
                     _renderer ??= new FilmRenderer(world, _request.Video.Width, height);
+                    if (!_renderer.Ready)
+                    {
+                        if (sliced)
+                        {
+                            // A piece a slice: a 4K image alone may take longer than the window's frame.
+                            long t = Stopwatch.GetTimestamp();
+                            _renderer.MakeNext();
+                            GlPixels.Finish();
+                            _makeMs = Math.Max(_makeMs, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                            break;
+                        }
+
+                        _renderer.MakeAll();
+                    }
+
                     _time = (float)world.Time.UnscaledTime;
                     _frame = frame;
                     _row = 0;
@@ -440,14 +474,19 @@ internal sealed class VideoExportJob : IVideoJob
             }
 
             first = false;
-            betweenSlices?.Invoke();
+            if (betweenSlices?.Invoke() == true)
+            {
+                PumpsYielded++;
+                return;
+            }
         }
     }
 
     /// <summary>
-    /// Rows the next slice of a kind covers: as many as fit in what is left of the time (all of them without a limit).
-    /// The first slice of a pump does at least <see cref="MinRows"/>, and at least as many rows as cost what every
-    /// slice costs anyway, so a slow frame still moves on.
+    /// Rows the next slice of a kind covers: as many as its measured cost says fit in what is left of the time (all of
+    /// them without a limit). Until a kind's cost is known its slices are <see cref="MinRows"/> rows: the very first
+    /// builds the graphics driver's programs for it (not counted in the cost), the next ones measure it. The first
+    /// slice of a pump does at least <see cref="MinRows"/>, so a slow frame still moves on.
     /// </summary>
     private int Rows(SliceCost cost, double leftMs, bool first, bool sliced) => Rows(cost, leftMs, first, sliced, _request.Video.Height);
 
@@ -466,14 +505,14 @@ internal sealed class VideoExportJob : IVideoJob
         }
         else if (!cost.Known)
         {
-            rows = Math.Max(MinRows, FirstSlicePixels / _request.Video.Width);
+            rows = MinRows;
         }
         else
         {
             rows = cost.UnitsIn(leftMs);
             if (first)
             {
-                rows = Math.Max(rows, Math.Max(MinRows, cost.UnitsOfFixed));
+                rows = Math.Max(rows, MinRows);
             }
             else if (rows < MinRows)
             {
@@ -485,7 +524,7 @@ internal sealed class VideoExportJob : IVideoJob
         return rows >= remaining - MinRows ? remaining : rows;
     }
 
-    private static void Spent(long started, SliceCost cost, int units, bool sliced, ref long total)
+    private void Spent(long started, SliceCost cost, int units, bool sliced, ref long total)
     {
         if (sliced)
         {
@@ -495,6 +534,14 @@ internal sealed class VideoExportJob : IVideoJob
 
         long ticks = Stopwatch.GetTimestamp() - started;
         total += ticks;
+
+        // The first slice of a kind also builds the driver's programs for it: a cost paid once, which would say every
+        // later slice costs as much.
+        if (_warm.Add(cost))
+        {
+            return;
+        }
+
         cost.Add(units, ticks * 1000.0 / Stopwatch.Frequency);
     }
 

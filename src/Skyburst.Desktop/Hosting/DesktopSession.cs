@@ -45,6 +45,10 @@ public sealed class DesktopSession
     /// </summary>
     public List<Action<double>> BetweenFrames { get; } = new();
 
-    /// <summary>Polls the window's input now, so a click during long work between frames is not lost (set by the window loop).</summary>
-    public Action? PollInput { get; set; }
+    /// <summary>
+    /// Polls the window's input now, so a click during long work between frames is not lost (set by the window loop);
+    /// true when the player did something (a press, a release, a key) that the next frame should answer, so the work
+    /// can stop for it.
+    /// </summary>
+    public Func<bool>? PollInput { get; set; }
 }

@@ -56,7 +56,11 @@ internal static class WindowLoop
             var input = new DesktopInputSource(buttonEvents: !options.StateClicks);
             engine.InputSource = input;
             session.Log.Info(input.ButtonEvents ? "desktop: mouse buttons read as events" : "desktop: mouse buttons read as states at each poll");
-            session.PollInput = input.PollNow;
+            session.PollInput = () =>
+            {
+                input.PollNow();
+                return input.ActWaiting;
+            };
 
             // Particle stepping (engine work only) uses the cores; every game component stays on this thread.
             ParticleFrameSystem.Of(engine).World.Threads = ParticleJobs.DefaultThreads;
@@ -110,9 +114,6 @@ internal static class WindowLoop
 
                 frameClock.Restart();
                 frame++;
-
-                // The changes of the poll that ended the last frame; more polls follow during this one.
-                input.Capture();
                 if (input.TakeFullscreenKey())
                 {
                     DesktopWindow.ToggleFullscreen();
@@ -163,7 +164,17 @@ internal static class WindowLoop
 
                 double cpuMs = frameClock.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
+
+                // The changes of the poll that ends every frame, taken at once: work between frames polls again, and
+                // a poll forgets the keys pressed and characters typed in the one before it.
+                input.Capture();
                 double frameMs = frameClock.Elapsed.TotalMilliseconds;
+                if (options.Stats && input.PressesTaken > 0)
+                {
+                    // The frame that answers a press is on screen: when it is, for timing from the press made outside.
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"input_answered_at_unix_ms: {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}"));
+                }
+
                 for (int i = 0; i < session.BetweenFrames.Count; i++)
                 {
                     session.BetweenFrames[i](frameMs);

@@ -105,6 +105,12 @@ internal sealed class DesktopInputSource : IInputSource
 
     public void Poll(InputEvents events) => _queue.ReplayInto(events);
 
+    /// <summary>True when the player pressed, released, typed or turned the wheel since the engine last read the input: the next frame answers it.</summary>
+    public bool ActWaiting => _queue.ActWaiting;
+
+    /// <summary>Presses of the button the engine took in its last step (the frame drawn after it shows their answer).</summary>
+    public int PressesTaken => _queue.PressesHandedOver;
+
     /// <summary>True once for each press of F11 (fullscreen) since the last call.</summary>
     public bool TakeFullscreenKey() => Take(ref _fullscreenKey);
 

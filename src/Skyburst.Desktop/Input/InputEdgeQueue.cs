@@ -30,6 +30,26 @@ internal sealed class InputEdgeQueue
     /// <summary>Changes not yet handed to the engine.</summary>
     public int Pending => _edges.Count - _next;
 
+    /// <summary>True when a change other than the pointer's moves waits for the engine (a press, a release, a key, a character, the wheel).</summary>
+    public bool ActWaiting
+    {
+        get
+        {
+            for (int i = _next; i < _edges.Count; i++)
+            {
+                if (_edges[i].Kind != Kind.Move)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Presses of the button handed to the engine by the last <see cref="ReplayInto"/>.</summary>
+    public int PressesHandedOver { get; private set; }
+
     public void Move(Vector2 position)
     {
         _lastPosition = position;
@@ -88,6 +108,7 @@ internal sealed class InputEdgeQueue
     public void ReplayInto(InputEvents events)
     {
         bool pointerChanged = false;
+        PressesHandedOver = 0;
         while (_next < _edges.Count)
         {
             Edge e = _edges[_next];
@@ -104,6 +125,7 @@ internal sealed class InputEdgeQueue
                     break;
                 case Kind.Down:
                     pointerChanged = true;
+                    PressesHandedOver++;
                     events.ContactMove(0, e.Position);
                     events.ContactDown(0, e.Position);
                     break;

@@ -98,11 +98,15 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws the scene alone (sky and stars, meshes, effect passes; no overlays) of a <paramref name="width"/> by
     /// <paramref name="height"/> frame into the scene image. Only rows <paramref name="fromRow"/> up to
     /// <paramref name="toRow"/> (counted from the bottom, as OpenGL counts) are touched, so a large frame can be
-    /// drawn in slices between two frames of the window.
+    /// drawn in slices between two frames of the window; a frame's bands are drawn from its first row up, and the
+    /// world is not stepped between them.
     /// </summary>
     public void DrawScene(int width, int height, float time, int fromRow, int toRow)
     {
         PrepareContext(width, height, time);
+        _context.BandFrom = fromRow;
+        _context.BandTo = toRow;
+        _context.SameFrame = fromRow > 0;
         bool slice = fromRow > 0 || toRow < height;
         if (slice)
         {
@@ -126,6 +130,12 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.DisableScissorTest();
         }
     }
+
+    /// <summary>Makes the scene image of a <paramref name="width"/> by <paramref name="height"/> frame ahead of its first drawing (a large image takes a while).</summary>
+    public void MakeSceneImage(int width, int height) => _post.MakeScene(width, height);
+
+    /// <summary>Makes the glow's images of a <paramref name="width"/> by <paramref name="height"/> frame ahead of its first drawing.</summary>
+    public void MakeGlowImages(int width, int height) => _post.MakeGlow(width, height);
 
     /// <summary>Builds the glow of the scene image drawn last; returns the draw calls made.</summary>
     public int ProcessScene() => _post.Process();

@@ -35,6 +35,24 @@ public sealed class RenderContext
     /// <summary>Unscaled game seconds, for shimmer and twinkle (steps exactly with <c>--frames</c>).</summary>
     public float Time { get; internal set; }
 
+    /// <summary>
+    /// The first row (from the bottom) of the band being drawn: a large frame is drawn a band of rows at a time between
+    /// two frames of the window, each band cut out of the whole frame; passes may leave out what lies wholly outside.
+    /// </summary>
+    public int BandFrom { get; internal set; }
+
+    /// <summary>The row after the band's last (<see cref="Height"/>, or 0, when the frame is drawn whole).</summary>
+    public int BandTo { get; internal set; }
+
+    /// <summary>True while a band of the frame is drawn rather than all of it.</summary>
+    public bool IsBand => BandFrom > 0 || (BandTo > 0 && BandTo < Height);
+
+    /// <summary>
+    /// True for a band of a frame after its first: the world has not moved since, so what a pass prepared for the
+    /// frame (sorted, uploaded, measured) still holds.
+    /// </summary>
+    public bool SameFrame { get; internal set; }
+
     /// <summary>Draw calls made so far in this frame; passes add theirs.</summary>
     public int DrawCalls { get; set; }
 }

@@ -11,8 +11,8 @@ namespace Skyburst.Tests.Support;
 /// <summary>
 /// Starts the tests that open real windows before the rest. A window test waits for a program of its own to draw
 /// its frames, for seconds at a time and mostly on other cores; started first, these run beside the rest of the
-/// suite instead of trailing after it. Every class is a collection of its own (the framework's default), so the
-/// classes run side by side.
+/// suite instead of trailing after it. Classes marked <see cref="RunsLongAttribute"/> start next, for the same
+/// reason. Every class is a collection of its own (the framework's default), so the classes run side by side.
 /// </summary>
 public sealed class WindowTestsFirst : ITestCollectionOrderer
 {
@@ -41,10 +41,10 @@ public sealed class WindowTestsFirst : ITestCollectionOrderer
 
         if (!collection.DisplayName.StartsWith(ClassCollectionPrefix, StringComparison.Ordinal))
         {
-            return 1;
+            return 2;
         }
 
         Type? type = Assembly.GetExecutingAssembly().GetType(collection.DisplayName[ClassCollectionPrefix.Length..]);
-        return type != null && OpensWindows(type) ? 0 : 1;
+        return type == null ? 2 : OpensWindows(type) ? 0 : type.IsDefined(typeof(RunsLongAttribute), inherit: false) ? 1 : 2;
     }
 }

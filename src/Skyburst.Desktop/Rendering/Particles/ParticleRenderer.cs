@@ -24,6 +24,8 @@ public sealed unsafe class ParticleRenderer : IRenderPass
     private readonly Vector4[] _lightPositionRange = new Vector4[ParticleLightSet.MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[ParticleLightSet.MaxLights];
     private readonly SmokeOrder _smokeOrder = new();
+    private readonly ParticleBands _bands = new();
+    private bool _frameEmpty;
     private ParticleShaders? _particles;
     private ParticleShaders? _ribbons;
     private InstanceBuffer? _instances;
@@ -70,28 +72,49 @@ public sealed unsafe class ParticleRenderer : IRenderPass
 
         var camera = ParticleCamera.FromView(context.View, context.Projection, context.CameraPosition, context.Height);
         ParticleFrame frame = system.Frame;
-        if (!Upload(frame, camera.Eye))
+        bool water = context.Engine.Rendering.Settings is { WaterLevel: float level } && context.CameraPosition.Y > level;
+        ParticleCamera mirrored = water ? camera.MirroredIn(context.Engine.Rendering.Settings.WaterLevel!.Value) : default;
+        if (!context.IsBand || !context.SameFrame)
+        {
+            // A frame's first band (or the whole frame): sorted and uploaded once; its later bands draw the same.
+            _frameEmpty = !Upload(frame, camera.Eye, wholeInstances: !context.IsBand);
+            if (!_frameEmpty && context.IsBand)
+            {
+                _bands.Measure(frame, camera, 0, context.Height);
+                if (water)
+                {
+                    _bands.Measure(frame, mirrored, 1, context.Height);
+                }
+            }
+        }
+
+        if (_frameEmpty)
         {
             return;
         }
 
-        if (context.Engine.Rendering.Settings is { WaterLevel: float level } water && context.CameraPosition.Y > level)
+        if (water)
         {
             // The reflection first, where still water shows it (the land in front hides the rest by depth).
-            DrawCalls += DrawUploaded(frame, camera.MirroredIn(level), water.WaterMirror, smoke: false);
+            DrawCalls += context.IsBand
+                ? DrawBand(frame, 1, context, mirrored, context.Engine.Rendering.Settings.WaterMirror, smoke: false)
+                : DrawUploaded(frame, mirrored, context.Engine.Rendering.Settings.WaterMirror, smoke: false);
         }
 
-        DrawCalls += DrawUploaded(frame, camera, 1f, smoke: true);
+        DrawCalls += context.IsBand ? DrawBand(frame, 0, context, camera, 1f, smoke: true) : DrawUploaded(frame, camera, 1f, smoke: true);
         context.DrawCalls += DrawCalls;
         DrawCallsMax = Math.Max(DrawCallsMax, DrawCalls);
     }
 
     /// <summary>Uploads <paramref name="frame"/> and draws it into the bound target; returns the draw calls made.</summary>
     internal int DrawFrame(ParticleFrame frame, in ParticleCamera camera) =>
-        Upload(frame, camera.Eye) ? DrawUploaded(frame, camera, 1f, smoke: true) : 0;
+        Upload(frame, camera.Eye, wholeInstances: true) ? DrawUploaded(frame, camera, 1f, smoke: true) : 0;
 
-    /// <summary>Sorts the smoke for <paramref name="eye"/> and uploads the frame; false when there is nothing to draw.</summary>
-    private bool Upload(ParticleFrame frame, Vector3 eye)
+    /// <summary>
+    /// Sorts the smoke for <paramref name="eye"/> and uploads the frame's tables, and its particles and trails when
+    /// <paramref name="wholeInstances"/> (a band uploads its own); false when there is nothing to draw.
+    /// </summary>
+    private bool Upload(ParticleFrame frame, Vector3 eye, bool wholeInstances)
     {
         Instances = frame.InstanceCount + frame.TrailCount;
         if (Instances == 0 || _particles is null || _ribbons is null || _instances is null || _trails is null)
@@ -100,12 +123,32 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         }
 
         _smokeOrder.BackToFront(frame, eye);
-        Upload(frame);
+        if (wholeInstances)
+        {
+            UploadInstances(frame.Instances, frame.InstanceCount, frame.Trails, frame.TrailCount);
+        }
+
+        UploadTables(frame);
         return true;
     }
 
+    /// <summary>
+    /// Draws what of the frame reaches the context's band, as seen in view <paramref name="view"/> (0 the scene's
+    /// own, 1 its mirror image): those particles and trails alone are uploaded and drawn.
+    /// </summary>
+    private int DrawBand(ParticleFrame frame, int view, RenderContext context, in ParticleCamera camera, float gain, bool smoke)
+    {
+        _bands.Select(frame, view, context.BandFrom, context.BandTo);
+        UploadInstances(_bands.Instances, _bands.AdditiveCount + _bands.SmokeCount, _bands.Trails, _bands.TrailCount);
+        return Draw(camera, gain, smoke, _bands.AdditiveCount, _bands.SmokeCount, _bands.TrailCount, frame.MaxTrailPoints, frame.Lights);
+    }
+
     /// <summary>Draws the uploaded frame seen by <paramref name="camera"/>, its light scaled by <paramref name="gain"/>.</summary>
-    private int DrawUploaded(ParticleFrame frame, in ParticleCamera camera, float gain, bool smoke)
+    private int DrawUploaded(ParticleFrame frame, in ParticleCamera camera, float gain, bool smoke) =>
+        Draw(camera, gain, smoke, frame.AdditiveCount, frame.SmokeCount, frame.TrailCount, frame.MaxTrailPoints, frame.Lights);
+
+    /// <summary>Draws the uploaded particles (additive ones first, then smoke) and trails.</summary>
+    private int Draw(in ParticleCamera camera, float gain, bool smoke, int additiveCount, int smokeCount, int trailCount, int maxTrailPoints, ParticleLightSet lights)
     {
         int calls = 0;
         _gain = gain;
@@ -113,25 +156,25 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         Rlgl.DisableBackfaceCulling();
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        if (smoke && frame.SmokeCount > 0)
+        if (smoke && smokeCount > 0)
         {
             Use(_particles!, camera);
-            SetLights(_particles!, frame.Lights);
-            calls += _instances!.Draw(1, frame.AdditiveCount, frame.SmokeCount, 6);
+            SetLights(_particles!, lights);
+            calls += _instances!.Draw(1, additiveCount, smokeCount, 6);
         }
 
         Rlgl.SetBlendMode(BlendMode.Additive);
-        if (frame.TrailCount > 0)
+        if (trailCount > 0)
         {
             Use(_ribbons!, camera);
             Bind(_ribbons!.TrailPoints, 3, _points!.Id);
-            calls += _trails!.Draw(0, 0, frame.TrailCount, 6 * frame.MaxTrailPoints);
+            calls += _trails!.Draw(0, 0, trailCount, 6 * maxTrailPoints);
         }
 
-        if (frame.AdditiveCount > 0)
+        if (additiveCount > 0)
         {
             Use(_particles!, camera);
-            calls += _instances!.Draw(0, 0, frame.AdditiveCount, 6);
+            calls += _instances!.Draw(0, 0, additiveCount, 6);
         }
 
         Rlgl.DisableShader();
@@ -155,18 +198,21 @@ public sealed unsafe class ParticleRenderer : IRenderPass
         _looks = _ramps = _points = null;
     }
 
-    private void Upload(ParticleFrame frame)
+    private void UploadInstances(ParticleInstance[] instances, int instanceCount, TrailInstance[] trails, int trailCount)
     {
-        fixed (ParticleInstance* p = frame.Instances)
+        fixed (ParticleInstance* p = instances)
         {
-            _instances!.Upload(p, frame.InstanceCount);
+            _instances!.Upload(p, instanceCount);
         }
 
-        fixed (TrailInstance* t = frame.Trails)
+        fixed (TrailInstance* t = trails)
         {
-            _trails!.Upload(t, frame.TrailCount);
+            _trails!.Upload(t, trailCount);
         }
+    }
 
+    private void UploadTables(ParticleFrame frame)
+    {
         _looks!.Upload<Vector4>(frame.Looks.AsSpan(0, frame.LookCount * EmitterLook.Texels), 0);
         _points!.Upload<Vector3>(frame.TrailPoints.AsSpan(0, frame.TrailPointCount), 0);
         RampAtlas ramps = frame.Ramps;

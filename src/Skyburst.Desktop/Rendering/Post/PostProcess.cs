@@ -52,6 +52,16 @@ internal sealed class PostProcess : IDisposable
     /// <summary>Makes the images match the drawing surface (after a resize) and binds the cleared scene image.</summary>
     public void BeginScene(int width, int height)
     {
+        FloatTarget scene = MakeScene(width, height);
+        Raylib.BeginTextureMode(scene.Target);
+        Raylib.ClearBackground(RlColor.Black);
+    }
+
+    public void EndScene() => Raylib.EndTextureMode();
+
+    /// <summary>Makes the scene image of <paramref name="width"/> × <paramref name="height"/> now, if it is not that size already.</summary>
+    public FloatTarget MakeScene(int width, int height)
+    {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (_scene == null || _scene.Width != width || _scene.Height != height)
@@ -60,11 +70,11 @@ internal sealed class PostProcess : IDisposable
             _scene = FloatTarget.Create(width, height, depth: true);
         }
 
-        Raylib.BeginTextureMode(_scene.Target);
-        Raylib.ClearBackground(RlColor.Black);
+        return _scene;
     }
 
-    public void EndScene() => Raylib.EndTextureMode();
+    /// <summary>Makes the glow's images for a scene of <paramref name="width"/> × <paramref name="height"/> now, if they are not that size already.</summary>
+    public void MakeGlow(int width, int height) => EnsureLevels(Math.Max(1, width), Math.Max(1, height));
 
     /// <summary>Builds the bloom chain from the scene image; returns the draw calls made.</summary>
     public int Process() => _scene == null ? 0 : Process(_scene.Texture);

@@ -85,8 +85,13 @@ public static class ShowPicture
         return PictureRenderer.Develop(light, width, height);
     }
 
-    /// <summary>The brightest stars of a picker icon, in light before development: the middle of the icons' 99th percentiles.</summary>
-    public const float IconLight = 2.35f;
+    /// <summary>
+    /// The light a show's brightest stars (the 99th percentile of its lit pixels, before development) are brought to.
+    /// An icon's brightest stars reach about 2.6 (the middle of the icons' 99th percentiles); a show's peak is
+    /// mostly thin streaks of fading sparks, which at that light would fill less of its picture than an icon's
+    /// bursts fill of theirs, so it is brought higher.
+    /// </summary>
+    public const float IconLight = 4.4f;
 
     /// <summary>Bounds of the brightening (or dimming) that brings a show's peak to <see cref="IconLight"/>.</summary>
     public const float LeastGain = 0.25f;

@@ -36,6 +36,25 @@ public sealed class SliceCostTests
         Assert.InRange(cost.UnitsOfFixed, 0, SliceCost.Growth * largest);
     }
 
+    /// <summary>
+    /// Slices of a busy machine scatter 3 ms either side of a clean line (5 ms a slice, 0.1 ms a row): the plan leaves
+    /// room for that, so a slice as slow as the slow ones measured still keeps to its budget.
+    /// </summary>
+    [Fact]
+    public void AScatteredCostIsPlannedWithRoomForItsScatter()
+    {
+        var cost = new SliceCost();
+        foreach ((int rows, double ms) in new[] { (100, 12.0), (100, 18.0), (200, 22.0), (200, 28.0) })
+        {
+            cost.Add(rows, ms);
+        }
+
+        Assert.Equal(3.0, cost.Spread, 3);
+        int planned = cost.UnitsIn(40);
+        Assert.True(5.0 + (0.1 * planned) + 3.0 <= 40.0, $"{planned} rows planned for 40 ms cost up to {5.0 + (0.1 * planned) + 3.0:0.#} ms when slow");
+        Assert.InRange(planned, 310, 320);
+    }
+
     [Fact]
     public void AFittedLineIsFollowedOnceItsSizesWereMeasured()
     {

@@ -73,14 +73,43 @@ public sealed class SlicedExportTests(SlicedExportTests.WholeFrames whole, ITest
         }
     }
 
-    /// <summary>Compares every frame of two exports but the first, pixel by pixel; returns the frames' names.</summary>
+    /// <summary>
+    /// The player presses while a frame is drawn in slices: the slice under way ends the pump, however much of its time
+    /// is left, so the window's next frame answers the press; the frames still come out as the frames drawn whole.
+    /// </summary>
+    [DisplayFact]
+    public void APressEndsThePumpAfterTheSliceUnderWay()
+    {
+        string wholeFolder = whole.Folder;
+        Assert.Null(DesktopWindow.OpenHidden());
+        try
+        {
+            int slices = 0;
+            int mostInAPump = 0;
+            bool Pressed()
+            {
+                slices++;
+                mostInAPump = Math.Max(mostInAPump, slices);
+                return true;
+            }
+
+            (string pressed, VideoExportJob job) = Export(_temp, "pressed", 1000.0, output: output, betweenSlices: Pressed, afterPump: () => slices = 0);
+            SameFrames(wholeFolder, pressed);
+            Assert.Equal(1, mostInAPump);
+            Assert.True(job.PumpsYielded > 0, "no pump ended for the press");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Compares every frame of two exports, pixel by pixel; returns the frames' names.</summary>
     private static string[] SameFrames(string whole, string sliced)
     {
         string[] frames = Directory.GetFiles(whole).Select(Path.GetFileName).Order().ToArray()!;
         Assert.Equal(frames, Directory.GetFiles(sliced).Select(Path.GetFileName).Order());
-
-        // The first frame: the very first a process draws differs a little at the launch, however it is drawn.
-        foreach (string frame in frames.Skip(1))
+        foreach (string frame in frames)
         {
             PngImage a = PngImage.Read(Path.Combine(whole, frame));
             PngImage b = PngImage.Read(Path.Combine(sliced, frame));
@@ -111,7 +140,7 @@ public sealed class SlicedExportTests(SlicedExportTests.WholeFrames whole, ITest
     }
 
     /// <summary>The single shell at <see cref="Fps"/> frames a second without sound into PNG frames (no ffmpeg), pumped with <paramref name="budgetMs"/> a time.</summary>
-    private static (string Folder, VideoExportJob Job) Export(TempFolder temp, string name, double budgetMs, int? sliceRows = null, ITestOutputHelper? output = null)
+    private static (string Folder, VideoExportJob Job) Export(TempFolder temp, string name, double budgetMs, int? sliceRows = null, ITestOutputHelper? output = null, Func<bool>? betweenSlices = null, Action? afterPump = null)
     {
         Log log = Log.InMemory();
         var request = new VideoRequest(FilmKit.OneShell(), null, name, new VideoSettings(Width, Height, Fps, VideoQuality.Normal, withSound: false), PreferenceStore.InMemory(log));
@@ -119,7 +148,8 @@ public sealed class SlicedExportTests(SlicedExportTests.WholeFrames whole, ITest
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (job.State is VideoJobState.Working or VideoJobState.Finishing)
         {
-            job.Pump(budgetMs);
+            job.Pump(budgetMs, betweenSlices);
+            afterPump?.Invoke();
             Assert.True(clock.Elapsed < TimeSpan.FromMinutes(5), "the export did not finish within five minutes");
         }
 

@@ -5,13 +5,13 @@ using Xunit.Abstractions;
 namespace Skyburst.Tests.Desktop.Rendering;
 
 /// <summary>
-/// Light and exposure as the real window shows them: a red break stays red instead of burning white, the copper
-/// blue is the dimmest colour, and the sky lights up when a big shell breaks.
+/// Light and exposure as the real window shows them: a red break stays red instead of burning white, and the copper
+/// blue is the dimmest colour.
 /// </summary>
 public class ExposureTests(ITestOutputHelper output)
 {
     // A red peony (500) launched on the first frame rises 1.1 s: it breaks in frame 67 or 68.
-    private const int RedBreakFrame = 68;
+    internal const int RedBreakFrame = 68;
 
     [DisplayFact]
     public void TenthOfASecondAfterARedBreakItsLightIsRedNotWhite()
@@ -27,21 +27,6 @@ public class ExposureTests(ITestOutputHelper output)
 
         // The red of the strontium stars (1, 0.1, 0.07) lies at 2 degrees.
         Assert.True(HueDistance(burst.Hue, 2.0) <= 10.0, $"the light's hue is {burst.Hue:0.0} degrees");
-    }
-
-    [DisplayTheory]
-    [InlineData("500", RedBreakFrame)]
-    [InlineData("1", 52)]
-    public void TheSkyLightsUpWhenABigShellBreaks(string key, int breakFrame)
-    {
-        // The red peony throws 240 stars; the quick peony, rising 0.85 s, the fewest of any big shell, 150.
-        using var temp = new TempFolder();
-        PngImage before = Shot(temp, ["--firework", key], breakFrame - 4);
-        PngImage after = Shot(temp, ["--firework", key], breakFrame + 2);
-        double top0 = Region.Of(before, 0, 0, before.Width, 40).Mean;
-        double top1 = Region.Of(after, 0, 0, after.Width, 40).Mean;
-        output.WriteLine($"{key}: top of the sky {top0:0.0} -> {top1:0.0} of 255");
-        Assert.True(top1 - top0 >= 3.0, $"the top of the sky went from {top0:0.0} to {top1:0.0} of 255");
     }
 
     [DisplayFact]
@@ -64,7 +49,8 @@ public class ExposureTests(ITestOutputHelper output)
         Assert.Equal(3, Array.IndexOf(light, light.Min()));
     }
 
-    private static PngImage Shot(TempFolder temp, string[] what, int frames)
+    /// <summary>The program's frame <paramref name="frames"/> of <paramref name="what"/>, in portrait unless a size is given.</summary>
+    internal static PngImage Shot(TempFolder temp, string[] what, int frames)
     {
         string path = temp.File($"shot{Guid.NewGuid():N}.png");
         string data = temp.File($"data{Guid.NewGuid():N}");
@@ -84,7 +70,7 @@ public class ExposureTests(ITestOutputHelper output)
     /// A part of a picture measured against its own sky (the median of its border): pixels lit above the sky, the
     /// share of those near-white (every channel above 240), the hue of the light added and its total luminance.
     /// </summary>
-    private readonly record struct Region(int Lit, double WhiteShare, double Hue, double Light, double Mean)
+    internal readonly record struct Region(int Lit, double WhiteShare, double Hue, double Light, double Mean)
     {
         public static Region Of(PngImage image, int x0, int y0, int width, int height)
         {

@@ -15,11 +15,14 @@ public class PictureFallbackTests(ITestOutputHelper output)
     private const int Side = 1000;
 
     [DisplayFact]
-    public void EveryTileOfTheProcessorsSheetHasTheLightOfTheRenderers()
+    public async Task EveryTileOfTheProcessorsSheetHasTheLightOfTheRenderers()
     {
         using var temp = new TempFolder();
+
+        // Two programs of their own, painting side by side.
+        Task<PngImage> painting = Task.Run(() => Shot(temp, "contact-sheet-cpu"));
         double[] gpu = TileLight(Shot(temp, "contact-sheet"));
-        double[] cpu = TileLight(Shot(temp, "contact-sheet-cpu"));
+        double[] cpu = TileLight(await painting);
         double[] ratios = [.. gpu.Zip(cpu, (g, c) => c / Math.Max(g, 1e-3))];
         double[] sorted = [.. ratios.Order()];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skyburst.Game.Context;
 using Skyburst.Game.Export;
 using Skyburst.Game.Grid;
@@ -12,7 +13,8 @@ using Xunit.Abstractions;
 namespace Skyburst.Tests.Game.Export;
 
 /// <summary>Shows filmed headless in their own world: frame times, the film's end, its sound, and what it leaves alone.</summary>
-public sealed class FilmRunTests(ITestOutputHelper output) : IDisposable
+[RunsLong]
+public sealed class FilmRunTests(FilmRunTests.OneShellFilms films, ITestOutputHelper output) : IClassFixture<FilmRunTests.OneShellFilms>, IDisposable
 {
     private readonly TempFolder _temp = new();
 
@@ -24,8 +26,7 @@ public sealed class FilmRunTests(ITestOutputHelper output) : IDisposable
     [InlineData(24)]
     public void EveryFrameIsOneFrameTimeOfGameTimeAfterTheLastAndTheSoundIsAsLong(int fps)
     {
-        string wav = _temp.File("film.wav");
-        (FilmRun run, List<FilmKit.Frame> frames) = FilmKit.Film(FilmKit.OneShell(), new VideoSettings(180, 320, fps), wav);
+        (FilmRun run, List<FilmKit.Frame> frames, string wav) = films.At(fps);
 
         Assert.Null(run.Failure);
         Assert.Equal(run.FramesMade, frames.Count);
@@ -44,7 +45,7 @@ public sealed class FilmRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void AFilmEndsTwoSecondsAfterTheLastEmber()
     {
-        (FilmRun run, List<FilmKit.Frame> frames) = FilmKit.Film(FilmKit.OneShell(), new VideoSettings(180, 320, 60), null);
+        (FilmRun run, List<FilmKit.Frame> frames, _) = films.At(60);
 
         int lastLit = frames.FindLastIndex(f => f.Particles > 0);
         Assert.True(lastLit > 60, $"the shell burned until frame {lastLit}");
@@ -56,8 +57,7 @@ public sealed class FilmRunTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void TheBangIsHeardInTheFrameItsShellBreaks()
     {
-        string wav = _temp.File("film.wav");
-        (_, List<FilmKit.Frame> frames) = FilmKit.Film(FilmKit.OneShell(), new VideoSettings(180, 320, 60), wav);
+        (_, List<FilmKit.Frame> frames, string wav) = films.At(60);
 
         // The break: the frame whose stars come out all at once.
         int burst = Enumerable.Range(1, frames.Count - 1).MaxBy(i => frames[i].Particles - frames[i - 1].Particles);
@@ -143,9 +143,8 @@ public sealed class FilmRunTests(ITestOutputHelper output) : IDisposable
         }
 
         string with = _temp.File("with.wav");
-        string without = _temp.File("without.wav");
         FilmKit.Film(FilmKit.OneShell(), new VideoSettings(180, 320, 60), with, music: new ShowMusic(music, null, null));
-        FilmKit.Film(FilmKit.OneShell(), new VideoSettings(180, 320, 60), without);
+        string without = films.At(60).Wav;
 
         float[] a = Runtime.Audio.AudioTestKit.Left(WavReader.Read(with).Samples);
         float[] b = Runtime.Audio.AudioTestKit.Left(WavReader.Read(without).Samples);
@@ -187,4 +186,21 @@ public sealed class FilmRunTests(ITestOutputHelper output) : IDisposable
 
     private static Dictionary<string, string> Snapshot(PreferenceStore prefs) =>
         prefs.Keys.ToDictionary(k => k, k => prefs.GetString(k, "?") + "|" + prefs.GetInt(k, int.MinValue) + "|" + prefs.GetFloat(k, float.NaN));
+
+    /// <summary>The single shell filmed with its sound once for each frame rate asked for, for every test that only reads the film.</summary>
+    public sealed class OneShellFilms : IDisposable
+    {
+        private readonly TempFolder _temp = new();
+        private readonly ConcurrentDictionary<int, Lazy<(FilmRun Run, List<FilmKit.Frame> Frames, string Wav)>> _films = new();
+
+        internal (FilmRun Run, List<FilmKit.Frame> Frames, string Wav) At(int fps) =>
+            _films.GetOrAdd(fps, f => new Lazy<(FilmRun, List<FilmKit.Frame>, string)>(() =>
+            {
+                string wav = _temp.File($"film{f}.wav");
+                (FilmRun run, List<FilmKit.Frame> frames) = FilmKit.Film(FilmKit.OneShell(), new VideoSettings(180, 320, f), wav);
+                return (run, frames, wav);
+            })).Value;
+
+        public void Dispose() => _temp.Dispose();
+    }
 }

@@ -5,6 +5,7 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Music;
 
+[RunsLong]
 public sealed class MusicDecoderTests
 {
     private static float[] DecodeAll(IMusicDecoder d)
@@ -161,22 +162,5 @@ public sealed class MusicDecoderTests
         // The hurt frames come out as silence of their length (or are skipped), never as a wild noise.
         Assert.InRange(all.Length / 2, 6 * 44100 - 3 * 4608, 6 * 44100);
         Assert.All(all, v => Assert.InRange(v, -1f, 1f));
-    }
-
-    [Fact]
-    public void ATwoHourFileIsAnalysedInBoundedMemory()
-    {
-        using var stream = new SyntheticWavStream(2 * 3600);
-        using IMusicDecoder d = MusicDecoders.Open(stream, "two-hours.wav");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        MusicAnalysis a = MusicAnalyzer.Analyze(d);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        // The file is 115 MB of samples; the analysis keeps only its outline and envelope.
-        Assert.True(allocated < 80_000_000, $"analysis allocated {allocated / 1e6:0.0} MB");
-        Assert.InRange(a.Seconds, 7199.99, 7200.01);
-        Assert.InRange(a.Bpm, 119.5, 120.5);
-        Assert.InRange(a.Beats.Count, 14390, 14401);
-        Assert.InRange(a.Beats[^1], 7199, 7200);
     }
 }

@@ -6,13 +6,14 @@ using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Playback;
 
+[RunsLong]
 public sealed class MusicSyncTests
 {
     /// <summary>
     /// A sound device whose clock runs <paramref name="drift"/> fast against the frame clock and takes sound in
     /// periods of 1024 frames, kept 3072 frames ahead, like the desktop's.
     /// </summary>
-    private sealed class DriftingDevice(double drift) : IAudioOutput
+    internal sealed class DriftingDevice(double drift) : IAudioOutput
     {
         private double _clock;
         private long _written;
@@ -32,7 +33,7 @@ public sealed class MusicSyncTests
     }
 
     /// <summary>Reads the drift during the frame's hooks, where launches and bangs are timed (after them the mixer has run ahead).</summary>
-    private sealed class DriftProbe : Skyburst.Runtime.Scene.Component
+    internal sealed class DriftProbe : Skyburst.Runtime.Scene.Component
     {
         public OwnMusic? Music;
 
@@ -43,10 +44,10 @@ public sealed class MusicSyncTests
         protected override void OnUpdate() => Drift = Music!.MusicTime - Playback!.ShowTime;
     }
 
-    private static DriftProbe Probe(SpineHost h, OwnMusic music, ShowPlayback playback) =>
+    internal static DriftProbe Probe(SpineHost h, OwnMusic music, ShowPlayback playback) =>
         h.Engine.Stage(new Skyburst.Runtime.Scene.SceneObject("DriftProbe")).Add(new DriftProbe { Music = music, Playback = playback });
 
-    private static (SpineHost Host, OwnMusic Music, ShowPlayback Playback) ShowWithMusic(TempFolder dir, double minutes)
+    internal static (SpineHost Host, OwnMusic Music, ShowPlayback Playback) ShowWithMusic(TempFolder dir, double minutes)
     {
         SpineHost h = new SpineHost().GuideDone().Start();
         h.Put(0, 0);
@@ -57,64 +58,6 @@ public sealed class MusicSyncTests
         h.Host.Frames(1);
         Assert.Null(music.Track.Error);
         return (h, music, h.Engine.FindObjectOfType<ShowPlayback>()!);
-    }
-
-    [Fact]
-    public void TheShowKeepsToTheMusicForTenMinutesOnADeviceWhoseClockRunsFast()
-    {
-        using var dir = new TempFolder();
-        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 10);
-        DriftProbe probe = Probe(h, music, playback);
-        var device = new DriftingDevice(0.002);
-        AudioSystem.Of(h.Engine).Output = device;
-        h.Level.onPlay();
-        h.Settle();
-        h.Level.onStartPlay();
-        var rng = new Random(5);
-        double worstSecond = 0, sum = 0;
-        int inSecond = 0;
-        for (int frame = 0; frame < 60 * 600; frame++)
-        {
-            // Frames come a little early or late, as on a real desktop.
-            float dt = (1f / 60f) + (float)((rng.NextDouble() - 0.5) * 0.004);
-            device.Advance(dt);
-            h.Engine.Step(dt);
-            Assert.True(music.IsPlaying, $"the music stopped at frame {frame}");
-            sum += probe.Drift;
-            if (++inSecond == 60)
-            {
-                if (frame > 120)
-                {
-                    worstSecond = Math.Max(worstSecond, Math.Abs(sum / inSecond));
-                }
-
-                sum = 0;
-                inSecond = 0;
-            }
-        }
-
-        // Without following the music the show would be 1.2 s behind after ten minutes.
-        Assert.True(worstSecond <= 1.0 / 60, $"the show drifted {worstSecond * 1000:0.0} ms from the music");
-        Assert.InRange(playback.ShowTime, 600.5, 602);
-    }
-
-    [Fact]
-    public void OnTheEnginesClockMusicAndShowNeverPartByAFrame()
-    {
-        using var dir = new TempFolder();
-        (SpineHost h, OwnMusic music, ShowPlayback playback) = ShowWithMusic(dir, 2);
-        DriftProbe probe = Probe(h, music, playback);
-        h.Level.onPlay();
-        h.Settle();
-        h.Level.onStartPlay();
-        double worst = 0;
-        for (int frame = 0; frame < 60 * 120; frame++)
-        {
-            h.Host.Frames(1);
-            worst = Math.Max(worst, Math.Abs(probe.Drift));
-        }
-
-        Assert.True(worst <= 1.0 / 60, $"music and show parted by {worst * 1000:0.0} ms");
     }
 
     [Fact]

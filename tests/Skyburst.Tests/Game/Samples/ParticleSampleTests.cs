@@ -3,9 +3,11 @@ using Skyburst.Game.Samples;
 using Skyburst.Game.Samples.Finale;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
+using Skyburst.Tests.Support;
 
 namespace Skyburst.Tests.Game.Samples;
 
+[RunsLong]
 public class ParticleSampleTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using Skyburst.Tests.Support;
 namespace Skyburst.Tests.Runtime.Particles;
 
 /// <summary>Effects stepped on several threads give the frames of one thread, bit for bit, and allocate nothing.</summary>
+[RunsLong]
 public class ParallelStepTests(ParallelStepTests.SerialFinale serial) : IClassFixture<ParallelStepTests.SerialFinale>
 {
     private static (HeadlessHost Host, ParticleFrameSystem Particles) Finale(int threads)

@@ -64,7 +64,7 @@ public static class Pattern
             star.Shape.RandomizeDirection = 0.02f;
 
             // Few stars draw the whole figure, so each burns brighter than a peony's.
-            star.Renderer.Brightness = 2.6f;
+            star.Renderer.Brightness = 3.4f;
             star.Tint(cooling);
             if (single)
             {

@@ -27,7 +27,7 @@ public static class Shells
     /// <summary>Dragon's eggs are photographed from the quiet flight of their stars to the crackle they hatch into.</summary>
     public const float EggsExposure = 0.7f;
 
-    public const float LeavesExposure = 3f;
+    public const float LeavesExposure = 1.2f;
 
     public const float GhostExposure = 1.5f;
 
@@ -125,7 +125,10 @@ public static class Shells
     {
         ParticleEmitter s = Stars.Burst("willow", seed, c, count * shots + 8, 40f * size, life, 0.8f, 2.4f, 1.7f).Tint(Looks.LongBurn).Lit(1.8f);
         s.Main.StartColor = new MinMaxGradient(c * 0.6f, c);
-        s.Trail(30, 1f / 10f, 0.75f, c * 1.15f, (c * 0.3f).WithAlpha(0f));
+
+        // The star itself is a small glowing point; the light is in the long glittering curve it leaves.
+        s.Renderer.Brightness = 1.1f;
+        s.Trail(30, 1f / 10f, 0.75f, c * 1.4f, (c * 0.3f).WithAlpha(0f));
         Sparks.Glitter(s, "willow glitter", seed + 1, c, 10f, (int)(count * shots * 10f * 1.7f) + 64, 1.6f, 0.45f, 0.4f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size, 0.6f);
     }
@@ -224,11 +227,14 @@ public static class Shells
     /// <summary>A hard, fast burst of straight flat lines that stop dead.</summary>
     public static ParticleEmitter Spider(ParticleEmitter carrier, uint seed, Color c, float size = 1f, int shots = 1, int count = 64)
     {
-        ParticleEmitter s = Stars.Burst("spider", seed, c, count * shots + 8, 74f * size, 1.4f, 0.61f, 3.4f, 0.25f).Tint(Looks.LongBurn).Lit(2.4f);
+        ParticleEmitter s = Stars.Burst("spider", seed, c, count * shots + 8, 74f * size, 1.4f, 0.61f, 3.4f, 0.5f).Tint(Looks.LongBurn).Lit(2.4f);
         s.Main.StartColor = new MinMaxGradient(c * 0.85f, c);
         s.Main.StartSpeed = MinMaxCurve.Range(63f * size * 3.4f * 0.95f, 63f * size * 3.4f * 1.02f);
         s.Shape.Lopsided = 0.03f;
         s.Trail(36, 1f / 45f, 0.7f, c * 1.8f, c.WithAlpha(0f));
+
+        // Hard lines that sparkle along their length as they go.
+        Sparks.Glitter(s, "spider sparks", seed + 1, c, 24f, count * shots * 24 + 64, 0.3f, 0.4f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size);
     }
 
@@ -357,8 +363,9 @@ public static class Shells
     public static ParticleEmitter CrackleBall(ParticleEmitter carrier, uint seed, float size = 1f, int shots = 1)
     {
         const int fuses = 90, pops = 16;
+        // The fuses fly out faint and tailless: what is seen is the crackle they burst into.
         ParticleEmitter fuse = Stars.Burst("crackle ball", seed, new Color(0.9f, 0.75f, 0.5f), fuses * shots + 8, 38f * size, 0.5f, 0.5f).Tint(Looks.Spark);
-        fuse.Trail(6, 1f / 30f, 0.35f, new Color(1f, 0.75f, 0.45f), new Color(0.6f, 0.3f, 0.1f, 0f));
+        fuse.Renderer.Brightness = 0.8f;
         Sparks.Crackle(fuse, "crackle ball pops", seed + 1, pops, fuses * shots * pops + 16, 5.5f * size, 0.9f, 0.35f);
         return Common(carrier, fuse, fuses, seed, shots, new Color(1f, 0.95f, 0.85f), size, 0.6f);
     }

@@ -31,8 +31,8 @@ public static class Stars
         var e = new ParticleEmitter(name);
         e.Main.MaxParticles = capacity;
         e.Main.RandomSeed = seed;
-        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.72f, life * 1.18f);
-        e.Main.StartSpeed = MinMaxCurve.Range(radius * k * 0.84f, radius * k * 1.08f);
+        e.Main.StartLifetime = MinMaxCurve.Range(life * 0.65f, life * 1.2f);
+        e.Main.StartSpeed = MinMaxCurve.Range(radius * k * 0.8f, radius * k * 1.08f);
         e.Main.StartSize = MinMaxCurve.Range(size * 0.55f, size * 1.2f);
         e.Main.StartColor = Varied(colour);
         e.Main.GravityModifier = gravity;
@@ -84,7 +84,10 @@ public static class Stars
         e.Shape.RandomTurn = wobble;
         e.Shape.Lopsided = 0.04f;
         MinMaxCurve speed = e.Main.StartSpeed;
-        e.Main.StartSpeed = MinMaxCurve.Range(speed.Max * 0.97f, speed.Max);
+        e.Main.StartSpeed = MinMaxCurve.Range(speed.Max * 0.94f, speed.Max);
+
+        // Each star a little off the line, so the ring is drawn by stars, not a ruled circle of beads.
+        e.Shape.RandomizeDirection = 0.025f;
         return e;
     }
 

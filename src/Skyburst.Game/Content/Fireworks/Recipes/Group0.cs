@@ -48,7 +48,10 @@ public static class Group0
             float[] small = Launch.Every(1.5f, 6, 3f);
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 1.15f, 2), shots: big);
             Launch.Aerial(b, Launch.Rise(0.9f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 0.6f, 2, 110), shots: small);
-            b.PeakTime = 3.4f;
+
+            // The first big shell photographed as its stars draw their sparkling paths, before the small one breaks.
+            b.Exposure = Shells.ChrysanthemumExposure;
+            b.PeakTime = 1.5f + 0.85f;
         },
         [5] = (b, _) =>
         {

@@ -44,23 +44,23 @@ public static class Group1
         },
         [104] = (b, _) =>
         {
-            // Three breaks at one spot: a peony, then a crackle, then a willow, each stage blown a little higher out of the one before.
+            // Three breaks one after another: a peony, then a crackle, then a willow, each stage blown well clear of
+            // the one before on its own glittering tail, so the three bursts stand apart in time and place.
             ParticleEmitter? second = null, third = null;
             Launch.Aerial(b, Launch.Rise(1.6f), (r, s) =>
             {
-                // The outer peony still glows as the crackle spatters inside it and the willow opens within both.
-                Shells.Peony(r, s, Red, 0.9f, life: 2.6f);
-                second = Carriers.Stage("crackle break", s + 40, 1.2f, 18f);
+                Shells.Peony(r, s, Red, 0.55f, life: 1.6f);
+                second = Carriers.Stage("crackle break", s + 40, 1.1f, 52f);
                 r.OnDeath(second, 1);
-                Shells.CrackleBall(second, s + 50, 0.8f);
-                third = Carriers.Stage("willow break", s + 60, 2.2f, 36f);
+                Shells.CrackleBall(second, s + 50, 0.55f);
+                third = Carriers.Stage("willow break", s + 60, 2.1f, 98f);
                 r.OnDeath(third, 1);
-                Shells.Willow(third, s + 70, Gold, 0.75f);
+                Shells.Willow(third, s + 70, Gold, 0.55f);
             });
             b.SoundOnBreak(second!, "crackle", 3).SoundOnBreak(third!, "boom", 1);
-            // Seen as a photograph of a few seconds, the three breaks lie one inside another.
+            // Seen as a photograph of a few seconds, the three breaks lie one above another.
             b.Exposure = 2.6f;
-            b.PeakTime = 1.6f + 2.2f + 0.6f;
+            b.PeakTime = 1.6f + 2.1f + 0.6f;
         },
         [105] = (b, _) =>
         {

@@ -1,3 +1,4 @@
+using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Game.Content.Fireworks;
 
@@ -7,6 +8,7 @@ namespace Skyburst.Tests.Game.Content.Fireworks;
 /// Every firework type launched as a cell launches it: each bang comes on or after the frame its break first shows
 /// and within 0.1 s of it, at every height and frame rate, and every aerial shell leaves its mortar with a thump.
 /// </summary>
+[RunsLong]
 public class BangTimingTests(BangTimingTests.LaunchesAtSixtyHertz sixty) : IClassFixture<BangTimingTests.LaunchesAtSixtyHertz>
 {
     private const float Late = 0.1f;

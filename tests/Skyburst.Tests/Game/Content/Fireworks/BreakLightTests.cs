@@ -3,6 +3,7 @@ using Skyburst.Game.Content.Sences;
 using Skyburst.Runtime.Hosting;
 using Skyburst.Runtime.Particles;
 using Skyburst.Runtime.Scene;
+using Skyburst.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Skyburst.Tests.Game.Content.Fireworks;
@@ -12,6 +13,7 @@ namespace Skyburst.Tests.Game.Content.Fireworks;
 /// least 150 of them burn as lit stars, so the sky's glow grows with them (how far the glow lifts the picture is
 /// measured in the real window).
 /// </summary>
+[RunsLong]
 public class BreakLightTests(ITestOutputHelper output)
 {
     private const int BigBreak = 150;

@@ -1,3 +1,4 @@
+using Skyburst.Tests.Support;
 using System.Numerics;
 using Skyburst.Game.Content;
 using Skyburst.Game.Content.Fireworks;
@@ -14,6 +15,7 @@ namespace Skyburst.Tests.Game.Content.Fireworks;
 /// of every backdrop, above every skyline as seen from the viewing spot, inside the show view in portrait and
 /// in landscape, and within its type's playing time.
 /// </summary>
+[RunsLong]
 public class FireworkScaleTests(ITestOutputHelper output)
 {
     private static readonly PictureCamera ShowView = new(MainScene.PlayPoint, MainScene.StartPlayLook, global::Game.PlayFieldOfView);
