@@ -30,11 +30,9 @@ public sealed class ParticleWorld
     private bool[] _splitSlot = [];
     private bool[] _moving = [];
 
-    // The parts of this level's shared motion: whose, from which particle, and whether one of them died.
-    private int[] _partSlot = [];
-    private int[] _partFirst = [];
-    private bool[] _partDied = [];
-    private int _parts;
+    // The parts of this level's shared motion.
+    private Part[] _parts = [];
+    private int _partCount;
     private int[] _slotOf = [];
     private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleEmitter> _linked = [];
@@ -60,10 +58,8 @@ public sealed class ParticleWorld
 
     // The links between this world's effects (by registration index, in registration and link order), and those to
     // effects this world does not step.
-    private int[] _edgeFrom = [];
-    private int[] _edgeTo = [];
-    private SubEmitter[] _edgeLink = [];
-    private int _edges;
+    private Edge[] _edges = [];
+    private int _edgeCount;
     private readonly List<SubEmitter> _foreign = [];
     private int _linksSeen = -1;
     private float _dt;
@@ -301,7 +297,7 @@ public sealed class ParticleWorld
 
     private void MoveInParts(int firstSplit, int splits)
     {
-        _parts = 0;
+        _partCount = 0;
         for (int k = firstSplit; k < firstSplit + splits; k++)
         {
             int slot = _split[k];
@@ -313,21 +309,11 @@ public sealed class ParticleWorld
             int n = _byLevel[slot].ParticleCount;
             for (int first = 0; first < n; first += MovePart)
             {
-                if (_parts == _partSlot.Length)
-                {
-                    int length = Math.Max(64, _parts * 2);
-                    Array.Resize(ref _partSlot, length);
-                    Array.Resize(ref _partFirst, length);
-                    Array.Resize(ref _partDied, length);
-                }
-
-                _partSlot[_parts] = slot;
-                _partFirst[_parts] = first;
-                _partDied[_parts++] = false;
+                Append(ref _parts, ref _partCount, new Part(slot, first));
             }
         }
 
-        ParticleJobs.Shared.Run(_move, _parts, Threads);
+        ParticleJobs.Shared.Run(_move, _partCount, Threads);
         _finish.FirstSplit = firstSplit;
         ParticleJobs.Shared.Run(_finish, splits, Threads);
     }
@@ -379,7 +365,7 @@ public sealed class ParticleWorld
         _candidateCount = 0;
         _linked.Clear();
         _foreign.Clear();
-        _edges = 0;
+        _edgeCount = 0;
         for (int i = 0; i < n; i++)
         {
             ParticleEmitter e = _emitters[i];
@@ -408,10 +394,10 @@ public sealed class ParticleWorld
         for (int pass = 0; pass < 33; pass++)
         {
             bool changed = false;
-            for (int k = 0; k < _edges; k++)
+            for (int k = 0; k < _edgeCount; k++)
             {
-                int from = _level[_edgeFrom[k]];
-                int to = _edgeTo[k];
+                int from = _level[_edges[k].From];
+                int to = _edges[k].To;
                 if (_level[to] < from + 1 && from < 32)
                 {
                     _level[to] = from + 1;
@@ -425,10 +411,10 @@ public sealed class ParticleWorld
             }
         }
 
-        for (int k = 0; k < _edges; k++)
+        for (int k = 0; k < _edgeCount; k++)
         {
-            _emitters[_edgeTo[k]].Incoming.Add(_edgeLink[k]);
-            _edgeLink[k] = null!;
+            _emitters[_edges[k].To].Incoming.Add(_edges[k].Link);
+            _edges[k] = default;
         }
 
         _levels = 1;
@@ -463,21 +449,20 @@ public sealed class ParticleWorld
         Room = FrameRoom.Of(_emitters);
     }
 
-    private void AddEdge(int from, int to, SubEmitter link)
+    private void AddEdge(int from, int to, SubEmitter link) => Append(ref _edges, ref _edgeCount, new Edge(from, to, link));
+
+    /// <summary>Adds <paramref name="value"/> after the first <paramref name="count"/> of <paramref name="array"/>, which grows (keeping them) when full.</summary>
+    private static void Append<T>(ref T[] array, ref int count, T value)
     {
-        if (_edges == _edgeFrom.Length)
+        if (count == array.Length)
         {
-            int length = Math.Max(64, _edges * 2);
-            Array.Resize(ref _edgeFrom, length);
-            Array.Resize(ref _edgeTo, length);
-            Array.Resize(ref _edgeLink, length);
+            Array.Resize(ref array, Math.Max(64, count * 2));
         }
 
-        _edgeFrom[_edges] = from;
-        _edgeTo[_edges] = to;
-        _edgeLink[_edges++] = link;
+        array[count++] = value;
     }
 
+    /// <summary>Makes <paramref name="array"/> hold at least <paramref name="length"/> (its old values are not kept: every caller fills it afresh).</summary>
     private static void Grow<T>(ref T[] array, int length)
     {
         if (array.Length < length)
@@ -553,9 +538,9 @@ public sealed class ParticleWorld
     {
         public void Execute(int index)
         {
-            ParticleEmitter e = world._byLevel[world._partSlot[index]];
-            int first = world._partFirst[index];
-            world._partDied[index] = e.Move(first, Math.Min(MovePart, e.ParticleCount - first));
+            ref Part part = ref world._parts[index];
+            ParticleEmitter e = world._byLevel[part.Slot];
+            part.Died = e.Move(part.First, Math.Min(MovePart, e.ParticleCount - part.First));
         }
     }
 
@@ -570,9 +555,9 @@ public sealed class ParticleWorld
             if (world._moving[slot])
             {
                 bool died = false;
-                for (int p = 0; p < world._parts; p++)
+                for (int p = 0; p < world._partCount; p++)
                 {
-                    died |= world._partSlot[p] == slot && world._partDied[p];
+                    died |= world._parts[p].Slot == slot && world._parts[p].Died;
                 }
 
                 world._moving[slot] = false;
@@ -581,6 +566,17 @@ public sealed class ParticleWorld
 
             world.Summarize(slot, e);
         }
+    }
+
+    /// <summary>A link between two of this world's effects, by registration index.</summary>
+    private readonly record struct Edge(int From, int To, SubEmitter Link);
+
+    /// <summary>Particles [First, + <see cref="MovePart"/>) of the effect in slot Slot, moved by one item; Died: one of them died.</summary>
+    private struct Part(int slot, int first)
+    {
+        public readonly int Slot = slot;
+        public readonly int First = first;
+        public bool Died;
     }
 
     /// <summary>What an effect's step left for the pass after the levels.</summary>
