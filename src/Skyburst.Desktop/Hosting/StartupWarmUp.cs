@@ -1,6 +1,7 @@
 using Skyburst.Desktop.Input;
 using Skyburst.Desktop.Rendering.UI;
 using Skyburst.Desktop.Services.View;
+using Skyburst.Game.Content.Fireworks;
 using Skyburst.Game.Content.Sounds;
 using Skyburst.Game.Screens.Look;
 using Skyburst.Runtime.Logging;
@@ -12,8 +13,8 @@ namespace Skyburst.Desktop.Hosting;
 /// Start-up work that needs neither the window nor the engine's thread, begun on worker threads while the window
 /// and its graphics context open (a quarter of a second the frame thread spends waiting on the driver): the
 /// interface's painted sprites, its font files, and the game's music when it is on. Whatever is not ready when the
-/// frame thread asks is waited for, never made twice. The firework sounds follow on two threads once the first
-/// frame is shown, so they never compete with it.
+/// frame thread asks is waited for, never made twice. The firework sounds and the picker's pictures follow on two
+/// threads each once the first frame is shown, so they never compete with it.
 /// </summary>
 internal static class StartupWarmUp
 {
@@ -30,6 +31,16 @@ internal static class StartupWarmUp
         }
     }
 
-    /// <summary>Starts what is needed only once the player acts (the firework sounds), after the first frame is shown.</summary>
-    public static void AfterFirstFrame() => _ = SoundBank.WarmUp(threads: 2);
+    /// <summary>
+    /// Starts what is needed only once the player acts, after the first frame is shown: the firework sounds, and for
+    /// the game the picker's pictures (which the picker would otherwise paint as it first opens).
+    /// </summary>
+    public static void AfterFirstFrame(bool game)
+    {
+        _ = SoundBank.WarmUp(threads: 2);
+        if (game)
+        {
+            _ = FireworksContent.PaintIconsAhead(threads: 2);
+        }
+    }
 }

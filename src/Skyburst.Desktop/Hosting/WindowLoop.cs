@@ -184,7 +184,7 @@ internal static class WindowLoop
                 if (frame == 1)
                 {
                     StartupClock.Mark("first_frame");
-                    StartupWarmUp.AfterFirstFrame();
+                    StartupWarmUp.AfterFirstFrame(game: sample == null);
                     if (options.Stats)
                     {
                         // Said at once, so a caller timing the whole process sees when the first frame was shown.

@@ -19,7 +19,7 @@ public sealed class FireworksContent : IContentPack
     public const int IconSize = 128;
 
     /// <summary>Icons frame-step at 30 per second: a third of the work of a full-rate run, same picture.</summary>
-    private const float IconFrameTime = 1f / 30f;
+    public const float IconFrameTime = 1f / 30f;
 
     public void Register(Engine engine) => RegisterAll(engine);
 
@@ -72,7 +72,10 @@ public sealed class FireworksContent : IContentPack
     /// <paramref name="painter"/> (the window's renderer) or, without one, on the processor.
     /// </summary>
     public static Sprite Icon(string path, int key, int colour, IParticlePainter? painter = null) =>
-        new(path, FireworkPicture.Paint(FireworkLibrary.Make(key, colour), IconSize, IconFrameTime, painter));
+        new(path, IconPictures.Get(key, colour, IconSize, IconFrameTime, painter));
+
+    /// <summary>Paints every picker icon on worker threads, so that the picker does not paint them as it opens.</summary>
+    public static Task PaintIconsAhead(int threads = 2) => IconPictures.PaintAhead(IconSize, IconFrameTime, threads);
 
     private static SceneObject Template(Engine engine, int key, int colour) =>
         FireworkLibrary.Make(key, colour, cue => FireworkSounds.Make(engine, cue));
