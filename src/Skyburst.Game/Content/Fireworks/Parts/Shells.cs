@@ -46,8 +46,14 @@ public static class Shells
     /// <summary>Seconds after the break a peony's photograph ends.</summary>
     public const float PeonyPeak = 0.7f;
 
-    /// <summary>A chrysanthemum's photograph draws each star's whole sparkling path out from the break, a dandelion clock.</summary>
-    public const float ChrysanthemumExposure = 0.4f;
+    /// <summary>
+    /// A chrysanthemum's photograph draws each star's sparkling path out from the break, a dandelion clock, on
+    /// until its ends bend down as the stars slow.
+    /// </summary>
+    public const float ChrysanthemumExposure = 0.7f;
+
+    /// <summary>Seconds after the break a chrysanthemum's photograph ends.</summary>
+    public const float ChrysanthemumPeak = 1.45f;
 
     /// <summary>A dahlia is photographed as its big stars fall: their streaks bend down into the droop.</summary>
     public const float DahliaExposure = 0.6f;
@@ -232,9 +238,6 @@ public static class Shells
         s.Main.StartSpeed = MinMaxCurve.Range(63f * size * 3.4f * 0.95f, 63f * size * 3.4f * 1.02f);
         s.Shape.Lopsided = 0.03f;
         s.Trail(36, 1f / 45f, 0.7f, c * 1.8f, c.WithAlpha(0f));
-
-        // Hard lines that sparkle along their length as they go.
-        Sparks.Glitter(s, "spider sparks", seed + 1, c, 24f, count * shots * 24 + 64, 0.3f, 0.4f, twinkle: true);
         return Common(carrier, s, count, seed, shots, c, size);
     }
 

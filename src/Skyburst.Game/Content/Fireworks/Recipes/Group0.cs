@@ -49,8 +49,9 @@ public static class Group0
             Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 1.15f, 2), shots: big);
             Launch.Aerial(b, Launch.Rise(0.9f), (r, s) => Shells.Chrysanthemum(r, s, c, Gold, 0.6f, 2, 110), shots: small);
 
-            // The first big shell photographed as its stars draw their sparkling paths, before the small one breaks.
-            b.Exposure = Shells.ChrysanthemumExposure;
+            // The first big shell photographed as its stars draw their sparkling paths, before the small one breaks
+            // (a shorter exposure than a lone chrysanthemum's: its two shots' stars overlap).
+            b.Exposure = 0.4f;
             b.PeakTime = 1.5f + 0.85f;
         },
         [5] = (b, _) =>
