@@ -6,6 +6,7 @@ public sealed partial class ParticleEmitter
 {
     private ParticleCollisionEvent[]? _collisionRecords;
     private int _collisionCount;
+    private Motion _motion;
 
     /// <summary>Raised after a step for every collider that particles hit during it.</summary>
     public event ParticleCollisionHandler? Collided;
@@ -47,18 +48,53 @@ public sealed partial class ParticleEmitter
     /// </summary>
     internal void StepSelf(float dt)
     {
+        if (StartStep(dt))
+        {
+            FinishStep(dt, Move(0, _store.Count));
+        }
+    }
+
+    /// <summary>
+    /// The step up to the motion of the particles: true when they wait for <see cref="Move"/> (which may run in
+    /// parts on several threads) and then <see cref="FinishStep"/>; false when the step is already done.
+    /// </summary>
+    internal bool StartStep(float dt)
+    {
         if (_paused || dt <= 0f)
         {
-            return;
+            return false;
         }
 
         _simTime += dt;
         _collisionCount = 0;
         if (_store.Count > 0)
         {
-            UpdateParticles(dt);
+            BeforeMotion(dt);
+            return true;
         }
 
+        EndStep(dt);
+        return false;
+    }
+
+    /// <summary>Moves particles [<paramref name="first"/>, + <paramref name="count"/>) by the step <see cref="StartStep"/> began; true when one of them died.</summary>
+    internal bool Move(int first, int count)
+    {
+        ParticleStore s = _store;
+        return IntegrationKernel.Integrate(
+            s.PosX.AsSpan(first), s.PosY.AsSpan(first), s.PosZ.AsSpan(first), s.VelX.AsSpan(first), s.VelY.AsSpan(first), s.VelZ.AsSpan(first),
+            s.Age.AsSpan(first), s.Life.AsSpan(first), count, _motion.Gravity, _motion.Keep, _motion.Dt);
+    }
+
+    /// <summary>The rest of the step once every particle has moved; <paramref name="anyDead"/>: some particle died moving.</summary>
+    internal void FinishStep(float dt, bool anyDead)
+    {
+        AfterMotion(dt, anyDead);
+        EndStep(dt);
+    }
+
+    private void EndStep(float dt)
+    {
         if (_playing && _emitting)
         {
             AdvanceEmission(dt);
@@ -109,10 +145,11 @@ public sealed partial class ParticleEmitter
         }
     }
 
-    private void UpdateParticles(float dt)
+    /// <summary>Gravity, drag and time of the step being taken, for <see cref="Move"/>.</summary>
+    private readonly record struct Motion(Vector3 Gravity, float Keep, float Dt);
+
+    private void BeforeMotion(float dt)
     {
-        ParticleStore s = _store;
-        int n = s.Count;
         Vector3 gravity = Gravity * Main.GravityModifier;
         if (LimitVelocity.Enabled && LimitVelocity.Drag > 0f && LimitVelocity.Wind != Vector3.Zero)
         {
@@ -128,6 +165,7 @@ public sealed partial class ParticleEmitter
         }
 
         float keep = LimitVelocity.Enabled && LimitVelocity.Drag > 0f ? MathF.Exp(-LimitVelocity.Drag * dt) : 1f;
+        _motion = new Motion(gravity, keep, dt);
 
         if (VelocityOverLifetime.Enabled)
         {
@@ -144,10 +182,12 @@ public sealed partial class ParticleEmitter
         {
             RecordTrails(dt);
         }
+    }
 
-        bool anyDead = IntegrationKernel.Integrate(
-            s.PosX, s.PosY, s.PosZ, s.VelX, s.VelY, s.VelZ, s.Age, s.Life, n, gravity, keep, dt);
-
+    private void AfterMotion(float dt, bool anyDead)
+    {
+        ParticleStore s = _store;
+        int n = s.Count;
         if (LimitVelocity.Enabled && LimitVelocity.SpeedLimit > 0f)
         {
             ApplySpeedLimit();

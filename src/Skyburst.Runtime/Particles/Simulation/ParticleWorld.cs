@@ -15,7 +15,25 @@ public sealed class ParticleWorld
 {
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly HashSet<ParticleEmitter> _known = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Particles of one effect from which its motion is shared among the threads, in parts of <see cref="MovePart"/>.</summary>
+    internal const int SplitAt = 32768;
+
+    internal const int MovePart = 8192;
+
     private readonly StepJob _step;
+    private readonly MoveJob _move;
+    private readonly FinishJob _finish;
+
+    // The slots (ascending) of the effects whose motion is shared at this step, and whether each is waiting to move.
+    private int[] _split = [];
+    private int _splitCount;
+    private bool[] _splitSlot = [];
+    private bool[] _moving = [];
+
+    // The parts of this level's shared motion.
+    private Part[] _parts = [];
+    private int _partCount;
+    private int[] _slotOf = [];
     private readonly Dictionary<ParticleEmitter, int> _index = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleEmitter> _linked = [];
     private ParticleEmitter[] _byLevel = [];
@@ -40,10 +58,8 @@ public sealed class ParticleWorld
 
     // The links between this world's effects (by registration index, in registration and link order), and those to
     // effects this world does not step.
-    private int[] _edgeFrom = [];
-    private int[] _edgeTo = [];
-    private SubEmitter[] _edgeLink = [];
-    private int _edges;
+    private Edge[] _edges = [];
+    private int _edgeCount;
     private readonly List<SubEmitter> _foreign = [];
     private int _linksSeen = -1;
     private float _dt;
@@ -51,6 +67,8 @@ public sealed class ParticleWorld
     public ParticleWorld()
     {
         _step = new StepJob(this);
+        _move = new MoveJob(this);
+        _finish = new FinishJob(this);
     }
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
@@ -159,11 +177,25 @@ public sealed class ParticleWorld
 
         _dt = dt;
         ParticleJobs jobs = ParticleJobs.Shared;
+        int split = 0;
         for (int level = 0; level < _levels; level++)
         {
             int first = _levelStart[level];
             _step.First = first;
             jobs.Run(_step, _levelStart[level + 1] - first, Threads);
+
+            // Effects big enough to keep a thread busy alone (as they were at the last step) have only begun: their
+            // particles move in parts on every thread, then each finishes its step.
+            int splitFirst = split;
+            while (split < _splitCount && _split[split] < _levelStart[level + 1])
+            {
+                split++;
+            }
+
+            if (split > splitFirst)
+            {
+                MoveInParts(splitFirst, split - splitFirst);
+            }
         }
 
         // In registration order, only the effects whose steps left something: their lights, their callbacks, and
@@ -171,12 +203,20 @@ public sealed class ParticleWorld
         Lights.Clear();
         _candidateCount = 0;
         bool called = false;
+        Array.Clear(_splitSlot, 0, _emitters.Count);
+        _splitCount = 0;
         for (int i = 0; i < _emitters.Count; i++)
         {
             After after = _after[i];
             if (after == After.Nothing)
             {
                 continue;
+            }
+
+            if ((after & After.Big) != 0)
+            {
+                _splitSlot[_slotOf[i]] = true;
+                _split[_splitCount++] = _slotOf[i];
             }
 
             if ((after & After.Light) != 0)
@@ -193,6 +233,11 @@ public sealed class ParticleWorld
             {
                 _candidates[_candidateCount++] = _draws[i];
             }
+        }
+
+        if (_splitCount > 1)
+        {
+            Array.Sort(_split, 0, _splitCount);
         }
 
         if (called)
@@ -250,6 +295,29 @@ public sealed class ParticleWorld
         }
     }
 
+    private void MoveInParts(int firstSplit, int splits)
+    {
+        _partCount = 0;
+        for (int k = firstSplit; k < firstSplit + splits; k++)
+        {
+            int slot = _split[k];
+            if (!_moving[slot])
+            {
+                continue;
+            }
+
+            int n = _byLevel[slot].ParticleCount;
+            for (int first = 0; first < n; first += MovePart)
+            {
+                Append(ref _parts, ref _partCount, new Part(slot, first));
+            }
+        }
+
+        ParticleJobs.Shared.Run(_move, _partCount, Threads);
+        _finish.FirstSplit = firstSplit;
+        ParticleJobs.Shared.Run(_finish, splits, Threads);
+    }
+
     /// <summary>Has this world's workers ready for the runs to come.</summary>
     internal void WakeWorkers() => ParticleJobs.Shared.WakeUp(Threads);
 
@@ -280,6 +348,12 @@ public sealed class ParticleWorld
         Grow(ref _level, n);
         Grow(ref _byLevel, n);
         Grow(ref _registeredAt, n);
+        Grow(ref _slotOf, n);
+        Grow(ref _split, n);
+        Grow(ref _splitSlot, n);
+        Grow(ref _moving, n);
+        Array.Clear(_splitSlot, 0, n);
+        _splitCount = 0;
         Grow(ref _after, n);
         Grow(ref _lights, n);
         Grow(ref _draws, n);
@@ -291,7 +365,7 @@ public sealed class ParticleWorld
         _candidateCount = 0;
         _linked.Clear();
         _foreign.Clear();
-        _edges = 0;
+        _edgeCount = 0;
         for (int i = 0; i < n; i++)
         {
             ParticleEmitter e = _emitters[i];
@@ -320,10 +394,10 @@ public sealed class ParticleWorld
         for (int pass = 0; pass < 33; pass++)
         {
             bool changed = false;
-            for (int k = 0; k < _edges; k++)
+            for (int k = 0; k < _edgeCount; k++)
             {
-                int from = _level[_edgeFrom[k]];
-                int to = _edgeTo[k];
+                int from = _level[_edges[k].From];
+                int to = _edges[k].To;
                 if (_level[to] < from + 1 && from < 32)
                 {
                     _level[to] = from + 1;
@@ -337,10 +411,10 @@ public sealed class ParticleWorld
             }
         }
 
-        for (int k = 0; k < _edges; k++)
+        for (int k = 0; k < _edgeCount; k++)
         {
-            _emitters[_edgeTo[k]].Incoming.Add(_edgeLink[k]);
-            _edgeLink[k] = null!;
+            _emitters[_edges[k].To].Incoming.Add(_edges[k].Link);
+            _edges[k] = default;
         }
 
         _levels = 1;
@@ -366,6 +440,7 @@ public sealed class ParticleWorld
         for (int i = 0; i < n; i++)
         {
             _registeredAt[_fill[_level[i]]] = i;
+            _slotOf[i] = _fill[_level[i]];
             _byLevel[_fill[_level[i]]++] = _emitters[i];
             _emitters[i].SteppedBy = this;
             _emitters[i].Level = _level[i];
@@ -374,27 +449,60 @@ public sealed class ParticleWorld
         Room = FrameRoom.Of(_emitters);
     }
 
-    private void AddEdge(int from, int to, SubEmitter link)
+    private void AddEdge(int from, int to, SubEmitter link) => Append(ref _edges, ref _edgeCount, new Edge(from, to, link));
+
+    /// <summary>Adds <paramref name="value"/> after the first <paramref name="count"/> of <paramref name="array"/>, which grows (keeping them) when full.</summary>
+    private static void Append<T>(ref T[] array, ref int count, T value)
     {
-        if (_edges == _edgeFrom.Length)
+        if (count == array.Length)
         {
-            int length = Math.Max(64, _edges * 2);
-            Array.Resize(ref _edgeFrom, length);
-            Array.Resize(ref _edgeTo, length);
-            Array.Resize(ref _edgeLink, length);
+            Array.Resize(ref array, Math.Max(64, count * 2));
         }
 
-        _edgeFrom[_edges] = from;
-        _edgeTo[_edges] = to;
-        _edgeLink[_edges++] = link;
+        array[count++] = value;
     }
 
+    /// <summary>Makes <paramref name="array"/> hold at least <paramref name="length"/> (its old values are not kept: every caller fills it afresh).</summary>
     private static void Grow<T>(ref T[] array, int length)
     {
         if (array.Length < length)
         {
             array = new T[Math.Max(length, array.Length * 2)];
         }
+    }
+
+    /// <summary>Leaves what effect <paramref name="e"/>'s step left (light, callbacks, what to draw) in the tables by its registration index.</summary>
+    private void Summarize(int slot, ParticleEmitter e)
+    {
+        int at = _registeredAt[slot];
+        if (e.ParticleCount == 0 && !e.HasCollisions)
+        {
+            // Most effects wait for their turn: without particles there is no light, no trail and nothing to
+            // draw, and their settings need not be read.
+            _after[at] = After.Nothing;
+            return;
+        }
+
+        var after = e.ParticleCount >= SplitAt ? After.Big : After.Nothing;
+        if (e.LightNow() is { } light)
+        {
+            _lights[at] = light;
+            after |= After.Light;
+        }
+
+        if (e.HasCollisions)
+        {
+            after |= After.Collided;
+        }
+
+        DrawCandidate draw = DrawCandidate.Of(e);
+        if (draw.HasAnything)
+        {
+            _draws[at] = draw;
+            after |= After.Drawable;
+        }
+
+        _after[at] = after;
     }
 
     private sealed class StepJob(ParticleWorld world) : IParticleJob
@@ -414,29 +522,61 @@ public sealed class ParticleWorld
                 }
             }
 
+            if (world._splitSlot[slot])
+            {
+                // Moved in parts and finished once the level's steps are done.
+                world._moving[slot] = e.StartStep(world._dt);
+                return;
+            }
+
             e.StepSelf(world._dt);
-            int at = world._registeredAt[slot];
-            var after = After.Nothing;
-            if (e.LightNow() is { } light)
-            {
-                world._lights[at] = light;
-                after |= After.Light;
-            }
-
-            if (e.HasCollisions)
-            {
-                after |= After.Collided;
-            }
-
-            DrawCandidate draw = DrawCandidate.Of(e);
-            if (draw.HasAnything)
-            {
-                world._draws[at] = draw;
-                after |= After.Drawable;
-            }
-
-            world._after[at] = after;
+            world.Summarize(slot, e);
         }
+    }
+
+    private sealed class MoveJob(ParticleWorld world) : IParticleJob
+    {
+        public void Execute(int index)
+        {
+            ref Part part = ref world._parts[index];
+            ParticleEmitter e = world._byLevel[part.Slot];
+            part.Died = e.Move(part.First, Math.Min(MovePart, e.ParticleCount - part.First));
+        }
+    }
+
+    private sealed class FinishJob(ParticleWorld world) : IParticleJob
+    {
+        public int FirstSplit { get; set; }
+
+        public void Execute(int index)
+        {
+            int slot = world._split[FirstSplit + index];
+            ParticleEmitter e = world._byLevel[slot];
+            if (world._moving[slot])
+            {
+                bool died = false;
+                for (int p = 0; p < world._partCount; p++)
+                {
+                    died |= world._parts[p].Slot == slot && world._parts[p].Died;
+                }
+
+                world._moving[slot] = false;
+                e.FinishStep(world._dt, died);
+            }
+
+            world.Summarize(slot, e);
+        }
+    }
+
+    /// <summary>A link between two of this world's effects, by registration index.</summary>
+    private readonly record struct Edge(int From, int To, SubEmitter Link);
+
+    /// <summary>Particles [First, + <see cref="MovePart"/>) of the effect in slot Slot, moved by one item; Died: one of them died.</summary>
+    private struct Part(int slot, int first)
+    {
+        public readonly int Slot = slot;
+        public readonly int First = first;
+        public bool Died;
     }
 
     /// <summary>What an effect's step left for the pass after the levels.</summary>
@@ -447,5 +587,8 @@ public sealed class ParticleWorld
         Light = 1,
         Collided = 2,
         Drawable = 4,
+
+        /// <summary>So many particles that its motion is shared among the threads at the next step.</summary>
+        Big = 8,
     }
 }

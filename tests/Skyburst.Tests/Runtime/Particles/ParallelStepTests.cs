@@ -51,6 +51,47 @@ public class ParallelStepTests(ParallelStepTests.SerialFinale serial) : IClassFi
         Assert.True(compared > 50_000, $"only {compared} particles compared");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void OneHugeEffectMovedInPartsMatchesItSteppedAlone(int threads)
+    {
+        // Big enough that its motion is shared among the threads; some die every step, so the parts' deaths count.
+        ParticleEmitter Huge()
+        {
+            ParticleEmitter e = ParticleFixture.Quiet("huge", 120_000);
+            e.Main.StartLifetime = MinMaxCurve.Range(0.2f, 3f);
+            e.Main.StartSpeed = MinMaxCurve.Range(1f, 30f);
+            e.Main.GravityModifier = 1f;
+            e.Shape.Kind = ShapeKind.Sphere;
+            e.LimitVelocity.Enabled = true;
+            e.LimitVelocity.Drag = 0.5f;
+            e.Emission.RateOverTime = 20_000f;
+            e.Emission.Bursts.Add(new Burst(0f, 90_000));
+            return e;
+        }
+
+        ParticleEmitter alone = Huge();
+        ParticleEmitter inWorld = Huge();
+        var world = new ParticleWorld { Threads = threads };
+        world.Add(inWorld);
+        alone.Play();
+        inWorld.Play();
+        int split = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            alone.Simulate(ParticleFixture.Step);
+            world.Step(ParticleFixture.Step);
+            split += inWorld.ParticleCount >= ParticleWorld.SplitAt ? 1 : 0;
+            Assert.Equal(alone.ParticleCount, inWorld.ParticleCount);
+            Assert.Equal(Bytes(alone.Particles.PosX, alone.ParticleCount), Bytes(inWorld.Particles.PosX, inWorld.ParticleCount));
+            Assert.Equal(Bytes(alone.Particles.VelY, alone.ParticleCount), Bytes(inWorld.Particles.VelY, inWorld.ParticleCount));
+            Assert.Equal(Bytes(alone.Particles.Age, alone.ParticleCount), Bytes(inWorld.Particles.Age, inWorld.ParticleCount));
+        }
+
+        Assert.True(split > 30, $"the effect was big enough to share its motion at only {split} steps");
+    }
+
     [Fact]
     public void SteadyParallelFramesAllocateNothingOnAnyThread()
     {
