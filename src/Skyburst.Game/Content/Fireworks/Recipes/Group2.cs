@@ -66,8 +66,7 @@ public static class Group2
         {
             for (int i = 0; i < 5; i++)
             {
-                // Close together and nearly at once, the five open into one wide glittering crown.
-                Launch.Aerial(b, Launch.Rise(1.45f - MathF.Abs(i - 2) * 0.12f), (r, s) => Shells.Brocade(r, s, Gold, 0.6f), new Vector3((i - 2) * 11f, 0f, 0f), i * 0.1f);
+                Launch.Aerial(b, Launch.Rise(1.45f - MathF.Abs(i - 2) * 0.12f), (r, s) => Shells.Brocade(r, s, Gold, 0.6f), new Vector3((i - 2) * 24f, 0f, 0f), i * 0.35f);
             }
 
             b.PeakTime = 4.6f;
@@ -136,8 +135,7 @@ public static class Group2
         {
             for (int i = 0; i < 6; i++)
             {
-                // Close together and nearly at once, the six hang as one curtain.
-                Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Willow(r, s, Silver, 0.7f, 2, 70, 3.4f), new Vector3((i - 2.5f) * 10f, 0f, 0f), i * 0.12f,
+                Launch.Aerial(b, Launch.Rise(1.5f), (r, s) => Shells.Willow(r, s, Silver, 0.7f, 2, 70, 3.4f), new Vector3((i - 2.5f) * 16f, 0f, 0f), i * 0.45f,
                     shots: [0f, 7f]);
             }
 
