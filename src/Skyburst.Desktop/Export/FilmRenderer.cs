@@ -9,12 +9,17 @@ namespace Skyburst.Desktop.Export;
 /// into an off-screen image of the film's size, not the window, and reads them back as RGBA rows, bottom row first.
 /// Each step can be given a slice of rows, so a large frame is drawn between two frames of the window. What it needs
 /// is made a piece at a time (<see cref="MakeNext"/>: the renderer and its programs, the output image, the scene
-/// image, the glow's images), since a piece of a 4K frame alone may take longer than a frame of the window.
+/// image and its depth, the glow's images, then the sky, the meshes and the effects each drawn once alone into the bottom row, which
+/// has the graphics driver build their programs), since a piece of a 4K frame alone may take longer than a frame of
+/// the window.
 /// </summary>
 internal sealed class FilmRenderer : IDisposable
 {
     /// <summary>Pieces <see cref="MakeNext"/> makes, one a call.</summary>
-    public const int Pieces = 4;
+    public const int Pieces = 8;
+
+    /// <summary>What each piece is, for figures.</summary>
+    public static readonly string[] PieceNames = ["renderer", "output_image", "scene_image", "scene_depth", "glow_images", "sky_programs", "mesh_programs", "effect_programs"];
 
     private readonly Engine _world;
     private FrameRenderer? _renderer;
@@ -30,6 +35,9 @@ internal sealed class FilmRenderer : IDisposable
 
     /// <summary>True once every piece is made and frames can be drawn.</summary>
     public bool Ready => _made >= Pieces;
+
+    /// <summary>Pieces made so far.</summary>
+    public int PiecesMade => _made;
 
     /// <summary>Makes the next piece the drawing needs; true when none is left.</summary>
     public bool MakeNext()
@@ -48,16 +56,31 @@ internal sealed class FilmRenderer : IDisposable
 
                 break;
             case 2:
-                _renderer!.MakeSceneImage(Width, Height);
+                _renderer!.MakeSceneImage(Width, Height, depth: false);
                 break;
             case 3:
+                _renderer!.MakeSceneImage(Width, Height, depth: true);
+                break;
+            case 4:
                 _renderer!.MakeGlowImages(Width, Height);
+                break;
+            case 5:
+                Warm(ScenePart.Sky);
+                break;
+            case 6:
+                Warm(ScenePart.Meshes);
+                break;
+            case 7:
+                Warm(ScenePart.Effects);
                 break;
         }
 
         _made = Math.Min(Pieces, _made + 1);
         return Ready;
     }
+
+    /// <summary>Draws <paramref name="part"/> of the scene alone into the bottom row, which every frame draws over.</summary>
+    private void Warm(ScenePart part) => _renderer!.DrawScene(Width, Height, (float)_world.Time.UnscaledTime, 0, 1, part);
 
     /// <summary>Makes every piece at once (a whole frame drawn without a time limit).</summary>
     public void MakeAll()

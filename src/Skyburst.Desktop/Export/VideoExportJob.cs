@@ -62,7 +62,7 @@ internal sealed class VideoExportJob : IVideoJob
     private int _slices;
     private double _longestSliceMs;
     private double _sliceMs;
-    private double _makeMs;
+    private readonly double[] _pieceMs = new double[FilmRenderer.Pieces];
     private int _overruns;
     private double _mostOverrunMs;
 
@@ -141,8 +141,8 @@ internal sealed class VideoExportJob : IVideoJob
     /// <summary>What a band of the scene costs by the latest slices: milliseconds whatever its rows, and per row.</summary>
     public (double FixedMs, double RowMs) SceneBandCost => (_sceneRow.Fixed, _sceneRow.PerUnit);
 
-    /// <summary>The longest milliseconds one piece of the drawing's set-up took (the renderer, an image).</summary>
-    public double LongestMakeMs => _makeMs;
+    /// <summary>Milliseconds each piece of the drawing's set-up took (<see cref="FilmRenderer.PieceNames"/>).</summary>
+    public IReadOnlyList<double> PieceMs => _pieceMs;
 
     /// <summary>Pumps that ended early because the player did something the window's next frame answers.</summary>
     public int PumpsYielded { get; private set; }
@@ -344,9 +344,10 @@ internal sealed class VideoExportJob : IVideoJob
                         {
                             // A piece a slice: a 4K image alone may take longer than the window's frame.
                             long t = Stopwatch.GetTimestamp();
+                            int piece = _renderer.PiecesMade;
                             _renderer.MakeNext();
                             GlPixels.Finish();
-                            _makeMs = Math.Max(_makeMs, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                            _pieceMs[piece] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
                             break;
                         }
 

@@ -105,7 +105,12 @@ internal sealed class WindowVideoExporter : IVideoExporter
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"export_window_frames_done: {_job.FramesDone}\nexport_window_slices: {count}\nexport_window_slice_ms_mean: {(count > 0 ? total / count : 0):0.##}\nexport_window_slice_ms_max: {longest:0.##}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"export_window_setup_piece_ms_max: {_job.LongestMakeMs:0.##}\nexport_window_pumps_ended_for_input: {_job.PumpsYielded}"));
+                $"export_window_pumps_ended_for_input: {_job.PumpsYielded}"));
+            for (int i = 0; i < FilmRenderer.Pieces; i++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"export_window_setup_{FilmRenderer.PieceNames[i]}_ms: {_job.PieceMs[i]:0.##}"));
+            }
+
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"export_window_pumps_over_budget: {_job.Overruns.Count}\nexport_window_pump_overrun_ms_max: {_job.Overruns.MostMs:0.##}\nexport_window_scene_band_fixed_ms: {_job.SceneBandCost.FixedMs:0.###}\nexport_window_scene_band_row_ms: {_job.SceneBandCost.RowMs:0.####}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

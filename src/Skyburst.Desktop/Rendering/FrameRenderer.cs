@@ -101,7 +101,7 @@ internal sealed class FrameRenderer : IDisposable
     /// drawn in slices between two frames of the window; a frame's bands are drawn from its first row up, and the
     /// world is not stepped between them.
     /// </summary>
-    public void DrawScene(int width, int height, float time, int fromRow, int toRow)
+    public void DrawScene(int width, int height, float time, int fromRow, int toRow, ScenePart parts = ScenePart.All)
     {
         PrepareContext(width, height, time);
         _context.BandFrom = fromRow;
@@ -116,13 +116,21 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _post.BeginScene(width, height);
-        _sky.Draw(_context);
-        if (_context.Camera != null && _meshes.IsReady)
+        if ((parts & ScenePart.Sky) != 0)
+        {
+            _sky.Draw(_context);
+        }
+
+        if ((parts & ScenePart.Meshes) != 0 && _context.Camera != null && _meshes.IsReady)
         {
             _meshes.Draw(_context);
         }
 
-        DrawEffects(_context);
+        if ((parts & ScenePart.Effects) != 0)
+        {
+            DrawEffects(_context);
+        }
+
         _post.EndScene();
         if (slice)
         {
@@ -131,8 +139,11 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    /// <summary>Makes the scene image of a <paramref name="width"/> by <paramref name="height"/> frame ahead of its first drawing (a large image takes a while).</summary>
-    public void MakeSceneImage(int width, int height) => _post.MakeScene(width, height);
+    /// <summary>
+    /// Makes the scene image of a <paramref name="width"/> by <paramref name="height"/> frame ahead of its first
+    /// drawing (a large image takes a while): its colour alone, then at the next call with <paramref name="depth"/> its depth too.
+    /// </summary>
+    public void MakeSceneImage(int width, int height, bool depth) => _post.MakeScene(width, height, depth);
 
     /// <summary>Makes the glow's images of a <paramref name="width"/> by <paramref name="height"/> frame ahead of its first drawing.</summary>
     public void MakeGlowImages(int width, int height) => _post.MakeGlow(width, height);

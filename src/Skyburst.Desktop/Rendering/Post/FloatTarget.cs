@@ -18,6 +18,8 @@ internal sealed class FloatTarget : IDisposable
 
     public int Height => Target.Texture.Height;
 
+    public bool HasDepth => Target.Depth.Id != 0;
+
     /// <summary>Makes a target of <paramref name="width"/> × <paramref name="height"/> pixels, bilinear and clamped at its edges.</summary>
     public static unsafe FloatTarget Create(int width, int height, bool depth)
     {
@@ -27,20 +29,12 @@ internal sealed class FloatTarget : IDisposable
         Rlgl.EnableFramebuffer(fbo);
         uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR16G16B16A16, 1);
         Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        uint depthId = 0;
-        if (depth)
-        {
-            depthId = Rlgl.LoadTextureDepth(width, height, true);
-            Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        }
-
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
         var target = new RenderTexture2D
         {
             Id = fbo,
             Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR16G16B16A16 },
-            Depth = new Texture2D { Id = depthId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
         };
         var made = new FloatTarget(target);
         if (!complete)
@@ -51,7 +45,42 @@ internal sealed class FloatTarget : IDisposable
 
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        if (depth)
+        {
+            try
+            {
+                made.AttachDepth();
+            }
+            catch (InvalidOperationException)
+            {
+                made.Dispose();
+                throw;
+            }
+        }
+
         return made;
+    }
+
+    /// <summary>Gives a target made without depth its depth buffer (a large target can be made in two pieces).</summary>
+    public void AttachDepth()
+    {
+        if (HasDepth)
+        {
+            return;
+        }
+
+        RenderTexture2D t = Target;
+        Rlgl.EnableFramebuffer(t.Id);
+        uint depthId = Rlgl.LoadTextureDepth(Width, Height, true);
+        Rlgl.FramebufferAttach(t.Id, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        bool complete = Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        t.Depth = new Texture2D { Id = depthId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        Target = t;
+        if (!complete)
+        {
+            throw new InvalidOperationException($"the graphics driver refused a depth buffer of {Width}×{Height}");
+        }
     }
 
     public void Dispose()

@@ -59,15 +59,22 @@ internal sealed class PostProcess : IDisposable
 
     public void EndScene() => Raylib.EndTextureMode();
 
-    /// <summary>Makes the scene image of <paramref name="width"/> × <paramref name="height"/> now, if it is not that size already.</summary>
-    public FloatTarget MakeScene(int width, int height)
+    /// <summary>
+    /// Makes the scene image of <paramref name="width"/> × <paramref name="height"/> now, if it is not that size
+    /// already, with its depth buffer unless <paramref name="depth"/> is false (the depth comes at the next call).
+    /// </summary>
+    public FloatTarget MakeScene(int width, int height, bool depth = true)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (_scene == null || _scene.Width != width || _scene.Height != height)
         {
             _scene?.Dispose();
-            _scene = FloatTarget.Create(width, height, depth: true);
+            _scene = FloatTarget.Create(width, height, depth);
+        }
+        else if (depth)
+        {
+            _scene.AttachDepth();
         }
 
         return _scene;

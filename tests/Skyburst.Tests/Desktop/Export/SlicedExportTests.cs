@@ -165,7 +165,12 @@ public sealed class SlicedExportTests(SlicedExportTests.WholeFrames whole, ITest
         private readonly TempFolder _temp = new();
         private readonly Lazy<string> _folder;
 
-        public WholeFrames() => _folder = new Lazy<string>(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+        public WholeFrames()
+        {
+            // Made before any test of the class opens its window.
+            SoftwareGlThreads.DrawOnCallingThread();
+            _folder = new Lazy<string>(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+        }
 
         public string Folder => _folder.Value;
 

@@ -249,7 +249,7 @@ public static class Shells
         float frequency = 0.12f)
     {
         ParticleEmitter s = Stars.Burst("fish", seed, c, count * shots + 8, 32f * size, life, 1.1f, 1f, 0.4f).Coloured(c).Wriggle(wriggle, frequency, 4f).Lit(1.4f);
-        s.Trail(14, 1f / 40f, 0.7f, c.Max * 1.2f, c.Max.WithAlpha(0f));
+        s.Trail(14, 1f / 40f, 0.5f, c.Max * 1.2f, c.Max.WithAlpha(0f));
         return Common(carrier, s, count, seed, shots, c.Max, size);
     }
 
@@ -274,7 +274,7 @@ public static class Shells
     /// <summary>Small glowing pieces that flutter down slowly, turning and wobbling as they fall.</summary>
     public static ParticleEmitter Leaves(ParticleEmitter carrier, uint seed, MinMaxGradient c, float size = 1f, int shots = 1, int count = 110)
     {
-        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 1.3f).Wriggle(5f, 0.25f, 1.6f).Lit(1.4f);
+        ParticleEmitter s = Stars.Burst("leaves", seed, c, count * shots + 8, 30f * size, 5.5f, 1.5f, 3.2f, 1.3f).Wriggle(5f, 0.25f, 1.6f).Lit(0.5f);
         s.Main.StartColor = c.Mode == GradientMode.Color ? new MinMaxGradient(c.Max * 0.7f, c.Max) : c;
         s.Twinkle(new Color(2.6f, 2.4f, 2.2f), 0.4f, 0.12f, 0.12f);
         s.Renderer.Brightness = 3f;

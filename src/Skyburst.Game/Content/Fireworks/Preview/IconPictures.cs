@@ -20,7 +20,7 @@ public static class IconPictures
     /// <summary>The picture of firework <paramref name="key"/> in <paramref name="colour"/>, <paramref name="size"/> pixels square.</summary>
     public static PixelBuffer Get(int key, int colour, int size, float frameTime, IParticlePainter? painter)
     {
-        Job job = Made.GetOrAdd((key, colour), k => new Job(new Lazy<PixelBuffer>(() => Paint(k.Key, k.Colour, size, frameTime, painter)), painter, size));
+        Job job = Made.GetOrAdd((key, colour), k => new Job(new Lazy<PixelBuffer>(() => Paint(k.Key, k.Colour, size, frameTime, painter)), painter == null, size));
         if (job.Size != size)
         {
             return Paint(key, colour, size, frameTime, painter);
@@ -49,10 +49,10 @@ public static class IconPictures
         (int Key, int Colour)[] order = [.. groups.Values.SelectMany(list => list).Select(d => (d.FireworksIndex, d.isColorIndex)).Distinct()];
         return Task.Run(() => Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, k =>
         {
-            Job job = Made.GetOrAdd(k, _ => new Job(new Lazy<PixelBuffer>(() => Paint(k.Key, k.Colour, size, frameTime, null)), null, size));
+            Job job = Made.GetOrAdd(k, _ => new Job(new Lazy<PixelBuffer>(() => Paint(k.Key, k.Colour, size, frameTime, null)), OnProcessor: true, size));
 
             // A picture the frame thread started with the device's painter is the frame thread's to finish.
-            if (job.Painter == null && job.Size == size)
+            if (job.OnProcessor && job.Size == size)
             {
                 try
                 {
@@ -69,6 +69,6 @@ public static class IconPictures
     private static PixelBuffer Paint(int key, int colour, int size, float frameTime, IParticlePainter? painter) =>
         FireworkPicture.Paint(FireworkLibrary.Make(key, colour), size, frameTime, painter);
 
-    /// <summary>One picture being made or made, and the painter that makes it (null: the processor's, on any thread).</summary>
-    private sealed record Job(Lazy<PixelBuffer> Picture, IParticlePainter? Painter, int Size);
+    /// <summary>One picture being made or made; one painted on the processor may be made on any thread, one on the device only on its own.</summary>
+    private sealed record Job(Lazy<PixelBuffer> Picture, bool OnProcessor, int Size);
 }

@@ -69,7 +69,7 @@ public static class Group1
         },
         [106] = (b, c) =>
         {
-            Launch.Aerial(b, Launch.Rise(0.8f), (r, s) => Shells.Fish(r, s, c, 0.6f, 1, 90, 0.8f, 140f, 0.6f));
+            Launch.Aerial(b, Launch.Rise(0.8f), (r, s) => Shells.Fish(r, s, c, 0.6f, 1, 90, 0.8f, 100f, 0.6f));
             b.PeakTime = 1.3f;
         },
         [107] = (b, _) =>
