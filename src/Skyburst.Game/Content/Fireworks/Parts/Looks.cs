@@ -117,18 +117,26 @@ public static class Looks
         new GradientKey(1f, (bright * Ember * 0.3f).WithAlpha(0f)));
 
     /// <summary>
-    /// A ghost star: unseen at the break, it appears from nothing as <paramref name="first"/> a while later,
-    /// turns into <paramref name="second"/> and fades; <paramref name="appear"/> is the share of its life spent unseen.
+    /// A ghost star: unseen at the break, it appears from nothing as <paramref name="first"/> a while later, goes
+    /// out, and after a moment of darkness lights again as <paramref name="second"/> before it fades; a photograph
+    /// of it shows each path broken into two colours with a dark band between, where a colour-changing star's is
+    /// unbroken. <paramref name="appear"/> is the share of its life spent unseen at first.
     /// </summary>
-    public static Gradient Ghost(Color first, Color second, float appear = 0.3f) => new(
-        new GradientKey(0f, new Color(0f, 0f, 0f, 0f)),
-        new GradientKey(appear, new Color(0f, 0f, 0f, 0f)),
-        new GradientKey(appear + 0.1f, first * 0.6f),
-        new GradientKey(appear + 0.2f, first * 1.7f),
-        new GradientKey(appear + 0.27f, first * 1.5f),
-        new GradientKey(appear + 0.33f, second * 1.7f),
-        new GradientKey(0.9f, second * 1.2f),
+    public static Gradient Ghost(Color first, Color second, float appear = 0.14f) => new(
+        new GradientKey(0f, Color.Clear),
+        new GradientKey(appear, Color.Clear),
+        new GradientKey(appear + 0.06f, first * 1.8f),
+        new GradientKey(GhostOut - 0.07f, first * 1.5f),
+        new GradientKey(GhostOut, Color.Clear),
+        new GradientKey(GhostBack, Color.Clear),
+        new GradientKey(GhostBack + 0.05f, second * 1.9f),
+        new GradientKey(0.86f, second * 1.3f),
         new GradientKey(1f, second.WithAlpha(0f)));
+
+    /// <summary>Shares of a ghost star's life at which its first colour is out and its second begins to light.</summary>
+    public const float GhostOut = 0.4f;
+
+    public const float GhostBack = 0.54f;
 
     /// <summary>Colour change part way through life, for stars whose own colour is a brightness.</summary>
     public static Gradient Change(Color first, Color second, float at = 0.5f) => new(

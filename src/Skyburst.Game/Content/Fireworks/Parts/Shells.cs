@@ -29,7 +29,7 @@ public static class Shells
 
     public const float LeavesExposure = 1.2f;
 
-    public const float GhostExposure = 1.5f;
+    public const float GhostExposure = 1.8f;
 
     /// <summary>A palm's photograph holds the end of the thick rising trunk under the fronds.</summary>
     public const float PalmExposure = 1.3f;
@@ -287,13 +287,15 @@ public static class Shells
 
     /// <summary>
     /// Stars that appear out of the dark a moment after a break that gives no flash, already far out, and
-    /// change colour as they go.
+    /// change colour as they go, going dark between the two; <paramref name="burn"/> is their seconds of life, kept
+    /// within a narrow range so every star goes dark at about the same distance out.
     /// </summary>
-    public static ParticleEmitter Ghost(ParticleEmitter carrier, uint seed, Color first, Color second, float size = 1f, int shots = 1, int count = 150)
+    public static ParticleEmitter Ghost(ParticleEmitter carrier, uint seed, Color first, Color second, float size = 1f, int shots = 1, int count = 150,
+        float burn = 2.7f)
     {
         ParticleEmitter s = Stars.Burst("ghost", seed, Stars.Varied(Color.White), count * shots + 8, 58f * size, 2.6f, 1.43f, Motion.StarDrag * 0.85f, 0.7f)
             .Tint(Looks.Ghost(first, second, GhostUnseen)).Lit(1.8f);
-        s.Main.StartLifetime = MinMaxCurve.Range(2.2f, 3.1f);
+        s.Main.StartLifetime = MinMaxCurve.Range(burn * 0.93f, burn * 1.07f);
 
         // No tails: a ghost star is a point of light that was not there a moment ago.
         s.Renderer.SpeedStretch = Stars.Exposure * 2f;

@@ -93,9 +93,9 @@ public static class Group1
         },
         [109] = (b, c) =>
         {
-            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Ghost(r, s, c, Silver, 1f, 2), shots: Launch.Every(0f, 5, 2.8f));
+            Launch.Aerial(b, Launch.Rise(1.4f), (r, s) => Shells.Ghost(r, s, c, Silver, 1f, 2, burn: 1.8f), shots: Launch.Every(0f, 5, 2.8f));
 
-            // Seen before the next shell leaves its mortar.
+            // Short-lived stars, so both colours are seen before the next shell leaves its mortar.
             b.Exposure = 1.2f;
             b.PeakTime = 2.75f;
         },

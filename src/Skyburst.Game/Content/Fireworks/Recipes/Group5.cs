@@ -44,7 +44,7 @@ public static class Group5
         [528] = (b, _) => Shell(b, (r, s) => Shells.Fish(r, s, Silver), 0.9f),
         [529] = (b, _) => Shell(b, (r, s) => Shells.TimeRain(r, s, Gold, 0.8f), 2.8f, "sizzle", Shells.TimeRainExposure),
         [530] = (b, _) => Shell(b, (r, s) => Shells.Leaves(r, s, Launch.Mixed(Red, Gold)), 4.3f, exposure: Shells.LeavesExposure),
-        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue, Green, 0.9f), 1.9f, exposure: Shells.GhostExposure),
+        [531] = (b, _) => Shell(b, (r, s) => Shells.Ghost(r, s, Blue * 1.5f, Green, 0.9f), 2.2f, exposure: Shells.GhostExposure),
         [532] = (b, _) => DoubleBreak(b),
         [533] = (b, _) => Tourbillion(b),
         [534] = (b, _) => Shell(b, (r, s) => Shells.Butterfly(r, s, Purple, Yellow)),
