@@ -140,7 +140,7 @@ internal static class ParticleInstanceWriter
         Vector256<float> u5 = Avx.Shuffle(t4, t6, 0xEE);
         Vector256<float> u6 = Avx.Shuffle(t5, t7, 0x44);
         Vector256<float> u7 = Avx.Shuffle(t5, t7, 0xEE);
-        Rows heads = default;
+        Unsafe.SkipInit(out Rows heads);
         heads[0] = Avx.Permute2x128(u0, u4, 0x20);
         heads[1] = Avx.Permute2x128(u1, u5, 0x20);
         heads[2] = Avx.Permute2x128(u2, u6, 0x20);
