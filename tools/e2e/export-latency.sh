@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # How the window answers while it makes a 4K video: the 24-cell sample's export dialog, 4K landscape chosen, then
 # presses on the dialog's Cancel button slid off before the release (the button shows itself pressed, nothing is
-# cancelled), first with no export and then while the export runs, each timed from the moment the press is sent to
+# cancelled), with no export and then while the export runs (each export in turn), each timed from the moment the press is sent to
 # the moment the frame that took it is on screen (the game with --stats says when); then the export is cancelled
 # (the button, or Escape) and timed until the game says it has wholly stopped, and its videos folder must hold
 # nothing. Prints name: value figures with the machine's load.
@@ -60,13 +60,14 @@ probe() {
 until_on "ExportPanel/Frame/Options/Btn_Export"
 tap "Options/Btn_Size2"
 tap "Options/Btn_Framing1"
-for _ in $(seq 1 "$presses"); do probe idle "Options/Btn_Cancel"; done
 
 for n in $(seq 1 "$exports"); do
   if [ "$n" -gt 1 ]; then
     until_off "ExportPanel/Frame/Progress"
     tap_until "ExportPanel/Frame/Options/Btn_Export" "ShowsPanel/Frame/Btn_ExportVideo"
   fi
+  # Presses with no export before each export, so both kinds are timed under the same load of a shared machine.
+  for _ in $(seq 1 "$presses"); do probe idle "Options/Btn_Cancel"; done
   tap_until "ExportPanel/Frame/Progress/Btn_Cancel" "Options/Btn_Export"
   # From the first press on: the export's set-up and its first frame are in the window's way too.
   for _ in $(seq 1 "$presses"); do probe export "Progress/Btn_Cancel"; done
