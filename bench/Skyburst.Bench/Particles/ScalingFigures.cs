@@ -8,18 +8,21 @@ namespace Skyburst.Bench.Particles;
 /// </summary>
 internal sealed class ScalingFigures : IBenchFigures
 {
-    /// <summary>Living particles a finale cell holds on average once every cell has fired (measured: 1,860–1,940 from 40 cells up).</summary>
-    private const double ParticlesPerCell = 1900;
-
-    private static readonly (string Name, int Particles)[] Sizes = [("10k", 10_000), ("50k", 50_000), ("160k", 160_000), ("400k", 400_000), ("1m", 1_000_000)];
+    /// <summary>
+    /// Cells that hold about the named number of living particles once all have fired (measured: the first cells are
+    /// the heaviest types, about 2,800 particles each; from 40 cells on, about 1,850 each).
+    /// </summary>
+    private static readonly (string Name, int Cells)[] Sizes = [("10k", 4), ("50k", 24), ("160k", 84), ("400k", 215), ("1m", 552)];
 
     public string Group => "particles-scaling";
 
     public void Run(Action<string, double> report)
     {
-        foreach ((string name, int particles) in Sizes)
+        // One untimed run first, so the first size is timed on compiled code too (not on the first tier's).
+        new FinaleRun(Sizes[1].Cells, firstLaunch: 0f).Run(60 * 10);
+        foreach ((string name, int cells) in Sizes)
         {
-            var run = new FinaleRun(Math.Max(1, (int)Math.Round(particles / ParticlesPerCell)), firstLaunch: 0f);
+            var run = new FinaleRun(cells, firstLaunch: 0f);
             const int settle = 60 * 10;
             const int counted = 60 * 5;
             run.Run(settle + counted);

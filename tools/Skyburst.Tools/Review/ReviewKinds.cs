@@ -76,5 +76,8 @@ internal static class ReviewKinds
         };
     }
 
+    /// <summary>The list as the reviewer reads it: a ring stands for shaped rings too (hearts, smileys, stars).</summary>
+    public static string Listed => string.Join(", ", All.Select(k => k == "ring" ? "ring (or shaped ring)" : k));
+
     public static IEnumerable<int> Keys => Meant.Keys;
 }

@@ -108,7 +108,7 @@ internal sealed class ReviewKitCommand : IToolCommand
         For each of the {count} tiles, name the kind of firework it shows, choosing one from this list, and rate how
         real it looks from 1 (not at all) to 10 (like a photograph of a real display).
 
-        Kinds: {string.Join(", ", ReviewKinds.All)}
+        Kinds: {ReviewKinds.Listed}
 
         Answer with one line a tile, like:
         01: peony; 7

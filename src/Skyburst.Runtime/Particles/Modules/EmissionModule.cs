@@ -25,6 +25,12 @@ public sealed class Burst
     /// <summary>Chance 0..1 that each repeat fires.</summary>
     public float Probability { get; set; } = 1f;
 
+    /// <summary>
+    /// Whether a looping effect fires it again in every cycle (the default) or only in its first: a burst that fills
+    /// a weather's volume at the start, which the steady rate then keeps topped up, must not fill it again each loop.
+    /// </summary>
+    public bool EveryCycle { get; set; } = true;
+
     internal int Fired { get; set; }
 
     internal Burst Clone() => (Burst)MemberwiseClone();

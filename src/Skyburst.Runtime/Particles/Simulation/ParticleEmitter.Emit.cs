@@ -89,7 +89,10 @@ public sealed partial class ParticleEmitter
                 _time -= duration;
                 foreach (Burst b in Emission.Bursts)
                 {
-                    b.Fired = 0;
+                    if (b.EveryCycle)
+                    {
+                        b.Fired = 0;
+                    }
                 }
 
                 if (Emission.Enabled)

@@ -25,16 +25,34 @@ public class BurstTests
         Assert.Equal(expected, e.ParticleCount);
     }
 
-    [Fact]
-    public void LoopingEffectRefiresItsBurstsEveryCycle()
+    /// <summary>A looping effect fires its bursts again each cycle, unless a burst is for the first cycle only.</summary>
+    [Theory]
+    [InlineData(true, 40)]
+    [InlineData(false, 10)]
+    public void LoopingEffectRefiresItsBurstsEveryCycleUnlessToldOnce(bool everyCycle, int expected)
     {
         ParticleEmitter e = Quiet();
         e.Main.Duration = 1f;
         e.Main.Looping = true;
-        e.Emission.Bursts.Add(new Burst(0.1f, 10));
+        e.Emission.Bursts.Add(new Burst(0.1f, 10) { EveryCycle = everyCycle });
         e.Play();
         Run(e, 3.5f);
-        Assert.Equal(40, e.ParticleCount);
+        Assert.Equal(expected, e.ParticleCount);
+    }
+
+    [Fact]
+    public void PlayingAgainFiresAFirstCycleBurstAgain()
+    {
+        ParticleEmitter e = Quiet();
+        e.Main.Duration = 1f;
+        e.Main.Looping = true;
+        e.Emission.Bursts.Add(new Burst(0.1f, 10) { EveryCycle = false });
+        e.Play();
+        Run(e, 2.5f);
+        e.Stop(behavior: StopBehavior.StopEmittingAndClear);
+        e.Play();
+        Run(e, 0.5f);
+        Assert.Equal(10, e.ParticleCount);
     }
 
     [Fact]

@@ -18,6 +18,15 @@ public class ReviewKitTests
         Assert.Equal(30, ReviewKinds.All.Length);
     }
 
+    /// <summary>The reviewer reads the list with shaped rings named beside rings; any kind taken from it as written scores.</summary>
+    [Fact]
+    public void EveryKindAsTheReviewerReadsItIsAKindOfTheList()
+    {
+        string[] listed = ReviewKinds.Listed.Split(", ");
+        Assert.Contains("ring (or shaped ring)", listed);
+        Assert.Equal(ReviewKinds.All, listed.Select(ReviewKinds.Normalise));
+    }
+
     [Theory]
     [InlineData(8, "Peony", true)]
     [InlineData(500, "dahlia", true)]

@@ -182,7 +182,7 @@ internal static class FestivalFields
         e.Main.StartColor = new MinMaxGradient(new Color(1f, 0.55f, 0.2f), new Color(1f, 0.75f, 0.35f));
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 10f;
-        e.Emission.Bursts.Add(new Burst(0f, 150));
+        e.Emission.Bursts.Add(new Burst(0f, 150) { EveryCycle = false });
         e.Shape.Kind = ShapeKind.Box;
         e.Shape.BoxSize = new Vector3(160f, 70f, 60f);
         e.Shape.Position = new Vector3(0f, 38f, 20f);

@@ -59,7 +59,7 @@ internal static class Precipitation
         e.Main.StartColor = new Color(1.1f, 1.15f, 1.3f, 0.13f);
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 10f;
-        e.Emission.Bursts.Add(new Burst(0f, 140));
+        e.Emission.Bursts.Add(new Burst(0f, 140) { EveryCycle = false });
         e.Shape.Kind = ShapeKind.Box;
         e.Shape.BoxSize = new Vector3(520f, 8f, 480f);
         e.Shape.Position = new Vector3(0f, 4f, 20f);
@@ -85,7 +85,7 @@ internal static class Precipitation
         e.Main.StartColor = new MinMaxGradient(new Color(1.1f, 1.15f, 1.4f, 0.22f), new Color(1.5f, 1.55f, 1.8f, 0.34f));
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = 3.5f;
-        e.Emission.Bursts.Add(new Burst(0f, 110));
+        e.Emission.Bursts.Add(new Burst(0f, 110) { EveryCycle = false });
         e.Shape.Kind = ShapeKind.Box;
         e.Shape.BoxSize = new Vector3(1100f, 50f, 700f);
         e.Shape.Position = new Vector3(0f, 290f, 120f);
@@ -107,7 +107,7 @@ internal static class Precipitation
         e.Main.StartLifetime = MinMaxCurve.Range(life * 0.8f, life * 1.2f);
         e.Main.SimulationSpace = SimulationSpace.World;
         e.Emission.RateOverTime = fill / life;
-        e.Emission.Bursts.Add(new Burst(0f, fill) { Cycles = 1 });
+        e.Emission.Bursts.Add(new Burst(0f, fill) { EveryCycle = false });
         e.Shape.Kind = ShapeKind.Box;
         e.Shape.BoxSize = Volume;
         e.Shape.Position = Centre;

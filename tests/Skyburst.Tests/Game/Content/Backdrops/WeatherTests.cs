@@ -85,4 +85,30 @@ public class WeatherTests
 
         Assert.True(near > store.Count * 0.9, $"{near} of {store.Count} drops fall near the camera");
     }
+
+    /// <summary>
+    /// The volume is filled once, at the start; once the fill's own drops have fallen, the steady rate holds one
+    /// density, so the rain and snow neither thicken nor thin out as their effect loops (a fill repeated every
+    /// loop doubled the rain for a moment every five seconds).
+    /// </summary>
+    [Theory]
+    [InlineData(2, "Snow")]
+    [InlineData(3, "Rain")]
+    public void FallingWeatherKeepsOneDensityAsItLoops(int weather, string child)
+    {
+        var host = new HeadlessHost();
+        SceneObject shown = Show(host, weather);
+        ParticleEffect effect = shown.FindChild(child)!.GetComponent<ParticleEffect>()!;
+        host.Frames(60 * 12);
+        int steady = effect.ParticleCount;
+        (int least, int most) = (int.MaxValue, 0);
+        for (int f = 0; f < 60 * 30; f++)
+        {
+            host.Frames(1);
+            least = Math.Min(least, effect.ParticleCount);
+            most = Math.Max(most, effect.ParticleCount);
+        }
+
+        Assert.True(most < steady * 1.15f && least > steady * 0.85f, $"{least} to {most} particles over 30 s from {steady}");
+    }
 }
